@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Clearfield;
+using Engine;
+
+namespace Clearfield.Bench;
+
+/// <summary>
+/// Benchmarks (not tests): each case builds a scene headless, warms up, then measures frames.
+/// Usage: dotnet run --project bench/Clearfield.Bench -c Release -- [case ...]   (no case: all)
+/// </summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<BenchCase>> Cases = new()
+    {
+        ["scene-idle"] = () => new SceneCase("Main"),
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length > 0 ? args : Cases.Keys.ToArray();
+        foreach (var name in names)
+        {
+            if (!Cases.TryGetValue(name, out var make))
+            {
+                Console.Error.WriteLine($"Unknown case '{name}'. Cases: {string.Join(", ", Cases.Keys)}");
+                return 2;
+            }
+            var result = Measure(make());
+            Console.WriteLine($"{name,-20} median {result.median:F3} ms  p99 {result.p99:F3} ms  alloc {result.bytesPerFrame:F0} B/frame");
+        }
+        return 0;
+    }
+
+    private static (double median, double p99, double bytesPerFrame) Measure(BenchCase bench, int warmup = 120, int frames = 600)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "clearfield-bench-" + Guid.NewGuid().ToString("N"));
+        using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false });
+        bench.Setup(runtime);
+        for (int i = 0; i < warmup; i++) bench.Frame(runtime);
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bench.Frame(runtime);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return (times[frames / 2], times[(int)(frames * 0.99)], (double)allocated / frames);
+    }
+}
+
+/// <summary>One benchmark: prepares a runtime, then runs one measured frame per call.</summary>
+public abstract class BenchCase
+{
+    public abstract void Setup(EngineRuntime runtime);
+    public virtual void Frame(EngineRuntime runtime) => runtime.Step(1f / 60f);
+}
+
+/// <summary>Loads a game scene and measures its frames.</summary>
+public sealed class SceneCase(string scene) : BenchCase
+{
+    public override void Setup(EngineRuntime runtime)
+    {
+        ClearfieldGame.Configure(runtime);
+        runtime.Scenes.LoadScene(scene);
+        runtime.RunFrames(3);
+    }
+}

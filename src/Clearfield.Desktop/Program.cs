@@ -1,0 +1,6 @@
+namespace Clearfield.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopRunner.Run(args);
+}

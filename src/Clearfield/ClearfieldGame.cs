@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Clearfield;
+
+/// <summary>
+/// Wires the game into a runtime: allowed asset types, object templates and the scenes in build order. Called once
+/// by the desktop program, the tests and the benchmarks before the first scene loads.
+/// </summary>
+public static class ClearfieldGame
+{
+    public static void Configure(EngineRuntime runtime)
+    {
+        runtime.Resources.Types.RegisterAssembly(typeof(ClearfieldGame).Assembly);
+        Content.ContentRegistry.RegisterTemplates(runtime);
+        Content.Scenes.SceneCatalog.RegisterAll(runtime);
+    }
+}

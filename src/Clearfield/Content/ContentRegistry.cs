@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Clearfield.Content;
+
+/// <summary>Registers every object template the game builds by code. Each area adds its own Register call here.</summary>
+public static class ContentRegistry
+{
+    public static void RegisterTemplates(EngineRuntime runtime)
+    {
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Input;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop backend: a resizable portrait window, the 3D world through the lit shader, overlay passes (the
+/// interface) on top, mouse-as-touch and keyboard input. It reads engine state and never changes game state.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly Stopwatch _clock = new();
+    private readonly List<IOverlayPass> _overlays = new();
+    private readonly RaylibContext _context = new();
+    private EngineRuntime? _runtime;
+    private WorldRenderer? _world;
+    private double _lastFrame;
+    private string? _pendingScreenshot;
+    private bool _lastFocus = true;
+
+    public RaylibPlatform(int width = 540, int height = 960, string title = "Clearfield")
+    {
+        Width = width;
+        Height = height;
+        Title = title;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Title { get; }
+    public bool IsHeadless => false;
+    public int ScreenWidth => Raylib.IsWindowReady() ? Raylib.GetScreenWidth() : Width;
+    public int ScreenHeight => Raylib.IsWindowReady() ? Raylib.GetScreenHeight() : Height;
+    public int RefreshRate { get; private set; } = 60;
+    public bool CloseRequested => Raylib.IsWindowReady() && Raylib.WindowShouldClose();
+    public IAudioOutput Audio { get; } = new SilentAudioOutput();
+    public RaylibContext Context => _context;
+
+    /// <summary>Adds a screen-space pass drawn after the world, e.g. the interface.</summary>
+    public void AddOverlay(IOverlayPass pass)
+    {
+        _overlays.Add(pass);
+        _overlays.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void Initialize(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int monitor = Raylib.GetCurrentMonitor();
+        int rate = Raylib.GetMonitorRefreshRate(monitor);
+        RefreshRate = rate > 0 ? rate : 60;
+        Raylib.SetTargetFPS(60);
+        _context.Font = Raylib.GetFontDefault();
+        _world = new WorldRenderer(runtime.Log);
+        _clock.Start();
+        _lastFrame = 0;
+    }
+
+    public float NextFrameDelta()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = (float)(now - _lastFrame);
+        _lastFrame = now;
+        return dt;
+    }
+
+    public void PollInput(InputState input)
+    {
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
+        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            input.AddTypedText(char.ConvertFromUtf32(ch));
+
+        bool focus = Raylib.IsWindowFocused();
+        if (focus != _lastFocus && _runtime != null)
+        {
+            _lastFocus = focus;
+            _runtime.Application.SetFocus(focus);
+        }
+    }
+
+    public void Render(EngineRuntime runtime)
+    {
+        Raylib.BeginDrawing();
+        _world!.Draw(runtime, _context);
+        foreach (var pass in _overlays)
+        {
+            try { pass.Draw(runtime, _context); }
+            catch (Exception ex) { runtime.Log.Exception(ex, null, $"Overlay {pass.GetType().Name} failed"); }
+        }
+        if (_pendingScreenshot != null)
+        {
+            // Read back before the buffer swap; after EndDrawing the back buffer is undefined.
+            var image = Raylib.LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_pendingScreenshot));
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, _pendingScreenshot)) runtime.Log.Error($"Screenshot '{_pendingScreenshot}' could not be written.");
+            else runtime.Log.Info($"Screenshot written to {_pendingScreenshot}");
+            Raylib.UnloadImage(image);
+            _pendingScreenshot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps <= 0 ? 0 : fps);
+
+    public bool TryCaptureScreenshot(string path)
+    {
+        _pendingScreenshot = path;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var pass in _overlays) (pass as IDisposable)?.Dispose();
+        _world?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

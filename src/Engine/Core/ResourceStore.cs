@@ -1,0 +1,117 @@
+using Newtonsoft.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Resources by path. JSON configuration assets live in "&lt;content root&gt;/Resources/&lt;path&gt;.json" and are cached per
+/// path; object templates are registered by path from code. A malformed asset or an unknown "$type" fails loudly
+/// with the file named; a missing asset returns null.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly EngineRuntime _runtime;
+    private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ObjectTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly List<(ResourceRequest request, Type type)> _pending = new();
+
+    internal ResourceStore(EngineRuntime runtime, string contentRoot)
+    {
+        _runtime = runtime;
+        ContentRoot = contentRoot;
+        JsonSettings = new JsonSerializerSettings
+        {
+            TypeNameHandling = TypeNameHandling.Auto,
+            SerializationBinder = Types,
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+            MissingMemberHandling = MissingMemberHandling.Ignore,
+            NullValueHandling = NullValueHandling.Include,
+        };
+    }
+
+    public string ContentRoot { get; }
+    public string ResourcesRoot => Path.Combine(ContentRoot, "Resources");
+    public AssetTypeRegistry Types { get; } = new();
+    public JsonSerializerSettings JsonSettings { get; }
+
+    public string FilePathOf(string path) => Path.Combine(ResourcesRoot, path.Replace('\\', '/') + ".json");
+
+    public bool Exists(string path) => _templates.ContainsKey(path) || File.Exists(FilePathOf(path));
+
+    public void RegisterTemplate(string path, Func<EngineRuntime, Entity> build) => _templates[path] = new ObjectTemplate(path, build);
+
+    public ObjectTemplate? LoadTemplate(string path) => _templates.GetValueOrDefault(path);
+
+    public IEnumerable<string> TemplatePaths => _templates.Keys;
+
+    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    public object? Load(string path, Type type)
+    {
+        if (type == typeof(ObjectTemplate)) return LoadTemplate(path);
+        if (_cache.TryGetValue(path, out var cached))
+        {
+            if (type.IsInstanceOfType(cached)) return cached;
+            throw new AssetLoadException($"Asset '{path}' is a {cached.GetType().Name}, not a {type.Name}.");
+        }
+        var file = FilePathOf(path);
+        if (!File.Exists(file)) return null;
+        var asset = Read(path, file, type);
+        _cache[path] = asset;
+        return asset;
+    }
+
+    /// <summary>Reads an asset without caching it (tests and tools).</summary>
+    public object Read(string path, string file, Type type)
+    {
+        object? asset;
+        try
+        {
+            var json = File.ReadAllText(file);
+            asset = JsonConvert.DeserializeObject(json, type, JsonSettings);
+        }
+        catch (Exception ex) when (ex is JsonException or IOException)
+        {
+            var reason = ex.InnerException is { } inner ? $"{ex.Message} {inner.Message}" : ex.Message;
+            throw new AssetLoadException($"Asset '{path}' ({file}) could not be loaded: {reason}", ex);
+        }
+        if (asset == null) throw new AssetLoadException($"Asset '{path}' ({file}) is empty.");
+        if (asset is IAssetLoaded checker)
+        {
+            try { checker.OnAssetLoaded(path); }
+            catch (Exception ex)
+            {
+                throw new AssetLoadException($"Asset '{path}' ({file}) is invalid: {ex.Message}", ex);
+            }
+        }
+        return asset;
+    }
+
+    /// <summary>Starts a load that completes at the start of the next frame.</summary>
+    public ResourceRequest LoadAsync<T>(string path) where T : class => LoadAsync(path, typeof(T));
+
+    public ResourceRequest LoadAsync(string path, Type type)
+    {
+        var request = new ResourceRequest(path);
+        _pending.Add((request, type));
+        return request;
+    }
+
+    /// <summary>Drops a cached asset so the next load reads the file again.</summary>
+    public void Unload(string path) => _cache.Remove(path);
+
+    internal void CompletePending()
+    {
+        if (_pending.Count == 0) return;
+        var batch = _pending.ToArray();
+        _pending.Clear();
+        foreach (var (request, type) in batch)
+        {
+            object? asset = null;
+            Exception? error = null;
+            try { asset = Load(request.Path, type); }
+            catch (Exception ex) { error = ex; _runtime.Log.Error(ex.Message); }
+            try { request.Complete(asset, error); }
+            catch (Exception ex) { _runtime.Log.Exception(ex, null, $"Completion of load '{request.Path}' failed"); }
+        }
+    }
+}

@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>
+/// Frame timing of one runtime. Scaled time stops at a time scale of 0 (and so do physics steps); unscaled time goes
+/// on. During a physics step <see cref="DeltaTime"/> reads the fixed step, as game code expects inside FixedUpdate.
+/// </summary>
+public sealed class TimeState
+{
+    private float _timeScale = 1f;
+    private float _deltaTime;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Longest frame the loop accepts; a longer hitch is clamped so it can't trigger a burst of steps.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(TimeScale), value, "Time scale must be finite and not negative.");
+            _timeScale = value;
+        }
+    }
+
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedUnscaledDeltaTime => FixedDeltaTime;
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public float Time { get; private set; }
+    public double TimeAsDouble { get; private set; }
+    public float UnscaledTime { get; private set; }
+    public double UnscaledTimeAsDouble { get; private set; }
+    public float FixedTime { get; private set; }
+    /// <summary>Real seconds since start, independent of the time scale.</summary>
+    public float RealtimeSinceStartup => UnscaledTime;
+    public int FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+    internal float Accumulator;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = unscaledDelta;
+        _deltaTime = unscaledDelta * _timeScale;
+        FrameCount++;
+        TimeAsDouble += _deltaTime;
+        Time = (float)TimeAsDouble;
+        UnscaledTimeAsDouble += unscaledDelta;
+        UnscaledTime = (float)UnscaledTimeAsDouble;
+        Accumulator += _deltaTime;
+    }
+
+    internal bool TryTakeFixedStep()
+    {
+        // A tiny tolerance keeps 0.02-second frames from skipping a step to float rounding.
+        if (Accumulator + 1e-6f < FixedDeltaTime) return false;
+        Accumulator -= FixedDeltaTime;
+        FixedTime += FixedDeltaTime;
+        return true;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Axis-aligned box by centre and half extents.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
+{
+    public Vector3 Min => Center - Extents;
+    public Vector3 Max => Center + Extents;
+    public Vector3 Size => Extents * 2f;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public bool Intersects(Bounds o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    public Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
+    public Bounds Encapsulate(Bounds b) => FromMinMax(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
+    public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
+    /// <summary>Bounds of this box after a transform (the box around the transformed corners).</summary>
+    public Bounds Transformed(Matrix4x4 m)
+    {
+        var c = Vector3.Transform(Center, m);
+        var ax = Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * Extents.X;
+        var ay = Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * Extents.Y;
+        var az = Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * Extents.Z;
+        return new Bounds(c, ax + ay + az);
+    }
+}
