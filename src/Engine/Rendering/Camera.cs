@@ -11,7 +11,7 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
     public float Depth { get; set; }
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
-    public object? TargetTexture { get; set; }
+    public RenderTexture? TargetTexture { get; set; }
 
     public static Camera? Main => RenderWorld.Of(EngineRuntime.Require()).MainCamera;
 
