@@ -1,4 +1,4 @@
-using Clearfield.Player.Inventory;
+using Clearfield.Player.Inventories;
 
 namespace Clearfield.Frame.Shared;
 

@@ -98,7 +98,7 @@ public sealed class LoadableConfigAssetTests : IDisposable
     }
 
     [Fact]
-    public void Concurrent_async_gets_share_one_load()
+    public async Task Concurrent_async_gets_share_one_load()
     {
         var rt = Start();
         var first = ProbeConfig.GetInstanceAsync(true);
@@ -106,7 +106,7 @@ public sealed class LoadableConfigAssetTests : IDisposable
         Assert.False(first.IsCompleted);
         rt.RunFrames(2);
         Assert.True(first.IsCompletedSuccessfully);
-        Assert.Same(first.Result, second.Result);
+        Assert.Same(await first, await second);
         Assert.Equal(2, ProbeConfig.ReferenceCount);
 
         var missing = MissingConfig.GetInstanceAsync(true);

@@ -1,0 +1,9 @@
+namespace Clearfield.Quests.Tutorial;
+
+/// <summary>The only access to tutorial progress. Shell: the tutorial subsystem fills in the task chain.</summary>
+public static class TutorUtils
+{
+    public static void Initialize()
+    {
+    }
+}
