@@ -8,7 +8,7 @@ namespace Clearfield.Tests.CoreKit;
 public class DataServiceTests
 {
     [Fact]
-    public void Preparation_creates_both_folders_and_loads_fresh_models_without_writing()
+    public void Preparation_creates_both_folders_and_fresh_models_reach_disk_at_the_first_pass()
     {
         using var save = new SaveHarness();
         Assert.True(Directory.Exists(save.ModelsFolder));
@@ -16,6 +16,32 @@ public class DataServiceTests
         Assert.Empty(Directory.GetFiles(save.ModelsFolder));
         Assert.Equal(1, save.Model<PlayerModel>().GetLVL());
         Assert.Same(save.Model<PlayerModel>(), save.Model<PlayerModel>());
+
+        save.Service.ExecuteStorageSaving();
+        var files = Directory.GetFiles(save.ModelsFolder).Select(Path.GetFileNameWithoutExtension).Order().ToArray();
+        Assert.Equal(save.Service.Container.ModelTypes.Select(t => t.Name).Order(), files);
+        Assert.Empty(Directory.GetFiles(Path.Combine(save.Root, "Debug", "Models")));
+        Assert.All(save.Service.Container.Models, m => Assert.False(m.Value.IsDirty));
+    }
+
+    [Fact]
+    public void Losing_focus_or_quitting_saves_dirty_models_and_regaining_focus_saves_nothing()
+    {
+        using var save = new SaveHarness();
+        save.Service.ExecuteStorageSaving();
+        File.Delete(save.FileOf<ChestsModel>());
+        File.Delete(save.FileOf<CutsceneModel>());
+        save.Model<ChestsModel>().Add("a");
+        save.Intent.Focus(true);
+        Assert.False(File.Exists(save.FileOf<ChestsModel>()));
+        save.Intent.Focus(false);
+        Assert.True(File.Exists(save.FileOf<ChestsModel>()));
+        Assert.False(File.Exists(save.FileOf<CutsceneModel>()));
+
+        save.Model<CutsceneModel>().Add("intro");
+        save.Runtime.Application.Quit();
+        save.Runtime.Step(0.02f);
+        Assert.True(File.Exists(save.FileOf<CutsceneModel>()));
     }
 
     [Fact]
@@ -30,6 +56,8 @@ public class DataServiceTests
     public void A_save_pass_writes_only_dirty_models_and_a_clean_pass_touches_nothing()
     {
         using var save = new SaveHarness();
+        save.Service.ExecuteStorageSaving();
+        foreach (var f in Directory.GetFiles(save.ModelsFolder)) File.Delete(f);
         save.Model<ChestsModel>().Add("a");
         save.Model<SceneModel>().Set(Clearfield.Frame.Enums.SceneName.Main);
         save.Service.ExecuteStorageSaving();
@@ -130,17 +158,6 @@ public class DataServiceTests
         Assert.Contains(save.Logs, l => l.Message == "Type with full name 'Clearfield.Frame.Models.NoSuchModel' doesn't exist within Clearfield");
     }
 
-    [Fact]
-    public void Losing_focus_saves_dirty_models_and_regaining_it_saves_nothing()
-    {
-        using var save = new SaveHarness();
-        save.Model<ChestsModel>().Add("a");
-        save.Intent.Focus(true);
-        Assert.False(File.Exists(save.FileOf<ChestsModel>()));
-        save.Intent.Focus(false);
-        Assert.True(File.Exists(save.FileOf<ChestsModel>()));
-    }
-
     [Theory]
     [InlineData(true, 60, true)]
     [InlineData(false, 60, false)]
@@ -150,6 +167,8 @@ public class DataServiceTests
     {
         using var save = new SaveHarness(configure: c => { c.EnableAutoSave = enabled; c.AutoSaveDelay = delay; });
         var rt = save.Runtime;
+        save.Service.ExecuteStorageSaving();
+        File.Delete(save.FileOf<ChestsModel>());
         save.Model<ChestsModel>().Add("a");
         // 3000 steps of 0.02 s bring the countdown to about zero; the pass runs within a step or two after that.
         for (int i = 0; i < 2998; i++) rt.Step(0.02f);
@@ -163,6 +182,8 @@ public class DataServiceTests
     {
         using var save = new SaveHarness(configure: c => { c.EnableAutoSave = true; c.AutoSaveDelay = 1; });
         var rt = save.Runtime;
+        save.Service.ExecuteStorageSaving();
+        File.Delete(save.FileOf<ChestsModel>());
         save.Model<ChestsModel>().Add("a");
         rt.Time.TimeScale = 0f;
         for (int i = 0; i < 600; i++) rt.Step(0.02f);

@@ -84,7 +84,6 @@ public class SaveFormatTests
         }
         Assert.StartsWith("{\"SerializedModels\":[{\"ModelName\":", bundle);
         Assert.Contains("\"ModelName\":\"PlayerModel\"", bundle);
-        Assert.DoesNotContain("\"ModelName\":\"VersionModel\"", bundle);
 
         using var target = new SaveHarness();
         int changed = 0;

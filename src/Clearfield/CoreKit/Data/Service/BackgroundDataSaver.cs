@@ -3,8 +3,9 @@ using Engine;
 namespace Brix.Data.DataService.Service;
 
 /// <summary>
-/// Runs save passes when the application loses focus and, when switched on, every <c>AutoSaveDelay</c> seconds of
-/// game time counted on physics steps (so it stands still at a time scale of 0). Lives as long as its service.
+/// Runs save passes when the application loses focus or quits and, when switched on, every <c>AutoSaveDelay</c>
+/// seconds of game time counted on physics steps (so it stands still at a time scale of 0). Lives as long as its
+/// service. Quitting saves too because a desktop run can end without losing focus first.
 /// </summary>
 public sealed class BackgroundDataSaver : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class BackgroundDataSaver : IDisposable
         _runtime = runtime;
         _savePass = savePass;
         _tool.IntentService.OnFocusChanged += OnFocusChanged;
+        _runtime.Application.Quitting += _savePass;
     }
 
     public float CycleSaveTime => _cycleSaveTime;
@@ -56,5 +58,6 @@ public sealed class BackgroundDataSaver : IDisposable
         _tickSubscription?.Dispose();
         _tickSubscription = null;
         _tool.IntentService.OnFocusChanged -= OnFocusChanged;
+        _runtime.Application.Quitting -= _savePass;
     }
 }

@@ -66,6 +66,8 @@ public sealed class DataService : IDataService, IDisposable
         {
             var (model, json) = _loader.LoadProgressJson(type);
             model.PutData(json);
+            // A model without a usable file is written at the next pass, so the folder always holds every model.
+            if (json.Length == 0) model.MarkAsDirty();
             loaded.Add(new KeyValuePair<Type, ProgressModel>(type, model));
         }
         _container = new ProgressModelsContainer(loaded);
