@@ -47,6 +47,18 @@ public class CoreStartupTests
     }
 
     [Fact]
+    public void The_authored_core_configuration_switches_every_service_and_the_minute_autosave_on()
+    {
+        using var game = new GameRuntime();
+        var config = game.Runtime.Resources.Load<QuilloryCoreKitConfig>(QuilloryCoreKitConfig.ResourceName)!;
+        Assert.True(config.DataSettings.IsEnabled && config.SignalBusSettings.IsEnabled && config.DialogsSettings.IsEnabled);
+        Assert.True(config.DataSettings.EnableAutoSave);
+        Assert.Equal(60, config.DataSettings.AutoSaveDelay);
+        Assert.Equal(TargetFrameRateType.ADAPTIVE, config.BootstrapOptions.FrameRateType);
+        Assert.Equal("Dialogs/", config.DialogsSettings.DefaultResources);
+    }
+
+    [Fact]
     public void Cores_of_two_runtimes_do_not_see_each_other()
     {
         using var a = new GameRuntime();
