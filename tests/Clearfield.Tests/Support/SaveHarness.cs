@@ -36,11 +36,11 @@ public sealed class SaveHarness : IDisposable
 
     public string FileOf<T>() => Path.Combine(ModelsFolder, typeof(T).Name + ".zrm");
 
-    /// <summary>Disposes this service and opens a new one on the same folder.</summary>
+    /// <summary>Quits this run (which saves dirty models) and opens a new one on the same folder.</summary>
     public SaveHarness Restart(Action<DataServiceConfig>? configure = null)
     {
-        Service.Dispose();
         Runtime.Dispose();
+        Service.Dispose();
         var next = new SaveHarness(Root, configure) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
@@ -48,8 +48,8 @@ public sealed class SaveHarness : IDisposable
 
     public void Dispose()
     {
-        Service.Dispose();
         Runtime.Dispose();
+        Service.Dispose();
         if (!_ownsFolder) return;
         try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
