@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<ContactPair> _pairList = new();
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<ContactPair> _recycle = new();
+    private readonly Stack<List<ContactPair>> _exitLists = new();
     private readonly List<(ContactPair pair, int kind)> _events = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _innerCandidates = new();
@@ -95,14 +96,20 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
-        // Exits go out while the collider still reads as registered, so handlers can inspect it.
+        // Take the pairs out first (handlers may disable more colliders), then send the exits while the collider
+        // still reads as registered, so handlers can inspect it.
+        var exiting = _exitLists.Count > 0 ? _exitLists.Pop() : new List<ContactPair>();
+        int write = 0;
         for (int i = 0; i < _pairList.Count; i++)
         {
             var p = _pairList[i];
-            if (p.Removed || !p.Involves(c)) continue;
-            RemovePair(p);
-            Deliver(p, ExitEvent);
+            if (!p.Removed && p.Involves(c)) { RemovePair(p); exiting.Add(p); }
+            else _pairList[write++] = p;
         }
+        _pairList.RemoveRange(write, _pairList.Count - write);
+        for (int i = 0; i < exiting.Count; i++) Deliver(exiting[i], ExitEvent);
+        exiting.Clear();
+        _exitLists.Push(exiting);
         Unfile(c);
         _slots[c.Index] = null;
         _freeSlots.Push(c.Index);
