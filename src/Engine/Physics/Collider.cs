@@ -18,7 +18,7 @@ public abstract class Collider : Component
     internal int Index = -1;
     internal PhysicsWorld? World;
     internal Rigidbody? Body;
-    internal int BodyEpoch = -1;
+    internal bool BodyKnown;
     // Broad-phase cell range while filed in the spatial hash.
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal bool InHash;

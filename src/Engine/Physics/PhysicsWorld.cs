@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     private const int EnterEvent = 0, StayEvent = 1, ExitEvent = 2;
     private const float TouchSkin = 0.002f;
+    private const int PrewarmedPairs = 512;
 
     private readonly EngineRuntime _runtime;
     private readonly IDisposable _hook;
@@ -25,15 +26,15 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> _bodies = new();
     private readonly SpatialHash _hash = new(4f);
     private readonly int[] _collides = new int[32];
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly List<ContactPair> _pairList = new();
+    private readonly Dictionary<long, ContactPair> _pairs = new(PrewarmedPairs);
+    private readonly List<ContactPair> _pairList = new(PrewarmedPairs);
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<ContactPair> _recycle = new();
     private readonly Stack<List<ContactPair>> _exitLists = new();
-    private readonly List<(ContactPair pair, int kind)> _events = new();
+    private readonly List<(ContactPair pair, int kind)> _events = new(PrewarmedPairs);
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _innerCandidates = new();
-    private int _bodyEpoch;
+    private readonly List<Collider> _subtree = new();
     private int _stepId;
     private int _stamp;
     private int _syncedFrame = -1;
@@ -43,6 +44,14 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _runtime = runtime;
         Array.Fill(_collides, -1);
+        // Enough pairs for a busy scene, so contacts never allocate mid-play.
+        for (int i = 0; i < PrewarmedPairs; i++)
+        {
+            var p = new ContactPair();
+            p.ForA = new Collision(null!, null!);
+            p.ForB = new Collision(null!, null!);
+            _pairPool.Push(p);
+        }
         _hook = runtime.AddHook(FramePhase.FixedStep, Step);
     }
 
@@ -89,7 +98,7 @@ public sealed partial class PhysicsWorld : IDisposable
         else { slot = _slots.Count; _slots.Add(c); }
         c.Index = slot;
         c.World = this;
-        c.BodyEpoch = -1;
+        c.BodyKnown = false;
         File(c);
     }
 
@@ -124,7 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.World = this;
         body.Index = _bodies.Count;
         _bodies.Add(body);
-        Refile();
+        RefileSubtree(body.Entity);
     }
 
     internal void UnregisterBody(Rigidbody body)
@@ -135,13 +144,13 @@ public sealed partial class PhysicsWorld : IDisposable
         body.World = null;
         body.Index = -1;
         body.Colliders.Clear();
-        Refile();
+        RefileSubtree(body.Entity);
     }
 
     internal Rigidbody? BodyOf(Collider c)
     {
-        if (c.BodyEpoch == _bodyEpoch) return c.Body;
-        c.BodyEpoch = _bodyEpoch;
+        if (c.BodyKnown) return c.Body;
+        c.BodyKnown = true;
         c.Body = null;
         for (var t = c.Transform; t != null; t = t.Parent)
         {
@@ -182,20 +191,21 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>A body came or went: every collider's owner may have changed.</summary>
-    private void Refile()
+    /// <summary>A body came or went: only colliders at or below it can change owner.</summary>
+    private void RefileSubtree(Entity root)
     {
-        _bodyEpoch++;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
-        for (int i = 0; i < _slots.Count; i++)
+        _subtree.Clear();
+        root.GetComponentsInChildren(_subtree, includeInactive: true);
+        for (int i = 0; i < _subtree.Count; i++)
         {
-            var c = _slots[i];
-            if (c == null) continue;
-            if (c.InHash) { _hash.Remove(c); _statics.Remove(c); }
-            else _movers.Remove(c);
+            var c = _subtree[i];
+            if (c.World != this) continue;
+            Unfile(c);
             c.Body = null;
+            c.BodyKnown = false;
             File(c);
         }
+        _subtree.Clear();
     }
 
     // ---------------- the step ----------------
@@ -222,11 +232,20 @@ public sealed partial class PhysicsWorld : IDisposable
     private void SyncStatics()
     {
         _syncedFrame = _runtime.Time.FrameCount;
-        for (int i = 0; i < _statics.Count; i++)
+        for (int i = _statics.Count - 1; i >= 0; i--)
         {
             var c = _statics[i];
             if (!c.NeedsRefresh) continue;
             _hash.Remove(c);
+            // A moved collider may have been re-parented under a body.
+            c.BodyKnown = false;
+            if (BodyOf(c) is { } body)
+            {
+                _statics.RemoveAt(i);
+                _movers.Add(c);
+                body.Colliders.Add(c);
+                continue;
+            }
             c.Refresh();
             _hash.Insert(c, c.Bounds);
         }

@@ -5,7 +5,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Moves the colliders on its entity and below. Dynamic bodies are integrated by the physics world every physics step
 /// (gravity, forces, drag, constraints) and pushed out of what they touch; kinematic bodies move only where code puts
-/// them (<see cref="MovePosition"/> or the transform) and push dynamic bodies aside. Registered while enabled.
+/// them (<see cref="MovePosition"/> or the transform) and push dynamic bodies aside. Registered while enabled; a
+/// collider belongs to the nearest enabled body on its entity or above it.
 /// </summary>
 [DisallowMultiple]
 public sealed class Rigidbody : Component
@@ -86,7 +87,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Moves the body at the next physics step (kinematic bodies sweep dynamic ones aside on the way).</summary>
+    /// <summary>Puts the body there at the next physics step; dynamic bodies it then overlaps are pushed out.</summary>
     public void MovePosition(Vector3 position) => PendingPosition = position;
     public void MoveRotation(Quaternion rotation) => PendingRotation = rotation;
 

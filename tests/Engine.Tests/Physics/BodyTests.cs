@@ -167,4 +167,27 @@ public class BodyTests
         Assert.True(gap >= 0.99f, $"still overlapping: {gap}");
         Assert.Equal(0.3f, (a.Transform.Position.X + b.Transform.Position.X) / 2f, 2); // equal masses share the push
     }
+
+    [Fact]
+    public void Colliders_follow_the_body_they_hang_under()
+    {
+        using var t = new TestRuntime();
+        Ground();
+        var crate = new Entity("Crate");
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        var rb = crate.AddComponent<Rigidbody>();
+        var loose = Box("Handle", new Vector3(5, 3, 0), Vector3.One);
+        Assert.Null(loose.AttachedRigidbody);
+
+        loose.Transform.SetParent(crate.Transform, false);
+        loose.Transform.LocalPosition = Vector3.Zero;
+        t.Runtime.Steps(100);
+        Assert.Same(rb, loose.AttachedRigidbody);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1); // the handle is now the crate's shape and lands on the ground
+
+        rb.Enabled = false;
+        Assert.Null(loose.AttachedRigidbody);
+        rb.Enabled = true;
+        Assert.Same(rb, loose.AttachedRigidbody);
+    }
 }
