@@ -39,9 +39,10 @@ public sealed class Collision
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
     public ContactPoint GetContact(int index) => _contacts[index];
 
-    internal void SetContact(Vector3 point, Vector3 normal, float separation)
+    internal void SetContacts(Vector3[] points, Vector3[] normals, float[] separations, int count, bool flip)
     {
         _contacts.Clear();
-        _contacts.Add(new ContactPoint(point, normal, separation, Other, Collider));
+        for (int i = 0; i < count; i++)
+            _contacts.Add(new ContactPoint(points[i], flip ? -normals[i] : normals[i], separations[i], Other, Collider));
     }
 }

@@ -20,7 +20,7 @@ public static class Layers
         "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "",
         "Player", "Enemy", "PlayerNotCollision", "Ground", "Resource", "Interactable", "Dialog", "Pickup",
         "NPC", "Obstacle", "Navmash Not Backing", "WallObstacle", "Walkable", "EnemyNotCollision", "Projectile",
-        "RenderTexture", "OnlyPlayerCollision", "PostProcessing", "WorldUI", "WaterTransition", "Interact", "", "", "",
+        "RenderTexture", "OnlyPlayerCollision", "PostProcessing", "WorldUI", "", "", "", "", "",
     };
 
     private static readonly Dictionary<string, int> ByName = BuildIndex();

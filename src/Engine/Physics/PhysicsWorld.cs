@@ -7,9 +7,11 @@ namespace Engine.Physics;
 /// <summary>
 /// The physics of one runtime, created on first use (<see cref="Of"/>) and disposed with it. Every physics step
 /// (the FixedStep phase, after all FixedUpdates) it moves bodies, resolves contacts and then delivers trigger and
-/// collision events: pairs in the order they first touched, for each pair the lower-registered collider's objects
-/// first, enter before stay, exits of separated pairs last. A collider that is disabled or destroyed gets its exits at
-/// once. Queries read the colliders as they stand.
+/// collision events: pairs in the order they first touched (pairs that began in the same step by registration
+/// order), for each pair the earlier-registered collider's objects first, enters and stays before the exits of
+/// separated pairs. A collider that is disabled or destroyed gets its exits at once. Events go to the enabled
+/// components of the collider's entity, then of its body's entity when that differs, then to the collider's own
+/// event streams. Queries read the colliders as they stand.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -36,6 +38,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _innerCandidates = new();
     private readonly List<Collider> _subtree = new();
     private int _stepId;
+    private int _firstNewPair;
     private int _stamp;
     private int _syncedFrame = -1;
     private bool _disposed;
@@ -116,7 +119,9 @@ public sealed partial class PhysicsWorld : IDisposable
             else _pairList[write++] = p;
         }
         _pairList.RemoveRange(write, _pairList.Count - write);
-        for (int i = 0; i < exiting.Count; i++) Deliver(exiting[i], ExitEvent);
+        // A pair whose enter never went out (ended within the dispatch that would have entered it) ends silently.
+        for (int i = 0; i < exiting.Count; i++)
+            if (exiting[i].Entered) Deliver(exiting[i], ExitEvent);
         exiting.Clear();
         _exitLists.Push(exiting);
         Unfile(c);
@@ -217,6 +222,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < _recycle.Count; i++) _pairPool.Push(_recycle[i]);
         _recycle.Clear();
         SyncStatics();
+        _firstNewPair = _pairList.Count;
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -483,18 +489,13 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
             pair.A = a; pair.B = b; pair.Key = key; pair.IsTrigger = trigger; pair.IsNew = true; pair.Removed = false;
+            pair.Entered = false;
             pair.LastStep = 0;
-            pair.Separation = float.MaxValue;
             _pairs.Add(key, pair);
             _pairList.Add(pair);
         }
-        if (pair.LastStep != _stepId) { pair.LastStep = _stepId; pair.Separation = float.MaxValue; }
-        if (!trigger && sep <= pair.Separation)
-        {
-            pair.Point = point;
-            pair.Normal = n;
-            pair.Separation = sep;
-        }
+        if (pair.LastStep != _stepId) { pair.LastStep = _stepId; pair.PointCount = 0; }
+        if (!trigger) pair.AddPoint(point, n, sep);
     }
 
     private void RemovePair(ContactPair p)
@@ -506,6 +507,14 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void Dispatch()
     {
+        // Pairs that began this step go in registration order, not in the broad phase's order.
+        for (int i = _firstNewPair + 1; i < _pairList.Count; i++)
+        {
+            var x = _pairList[i];
+            int j = i - 1;
+            while (j >= _firstNewPair && _pairList[j].Key > x.Key) { _pairList[j + 1] = _pairList[j]; j--; }
+            _pairList[j + 1] = x;
+        }
         _events.Clear();
         int write = 0;
         for (int i = 0; i < _pairList.Count; i++)
@@ -533,7 +542,7 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 var (p, kind) = _events[i];
                 if ((kind == ExitEvent) != (pass == 1)) continue;
-                if (kind != ExitEvent && p.Removed) continue; // ended by a disable during this dispatch
+                if (kind != ExitEvent ? p.Removed : !p.Entered) continue; // ended by a disable during this dispatch
                 Deliver(p, kind);
             }
         }
@@ -542,24 +551,26 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void Deliver(ContactPair p, int kind)
     {
+        if (kind == EnterEvent) p.Entered = true;
         if (p.IsTrigger)
         {
             SendTrigger(p.A, p.B, kind);
-            SendTrigger(p.B, p.A, kind);
+            // The first side's handler may have ended the pair (and sent its exits) already.
+            if (kind == ExitEvent || !p.Removed) SendTrigger(p.B, p.A, kind);
             return;
         }
         p.ForA ??= new Collision(p.B, p.A);
         p.ForB ??= new Collision(p.A, p.B);
         p.ForA.Collider = p.B; p.ForA.Other = p.A;
         p.ForB.Collider = p.A; p.ForB.Other = p.B;
-        p.ForA.SetContact(p.Point, p.Normal, p.Separation);
-        p.ForB.SetContact(p.Point, -p.Normal, p.Separation);
+        p.ForA.SetContacts(p.Points, p.Normals, p.Separations, p.PointCount, false);
+        p.ForB.SetContacts(p.Points, p.Normals, p.Separations, p.PointCount, true);
         var va = p.A.Body?.VelocityValue ?? Vector3.Zero;
         var vb = p.B.Body?.VelocityValue ?? Vector3.Zero;
         p.ForA.RelativeVelocity = vb - va;
         p.ForB.RelativeVelocity = va - vb;
         SendCollision(p.A, p.ForA, kind);
-        SendCollision(p.B, p.ForB, kind);
+        if (kind == ExitEvent || !p.Removed) SendCollision(p.B, p.ForB, kind);
     }
 
     private void SendTrigger(Collider self, Collider other, int kind)

@@ -183,4 +183,43 @@ public class ContactEventTests
         t.Runtime.Steps(30);
         Assert.True(ball.Transform.Position.Y < -1f);
     }
+
+    [Fact]
+    public void Disabling_from_an_enter_handler_ends_cleanly()
+    {
+        var (t, mover, zone, journal) = TriggerFixture();
+        using (t)
+        {
+            var second = Box("Zone2", new Vector3(5, 0, 0.5f), new Vector3(2, 2, 2), trigger: true);
+            var log2 = second.Entity.AddComponent<ContactLog>();
+            log2.Journal = journal;
+            log2.Label = "zone2";
+            zone.Entity.GetComponent<ContactLog>()!.OnEvent = kind => { if (kind == "TriggerEnter") mover.Enabled = false; };
+            mover.Transform.Position = new Vector3(5, 0, 0);
+            t.Runtime.Steps(3);
+            // The second zone never entered, so it owes no exit; nothing follows the first zone's exit.
+            Assert.Equal(new[] { "zone:TriggerEnter(Mover)", "zone:TriggerExit(Mover)", "mover:TriggerExit(Zone)" }, journal);
+        }
+    }
+
+    [Fact]
+    public void Resting_on_a_mesh_reports_its_contact_points()
+    {
+        using var t = new TestRuntime();
+        var floor = new Entity("Floor").AddComponent<MeshCollider>();
+        floor.Mesh = new Engine.Rendering.Mesh("floor")
+        {
+            Vertices = new[] { new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var crate = Box("Crate", new Vector3(0, 0.52f, 0), Vector3.One);
+        Body(crate);
+        Collision? last = null;
+        crate.CollisionStayed += c => last = c;
+        t.Runtime.Steps(10);
+        Assert.NotNull(last);
+        Assert.Same(floor, last!.Other == crate ? last.Collider : null);
+        Assert.InRange(last.ContactCount, 1, 4);
+        for (int i = 0; i < last.ContactCount; i++) Assert.True(last.GetContact(i).Normal.Y > 0.99f);
+    }
 }
