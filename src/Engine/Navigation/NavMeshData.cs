@@ -109,8 +109,13 @@ public sealed class NavMeshData
     {
         position = default;
         distance = float.MaxValue;
+        if (!float.IsFinite(p.X + p.Y + p.Z) || !(maxDistance >= 0f)) return false;
+        // Rings beyond the grid find nothing new; a point far outside still reaches the nearest edge.
+        float outside = MathF.Max(MathF.Max(X0 - p.X, p.X - (X0 + Width * Cell)), MathF.Max(Z0 - p.Z, p.Z - (Z0 + Depth * Cell)));
+        if (outside > maxDistance) return false;
         int cx = CellX(p.X), cz = CellZ(p.Z);
-        int maxRing = (int)MathF.Ceiling(maxDistance / Cell) + 1;
+        int limit = Math.Max(Width, Depth) + Math.Max(Math.Abs(cx), Math.Abs(cz)) + 1;
+        int maxRing = (int)MathF.Min(limit, MathF.Ceiling(maxDistance / Cell) + 1);
         int best = -1;
         for (int ring = 0; ring <= maxRing; ring++)
         {

@@ -31,10 +31,14 @@ public sealed class NavMeshSurface : Component
         var world = NavMeshWorld.Of(Runtime);
         var centre = Transform.Position + Center;
         var half = Vector3.Abs(Size) * 0.5f;
-        int w = Math.Max(1, (int)MathF.Ceiling(half.X * 2f / CellSize));
-        int d = Math.Max(1, (int)MathF.Ceiling(half.Z * 2f / CellSize));
+        // A margin of cells outside the box is sampled too, so ground that ends at the box edge is eroded like any
+        // other edge while ground running on past it is not; the margin is closed after erosion.
+        int margin = (int)MathF.Ceiling(AgentRadius / CellSize) + 1;
+        int inW = Math.Max(1, (int)MathF.Ceiling(half.X * 2f / CellSize)), inD = Math.Max(1, (int)MathF.Ceiling(half.Z * 2f / CellSize));
+        int w = inW + 2 * margin, d = inD + 2 * margin;
         if ((long)w * d > 4_000_000) throw new InvalidOperationException("Navigation bake area too large for its cell size.");
-        var data = new NavMeshData(w, d, centre.X - half.X, centre.Z - half.Z, CellSize, StepHeight, AgentRadius, AgentHeight);
+        var data = new NavMeshData(w, d, centre.X - half.X - margin * CellSize, centre.Z - half.Z - margin * CellSize,
+            CellSize, StepHeight, AgentRadius, AgentHeight);
         var source = UseGeometry == NavMeshCollectGeometry.PhysicsColliders
             ? (IColumnSource)new ColliderColumns(PhysicsWorld.Of(Runtime), LayerMask)
             : new RendererColumns(Runtime, LayerMask);
@@ -52,6 +56,9 @@ public sealed class NavMeshSurface : Component
             data.Area[i] = (byte)area;
         }
         data.Erode();
+        for (int z = 0; z < d; z++)
+        for (int x = 0; x < w; x++)
+            if (x < margin || z < margin || x >= w - margin || z >= d - margin) data.Area[z * w + x] = NavMeshData.NoArea;
         if (Data != null) world.RemoveData(Data);
         Data = data;
         if (IsActiveAndEnabled) world.AddData(data);

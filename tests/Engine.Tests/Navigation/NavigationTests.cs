@@ -118,6 +118,7 @@ public class NavigationTests
     [InlineData(-0.2f, 0f, 3f, true, -1f, 0f)]  // inside the wall's cut: nearest open edge
     [InlineData(-0.2f, 0f, 0.3f, false, 0f, 0f)] // ... but not within the distance
     [InlineData(30f, 0f, 5f, false, 0f, 0f)]    // off the mesh
+    [InlineData(30f, 0f, float.PositiveInfinity, true, 9.5f, 0f)] // any distance: the nearest edge
     public void Sample_position_finds_the_nearest_point_within_distance(float x, float y, float max, bool found, float ex, float ez)
     {
         using var t = new TestRuntime();
