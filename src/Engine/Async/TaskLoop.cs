@@ -8,7 +8,8 @@ namespace Engine.Async;
 /// game code comes back to the loop. Once per frame, in the Update phase after every component's Update, pending
 /// waits are checked (those finished resume inline) and then posted work runs. Physics-step waits resume after the
 /// next physics step. Delays count time from the frame after they were made. Waits made while resuming are first
-/// checked at the next pump.
+/// checked at the next pump. Create it at start-up (<see cref="Of"/>): the context is only in place from the first
+/// frame after the module exists.
 /// </summary>
 public sealed class TaskLoop : IDisposable
 {
