@@ -11,6 +11,13 @@ public class TaskTests
         journal.Add($"after {seconds} at {Time.Now:0.00}");
     }
 
+    /// <summary>The result of a task the loop has already finished (never waits).</summary>
+    private static T Done<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully);
+        return task.Result;
+    }
+
     public class Waits
     {
         [Fact]
@@ -88,9 +95,9 @@ public class TaskTests
             async Task<object?> Direct() => await Resources.LoadAsync<Dictionary<string, int>>("Config/numbers");
             var direct = Direct();
             t.Runtime.RunFrames(2);
-            Assert.Equal(2, load.Result!["b"]);
-            Assert.Null(missing.Result);
-            Assert.Same(load.Result, direct.Result);
+            Assert.Equal(2, Done(load)!["b"]);
+            Assert.Null(Done(missing));
+            Assert.Same(Done(load), Done(direct));
         }
 
         [Fact]
