@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine.Tweening;
 
 namespace Engine.Async;
 
@@ -28,6 +29,13 @@ public static class Tasks
     }
 
     public static CancellationToken SceneToken(Scene scene) => L.SceneToken(scene);
+
+    /// <summary>Resumes once the tween completed or was killed (checked at each pump).</summary>
+    public static EngineAwaitable AwaitCompletion(this Tween tween, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        return L.WaitUntil(() => !tween.IsActive, token);
+    }
 
     /// <summary>Lets a plain ResourceRequest be awaited.</summary>
     public static ResourceAwaitable.Awaiter GetAwaiter(this ResourceRequest request) =>
