@@ -5,7 +5,7 @@ namespace Engine.Async;
 /// <summary>
 /// The asynchronous-task side of one runtime. While a frame runs (from EarlyUpdate to the end of the frame) the
 /// loop's <see cref="MainThreadContext"/> is the thread's synchronisation context, so awaiting ordinary tasks inside
-/// game code comes back to the loop. Once per frame, in the Update phase after every component's Update, pending
+/// game code comes back to the loop. Once per frame, in the Update phase after components, tweens and timers, pending
 /// waits are checked (those finished resume inline) and then posted work runs. Physics-step waits resume after the
 /// next physics step. Delays count time from the frame after they were made. Waits made while resuming are first
 /// checked at the next pump. Create it at start-up (<see cref="Of"/>): the context is only in place from the first
@@ -34,7 +34,7 @@ public sealed class TaskLoop : IDisposable
         Context = new MainThreadContext(runtime.Log, Environment.CurrentManagedThreadId);
         _hooks.Add(runtime.AddHook(FramePhase.EarlyUpdate, Install, int.MinValue));
         _hooks.Add(runtime.AddHook(FramePhase.PostFixedStep, PumpFixed, -200));
-        _hooks.Add(runtime.AddHook(FramePhase.Update, Pump, -200));
+        _hooks.Add(runtime.AddHook(FramePhase.Update, Pump, 100)); // after tweens and timers, so awaiting them costs no frame
         _hooks.Add(runtime.AddHook(FramePhase.EndOfFrame, Uninstall, int.MaxValue));
         runtime.Scenes.SceneUnloaded += OnSceneUnloaded;
     }

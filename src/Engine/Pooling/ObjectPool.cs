@@ -22,7 +22,7 @@ public sealed class ObjectPool : IDisposable
     private ObjectPool(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _hook = runtime.AddHook(FramePhase.Update, TickDelayed, 100);
+        _hook = runtime.AddHook(FramePhase.Update, TickDelayed, 200);
         runtime.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 

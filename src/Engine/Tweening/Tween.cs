@@ -55,6 +55,15 @@ public abstract class Tween
     public void Pause() => IsPaused = true;
     public void Play() => IsPaused = false;
 
+    /// <summary>Back to the start value and playing from the beginning (delay included); not for killed tweens.</summary>
+    public void Restart()
+    {
+        if (IsKilled) return;
+        Rewind();
+        Elapsed = 0f;
+        IsPaused = false;
+    }
+
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and runs completion.</summary>
     public void Kill(bool complete = false)
     {
@@ -190,6 +199,12 @@ public abstract class Tween
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         M.Add(new FloatTweener(getter, setter, end, duration));
+
+    public static Tweener<double> To(Func<double> getter, Action<double> setter, double end, float duration) =>
+        M.Add(new DoubleTweener(getter, setter, end, duration));
+
+    public static Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
+        M.Add(new IntTweener(getter, setter, end, duration));
 
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         M.Add(new Vector2Tweener(getter, setter, end, duration));

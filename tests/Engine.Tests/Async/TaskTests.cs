@@ -1,5 +1,6 @@
 using Engine.Async;
 using Engine.Tests.Support;
+using Engine.Tweening;
 
 namespace Engine.Tests.Async;
 
@@ -82,6 +83,22 @@ public class TaskTests
             Assert.True(waiting.IsCompletedSuccessfully);
             Assert.Equal(4, checks);
             Assert.IsType<InvalidOperationException>(failing.Exception!.InnerException);
+        }
+
+        [Fact]
+        public void Awaiting_a_tween_resumes_when_it_ends_or_is_killed()
+        {
+            using var t = new TestRuntime();
+            float x = 0f;
+            var done = Tween.To(() => x, v => x = v, 1f, 0.5f).AwaitCompletion().AsTask();
+            var killed = Tween.To(() => x, v => { }, 1f, 10f);
+            var afterKill = killed.AwaitCompletion().AsTask();
+            t.Runtime.RunFrames(2, 0.25f);
+            killed.Kill();
+            Assert.True(done.IsCompletedSuccessfully);
+            Assert.False(afterKill.IsCompleted);
+            t.Runtime.Step(0.25f);
+            Assert.True(afterKill.IsCompletedSuccessfully);
         }
 
         [Fact]

@@ -111,6 +111,28 @@ public class TweenTests
         }
 
         [Fact]
+        public void A_delayed_call_fires_once_after_its_delay()
+        {
+            using var t = new TestRuntime();
+            var at = new List<float>();
+            Tween.DelayedCall(0.5f, () => at.Add(t.Runtime.Time.Time));
+            Run(t, 2f);
+            Assert.Equal(new[] { 0.5f }, at);
+        }
+
+        [Fact]
+        public void Counters_round_to_whole_steps()
+        {
+            using var t = new TestRuntime();
+            int coins = 0;
+            double wood = 0;
+            Tween.To(() => coins, v => coins = v, 3, 1f);
+            Tween.To(() => wood, v => wood = v, 1e12, 1f);
+            Run(t, 0.5f);
+            Assert.Equal((2, 5e11), (coins, wood)); // 1.5 rounds up
+        }
+
+        [Fact]
         public void A_failing_setter_is_logged_and_the_tween_dropped()
         {
             using var t = new TestRuntime();
