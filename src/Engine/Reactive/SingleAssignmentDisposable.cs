@@ -2,8 +2,9 @@ namespace Engine.Reactive;
 
 /// <summary>
 /// Holds one inner disposable that may be set once. Disposing disposes the inner one (now, or when it is set later)
-/// and raises <see cref="Disposed"/> exactly once, however often and from wherever Dispose is called; pools rely on
-/// that to take an object back exactly once per use.
+/// and announces it through <see cref="Disposed"/>: each handler runs exactly once, however often and from wherever
+/// Dispose is called (a handler added after the disposal runs at the next Dispose call); pools rely on that to take
+/// an object back exactly once per use. Handlers run outside the lock.
 /// </summary>
 public sealed class SingleAssignmentDisposable : IDisposable
 {
@@ -11,8 +12,13 @@ public sealed class SingleAssignmentDisposable : IDisposable
     private IDisposable? _current;
     private bool _assigned;
     private bool _disposed;
+    private Action? _disposedHandlers;
 
-    public event Action? Disposed;
+    public event Action? Disposed
+    {
+        add { lock (_gate) _disposedHandlers += value; }
+        remove { lock (_gate) _disposedHandlers -= value; }
+    }
 
     public bool IsDisposed
     {
@@ -38,17 +44,23 @@ public sealed class SingleAssignmentDisposable : IDisposable
 
     public void Dispose()
     {
-        IDisposable? inner;
+        IDisposable? inner = null;
         lock (_gate)
         {
-            if (_disposed) return;
-            _disposed = true;
-            inner = _current;
-            _current = null;
+            if (!_disposed)
+            {
+                _disposed = true;
+                inner = _current;
+                _current = null;
+            }
         }
         inner?.Dispose();
-        var handler = Disposed;
-        Disposed = null;
-        handler?.Invoke();
+        Action? handlers;
+        lock (_gate)
+        {
+            handlers = _disposedHandlers;
+            _disposedHandlers = null;
+        }
+        handlers?.Invoke();
     }
 }

@@ -188,6 +188,12 @@ public class ReactiveTests
             d.Disposable = Disposable.Create(() => innerDisposed++); // set late: disposed at once
             Assert.Equal((1, 1), (announced, innerDisposed));
             Assert.Throws<InvalidOperationException>(() => d.Disposable = Disposable.Empty);
+
+            int late = 0;
+            d.Disposed += () => late++; // joined after the disposal: runs at the next Dispose call, once
+            d.Dispose();
+            d.Dispose();
+            Assert.Equal((1, 1), (announced, late));
         }
 
         [Fact]
