@@ -42,6 +42,17 @@ public static class TransformTweens
             ? Add(t, new QuaternionTweener(() => t.LocalRotation, q => t.LocalRotation = q, MathX.Euler(endEuler), duration))
             : Add(t, new Vector3Tweener(() => t.LocalEulerAngles, e => t.LocalRotation = MathX.Euler(e), endEuler, duration));
 
+    /// <summary>
+    /// Turns by <paramref name="deltaEuler"/> degrees about the object's own axes from wherever it is when the tween
+    /// starts; any amount, so (0, 360, 0) with endless restart loops spins for ever without a seam.
+    /// </summary>
+    public static Tweener<Vector3> DoRotateBy(this Transform t, Vector3 deltaEuler, float duration)
+    {
+        var start = Quaternion.Identity;
+        return Add(t, new Vector3Tweener(() => { start = t.LocalRotation; return Vector3.Zero; },
+            e => t.LocalRotation = Quaternion.Normalize(start * MathX.Euler(e)), deltaEuler, duration));
+    }
+
     public static Tweener<Quaternion> DoRotateQuaternion(this Transform t, Quaternion end, float duration) =>
         Add(t, new QuaternionTweener(() => t.Rotation, q => t.Rotation = q, end, duration));
 

@@ -325,6 +325,17 @@ public class TweenTests
         }
 
         [Fact]
+        public void An_endless_relative_spin_keeps_turning_from_where_it_was()
+        {
+            using var t = new TestRuntime();
+            var e = new Entity("coin");
+            e.Transform.LocalRotation = MathX.Euler(0, 45, 0);
+            e.Transform.DoRotateBy(new Vector3(0, 360, 0), 1f).SetLoops(-1);
+            Run(t, 2.5f);
+            Assert.Equal(180f, MathX.Angle(MathX.Euler(0, 45, 0), e.Transform.Rotation), 1);
+        }
+
+        [Fact]
         public void Path_reports_each_waypoint_once_in_order()
         {
             using var t = new TestRuntime();
