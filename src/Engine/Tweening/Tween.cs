@@ -240,6 +240,8 @@ public abstract class Tween
 
     public static int KillAll(bool complete = false) => M.KillAll(complete);
 
+    public static bool IsTweening(object target) => M.IsTweening(target);
+
     public static void SetCapacity(int tweens, int sequences) => M.SetCapacity(tweens, sequences);
 
     #endregion

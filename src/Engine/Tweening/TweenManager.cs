@@ -89,6 +89,16 @@ public sealed class TweenManager : IDisposable
         return n + KillMatching(_added, target, complete);
     }
 
+    /// <summary>Whether a running top-level tween has this target (or, for an entity, its transform).</summary>
+    public bool IsTweening(object target)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i] is { IsActive: true, IsNested: false } t && Matches(t, target)) return true;
+        for (int i = 0; i < _added.Count; i++)
+            if (_added[i] is { IsActive: true, IsNested: false } t && Matches(t, target)) return true;
+        return false;
+    }
+
     public int KillAll(bool complete = false) => KillMatching(_active, null, complete) + KillMatching(_added, null, complete);
 
     private static int KillMatching(List<Tween> list, object? target, bool complete)

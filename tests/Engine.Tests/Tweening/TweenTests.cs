@@ -293,7 +293,9 @@ public class TweenTests
             a.Transform.DoScale(2f, 1f);
             b.Transform.DoMoveX(4f, 2f);
             Run(t, 0.5f);
+            Assert.True(Tween.IsTweening(a.Transform));
             Assert.Equal(2, Tween.KillTarget(a)); // the entity finds its transform's tweens
+            Assert.False(Tween.IsTweening(a));
             Run(t, 0.5f);
             Assert.Equal((2f, 2f), (a.Transform.Position.X, b.Transform.Position.X));
             Assert.Equal(1, Tween.KillAll(complete: true));
