@@ -404,7 +404,16 @@ public sealed partial class PhysicsWorld : IDisposable
                         correction += push;
                         m = m.Translated(push);
                         float vn = Vector3.Dot(body.VelocityValue, n);
-                        if (vn < 0f) body.VelocityValue -= n * vn * free;
+                        if (vn < 0f)
+                        {
+                            var v = body.VelocityValue - n * vn;
+                            // Friction takes off speed along the surface in proportion to the stopped normal speed.
+                            var vt = v - n * Vector3.Dot(v, n);
+                            float vtl = vt.Length();
+                            float drop = body.Friction * -vn;
+                            if (vtl > 0f) v -= vtl <= drop ? vt : vt * (drop / vtl);
+                            body.VelocityValue = v * free + body.VelocityValue * (Vector3.One - free);
+                        }
                     }
                 }
             }

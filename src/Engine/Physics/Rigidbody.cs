@@ -30,6 +30,9 @@ public sealed class Rigidbody : Component
     public bool UseGravity { get; set; } = true;
     public RigidbodyConstraints Constraints { get; set; }
 
+    /// <summary>Friction against what the body rests on or slides along (0 = ice).</summary>
+    public float Friction { get; set; } = 0.6f;
+
     /// <summary>
     /// Steepest surface, in degrees, that contact resolution may push this body up; steeper contacts act like upright
     /// walls so a body driven into a steep face slides along it instead of climbing it.

@@ -133,6 +133,22 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
 
+    [Theory]
+    [InlineData(0.6f, 1.5f, 3f)]    // v^2 / (2 mu g) = 2.1 m
+    [InlineData(0f, 9f, 11f)]       // ice: keeps sliding for the whole two seconds
+    public void Sliding_body_is_slowed_by_friction(float friction, float minDistance, float maxDistance)
+    {
+        using var t = new TestRuntime();
+        Ground();
+        var crate = Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        var rb = Body(crate);
+        rb.Friction = friction;
+        t.Runtime.Steps(5);
+        rb.Velocity = new Vector3(5, 0, 0);
+        t.Runtime.Steps(100);
+        Assert.InRange(crate.Transform.Position.X, minDistance, maxDistance);
+    }
+
     [Fact]
     public void Forces_impulses_drag_and_constraints()
     {
