@@ -15,6 +15,8 @@ public sealed class InputState
     private bool _wasHeld;
 
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
@@ -36,6 +38,7 @@ public sealed class InputState
     /// <summary>Sets the pointer for this frame; edges are worked out from the previous frame.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        PointerDelta = position - PointerPosition;
         PointerPosition = position;
         PointerDown = held && !_wasHeld;
         PointerUp = !held && _wasHeld;
@@ -57,4 +60,5 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);
     public bool WasKeyReleased(Key key) => _released.Contains(key);
     public IReadOnlyCollection<Key> HeldKeys => _held;
+    public bool AnyKeyHeld => _held.Count > 0;
 }
