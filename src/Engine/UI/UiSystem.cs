@@ -19,8 +19,10 @@ public sealed class UiSystem : IDisposable
     private readonly IDisposable _hook;
     private int _registrations;
 
+    // World-space windows sit in the 3D view, under every screen-space canvas.
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+        (a.RenderMode == RenderMode.WorldSpace) != (b.RenderMode == RenderMode.WorldSpace) ? (a.RenderMode == RenderMode.WorldSpace ? -1 : 1)
+        : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
 
     private UiSystem(EngineRuntime runtime)
     {
