@@ -99,7 +99,9 @@ public sealed class RaylibPlatform : IPlatform
         }
         if (_pendingScreenshot != null)
         {
-            // Read back before the buffer swap; after EndDrawing the back buffer is undefined.
+            // Read back before the buffer swap; after EndDrawing the back buffer is undefined. 2D shapes and
+            // text wait in raylib's batch until then, so flush it first.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var dir = Path.GetDirectoryName(Path.GetFullPath(_pendingScreenshot));
             if (dir != null) Directory.CreateDirectory(dir);

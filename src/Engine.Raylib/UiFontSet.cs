@@ -58,7 +58,9 @@ public sealed class UiFontSet : ITextMeasurer, IDisposable
         Range(0xA0, 0xFF);   // Latin-1
         Range(0x100, 0x17F); // Latin Extended-A
         Range(0x370, 0x3FF); // Greek
-        Range(0x400, 0x4FF); // Cyrillic
+        Range(0x400, 0x45F); // Cyrillic (modern letters; historic ones and combining marks left out)
+        Range(0x490, 0x4FF);
+        Range(0x2013, 0x2014); // dashes
         Range(0x2018, 0x201E); // quotes
         list.Add(0x2026); list.Add(0x2022); list.Add(0x20AC); list.Add(0x2212); list.Add(0x00D7);
         return list.ToArray();

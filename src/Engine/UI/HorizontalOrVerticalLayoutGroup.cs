@@ -9,8 +9,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public float Spacing { get; set; }
     public bool ChildControlWidth { get; set; } = true;
     public bool ChildControlHeight { get; set; } = true;
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandHeight { get; set; } = true;
     public bool ReverseArrangement { get; set; }
 
     protected abstract int MainAxis { get; }
