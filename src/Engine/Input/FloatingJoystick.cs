@@ -86,11 +86,7 @@ public sealed class FloatingJoystick : Behaviour
             IsDragging = true;
             Origin = input.PointerPosition;
         }
-        if (IsDragging && (!input.PointerHeld || input.PointerUp))
-        {
-            ResetInput();
-            return;
-        }
+        if (IsDragging && (!input.PointerHeld || input.PointerUp)) ResetInput();
         if (IsDragging)
         {
             _axes = FromDrag(input.PointerPosition - Origin, PixelRadius, DeadZone, out var clamped);

@@ -6,7 +6,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// Splits text with &lt;color=#rrggbb&gt;, &lt;size=n&gt; (and ignored &lt;b&gt;/&lt;i&gt;) tags into styled spans.
-/// Tags nest; a tag that is not understood stays as literal text; unclosed tags run to the end.
+/// Tags nest; a tag that is not understood (or closes nothing) stays as literal text; unclosed tags run to the end.
 /// </summary>
 public static class RichText
 {
@@ -25,15 +25,16 @@ public static class RichText
             if (text[i] == '<')
             {
                 int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var kind, out var value))
+                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var kind, out var value) &&
+                    !(kind == TagKind.ColorClose && colors.Count == 0) && !(kind == TagKind.SizeClose && sizes.Count == 0))
                 {
                     Flush();
                     switch (kind)
                     {
                         case TagKind.ColorOpen: colors.Push(value.color); break;
-                        case TagKind.ColorClose: if (colors.Count > 0) colors.Pop(); break;
+                        case TagKind.ColorClose: colors.Pop(); break;
                         case TagKind.SizeOpen: sizes.Push(size); size = value.size; break;
-                        case TagKind.SizeClose: if (sizes.Count > 0) size = sizes.Pop(); break;
+                        case TagKind.SizeClose: size = sizes.Pop(); break;
                     }
                     i = close + 1;
                     continue;
