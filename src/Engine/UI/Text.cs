@@ -19,6 +19,10 @@ public sealed class Text : Graphic
     private float _builtW = -1, _builtH = -1;
     private ITextMeasurer? _builtMeasurer;
     private readonly List<TextPiece> _pieces = new();
+    private int _prefVersion = -1;
+    private float _prefWidth;
+    private ITextMeasurer? _prefMeasurer;
+    private (float width, float height) _pref;
 
     public Text() => RaycastTarget = false;
 
@@ -29,7 +33,8 @@ public sealed class Text : Graphic
     public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; _version++; } } }
     public float BestFitMinSize { get => _minSize; set { if (_minSize != value) { _minSize = value; _version++; } } }
     public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _version++; } } }
-    public float LineSpacing { get; set; } = 1f;
+    private float _lineSpacing = 1f;
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; _version++; } } }
     public Color OutlineColor { get; set; } = Color.Clear;
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
@@ -52,6 +57,16 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width and height the text wants; <paramref name="width"/> limits wrapping when positive.</summary>
-    public (float width, float height) GetPreferredSize(ITextMeasurer measurer, float width = 0f) =>
-        TextLayout.Measure(this, width, measurer);
+    public (float width, float height) GetPreferredSize(ITextMeasurer measurer, float width = 0f)
+    {
+        // Layout asks every pass; measuring allocates, so answer from the last measure while nothing changed.
+        if (_prefVersion != _version || _prefWidth != width || !ReferenceEquals(_prefMeasurer, measurer))
+        {
+            _pref = TextLayout.Measure(this, width, measurer);
+            _prefVersion = _version;
+            _prefWidth = width;
+            _prefMeasurer = measurer;
+        }
+        return _pref;
+    }
 }
