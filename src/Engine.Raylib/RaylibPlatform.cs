@@ -99,8 +99,8 @@ public sealed class RaylibPlatform : IPlatform
         }
         if (_pendingScreenshot != null)
         {
-            // Read back before the buffer swap; after EndDrawing the back buffer is undefined. 2D shapes and
-            // text wait in raylib's batch until then, so flush it first.
+            // Read back before the buffer swap (after EndDrawing the back buffer is undefined), but only after
+            // flushing raylib's batch, which still holds the 2D draws.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var dir = Path.GetDirectoryName(Path.GetFullPath(_pendingScreenshot));
