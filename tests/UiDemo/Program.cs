@@ -9,7 +9,8 @@ using Image = Engine.UI.Image;
 
 int frames = args.Length > 0 ? int.Parse(args[0]) : 0;
 string? shot = args.Length > 1 ? args[1] : null;
-var platform = new RaylibPlatform(540, 960, "Interface demo");
+int width = args.Length > 2 ? int.Parse(args[2]) : 540, height = args.Length > 3 ? int.Parse(args[3]) : 960;
+var platform = new RaylibPlatform(width, height, "Interface demo");
 using var runtime = new EngineRuntime(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "cf-ui-demo"), Platform = platform, LogToFile = false });
 platform.AddOverlay(new UiRenderer());
 runtime.Scenes.Register("Demo", _ => Demo.Build(runtime));
