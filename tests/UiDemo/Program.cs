@@ -13,6 +13,21 @@ int width = args.Length > 2 ? int.Parse(args[2]) : 540, height = args.Length > 3
 var platform = new RaylibPlatform(width, height, "Interface demo");
 using var runtime = new EngineRuntime(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "cf-ui-demo"), Platform = platform, LogToFile = false });
 platform.AddOverlay(new UiRenderer());
+// Sample art made on the spot: a checker sprite under the output's content folder and a drawn render texture.
+var spriteDir = Path.Combine(runtime.Resources.ContentRoot, "Sprites");
+Directory.CreateDirectory(spriteDir);
+var checker = Raylib_cs.Raylib.GenImageChecked(64, 64, 16, 16, Raylib_cs.Color.Orange, Raylib_cs.Color.White);
+Raylib_cs.Raylib.ExportImage(checker, Path.Combine(spriteDir, "demo-checker.png"));
+Raylib_cs.Raylib.UnloadImage(checker);
+var portrait = new RenderTexture(128, 128);
+var target = Raylib_cs.Raylib.LoadRenderTexture(128, 128);
+Raylib_cs.Raylib.BeginTextureMode(target);
+Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+Raylib_cs.Raylib.DrawCircle(64, 50, 30, Raylib_cs.Color.Beige);
+Raylib_cs.Raylib.DrawRectangle(24, 90, 80, 38, Raylib_cs.Color.DarkBlue);
+Raylib_cs.Raylib.EndTextureMode();
+platform.Context.RenderTextures.Register(portrait, target.Texture);
+Demo.Portrait = portrait;
 runtime.Scenes.Register("Demo", _ => Demo.Build(runtime));
 runtime.Scenes.LoadScene(0);
 for (int f = 0; runtime.IsRunning && (frames == 0 || f < frames); f++)
@@ -23,6 +38,8 @@ for (int f = 0; runtime.IsRunning && (frames == 0 || f < frames); f++)
 
 static class Demo
 {
+    public static RenderTexture? Portrait;
+
     static readonly Color PanelColor = Color.FromHex("#27303DE6");
     static readonly Color Accent = Color.FromHex("#F2A541");
 
@@ -130,6 +147,22 @@ static class Demo
         var longText = Label(fills, "Carry logs to the saw mill. Bigger loads need a bigger backpack, so upgrade it at the shop.", 24, new Vector2(390, 108));
         longText.GetComponent<Text>()!.Wrap = true;
         longText.GetComponent<Text>()!.BestFit = true;
+
+        // Sprites: simple, nine-sliced, half filled; and a render texture.
+        var art = Panel(safe, "Art", new Vector2(0, 0), new Vector2(1, 0), new Vector2(16, 60), new Vector2(-16, 200));
+        art.GetComponent<Image>()!.CornerRadius = 24;
+        var al = art.AddComponent<HorizontalLayoutGroup>();
+        al.Padding = Padding.All(16); al.Spacing = 16; al.ChildControlWidth = false; al.ChildForceExpandWidth = false;
+        foreach (var type in new[] { ImageType.Simple, ImageType.Sliced, ImageType.Filled })
+        {
+            var s = new Entity(type.ToString(), art);
+            s.AddComponent<RectTransform>().SizeDelta = new Vector2(type == ImageType.Sliced ? 220 : 108, 108);
+            var si = s.AddComponent<Image>();
+            si.Sprite = "Sprites/demo-checker"; si.Type = type; si.Border = new Vector4(16, 16, 16, 16); si.FillAmount = 0.5f;
+        }
+        var raw = new Entity("Portrait", art);
+        raw.AddComponent<RectTransform>().SizeDelta = new Vector2(108, 108);
+        raw.AddComponent<RawImage>().Texture = Portrait;
 
         // Tutorial spotlight on the button.
         var tut = new Entity("Tutorial");
