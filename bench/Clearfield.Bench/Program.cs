@@ -15,6 +15,7 @@ public static class Program
         ["scene-idle"] = () => new SceneCase("Main"),
         ["save-pass-all"] = () => new SavePassCase(true),
         ["save-pass-clean"] = () => new SavePassCase(false),
+        ["tweens-timers"] = () => new TimeLibsCase(),
         ["ui-hud"] = () => new UiCase(),
     };
 
