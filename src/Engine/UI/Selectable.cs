@@ -23,7 +23,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public RectTransform RectTransform => Entity.GetOrAddComponent<RectTransform>();
 
     /// <summary>Interactable here and in every canvas group above.</summary>
-    public bool IsInteractable() => _interactable && IsActiveAndEnabled && (RectTransform.GroupInteractable || !RectTransform.IsLaidOut);
+    public bool IsInteractable()
+    {
+        var rt = Entity.GetComponent<RectTransform>();
+        return _interactable && IsActiveAndEnabled && (rt == null || rt.GroupInteractable || !rt.IsLaidOut);
+    }
 
     protected internal override void Awake()
     {
@@ -57,7 +61,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private void ApplyTint()
     {
         if (TargetGraphic == null || !TintTransition) return;
-        bool usable = _interactable && (Entity == null || RectTransform.GroupInteractable);
+        // Read, never add, the rect here: this also runs while the entity is being torn down.
+        var rt = Entity.GetComponent<RectTransform>();
+        bool usable = _interactable && (rt == null || rt.GroupInteractable);
         TargetGraphic.TintColor = !usable ? Colors.Disabled : IsPressed ? Colors.Pressed : Colors.Normal;
     }
 }

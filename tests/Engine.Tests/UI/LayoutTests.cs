@@ -216,4 +216,28 @@ public class LayoutTests
         f.Layout();
         Assert.False(canvas.RectTransform.IsLaidOut);
     }
+    [Fact]
+    public void World_window_follows_its_anchor_and_faces_the_camera()
+    {
+        using var f = new UiFixture(540, 960);
+        var camEntity = new Entity(f.Runtime, "Cam");
+        camEntity.AddComponent<Engine.Rendering.Camera>().FieldOfView = 90f;
+        camEntity.Transform.Position = new Vector3(0, 5, -5);
+        camEntity.Transform.Rotation = MathX.Euler(45f, 0f, 0f);
+        var target = new Entity(f.Runtime, "Crate");
+        var window = new Entity(f.Runtime, "Window");
+        window.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        var follow = window.AddComponent<WorldSpaceFollower>();
+        follow.Anchor = target.Transform;
+        follow.Offset = new Vector3(0, 2, 0);
+
+        target.Transform.Position = new Vector3(3, 0, 1);
+        f.Frame();
+        Assert.Equal(new Vector3(3, 2, 1), window.Transform.Position);
+        Assert.True(Quaternion.Dot(camEntity.Transform.Rotation, window.Transform.Rotation) > 0.9999f);
+        // The window's centre is where the camera sees the anchor point.
+        Assert.True(UiSystem.Project(camEntity.GetComponent<Engine.Rendering.Camera>()!, new Vector3(3, 2, 1), new Vector2(540, 960), out var p, out _));
+        var centre = window.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.True(Vector2.Distance(p, centre) < 0.01f, $"{p} vs {centre}");
+    }
 }
