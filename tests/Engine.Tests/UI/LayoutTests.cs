@@ -216,6 +216,7 @@ public class LayoutTests
         f.Layout();
         Assert.False(canvas.RectTransform.IsLaidOut);
     }
+
     [Fact]
     public void World_window_follows_its_anchor_and_faces_the_camera()
     {
