@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Root of an interface tree. Registers with the interface system while enabled; only canvases without an enabled
-/// parent canvas are roots; a nested canvas is drawn as part of its parent's tree.
+/// parent canvas are roots; a nested canvas is drawn as part of its parent's tree. A screen-space root covers the
+/// screen whatever its own transform says; a world-space root is placed, turned and scaled by its transform.
 /// </summary>
 [DisallowMultiple]
 public sealed class Canvas : Component

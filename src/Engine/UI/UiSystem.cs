@@ -38,6 +38,8 @@ public sealed class UiSystem : IDisposable
     /// <summary>The part of the screen free of notches and system bars, in pixels from the top-left; whole screen when unset.</summary>
     public Rect? SafeAreaOverride { get; set; }
     public Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, ScreenSize.X, ScreenSize.Y);
+    /// <summary>Pixels between the top of the screen and the top of the safe area (a notch).</summary>
+    public float SafeAreaTopInset => SafeArea.Y;
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
     /// <summary>Every laid-out element in drawing order (topmost last), from the last pass.</summary>
