@@ -18,6 +18,7 @@ public static class Program
         ["tweens-timers"] = () => new TimeLibsCase(),
         ["physics-nav"] = () => new PhysicsCase(),
         ["rx-timers"] = () => new RxTimersCase(),
+        ["ui-hud"] = () => new UiCase(),
     };
 
     public static int Main(string[] args)

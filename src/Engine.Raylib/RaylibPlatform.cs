@@ -57,7 +57,8 @@ public sealed class RaylibPlatform : IPlatform
         int rate = Raylib.GetMonitorRefreshRate(monitor);
         RefreshRate = rate > 0 ? rate : 60;
         Raylib.SetTargetFPS(60);
-        _context.Font = Raylib.GetFontDefault();
+        _context.Fonts = new UiFontSet(runtime.Resources.ContentRoot, runtime.Log);
+        _context.Font = _context.Fonts.Main;
         _world = new WorldRenderer(runtime.Log);
         _clock.Start();
         _lastFrame = 0;
@@ -124,6 +125,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         foreach (var pass in _overlays) (pass as IDisposable)?.Dispose();
         _world?.Dispose();
+        _context.Fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
