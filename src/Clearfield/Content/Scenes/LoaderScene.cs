@@ -8,6 +8,7 @@ using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Fader;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Clearfield.Content.Scenes;
 
@@ -45,8 +46,19 @@ public static class LoaderScene
         title.Transform.Position = new Vector3(0f, 3.5f, 0f);
 
         var canvas = new Entity("Canvas");
-        var bar = new Entity("ProgressBar", canvas).AddComponent<ProgressBar>();
-        bar.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var barEntity = new Entity("ProgressBar", canvas);
+        barEntity.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.12f), new Vector2(520, 28));
+        barEntity.AddComponent<Image>().Color = Color.FromHex("#2B3A2E");
+        var fillEntity = new Entity("Fill", barEntity);
+        fillEntity.AddComponent<RectTransform>().Stretch(4, 4, 4, 4);
+        var fill = fillEntity.AddComponent<Image>();
+        fill.Color = Color.FromHex("#8BC34A");
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        var bar = barEntity.AddComponent<ProgressBar>();
+        bar._fill = fill;
 
         var controller = new Entity("LoaderSceneController").AddComponent<LoaderSceneController>();
         controller._progressBar = bar;
