@@ -32,6 +32,47 @@ public class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Runtime).Renderers.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(Runtime).Renderers.Remove(this);
+    /// <summary>A second pass drawn over the mesh with alpha (hit flashes, selection tints); null for none.</summary>
+    public Material? OverlayMaterial { get; set; }
+
+    /// <summary>Seen by some camera at the last check; only tracked when the entity has an <see cref="IVisibilityReceiver"/>.</summary>
+    public bool IsVisible { get; internal set; }
+
+    internal List<IVisibilityReceiver>? VisibilityReceivers;
+
+    /// <summary>World bounds of the mesh at the entity's transform.</summary>
+    public Bounds WorldBounds => Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+
+    protected internal override void OnEnable()
+    {
+        var world = RenderWorld.Of(Runtime);
+        world.Renderers.Add(this);
+        var receivers = new List<IVisibilityReceiver>();
+        Entity.GetComponents(receivers);
+        VisibilityReceivers = receivers.Count > 0 ? receivers : null;
+        if (VisibilityReceivers != null) world.Watched.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        var world = RenderWorld.Of(Runtime);
+        world.Renderers.Remove(this);
+        if (VisibilityReceivers != null)
+        {
+            world.Watched.Remove(this);
+            if (IsVisible)
+            {
+                IsVisible = false;
+                world.Notify(this, false);
+            }
+        }
+    }
+
+    /// <summary>Re-reads the visibility receivers after components were added later.</summary>
+    public void RefreshVisibilityReceivers()
+    {
+        if (!IsActiveAndEnabled) return;
+        OnDisable();
+        OnEnable();
+    }
 }
