@@ -22,7 +22,13 @@ public sealed class AudioClip
     /// <summary>File under the content root, e.g. "Audio/coin.wav".</summary>
     public string? ContentPath { get; }
     /// <summary>Seconds; file clips report 0 until the backend has read them unless given.</summary>
-    public float Length { get; internal set; }
+    public float Length { get; private set; }
+
+    /// <summary>For audio outputs: the length read from the file of a clip made without one.</summary>
+    public void SetLengthFromLoader(float seconds)
+    {
+        if (Length <= 0f && seconds > 0f) Length = seconds;
+    }
 
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate = 22050)
     {
