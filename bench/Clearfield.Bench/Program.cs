@@ -13,6 +13,7 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchCase>> Cases = new()
     {
         ["scene-idle"] = () => new SceneCase("Main"),
+        ["world-render"] = () => new WorldRenderCase(),
     };
 
     public static int Main(string[] args)

@@ -285,8 +285,10 @@ public sealed class Animator : Behaviour, IAnimated
             if (!reached) return false;
         }
         var c = _controller!.BaseController;
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var cond = conditions[k];
             int i = c.FindParameter(cond.Parameter);
             if (i < 0) return false;
             var type = c.Parameters[i].Type;
@@ -316,9 +318,10 @@ public sealed class Animator : Behaviour, IAnimated
             return false;
         }
         var c = _controller!.BaseController;
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
-            int i = c.FindParameter(cond.Parameter);
+            int i = c.FindParameter(conditions[k].Parameter);
             if (i >= 0 && c.Parameters[i].Type == AnimatorParameterType.Trigger) _bools[i] = false;
         }
         Begin(ref run, dest, t.Duration, t.Offset);

@@ -17,7 +17,15 @@ public sealed class ActivationTrack : TimelineTrack
     public ActivationTrack(string name) : base(name) { }
 
     public ActivationPostPlayback PostPlayback { get; set; } = ActivationPostPlayback.LeaveAsIs;
-    public override double End => _spans.Count == 0 ? 0 : _spans.Max(s => s.end);
+    public override double End
+    {
+        get
+        {
+            double end = 0;
+            for (int i = 0; i < _spans.Count; i++) end = Math.Max(end, _spans[i].end);
+            return end;
+        }
+    }
 
     public ActivationTrack AddSpan(double start, double duration)
     {

@@ -14,7 +14,15 @@ public sealed class AnimationTrack : TimelineTrack
     public AnimationTrack(string name) : base(name) { }
 
     public IReadOnlyList<Item> Items => _items;
-    public override double End => _items.Count == 0 ? 0 : _items.Max(i => i.Start + i.Duration);
+    public override double End
+    {
+        get
+        {
+            double end = 0;
+            for (int i = 0; i < _items.Count; i++) end = Math.Max(end, _items[i].Start + _items[i].Duration);
+            return end;
+        }
+    }
 
     public AnimationTrack AddClip(AnimationClip clip, double start, double? duration = null, float speed = 1f)
     {

@@ -78,8 +78,11 @@ public sealed class PlayableDirector : Behaviour, IAnimated
         if (State == PlayState.Stopped) return;
         State = PlayState.Stopped;
         if (Asset != null)
-            foreach (var track in Asset.Tracks)
-                if (!track.Muted) track.OnStop(this, GetBinding(track));
+        {
+            var tracks = Asset.Tracks;
+            for (int i = 0; i < tracks.Count; i++)
+                if (!tracks[i].Muted) tracks[i].OnStop(this, GetBinding(tracks[i]));
+        }
         _rememberedActive.Clear();
         _previous = -1;
         Time = 0;
@@ -90,8 +93,10 @@ public sealed class PlayableDirector : Behaviour, IAnimated
     public void Evaluate()
     {
         if (Asset == null) return;
-        foreach (var track in Asset.Tracks)
+        var tracks = Asset.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (track.Muted) continue;
             try { track.Evaluate(this, GetBinding(track), _previous, Time); }
             catch (Exception ex) { Runtime.Log.Exception(ex, this, $"Timeline track '{track.Name}' failed"); }
@@ -140,7 +145,7 @@ public sealed class PlayableDirector : Behaviour, IAnimated
         {
             _signalScratch.Clear();
             entity.GetComponents(_signalScratch);
-            foreach (var r in _signalScratch) r.OnSignal(name);
+            for (int i = 0; i < _signalScratch.Count; i++) _signalScratch[i].OnSignal(name);
         }
     }
 

@@ -7,7 +7,7 @@ public sealed class SignalTrack : TimelineTrack
 
     public SignalTrack(string name) : base(name) { }
 
-    public override double End => _markers.Count == 0 ? 0 : _markers.Max(m => m.time);
+    public override double End => _markers.Count == 0 ? 0 : _markers[^1].time;
 
     public SignalTrack AddMarker(double time, string signal)
     {
