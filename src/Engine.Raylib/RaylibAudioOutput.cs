@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Open(EngineRuntime runtime)
     {
+        if (_log != null) return;
         _log = runtime.Log;
         _contentRoot = Path.GetFullPath(runtime.Resources.ContentRoot);
         if (!MayHaveDevice())

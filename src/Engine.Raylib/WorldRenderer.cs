@@ -263,9 +263,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locTint, Convert.Rgba(mat.Color), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locEmission, Convert.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Float);
-        var o = mat.TextureOffset;
-        var sc = mat.TextureScale;
-        Raylib.SetShaderValue(_shader, _locUv, new Vector4(o.X, o.Y, sc.X, sc.Y), ShaderUniformDataType.Vec4);
+
         switch (mode)
         {
             case 2f:
@@ -283,9 +281,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 break;
         }
         var tex = _white;
+        bool fromFile = false;
         if (mat.RenderTexture != null && _targets.TryGetTexture(mat.RenderTexture, out var rt)) tex = rt;
-        else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var t)) tex = t;
+        else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var t)) { tex = t; fromFile = true; }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        // Engine UVs start at the bottom-left. Render targets are stored bottom row first and match; image files are
+        // stored top row first, so their v is turned over.
+        var o = mat.TextureOffset;
+        var sc = mat.TextureScale;
+        var uv = fromFile ? new Vector4(o.X, 1f - o.Y, sc.X, -sc.Y) : new Vector4(o.X, o.Y, sc.X, sc.Y);
+        Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
     }
 
     private void SetParams(Vector4 p0, Vector4 p1, Engine.Rendering.Color c2)
