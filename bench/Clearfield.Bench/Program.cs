@@ -13,6 +13,8 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchCase>> Cases = new()
     {
         ["scene-idle"] = () => new SceneCase("Main"),
+        ["save-pass-all"] = () => new SavePassCase(true),
+        ["save-pass-clean"] = () => new SavePassCase(false),
         ["world-render"] = () => new WorldRenderCase(),
     };
 

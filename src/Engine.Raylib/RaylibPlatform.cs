@@ -102,7 +102,9 @@ public sealed class RaylibPlatform : IPlatform
         }
         if (_pendingScreenshot != null)
         {
-            // Read back before the buffer swap; after EndDrawing the back buffer is undefined.
+            // Read back before the buffer swap (after EndDrawing the back buffer is undefined), but only after
+            // flushing raylib's batch, which still holds the 2D draws.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var dir = Path.GetDirectoryName(Path.GetFullPath(_pendingScreenshot));
             if (dir != null) Directory.CreateDirectory(dir);

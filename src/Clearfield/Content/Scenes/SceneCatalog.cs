@@ -1,3 +1,4 @@
+using Brix.Core;
 using Engine;
 
 namespace Clearfield.Content.Scenes;
@@ -13,7 +14,15 @@ public static class SceneCatalog
 
     public static void RegisterAll(EngineRuntime runtime)
     {
-        foreach (var name in BuildOrder)
-            runtime.Scenes.Register(name, scene => PlaceholderScene.Build(scene));
+        runtime.Scenes.Register(BuildOrder[0], BuildLoader);
+        for (int i = 1; i < BuildOrder.Length; i++)
+            runtime.Scenes.Register(BuildOrder[i], scene => PlaceholderScene.Build(scene));
+    }
+
+    /// <summary>The start-up scene: the core kit's bootstrap, which survives every later load.</summary>
+    private static void BuildLoader(Scene scene)
+    {
+        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
+        PlaceholderScene.Build(scene);
     }
 }

@@ -1,0 +1,104 @@
+using Brix.Dialog;
+using Engine;
+
+namespace Brix.Core;
+
+/// <summary>
+/// The first component to run: keeps one instance across scene loads, reads "Brix Config", builds the dialog canvas
+/// and constructs <see cref="Core"/>. A second bootstrap (a later scene holding one) destroys its own object.
+/// </summary>
+[ExecutionOrder(-15000)]
+public sealed class CoreBootstrap : Behaviour
+{
+    private readonly List<CachedCustomCanvas> _customCanvases = new();
+    private IDialogCanvas? _rectForDialogs;
+    private QuilloryCoreKitConfig? _config;
+    private Core? _core;
+    private bool _subscribed;
+
+    /// <summary>Load scene 0 once the core is up when start-up happens in another scene.</summary>
+    public bool LoadFromInitialScene { get; set; }
+
+    public static CoreBootstrap? Instance =>
+        EngineRuntime.Current is { } rt && rt.TryGetModule<CoreKitState>(out var s) ? s.Bootstrap : null;
+
+    public IDialogCanvas? DialogCanvas => _rectForDialogs;
+    public IReadOnlyList<CachedCustomCanvas> CustomCanvases => _customCanvases;
+
+    protected override void Awake()
+    {
+        var state = CoreKitState.Of(Runtime);
+        if (state.Bootstrap != null && state.Bootstrap != this && state.Bootstrap.IsAlive)
+        {
+            Entity.Destroy();
+            return;
+        }
+        state.Bootstrap = this;
+
+        _config = Runtime.Resources.Load<QuilloryCoreKitConfig>(QuilloryCoreKitConfig.ResourceName)
+            ?? throw new InvalidOperationException($"The core configuration asset \"{QuilloryCoreKitConfig.ResourceName}\" is missing.");
+        var canvasEntity = new Entity("DialogCanvas", Entity);
+        _rectForDialogs = state.DialogCanvasFactory(canvasEntity);
+
+        Runtime.Scenes.SceneLoaded += UpdateCanvasesCamera;
+        state.PostInitialized += OnProjectContextPostInstall;
+        _subscribed = true;
+        _core = new Core(_config, Entity, _rectForDialogs);
+        SetupDialogCanvas(canvasEntity);
+        Runtime.Scenes.DontDestroyOnLoad(Entity);
+    }
+
+    private void SetupDialogCanvas(Entity canvasEntity)
+    {
+        var settings = _config!.DialogsSettings;
+        var canvas = _rectForDialogs!;
+        SetupRenderMode(canvas, settings.RenderMode);
+        var app = Runtime.Application;
+        var (w, h) = CanvasResizer.ReferenceResolution(settings.ReferenceResolutionX, settings.ReferenceResolutionY,
+            settings.BaseScreenRatio, app.ScreenWidth, app.ScreenHeight);
+        canvas.Configure(settings, w, h);
+        canvasEntity.AddComponent<CanvasResizer>()
+            .SetupResizer(canvas, settings.ReferenceResolutionY, settings.ReferenceResolutionX, settings.BaseScreenRatio);
+        _customCanvases.Add(new CachedCustomCanvas(canvas, CustomCanvasType.DIALOG_CANVAS));
+        _core!.DialogService.RenderModeChanged += OnRenderModeChanged;
+    }
+
+    private void SetupRenderMode(IDialogCanvas canvas, CanvasRenderMode mode)
+    {
+        if (mode is not (CanvasRenderMode.ScreenSpaceOverlay or CanvasRenderMode.ScreenSpaceCamera or CanvasRenderMode.WorldSpace)) return;
+        canvas.SetupRenderMode(mode, _config!.DialogsSettings.DialogSortingOrder, _config.DialogsSettings.GetLayerName());
+    }
+
+    private void UpdateCanvasesCamera(Scene scene, LoadSceneMode mode)
+    {
+        foreach (var c in _customCanvases) SetupRenderMode(c.Canvas, _config!.DialogsSettings.RenderMode);
+    }
+
+    private void OnRenderModeChanged(CanvasRenderMode mode)
+    {
+        foreach (var c in _customCanvases)
+        {
+            if (c.CustomCanvasType != CustomCanvasType.DIALOG_CANVAS) continue;
+            SetupRenderMode(c.Canvas, mode);
+            return;
+        }
+    }
+
+    private void OnProjectContextPostInstall()
+    {
+        if (LoadFromInitialScene && Runtime.Scenes.ActiveScene.BuildIndex != 0) Runtime.Scenes.LoadScene(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        if (_core != null)
+        {
+            try { _core.DialogService.RenderModeChanged -= OnRenderModeChanged; }
+            catch (NullReferenceException) { }
+        }
+        Runtime.Scenes.SceneLoaded -= UpdateCanvasesCamera;
+        CoreKitState.Of(Runtime).PostInitialized -= OnProjectContextPostInstall;
+    }
+}

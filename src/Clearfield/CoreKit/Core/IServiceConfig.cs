@@ -1,0 +1,6 @@
+namespace Brix.Core;
+
+public interface IServiceConfig
+{
+    bool IsEnabled { get; set; }
+}

@@ -1,0 +1,27 @@
+using Newtonsoft.Json;
+
+namespace Brix.Data;
+
+/// <summary>
+/// Base of every save model. A model is clean after loading, dirty after any change of a written member
+/// (<see cref="MarkAsDirty"/>), and clean again once a save pass has written it.
+/// </summary>
+[ProgressModel]
+public abstract class ProgressModel
+{
+    private string _serializedData = string.Empty;
+
+    [JsonIgnore]
+    public bool IsDirty { get; private set; }
+
+    public void MarkAsDirty() => IsDirty = true;
+
+    /// <summary>The JSON text as last read from or written to the model's file; empty when neither happened.</summary>
+    public string GetData() => _serializedData;
+
+    public void PutData(string data)
+    {
+        _serializedData = data ?? string.Empty;
+        IsDirty = false;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Reflection;
+using Brix.Core;
+using Engine;
+using Newtonsoft.Json;
+
+namespace Brix.Data.DataService.Service;
+
+/// <summary>
+/// The save service: one file per save model under "&lt;root&gt;/Data/Models/". Built and prepared once by
+/// <see cref="Brix.Core.Core"/>; its models live until the process ends and are replaced only by a wipe or an import.
+/// </summary>
+public sealed class DataService : IDataService, IDisposable
+{
+    private readonly DataTool _tool;
+    private readonly DataLoader _loader;
+    private readonly DataCleaner _cleaner;
+    private readonly BackgroundDataSaver _saver;
+    private readonly IReadOnlyList<Type> _modelTypes;
+    private readonly EngineLog _log;
+    private ProgressModelsContainer _container = new(Array.Empty<KeyValuePair<Type, ProgressModel>>());
+
+    public DataService(DataServiceConfig settings, IIntentService intentService, EngineRuntime runtime)
+    {
+        _log = runtime.Log;
+        var root = string.IsNullOrEmpty(settings.RootFolder) ? runtime.Application.PersistentDataPath : settings.RootFolder;
+        _modelTypes = settings.ModelTypes ?? DiscoverModelTypes(typeof(ProgressModel).Assembly);
+        _tool = new DataTool(settings, intentService, root, new DataSecurity());
+        _loader = new DataLoader(_tool, _log);
+        _cleaner = new DataCleaner(_tool, _log);
+        _saver = new BackgroundDataSaver(_tool, runtime, ExecuteStorageSaving);
+    }
+
+    public event Action? ModelsDataChanged;
+
+    public IProgressModelContainer Models
+    {
+        get => _container;
+        set { }
+    }
+
+    public ProgressModelsContainer Container => _container;
+    public DataTool Tool => _tool;
+    public BackgroundDataSaver Saver => _saver;
+
+    /// <summary>Every concrete, closed save model class of the assembly, in its type order.</summary>
+    public static List<Type> DiscoverModelTypes(Assembly assembly)
+    {
+        var types = new List<Type>();
+        foreach (var t in assembly.GetTypes())
+        {
+            if (!t.IsClass || t.IsAbstract || t.ContainsGenericParameters || t.Name == "ProgressModel") continue;
+            if (!typeof(ProgressModel).IsAssignableFrom(t)) continue;
+            if (t.GetCustomAttribute<ProgressModelAttribute>(true) == null) continue;
+            types.Add(t);
+        }
+        return types;
+    }
+
+    /// <summary>Creates the folders, loads every model and starts the saver.</summary>
+    public void PrepareService()
+    {
+        Directory.CreateDirectory(_tool.ModelDirectoriesPath);
+        Directory.CreateDirectory(_tool.ModelDebugDirectoriesPath);
+        var loaded = new List<KeyValuePair<Type, ProgressModel>>(_modelTypes.Count);
+        foreach (var type in _modelTypes)
+        {
+            var (model, json) = _loader.LoadProgressJson(type);
+            model.PutData(json);
+            // A model without a usable file is written at the next pass, so the folder always holds every model.
+            if (json.Length == 0) model.MarkAsDirty();
+            loaded.Add(new KeyValuePair<Type, ProgressModel>(type, model));
+        }
+        _container = new ProgressModelsContainer(loaded);
+        _saver.Initialize();
+    }
+
+    /// <summary>Writes every dirty model; a model whose write fails stays dirty for the next pass.</summary>
+    public void ExecuteStorageSaving()
+    {
+        for (int i = 0; i < _container.Count; i++) SaveModelInStorage(_container[i]);
+    }
+
+    public void DemandStorageSaving() => ExecuteStorageSaving();
+
+    private void SaveModelInStorage(ProgressModel model)
+    {
+        if (!model.IsDirty) return;
+        try
+        {
+            var json = ModelJson.Serialize(model);
+            Files.WriteAllBytesAtomic(_tool.FileOf(model.GetType()), _tool.Security.Encrypt(json));
+            model.PutData(json);
+        }
+        catch (Exception ex)
+        {
+            _log.Error("Error saving data: " + ex.Message);
+        }
+    }
+
+    public void ClearLocalData(bool ignoreBroadcastingChangeEvent)
+    {
+        var wiped = new List<Type>();
+        foreach (var (type, _) in _container.Models)
+        {
+            if (IsLocked(type)) continue;
+            _cleaner.Delete(type);
+            wiped.Add(type);
+        }
+        foreach (var type in wiped) _container.Put(type, DataLoader.Create(type));
+        if (!ignoreBroadcastingChangeEvent) ModelsDataChanged?.Invoke();
+    }
+
+    // Entries are matched against the known model classes by name; nothing named in the configuration is loaded.
+    private bool IsLocked(Type type)
+    {
+        foreach (var info in _tool.Settings.ActiveModels)
+        {
+            var match = Match(info);
+            if (match == type) return info.LockErrasing;
+        }
+        return false;
+    }
+
+    private Type? Match(ModelsInfo info)
+    {
+        bool assemblyKnown = false;
+        foreach (var t in _container.ModelTypes)
+        {
+            if (t.Assembly.GetName().Name != info.AssemblyName) continue;
+            assemblyKnown = true;
+            if (t.FullName == info.TypeFullName) return t;
+        }
+        if (!assemblyKnown) _log.Warning("Assembly '" + info.AssemblyName + "' not found");
+        else _log.Warning("Type with full name '" + info.TypeFullName + "' doesn't exist within " + info.AssemblyName);
+        return null;
+    }
+
+    public string GetSerializedData(bool forceSerialization)
+    {
+        if (forceSerialization) ExecuteStorageSaving();
+        var bundle = new SerializedModelsData();
+        foreach (var (type, model) in _container.Models)
+        {
+            var data = model.GetData();
+            if (string.IsNullOrEmpty(data)) continue;
+            bundle.SerializedModels.Add(new SerializedModel { ModelName = type.Name, ModelData = data });
+        }
+        return JsonConvert.SerializeObject(bundle, Formatting.None);
+    }
+
+    /// <summary>
+    /// Replaces the models by those of an export bundle and writes them at once. A bundle that does not parse changes
+    /// nothing; an entry whose model does not parse leaves that model fresh.
+    /// </summary>
+    public void ApplySerializedData(string serializedData)
+    {
+        SerializedModelsData? bundle;
+        try
+        {
+            bundle = JsonConvert.DeserializeObject<SerializedModelsData>(serializedData ?? string.Empty);
+        }
+        catch (JsonException ex)
+        {
+            _log.Error("Import refused, the bundle does not parse: " + ex.Message);
+            return;
+        }
+        var entries = bundle?.SerializedModels ?? new List<SerializedModel>();
+
+        ClearLocalData(true);
+        foreach (var entry in entries)
+        {
+            if (entry == null) continue;
+            Type? type = null;
+            foreach (var t in _container.ModelTypes)
+            {
+                if (t.Name == entry.ModelName) { type = t; break; }
+            }
+            if (type == null) continue;
+            try
+            {
+                if (ModelJson.Deserialize(entry.ModelData ?? string.Empty, type) is not ProgressModel model) continue;
+                model.PutData(entry.ModelData!);
+                model.MarkAsDirty();
+                _container.Put(type, model);
+            }
+            catch (JsonException ex)
+            {
+                _log.Warning($"Import skipped {entry.ModelName}: {ex.Message}");
+            }
+        }
+        ExecuteStorageSaving();
+        ModelsDataChanged?.Invoke();
+    }
+
+    public void Dispose() => _saver.Dispose();
+}

@@ -1,0 +1,6 @@
+namespace Brix.Dialog;
+
+public interface IReceiveArgs<in T>
+{
+    void SetArgs(T args);
+}

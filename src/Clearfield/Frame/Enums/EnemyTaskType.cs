@@ -1,0 +1,7 @@
+namespace Clearfield.Frame.Enums;
+
+public enum EnemyTaskType
+{
+    Default = 0,
+    Boss = 1,
+}

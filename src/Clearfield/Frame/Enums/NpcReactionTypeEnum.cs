@@ -1,0 +1,7 @@
+namespace Clearfield.Frame.Enums;
+
+public enum NpcReactionTypeEnum
+{
+    None = 0,
+    Exclamation = 1,
+}

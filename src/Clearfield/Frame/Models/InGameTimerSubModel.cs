@@ -1,0 +1,16 @@
+namespace Clearfield.Frame.Models;
+
+/// <summary>Seconds of play ("t") and their count when the last task closed ("ltt").</summary>
+public sealed class InGameTimerSubModel
+{
+    public int t;
+    public int ltt;
+
+    public InGameTimerSubModel() { }
+
+    public InGameTimerSubModel(int time, int lastTaskTime)
+    {
+        t = time;
+        ltt = lastTaskTime;
+    }
+}

@@ -1,0 +1,15 @@
+using Brix.Data;
+
+namespace Clearfield.Frame.Models;
+
+/// <summary>When the bought no-ads period ends (UTC ticks).</summary>
+public sealed class PremshopProgressModel : ProgressModel
+{
+    public long NoAdsDueFinishTicks;
+
+    public void SetNoAdsDueFinishTicks(long ticks)
+    {
+        NoAdsDueFinishTicks = ticks;
+        MarkAsDirty();
+    }
+}

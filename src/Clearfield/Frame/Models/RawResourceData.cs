@@ -1,0 +1,44 @@
+using Brix.Data;
+
+namespace Clearfield.Frame.Models;
+
+/// <summary>Health of mined resource nodes.</summary>
+public sealed class RawResourceData : ProgressModel
+{
+    public List<RawResourceSubModel> Models = new();
+
+    /// <summary>The node's record, or a throw-away record ("none", health 0).</summary>
+    public RawResourceSubModel GetByID(string id) => Find(id) ?? new RawResourceSubModel("none", 0, 0);
+
+    public void Set(string id, double hp, long time)
+    {
+        var record = Find(id);
+        if (record != null)
+        {
+            record.h = hp;
+            record.t = time;
+        }
+        else
+        {
+            GetList().Add(new RawResourceSubModel(id, hp, time));
+        }
+        MarkAsDirty();
+    }
+
+    public List<RawResourceSubModel> GetList() => Models ??= new List<RawResourceSubModel>();
+
+    public int GetDataCount() => GetList().Count;
+
+    public void ClearData()
+    {
+        GetList().Clear();
+        MarkAsDirty();
+    }
+
+    private RawResourceSubModel? Find(string id)
+    {
+        foreach (var r in GetList())
+            if (r.i == id) return r;
+        return null;
+    }
+}

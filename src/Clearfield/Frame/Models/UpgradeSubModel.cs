@@ -1,0 +1,18 @@
+using Clearfield.Frame.Enums;
+
+namespace Clearfield.Frame.Models;
+
+/// <summary>A bought upgrade and its level.</summary>
+public sealed class UpgradeSubModel
+{
+    public UpgradeEntity i;
+    public int l;
+
+    public UpgradeSubModel() { }
+
+    public UpgradeSubModel(UpgradeEntity id, int level)
+    {
+        i = id;
+        l = level;
+    }
+}

@@ -1,0 +1,10 @@
+using Brix.SignalBus;
+using Clearfield.Frame.Enums;
+
+namespace Clearfield.Frame.Signals;
+
+[Signal]
+public sealed class ChunkOpening
+{
+    public ChunksID _id;
+}

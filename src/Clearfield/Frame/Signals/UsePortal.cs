@@ -1,0 +1,8 @@
+using Brix.SignalBus;
+
+namespace Clearfield.Frame.Signals;
+
+[Signal]
+public sealed class UsePortal
+{
+}
