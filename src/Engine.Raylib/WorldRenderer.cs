@@ -127,7 +127,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if ((mask & (1 << r.Entity.Layer)) == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!InView(cam, r.Mesh.Bounds, m)) continue;
-            if (r.OverlayMaterial != null) _overlays.Add(r);
+            if (r.Overlays.Count > 0) _overlays.Add(r);
             if (r.SharedMaterial.Transparent) { _transparent.Add(r); continue; }
             DrawMesh(r.Mesh, r.SharedMaterial, m);
         }
@@ -150,7 +150,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < _overlays.Count; i++)
         {
             var r = _overlays[i];
-            DrawMesh(r.Mesh, r.OverlayMaterial!, r.Transform.LocalToWorldMatrix);
+            var m = r.Transform.LocalToWorldMatrix;
+            for (int k = 0; k < r.Overlays.Count; k++)
+                if (r.Overlays[k].Color.A > 0.001f) DrawMesh(r.Mesh, r.Overlays[k], m);
         }
         // Transparent things last, far to near, without writing depth so they don't hide each other.
         _farToNear.Eye = cam.Transform.Position;

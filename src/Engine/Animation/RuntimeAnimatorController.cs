@@ -9,11 +9,31 @@ public abstract class RuntimeAnimatorController
     /// <summary>Changes whenever the clips it resolves to change.</summary>
     public abstract int Version { get; }
 
-    /// <summary>Length in seconds of the clip with this name as played, or -1 when there is none.</summary>
+    /// <summary>The clips the states play, overrides applied, in layer and state order (a new list).</summary>
+    public List<AnimationClip> AnimationClips
+    {
+        get
+        {
+            var list = new List<AnimationClip>();
+            foreach (var layer in BaseController.Layers)
+                foreach (var s in layer.States)
+                    if (Resolve(s.Clip) is { } c && !list.Contains(c)) list.Add(c);
+            return list;
+        }
+    }
+
+    /// <summary>
+    /// Length in seconds of the first clip played under this name (an override's own name counts, then the name of
+    /// the clip it replaces), or -1 when there is none.
+    /// </summary>
     public float GetClipLength(string clipName)
     {
-        foreach (var layer in BaseController.Layers)
-            foreach (var s in layer.States)
+        var layers = BaseController.Layers;
+        for (int l = 0; l < layers.Count; l++)
+            foreach (var s in layers[l].States)
+                if (Resolve(s.Clip) is { } played && played.Name == clipName) return played.Length;
+        for (int l = 0; l < layers.Count; l++)
+            foreach (var s in layers[l].States)
                 if (s.Clip != null && s.Clip.Name == clipName) return Resolve(s.Clip)?.Length ?? -1f;
         return -1f;
     }

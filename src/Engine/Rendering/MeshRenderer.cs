@@ -32,8 +32,30 @@ public class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>A second pass drawn over the mesh with alpha (hit flashes, selection tints); null for none.</summary>
-    public Material? OverlayMaterial { get; set; }
+    /// <summary>
+    /// Extra material slots after the main one: each is drawn over the mesh again, blended by its alpha, in order
+    /// (hit flashes, selection tints).
+    /// </summary>
+    public List<Material> Overlays { get; } = new();
+
+    /// <summary>Main material followed by the overlays (a copy; assigning replaces them all).</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var all = new Material[1 + Overlays.Count];
+            all[0] = Material;
+            Overlays.CopyTo(all, 1);
+            return all;
+        }
+        set
+        {
+            if (value == null || value.Length == 0) throw new ArgumentException("A renderer needs at least one material.", nameof(value));
+            Material = value[0];
+            Overlays.Clear();
+            for (int i = 1; i < value.Length; i++) Overlays.Add(value[i]);
+        }
+    }
 
     /// <summary>Seen by some camera at the last check; only tracked when the entity has an <see cref="IVisibilityReceiver"/>.</summary>
     public bool IsVisible { get; internal set; }

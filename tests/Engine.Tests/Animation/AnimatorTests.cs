@@ -191,6 +191,8 @@ public class AnimatorTests : IDisposable
         over["Attack"] = heavy;
         Assert.Same(heavy, anim.GetCurrentClip(0));
         Assert.Equal(2f, anim.GetClipLength("Attack"));
+        Assert.Equal(2f, anim.GetClipLength("HeavyAttack"));
+        Assert.Contains(heavy, over.AnimationClips);
         Assert.Equal(1f, baseController.GetClipLength("Attack"));
         Assert.Equal(2f, anim.GetCurrentAnimatorStateInfo(0).Length);
         Rt.Step(1.0f);

@@ -45,5 +45,11 @@ public class InstancedRendererTests : IDisposable
         Assert.Equal(default, shared.GetVector("_CutoutCenter"));
         var copy = a.Material.Clone();
         Assert.Equal(new Vector4(1, 2, 3, 0), copy.GetVector("_CutoutCenter"));
+
+        var flash = new Material(Color.Red.WithAlpha(0f));
+        a.Materials = new[] { a.Material, flash };
+        Assert.Same(flash, Assert.Single(a.Overlays));
+        Assert.Equal(2, a.Materials.Length);
+        Assert.Throws<ArgumentException>(() => a.Materials = Array.Empty<Material>());
     }
 }
