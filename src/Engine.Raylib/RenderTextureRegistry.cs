@@ -27,6 +27,12 @@ public sealed class RenderTextureRegistry : IDisposable
     /// <summary>The colour texture a camera drew into; false when nothing has been drawn into it yet.</summary>
     public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result)
     {
+        if (texture.Released)
+        {
+            Release(texture);
+            result = default;
+            return false;
+        }
         if (_drawn.Contains(texture) && _targets.TryGetValue(texture, out var rt))
         {
             result = rt.Texture;

@@ -87,7 +87,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < cams.Count; i++)
         {
             var c = cams[i];
-            if (c.TargetTexture == null || !c.IsActiveAndEnabled) continue;
+            if (c.TargetTexture == null || c.TargetTexture.Released || !c.IsActiveAndEnabled) continue;
             var target = _targets.GetOrCreate(c.TargetTexture);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Convert.ToRl(c.BackgroundColor));

@@ -25,9 +25,9 @@ public sealed class ParticleSystem : Component
     public (float Min, float Max) StartLifetime { get; set; } = (1f, 1f);
     public (float Min, float Max) StartSpeed { get; set; } = (2f, 2f);
     public (float Min, float Max) StartSize { get; set; } = (0.2f, 0.2f);
-    /// <summary>Each particle starts with a colour between these two.</summary>
     public Color StartColor { get; set; } = Color.White;
-    public Color StartColor2 { get; set; } = Color.White;
+    /// <summary>When set, each particle starts with a random colour between <see cref="StartColor"/> and this.</summary>
+    public Color? StartColor2 { get; set; }
     /// <summary>Multiplied with the start colour over life (0 = birth, 1 = death); null for none.</summary>
     public Gradient? ColorOverLifetime { get; set; }
     /// <summary>Size multiplier at birth and death, linear between.</summary>
@@ -89,6 +89,23 @@ public sealed class ParticleSystem : Component
     public void Emit(int count)
     {
         for (int i = 0; i < count; i++) Spawn();
+    }
+
+    /// <summary>Emits particles with some start values given; the rest come from the system's settings.</summary>
+    public void Emit(in ParticleEmitParams with, int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int before = _count;
+            Spawn();
+            if (_count == before) return;
+            ref var p = ref _particles[_count - 1];
+            if (with.Position is { } pos) p.Position = pos;
+            if (with.Velocity is { } vel) p.Velocity = vel;
+            if (with.StartSize is { } size) { p.StartSize = size; p.Size = size * SizeOverLifetime.Start; }
+            if (with.StartColor is { } col) { p.StartColor = col; p.Color = ColorOverLifetime != null ? col * ColorOverLifetime.Evaluate(0f) : col; }
+            if (with.StartLifetime is { } life) p.Lifetime = Math.Max(0.01f, life);
+        }
     }
 
     internal void Simulate(float dt)
@@ -196,7 +213,7 @@ public sealed class ParticleSystem : Component
         p.Age = 0f;
         p.Lifetime = Math.Max(0.01f, Range(StartLifetime));
         p.StartSize = Range(StartSize);
-        p.StartColor = Color.Lerp(StartColor, StartColor2, Next());
+        p.StartColor = StartColor2 is { } other ? Color.Lerp(StartColor, other, Next()) : StartColor;
         p.Size = p.StartSize * SizeOverLifetime.Start;
         p.Color = ColorOverLifetime != null ? p.StartColor * ColorOverLifetime.Evaluate(0f) : p.StartColor;
         _wasAlive = true;

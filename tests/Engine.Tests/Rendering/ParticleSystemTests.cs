@@ -114,4 +114,14 @@ public class ParticleSystemTests : IDisposable
         foreach (var p in ps.Live.ToArray())
             Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitY) >= MathF.Cos(20.01f * MathF.PI / 180f));
     }
+
+    [Fact]
+    public void Emit_with_parameters_overrides_only_what_it_names()
+    {
+        var ps = Make(p => { p.StartColor = Color.Green; p.MaxParticles = 3; });
+        ps.Emit(new ParticleEmitParams(Position: new Vector3(5, -30, 2)), 5);
+        Assert.Equal(3, ps.ParticleCount);
+        Assert.Equal(new Vector3(5, -30, 2), ps.Live[0].Position);
+        Assert.Equal(Color.Green, ps.Live[0].StartColor);
+    }
 }
