@@ -4,7 +4,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
-public class InstancedRendererTests : IDisposable
+public class RendererStateTests : IDisposable
 {
     private readonly TestRuntime _t = new();
 
