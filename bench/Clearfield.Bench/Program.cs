@@ -19,6 +19,7 @@ public static class Program
         ["physics-nav"] = () => new PhysicsCase(),
         ["rx-timers"] = () => new RxTimersCase(),
         ["ui-hud"] = () => new UiCase(),
+        ["world-render"] = () => new WorldRenderCase(),
     };
 
     public static int Main(string[] args)
