@@ -56,8 +56,9 @@ public sealed class PathHelp : Behaviour
         int i = 0;
         for (int step = 0; step < MaxSteps && i < points.Count - 1; step++)
         {
-            float dSelf = Vector3.Distance(self, points[i]);
-            float dNext = Vector3.Distance(points[i], points[i + 1]);
+            var corner = points[i];
+            float dSelf = Vector3.Distance(self, corner);
+            float dNext = Vector3.Distance(corner, points[i + 1]);
             bool removed = false;
             if (dSelf < minFromSelf || dNext < minBetween)
             {
@@ -66,8 +67,9 @@ public sealed class PathHelp : Behaviour
             }
             if (dNext > maxBetween && maxBetween > 0f)
             {
-                // Dropping the second-last corner leaves no leg to split.
                 if (i + 1 < points.Count) points.Insert(i + 1, (points[i] + points[i + 1]) * 0.5f);
+                // The dropped corner was the second-last: split the long leg it started instead.
+                else points.Insert(i, (corner + points[i]) * 0.5f);
             }
             else if (!removed) i++;
         }
