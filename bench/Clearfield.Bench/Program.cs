@@ -18,6 +18,7 @@ public static class Program
         ["tweens-timers"] = () => new TimeLibsCase(),
         ["physics-nav"] = () => new PhysicsCase(),
         ["ui-hud"] = () => new UiCase(),
+        ["world-render"] = () => new WorldRenderCase(),
     };
 
     public static int Main(string[] args)
