@@ -20,6 +20,7 @@ using Clearfield.Npc.Gifts;
 using Clearfield.Npc.Shop;
 using Clearfield.Npc.Speech;
 using Clearfield.Player.Inventories;
+using Clearfield.Players;
 using Clearfield.Player.Saw;
 using Clearfield.Player.Upgrades;
 using Clearfield.Presentation.Animations;

@@ -1,6 +1,7 @@
 using Clearfield.Npc.Bonuses;
 using Clearfield.Npc.Extensions;
 using Clearfield.Player.Inventories;
+using Clearfield.Players;
 
 namespace Clearfield.Npc.Shop;
 
