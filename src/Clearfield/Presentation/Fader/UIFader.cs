@@ -88,8 +88,10 @@ public class UIFader : Behaviour
         if (hasCaption && _text != null) sequence.Join(CaptionTween(Color.White, d));
         sequence.AppendInterval(signal.WaitTimeAfterFadeInFinished);
         var completed = signal.Completed;
-        sequence.Append(AlphaTween(InvisibleAlpha, d, _fadeOutEase).OnComplete(completed));
+        sequence.Append(AlphaTween(InvisibleAlpha, d, _fadeOutEase));
         if (_text != null) sequence.Join(CaptionTween(new Color(0, 0, 0, 0), d));
+        // On the sequence itself: a killed (replaced) fade never calls it.
+        sequence.OnComplete(completed);
         _sequence = sequence;
     }
 
