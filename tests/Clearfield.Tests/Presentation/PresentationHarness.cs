@@ -3,7 +3,7 @@ using Brix.Dialog;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation;
 using Clearfield.Presentation.Audio;
 using Clearfield.Tests.Support;

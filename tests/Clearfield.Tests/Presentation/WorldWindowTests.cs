@@ -4,7 +4,7 @@ using Clearfield.Content.Presentation;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Workers;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Windows;
 using Clearfield.World;
