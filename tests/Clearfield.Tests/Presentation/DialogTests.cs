@@ -132,4 +132,16 @@ public class DialogTests
         }
         finally { table.Release(); }
     }
+
+    [Fact]
+    public void A_dialog_without_a_panel_scales_itself()
+    {
+        using var h = new PresentationHarness();
+        var dialog = new Engine.Entity("Bare").AddComponent<SellDialog>();
+        dialog.Show();
+        Assert.Same(dialog.Transform, dialog._scaledObject);
+        Assert.Equal(Vector3.Zero, dialog.Transform.LocalScale);
+        h.Seconds(0.25f);
+        Assert.Equal(Vector3.One, dialog.Transform.LocalScale);
+    }
 }
