@@ -31,7 +31,10 @@ public class TreeAssetTests : TreeFixture
         Write("Trees/Count", """
         {
           "RestartWhenComplete": true,
-          "Variables": [ { "$type": "SharedInt", "Name": "_count", "Value": 10 } ],
+          "Variables": [
+            { "$type": "SharedInt", "Name": "_count", "Value": 10 },
+            { "$type": "SharedVector3", "Name": "_offset", "Value": { "X": 1, "Y": 2, "Z": 3 } }
+          ],
           "Root": { "$type": "Sequence", "AbortType": "None", "Children": [
             { "$type": "Counter", "Step": 2, "Count": { "Name": "_count" } },
             { "$type": "Inverter", "Child": { "$type": "Wait", "Duration": { "Value": 0 } } }
@@ -43,6 +46,7 @@ public class TreeAssetTests : TreeFixture
         var b = Tree(asset);
         Assert.True(a.RestartWhenComplete);
         Assert.NotSame(a.Root, b.Root);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), a.GetVariable<SharedVector3>("_offset")!.Value);
         Frames(3);
         Assert.Equal(16, a.GetVariable<SharedInt>("_count")!.Value);
         b.SetVariableValue("_count", 0);
