@@ -1,0 +1,61 @@
+using Clearfield.Frame.Components;
+using Clearfield.Frame.Shared;
+using Engine;
+using Engine.Physics;
+
+namespace Clearfield.Combat.Enemies;
+
+/// <summary>The collider that receives hits; forwards them to its enemy (or linked target) and goes cold on death.</summary>
+public class EnemyHitbox : Behaviour, IDamageable
+{
+    public const string EnemyLayer = "Enemy";
+    public const string DisabledLayer = "PlayerNotCollision";
+
+    public Enemy? _enemy;
+    public DamageableLinker? _damageableLinker;
+    public Transform? ParticlePoint;
+    public bool _needHitbox = true;
+    private Enemy? _listening;
+    private Action<IDying>? _onDead;
+
+    public event Action<double>? ReceivedDamage
+    {
+        add { if (Target != null) Target.ReceivedDamage += value; }
+        remove { if (Target != null) Target.ReceivedDamage -= value; }
+    }
+
+    private IDamageable? Target => _enemy != null ? _enemy : _damageableLinker?.Value;
+
+    public void Init()
+    {
+        if (!_needHitbox) Disable();
+        Unlisten();
+        if (_enemy == null) return;
+        _onDead ??= OnDead;
+        _listening = _enemy;
+        _listening.Dead += _onDead;
+    }
+
+    public void Enable()
+    {
+        if (_needHitbox) Entity.Layer = Layers.NameToLayer(EnemyLayer);
+    }
+
+    public void Disable() => Entity.Layer = Layers.NameToLayer(DisabledLayer);
+
+    public void TakeDamage(double damage) => Target?.TakeDamage(damage);
+
+    protected override void OnDestroy() => Unlisten();
+
+    private void OnDead(IDying dying)
+    {
+        Unlisten();
+        Disable();
+    }
+
+    private void Unlisten()
+    {
+        if (_listening != null && _onDead != null) _listening.Dead -= _onDead;
+        _listening = null;
+    }
+}
