@@ -14,7 +14,10 @@ public class MeleeEnemyWeapon : EnemyWeapon
 
     protected override void OnEnemyWeaponDisable() => _trail?.SetActive(false);
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Hit(other);
+
+    /// <summary>One entry of a collider into the hot trigger.</summary>
+    public void Hit(Collider other)
     {
         if (!_isInitialized || _hostileCharacter == null) return;
         var damageable = DamageableContainerSetup.FindDamageable(other.Entity);
