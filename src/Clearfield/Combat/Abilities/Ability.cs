@@ -1,7 +1,7 @@
 using Clearfield.Combat.Enemies;
 using Clearfield.Combat.Relays;
+using Clearfield.Frame.Timers;
 using Engine;
-using Engine.Async;
 using Engine.Animation;
 
 namespace Clearfield.Combat.Abilities;
@@ -14,10 +14,11 @@ namespace Clearfield.Combat.Abilities;
 public class Ability
 {
     public const string DefaultStateName = "Ability";
+    public const float DefaultActiveTime = 0.35f;
 
     private readonly Animator? _animator;
     private readonly AbilityEventListener? _eventListener;
-    private CancellationTokenSource? _timing;
+    private IDisposable? _timing;
     private Enemy? _caster;
 
     public Ability(AbilityDataContainer abilityDataContainer, string stateName = DefaultStateName)
@@ -51,26 +52,27 @@ public class Ability
         Finish();
     }
 
-    private async void RunClipFree(Enemy enemy)
+    private void RunClipFree(Enemy enemy)
     {
         _caster = enemy;
-        var cts = _timing = new CancellationTokenSource();
         var data = AbilitySetup.AbilityDataSetup;
-        float active = AbilitySetup is AttackAbilitySetup attack ? attack.ActiveTime : 0.35f;
-        try
-        {
-            await Tasks.Delay(MathF.Max(0f, data.PreparationAttackTime + data.StartAttackTime), false, cts.Token);
-            var listener = (enemy as SkeletonEnemy)?.AttackListener;
-            listener?.Enable((int)AttackHand.Both);
-            _eventListener?.AbilityStart();
-            await Tasks.Delay(active, false, cts.Token);
-            listener?.Disable((int)AttackHand.Both);
-            if (_eventListener != null) _eventListener.AbilityEnd();
-            else Finish();
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        _timing = RX.Delay(MathF.Max(0f, data.PreparationAttackTime + data.StartAttackTime), OnClipFreeStart);
+    }
+
+    private void OnClipFreeStart()
+    {
+        (_caster as SkeletonEnemy)?.AttackListener?.Enable((int)AttackHand.Both);
+        _eventListener?.AbilityStart();
+        float active = AbilitySetup is AttackAbilitySetup attack ? attack.ActiveTime : DefaultActiveTime;
+        _timing = RX.Delay(active, OnClipFreeEnd);
+    }
+
+    private void OnClipFreeEnd()
+    {
+        _timing = null;
+        (_caster as SkeletonEnemy)?.AttackListener?.Disable((int)AttackHand.Both);
+        if (_eventListener != null) _eventListener.AbilityEnd();
+        else Finish();
     }
 
     private void OnAbilityEnd() => Finish();
@@ -85,7 +87,7 @@ public class Ability
 
     private void StopTiming()
     {
-        _timing?.Cancel();
+        _timing?.Dispose();
         _timing = null;
     }
 }
