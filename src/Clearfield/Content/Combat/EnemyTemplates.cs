@@ -112,7 +112,7 @@ public static class EnemyTemplates
             WeaponParentRightHand = handR.Transform,
         };
 
-        int obstacles = Layers.GetMask("Ground", "Obstacle");
+        int obstacles = Layers.GetMask("Obstacle", "WallObstacle");
         var data = root.AddComponent<MeleeEnemyBehaviorTreeDataContainer>();
         data._enemyAttackGameAction = new EnemyAttackGameAction(enemy, afkSender);
         data._useSpellGameAction = new UseSpellGameAction(caster);
@@ -146,7 +146,7 @@ public static class EnemyTemplates
         strip.Transform.LocalScale = new Vector3(1f, 0.11f, 0.06f);
         var fill = new Entity("Fill", strip);
         var renderer = fill.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(Color.FromHex("#E5383B"), "Unlit");
+        renderer.Material = new Material(Color.FromHex("#E5383B")) { Emission = Color.FromHex("#7A1012") };
         renderer.CastShadows = false;
         var view = root.AddComponent<EnemyHealthView>();
         view._enemy = enemy;
