@@ -67,6 +67,13 @@ public class Inventory : IDisposable
         InventoryChanged?.Invoke(itemName, count);
     }
 
+    public void Clear(ItemName itemName)
+    {
+        if (!_counts.ContainsKey(itemName)) return;
+        _counts[itemName] = 0;
+        InventoryChanged?.Invoke(itemName, 0);
+    }
+
     public double GetItemCount(ItemName itemName) => _counts.TryGetValue(itemName, out var c) ? c : 0;
 
     public List<ItemName> GetInventoryItemsNames() => new(_counts.Keys);

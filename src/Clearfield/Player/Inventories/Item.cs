@@ -13,4 +13,9 @@ public sealed class Item
     [JsonProperty] public string Name = "";
     /// <summary>Takes room in inventories and is listed by the inventory dialog and resource panel.</summary>
     [JsonProperty] public bool IsVisibleForInventory;
+    [JsonProperty] public string Description = "";
+    [JsonProperty] public double Count;
+    [JsonProperty] public bool IsForPurchasing;
+    [JsonProperty] public double PurchasePrice;
+    [JsonProperty] public bool IsDestroyable;
 }
