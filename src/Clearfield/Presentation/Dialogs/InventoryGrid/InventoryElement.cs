@@ -76,15 +76,15 @@ public class InventoryElement : Behaviour
         switch (state)
         {
             case InventoryItemState.selected:
-                if (_imgBGBtn != null) _imgBGBtn.Sprite = _spriteSelected;
+                if (_imgBGBtn != null) IconKeys.Apply(_imgBGBtn, _spriteSelected);
                 break;
             case InventoryItemState.normal:
-                if (_imgBGBtn != null) _imgBGBtn.Sprite = _spriteNormal;
+                if (_imgBGBtn != null) IconKeys.Apply(_imgBGBtn, _spriteNormal);
                 break;
             default:
                 _imgIco?.Entity.SetActive(false);
                 if (_txtCount != null) _txtCount.Value = "";
-                if (_imgBGBtn != null) _imgBGBtn.Sprite = _spriteNone;
+                if (_imgBGBtn != null) IconKeys.Apply(_imgBGBtn, _spriteNone);
                 break;
         }
     }

@@ -63,13 +63,13 @@ public class NpcDialog : CustomDialogView
         var alternative = First(lines, true);
         if (alternative != null)
         {
-            _alternativeNpcDialogItemView?.Initialize(alternative.NpcName.GetLocalizationText() ?? "");
+            _alternativeNpcDialogItemView?.Initialize(DialogTexts.Translate(alternative.NpcName.Term));
             _alternativeRenderer = SpawnPortrait(alternative, _alternativeRenderPlace);
         }
         else _alternativeNpcDialogItemView?.Entity.SetActive(false);
 
         var main = First(lines, false);
-        _npcDialogItemView?.Initialize(main?.NpcName.GetLocalizationText() ?? "");
+        _npcDialogItemView?.Initialize(DialogTexts.Translate(main?.NpcName.Term));
         if (main != null) _currentRenderer = SpawnPortrait(main, _renderPlace);
 
         if (_dialogText != null) _dialogText.Value = "";
@@ -101,7 +101,7 @@ public class NpcDialog : CustomDialogView
         bool alternative = line.UseAlternativeView;
         var speaking = alternative ? _alternativeNpcDialogItemView : _npcDialogItemView;
         var silent = alternative ? _npcDialogItemView : _alternativeNpcDialogItemView;
-        speaking?.Initialize(line.NpcName.GetLocalizationText() ?? "");
+        speaking?.Initialize(DialogTexts.Translate(line.NpcName.Term));
         if (alternative)
         {
             Despawn(_alternativeRenderer);
@@ -127,7 +127,7 @@ public class NpcDialog : CustomDialogView
         if (_currentDialogIndex >= lines.Count) return;
         text.Value = "";
         text.RichText = true;
-        var translation = lines[_currentDialogIndex].DialogTerm.GetLocalizationText() ?? "";
+        var translation = DialogTexts.Translate(lines[_currentDialogIndex].DialogTerm.Term);
         _textTweener = Tween.Text(() => text.Value, v => text.Value = v, translation, TypeDuration).SetTarget(text).SetUpdate(true);
     }
 

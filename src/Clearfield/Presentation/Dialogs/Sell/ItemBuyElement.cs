@@ -2,7 +2,6 @@ using Brix.SignalBus;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
-using Clearfield.Frame.Utilities;
 using Clearfield.Players;
 using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Icons;
@@ -31,8 +30,8 @@ public class ItemBuyElement : Behaviour
         global.TryGetService(out _signalBusService);
         _playerInventory = inventory;
         _item = item;
-        if (_itemName != null) _itemName.Value = LocalizationTerms.Translate(item.Name) ?? item.Name;
-        if (_itemDectiption != null) _itemDectiption.Value = LocalizationTerms.Translate(item.Description) ?? item.Description;
+        if (_itemName != null) _itemName.Value = DialogTexts.Translate(item.Name);
+        if (_itemDectiption != null) _itemDectiption.Value = DialogTexts.Translate(item.Description);
         if (_itemIcon != null) IconKeys.Apply(_itemIcon, item.Icon);
         if (_btnBuyController != null)
         {

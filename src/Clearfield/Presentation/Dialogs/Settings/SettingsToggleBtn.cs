@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
+using Clearfield.Presentation.Icons;
 using Engine.UI;
 
 namespace Clearfield.Presentation.Dialogs.Settings;
@@ -38,7 +39,7 @@ public class SettingsToggleBtn : Behaviour
     public void SetActiveToggleView(bool isOn)
     {
         KillTweens();
-        if (_imgIcon != null) _imgIcon.Sprite = isOn ? _iconOn : _iconOff;
+        if (_imgIcon != null) IconKeys.Apply(_imgIcon, isOn ? _iconOn : _iconOff);
         var bg = _bg;
         if (bg != null)
         {

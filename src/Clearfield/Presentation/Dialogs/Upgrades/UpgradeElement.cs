@@ -5,7 +5,6 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Signals;
-using Clearfield.Frame.Utilities;
 using Clearfield.Player.Upgrades;
 using Clearfield.Players;
 using Clearfield.Presentation.Buttons;
@@ -117,11 +116,11 @@ public class UpgradeElement : Behaviour
     {
         var upgrade = _upgrade;
         if (upgrade == null) return;
-        if (_txtName != null) _txtName.Value = LocalizationTerms.Translate(upgrade.upgradeName) ?? upgrade.upgradeName;
+        if (_txtName != null) _txtName.Value = DialogTexts.Translate(upgrade.upgradeName);
         if (_txtLvl != null)
-            _txtLvl.Value = (upgrade.currentLvl + 1).ToString(CultureInfo.InvariantCulture) + " " + (LocalizationTerms.Translate(LevelTerm) ?? LevelTerm);
+            _txtLvl.Value = (upgrade.currentLvl + 1).ToString(CultureInfo.InvariantCulture) + " " + DialogTexts.Translate(LevelTerm);
         if (_txtDescription != null)
-            _txtDescription.Value = TextUtils.GetSafeTermTranslation(upgrade.upgradeDescription, EffectText(upgrade)) ?? upgrade.upgradeDescription;
+            _txtDescription.Value = DialogTexts.Format(upgrade.upgradeDescription, EffectText(upgrade));
     }
 
     /// <summary>The effect of the first perk at the current level, two decimals, ties to even.</summary>
