@@ -63,6 +63,9 @@ public sealed class RaylibPlatform : IPlatform
         _context.Fonts = new UiFontSet(runtime.Resources.ContentRoot, runtime.Log);
         _context.Font = _context.Fonts.Main;
         _world = new WorldRenderer(runtime, RenderTextures);
+        // Raw images find camera pictures through the context's table; keep it in step with the targets.
+        RenderTextures.TargetReady += (texture, gpu, flipY) => _context.RenderTextures.Register(texture, gpu, flipY);
+        RenderTextures.TargetReleased += texture => _context.RenderTextures.Unregister(texture);
         _audio.Open(runtime);
         _clock.Start();
         _lastFrame = 0;
@@ -130,9 +133,9 @@ public sealed class RaylibPlatform : IPlatform
     {
         foreach (var pass in _overlays) (pass as IDisposable)?.Dispose();
         _world?.Dispose();
-        _context.Fonts?.Dispose();
         RenderTextures.Dispose();
         _audio.Dispose();
+        _context.Fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

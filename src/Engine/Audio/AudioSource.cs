@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
         var world = AudioWorld.Of(Runtime);
         if (_main != null) world.Remove(_main);
         _main = null;
-        if (Clip == null) return;
+        if (Clip == null || !IsActiveAndEnabled) return;
         _main = world.Start(Clip, this, oneShot: false, 1f);
     }
 

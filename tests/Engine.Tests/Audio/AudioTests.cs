@@ -135,7 +135,11 @@ public class AudioTests : IDisposable
         Rt.Step(1f / 60f);
         Assert.Empty(AudioWorld.Of(Rt).Voices);
         src.PlayOneShot(AudioClip.Tone("C", 400f, 2f));
+        src.Play();
         Assert.Empty(AudioWorld.Of(Rt).Voices);
+
+        var auto = new Entity("Auto").AddComponent(new AudioSource { Clip = AudioClip.Tone("D", 200f, 1f), PlayOnAwake = true });
+        Assert.True(auto.IsPlaying);
     }
 
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tests.Support;
-using Ray = Engine.Physics.Ray;
 using static Engine.Tests.Physics.PhysicsScene;
 
 namespace Engine.Tests.Physics;

@@ -7,7 +7,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Pause;
 using Clearfield.Frame.Signals;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Hud;

@@ -137,7 +137,7 @@ public static class PresentationDevScene
         {
             var counter = counterTemplate.Instantiate(top.Transform).GetComponent<UICounter>()!;
             counter._itemName = item;
-            var items = Clearfield.Players.InventoryItemsContainer.GetInstance(true);
+            var items = Clearfield.Players.Inventories.InventoryItemsContainer.GetInstance(true);
             try { Clearfield.Presentation.Icons.IconKeys.Apply(counter._ico!, items.Get(item)?.Icon); }
             finally { items.Release(); }
             controller._uiCounters.Add(counter);

@@ -1,10 +1,10 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Upgrades;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// Per-owner item store. Stand-in until the inventory lands: live counts for every item, a fill of the items that

@@ -2,7 +2,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Players;
 
-namespace Clearfield.Player.Upgrades;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>The bought upgrade levels. Shell: keeps the save-model container.</summary>
 public class PlayerUpgrades

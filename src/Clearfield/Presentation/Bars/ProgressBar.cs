@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Clearfield.Presentation.Bars;
 
-/// <summary>The loading bar: the fill slides right by its full-bar offset times the value.</summary>
+/// <summary>The loading bar: the fill slides right by its full-bar offset times the value (or fills a filled image).</summary>
 public class ProgressBar : Behaviour
 {
+    public Image? _fill;
     public Transform? _fillingTransform;
     public float _fillingOffside = 1f;
     public float _defaultPositionX;
@@ -23,6 +25,7 @@ public class ProgressBar : Behaviour
     public virtual void SetValue(float value)
     {
         Value = Math.Clamp(value, 0f, 1f);
+        if (_fill != null) _fill.FillAmount = Value;
         if (_fillingTransform != null) _fillingTransform.LocalPosition = new Vector3(_defaultPositionX + _fillingOffside * value, 0f, 0f);
     }
 

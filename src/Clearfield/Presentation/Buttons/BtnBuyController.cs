@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Utilities;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.UI;

@@ -1,7 +1,7 @@
 using Brix.SignalBus;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.UI;
 using UiButton = Engine.UI.Button;

@@ -29,6 +29,8 @@ public abstract class CustomDialogView : DialogView
     public event Action? HideAnimationFinished;
 
     public bool IsHiding => _hideTween != null;
+    /// <summary>The argument record given by the opener, if any.</summary>
+    public DialogArgs? Args => _dialogArgs;
 
     protected override void Awake()
     {

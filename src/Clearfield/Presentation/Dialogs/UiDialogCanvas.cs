@@ -23,14 +23,21 @@ public sealed class UiDialogCanvas : IDialogCanvas
 
     public Transform Root => _entity.Transform;
     public Canvas Canvas => _canvas;
+    /// <summary>The mode the kit configured; every mode is drawn over the screen here.</summary>
+    public CanvasRenderMode? RenderMode { get; private set; }
+    public string SortingLayer { get; private set; } = string.Empty;
+    public float ReferenceWidth => _scaler.ReferenceResolution.X;
+    public float ReferenceHeight => _scaler.ReferenceResolution.Y;
 
     public void Configure(DialogsServiceConfig settings, float referenceWidth, float referenceHeight) =>
         SetReferenceResolution(referenceWidth, referenceHeight);
 
     public void SetupRenderMode(CanvasRenderMode mode, int sortingOrder, string sortingLayer)
     {
+        RenderMode = mode;
+        SortingLayer = sortingLayer;
         // Dialogs always draw over the play view; a camera canvas is drawn like an overlay here.
-        _canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        _canvas.RenderMode = Engine.UI.RenderMode.ScreenSpaceOverlay;
         _canvas.SortingOrder = Math.Max(sortingOrder, 100);
     }
 

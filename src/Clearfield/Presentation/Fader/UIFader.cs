@@ -37,6 +37,7 @@ public class UIFader : Behaviour
     protected override void Awake()
     {
         if (_image == null) BuildScreen();
+        else if (_text == null) _text = BuildCaption(_image.Entity.Transform.Parent?.Entity ?? _image.Entity);
         SetAlpha(InvisibleAlpha);
     }
 
@@ -88,8 +89,10 @@ public class UIFader : Behaviour
         if (hasCaption && _text != null) sequence.Join(CaptionTween(Color.White, d));
         sequence.AppendInterval(signal.WaitTimeAfterFadeInFinished);
         var completed = signal.Completed;
-        sequence.Append(AlphaTween(InvisibleAlpha, d, _fadeOutEase).OnComplete(completed));
+        sequence.Append(AlphaTween(InvisibleAlpha, d, _fadeOutEase));
         if (_text != null) sequence.Join(CaptionTween(new Color(0, 0, 0, 0), d));
+        // On the sequence itself: a killed (replaced) fade never calls it.
+        sequence.OnComplete(completed);
         _sequence = sequence;
     }
 
@@ -109,8 +112,9 @@ public class UIFader : Behaviour
     {
         if (_image == null) return;
         _image.Color = _image.Color.WithAlpha(alpha);
-        // Only a covering fade swallows touches.
+        // Only a covering fade is drawn and swallows touches.
         _image.RaycastTarget = alpha > 0.01f;
+        _image.Enabled = alpha > 0f;
     }
 
     private void BuildScreen()
@@ -123,11 +127,17 @@ public class UIFader : Behaviour
         imageEntity.AddComponent<RectTransform>().Stretch();
         _image = imageEntity.AddComponent<Image>();
         _image.Color = Color.Black;
-        var textEntity = new Entity(Runtime, "Caption", root);
+        _text = BuildCaption(root);
+    }
+
+    private Text BuildCaption(Entity parent)
+    {
+        var textEntity = new Entity(Runtime, "Caption", parent);
         textEntity.AddComponent<RectTransform>().Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(640, 160));
-        _text = textEntity.AddComponent<Text>();
-        _text.FontSize = 48;
-        _text.Alignment = TextAnchor.MiddleCenter;
-        _text.Color = new Color(0, 0, 0, 0);
+        var text = textEntity.AddComponent<Text>();
+        text.FontSize = 48;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color(0, 0, 0, 0);
+        return text;
     }
 }

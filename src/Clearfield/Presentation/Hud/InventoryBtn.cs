@@ -6,7 +6,7 @@ using Brix.SignalBus;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs;
 using Engine;
 using Engine.Rendering;

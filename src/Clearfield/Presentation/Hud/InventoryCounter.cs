@@ -1,5 +1,5 @@
 using Clearfield.Frame.Locator;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.UI;
 

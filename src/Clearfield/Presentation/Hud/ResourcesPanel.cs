@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.UI;
 

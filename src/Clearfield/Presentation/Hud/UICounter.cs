@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Icons;
 using Engine.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Pooling;
