@@ -1,5 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Dialogs.InventoryGrid;
 

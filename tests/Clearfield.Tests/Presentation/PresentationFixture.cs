@@ -3,6 +3,7 @@ using Brix.Dialog;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Tests.Support;
 using Engine;
 

@@ -1,6 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs;
 
 namespace Clearfield.Tests.Presentation;

@@ -1,8 +1,9 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Upgrades;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Dialogs.Upgrades;
 

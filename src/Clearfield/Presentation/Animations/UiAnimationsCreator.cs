@@ -5,6 +5,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Timers;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Icons;
 using Engine;

@@ -1,6 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs.InventoryGrid;
 using Clearfield.Presentation.Hud;
 using Engine;

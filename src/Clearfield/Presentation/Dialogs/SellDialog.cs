@@ -3,6 +3,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs.Sell;
 using Engine;
 

@@ -1,7 +1,8 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Upgrades;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Dialogs.Upgrades;
 using Engine;

@@ -1,5 +1,5 @@
-using Clearfield.Frame.Factories;
 using Engine;
+using Engine.Pooling;
 using Engine.Rendering;
 
 namespace Clearfield.Presentation.Effects;
@@ -7,5 +7,5 @@ namespace Clearfield.Presentation.Effects;
 /// <summary>Returns a pooled effect to the pool as soon as its particle system has stopped.</summary>
 public class PooledEffectReleaser : Component, IParticleSystemStoppedReceiver
 {
-    public void OnParticleSystemStopped(ParticleSystem system) => FactoryPool.Of(Runtime).Return(Entity);
+    public void OnParticleSystemStopped(ParticleSystem system) => ObjectPool.Of(Runtime).Despawn(Entity);
 }

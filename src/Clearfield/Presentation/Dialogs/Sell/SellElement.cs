@@ -5,6 +5,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Tweening;
