@@ -127,10 +127,10 @@ public static class GameDialogTemplates
         slider.WholeNumbers = true;
         slider.TargetGraphic = track;
         row._slider = slider;
-        var sell = TextButton(rt, root, "Sell", "", Accent, Right, new Vector2(150, 80), new Vector2(-95, -10));
+        var sell = TextButton(rt, root, "Sell", "", Accent, Right, new Vector2(180, 80), new Vector2(-105, -10));
         row._btnOnClink = sell;
-        Icon(rt, sell.Entity, "Coin", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 40, new Vector2(28, 0));
-        row._txtCountMoney = Label(rt, sell.Entity, "Money", "0", 30, Right, new Vector2(90, 60), new Vector2(-55, 0));
+        Icon(rt, sell.Entity, "Coin", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 36, new Vector2(10, 0));
+        row._txtCountMoney = Label(rt, sell.Entity, "Money", "0", 30, Center, new Vector2(110, 60), new Vector2(22, 0));
         return root;
     }
 
