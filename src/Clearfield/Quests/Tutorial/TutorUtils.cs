@@ -11,4 +11,7 @@ public static class TutorUtils
 
     /// <summary>The current tutorial task; none until the task chain exists.</summary>
     public static GameTask? GetCurrentTask() => null;
+
+    /// <summary>The state of the task with this id; in progress while the task chain does not exist.</summary>
+    public static TutorTaskState GetActivityTaskState(long id) => TutorTaskState.InProgress;
 }
