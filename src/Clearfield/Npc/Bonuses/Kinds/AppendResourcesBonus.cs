@@ -18,7 +18,7 @@ public class AppendResourcesBonus : IBonus, IDeliverymanBonus
     [JsonIgnore] private ResourcePartFactory? _resourcePartFactory;
     [JsonIgnore] private List<ResourcePart> _spawnedResourceParts = new();
 
-    public BonusConfig Config => _bonusConfig;
+    [JsonIgnore] public BonusConfig Config => _bonusConfig;
 
     /// <summary>The drops of the last use; completes when the last piece has landed.</summary>
     [JsonIgnore] public Task? Dropping { get; private set; }

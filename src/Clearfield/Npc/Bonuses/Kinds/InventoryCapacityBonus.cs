@@ -30,11 +30,11 @@ public class InventoryCapacityBonus : PlayTimeBonus, IDeliverymanBonus
         _visualObjectKey = visualObjectKey;
     }
 
-    public float CapacityBonus => _capacityBonus;
-    public override bool IsSoloEffect => _isSoloEffect;
-    public override string SaveKey => _saveKey;
-    public override string VisualObjectKey => _visualObjectKey;
-    public override double BonusDuration => _duration;
+    [JsonIgnore] public float CapacityBonus => _capacityBonus;
+    [JsonIgnore] public override bool IsSoloEffect => _isSoloEffect;
+    [JsonIgnore] public override string SaveKey => _saveKey;
+    [JsonIgnore] public override string VisualObjectKey => _visualObjectKey;
+    [JsonIgnore] public override double BonusDuration => _duration;
 
     private Inventory Inventory => _inventory ??= ServiceLocator.Global.Get<Inventory>();
 

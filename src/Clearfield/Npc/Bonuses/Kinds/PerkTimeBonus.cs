@@ -32,12 +32,12 @@ public class PerkTimeBonus : PlayTimeBonus, IDeliverymanBonus
         _saveKey = saveKey;
     }
 
-    public Perk Perk => _perk;
-    public float Value => _value;
-    public override bool IsSoloEffect => _isSoloEffect;
-    public override string SaveKey => _saveKey;
-    public override string VisualObjectKey => _visualObjectKey;
-    public override double BonusDuration => _bonusDuration;
+    [JsonIgnore] public Perk Perk => _perk;
+    [JsonIgnore] public float Value => _value;
+    [JsonIgnore] public override bool IsSoloEffect => _isSoloEffect;
+    [JsonIgnore] public override string SaveKey => _saveKey;
+    [JsonIgnore] public override string VisualObjectKey => _visualObjectKey;
+    [JsonIgnore] public override double BonusDuration => _bonusDuration;
 
     private Perks Perks => _perks ??= ServiceLocator.Global.Get<Perks>();
 

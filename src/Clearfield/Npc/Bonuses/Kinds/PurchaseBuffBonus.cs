@@ -27,10 +27,10 @@ public class PurchaseBuffBonus : WallClockBonus
         _saveKey = saveKey;
     }
 
-    public override bool IsSoloEffect => _isSoloEffect;
-    public override string SaveKey => _saveKey;
-    public override string VisualObjectKey => _visualObjectKey;
-    public override double BonusDuration => _duration;
+    [JsonIgnore] public override bool IsSoloEffect => _isSoloEffect;
+    [JsonIgnore] public override string SaveKey => _saveKey;
+    [JsonIgnore] public override string VisualObjectKey => _visualObjectKey;
+    [JsonIgnore] public override double BonusDuration => _duration;
 
     // Fetched on first need rather than at creation: templates are built while their asset loads, which may be before
     // the global services exist.

@@ -28,11 +28,11 @@ public class UpdateMoveSpeedBonus : PlayTimeBonus
         _visualObjectKey = visualObjectKey;
     }
 
-    public float SpeedUpMultiplier => _speedUpMultiplier;
-    public override bool IsSoloEffect => _isSoloEffect;
-    public override string SaveKey => _saveKey;
-    public override string VisualObjectKey => _visualObjectKey;
-    public override double BonusDuration => _bonusDuration;
+    [JsonIgnore] public float SpeedUpMultiplier => _speedUpMultiplier;
+    [JsonIgnore] public override bool IsSoloEffect => _isSoloEffect;
+    [JsonIgnore] public override string SaveKey => _saveKey;
+    [JsonIgnore] public override string VisualObjectKey => _visualObjectKey;
+    [JsonIgnore] public override double BonusDuration => _bonusDuration;
 
     public override void RestoreBonus(Player bonusCollector)
     {

@@ -36,12 +36,12 @@ public class VipOfferBonus : WallClockBonus
         _saveKey = saveKey;
     }
 
-    public InventoryCapacityBonus? InventoryCapacityBonus => _inventoryCapacityBonus;
-    public UpdateMoveSpeedBonus? MoveSpeedBonus => _updateMoveSpeedBonus;
-    public override bool IsSoloEffect => _isSoloEffect;
-    public override string SaveKey => _saveKey;
-    public override string VisualObjectKey => _visualObjectKey;
-    public override double BonusDuration => _duration;
+    [JsonIgnore] public InventoryCapacityBonus? InventoryCapacityBonus => _inventoryCapacityBonus;
+    [JsonIgnore] public UpdateMoveSpeedBonus? MoveSpeedBonus => _updateMoveSpeedBonus;
+    [JsonIgnore] public override bool IsSoloEffect => _isSoloEffect;
+    [JsonIgnore] public override string SaveKey => _saveKey;
+    [JsonIgnore] public override string VisualObjectKey => _visualObjectKey;
+    [JsonIgnore] public override double BonusDuration => _duration;
 
     private GameExtensionService Extensions => _gameExtensionService ??= ServiceLocator.Global.Get<GameExtensionService>();
 
