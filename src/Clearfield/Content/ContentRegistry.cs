@@ -10,5 +10,6 @@ public static class ContentRegistry
         Consent.GdprTemplate.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Npc.BonusContent.Register(runtime);
+        Quests.TaskPanelTemplate.Register(runtime);
     }
 }
