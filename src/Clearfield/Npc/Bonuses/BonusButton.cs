@@ -1,6 +1,7 @@
 using Clearfield.Npc.Bonuses.World;
 using Clearfield.Players;
 using Clearfield.Presentation.Buttons;
+using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.UI;
 
@@ -22,7 +23,7 @@ public class BonusButton : Behaviour
         _player = player;
         _bonusExecuter = bonusExecuter;
         if (_text != null) _text.Value = "+" + (bonusExecuter.BonusInfoSetup?.GetBonus()?.GetBonusValueDescription() ?? "");
-        if (_icon != null) _icon.Sprite = bonusExecuter.Config.Icon;
+        if (_icon != null) IconKeys.Apply(_icon, bonusExecuter.Config.Icon);
     }
 
     public void OnButtonClick()

@@ -3,6 +3,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -54,7 +55,7 @@ public class PremshopCrystalByAds : Behaviour
         if (_selfCanvasGroup != null) _selfCanvasGroup.Alpha = 0f;
         _cachedCount = countDiamonds;
         if (_rewardCountText != null) _rewardCountText.Value = TextUtils.FormatLong(_cachedCount);
-        if (_icon != null) _icon.Sprite = ItemIcon(ItemName.Diamond);
+        if (_icon != null) IconKeys.Apply(_icon, ItemIcon(ItemName.Diamond));
         CellTweens.Pulse(_sign);
         RefreshState();
         CellTweens.FadeIn(_selfCanvasGroup, displayDelay);
@@ -87,7 +88,7 @@ public class PremshopCrystalByAds : Behaviour
             if (_adsIcon != null)
             {
                 _adsIcon.Entity.SetActive(true);
-                _adsIcon.Sprite = _inventory != null && _inventory.GetItemCount(ItemName.Ticket) >= 1 ? _ticketSprite : _adsSprite;
+                IconKeys.Apply(_adsIcon, _inventory != null && _inventory.GetItemCount(ItemName.Ticket) >= 1 ? _ticketSprite : _adsSprite);
             }
             SetText(MultiplyTicketLocalizeTerm);
         }

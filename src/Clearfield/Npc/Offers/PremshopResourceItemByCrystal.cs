@@ -2,6 +2,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -47,7 +48,7 @@ public class PremshopResourceItemByCrystal : Behaviour
         _cachedCount = resourceData.RewardCount;
         if (_titleText != null) _titleText.Value = LocalizationTerms.Translate("itemName_" + _cachedItemName) ?? _cachedItemName.ToString();
         if (_rewardCountText != null) _rewardCountText.Value = TextUtils.FormatLong(_cachedCount);
-        if (_icon != null) _icon.Sprite = PremshopCrystalByAds.ItemIcon(_cachedItemName);
+        if (_icon != null) IconKeys.Apply(_icon, PremshopCrystalByAds.ItemIcon(_cachedItemName));
         if (_adsText != null) _adsText.Value = TextUtils.FormatLong(priceInCrystals);
         if (isReceived) ShowReceived();
         else

@@ -122,7 +122,7 @@ public class BonusSkinPartTests
         f.Runtime.RunFrames(2);
         var shown = Assert.Single(view.Rows);
         Assert.Equal("04:05", shown._bonusDuration!.Value);
-        Assert.Equal("boots", shown._bonusImage!.Sprite);
+        Assert.Equal(Engine.UI.IconShape.Arrow, shown._bonusImage!.Icon);
 
         f.Handler.CancelBonus(speed);
         Assert.Empty(view.Rows);

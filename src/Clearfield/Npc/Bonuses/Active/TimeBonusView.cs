@@ -1,5 +1,6 @@
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Utilities;
+using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.UI;
 
@@ -18,7 +19,7 @@ public class TimeBonusView : Behaviour
         TimeBonus = timeBonus;
         var setup = await BonusViewFactorySetup.GetInstanceAsync(true);
         if (EngineObject.Exists(this) && ReferenceEquals(TimeBonus, timeBonus) && _bonusImage != null)
-            _bonusImage.Sprite = setup.GetFactoryValue(timeBonus.VisualObjectKey);
+            IconKeys.Apply(_bonusImage, setup.GetFactoryValue(timeBonus.VisualObjectKey));
         setup.Release();
     }
 

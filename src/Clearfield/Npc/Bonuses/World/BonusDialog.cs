@@ -3,6 +3,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.Frame.Utilities;
 using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Dialogs;
+using Clearfield.Presentation.Icons;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
 
@@ -35,7 +36,7 @@ public class BonusDialog : CustomDialogView
         var bonus = executer.BonusInfoSetup?.GetBonus();
         if (bonus is ITimeBonus timed && _bonusDurationText != null) _bonusDurationText.Value = DurationText(timed.BonusDuration);
         if (_bonusValueDescriptionText != null) _bonusValueDescriptionText.Value = bonus?.GetBonusValueDescription() ?? "";
-        if (_bonusImage != null) _bonusImage.Sprite = executer.Config.Icon;
+        if (_bonusImage != null) IconKeys.Apply(_bonusImage, executer.Config.Icon);
     }
 
     /// <summary>Whole minutes and the time word in lower case: 300 s gives "5 minutes".</summary>
