@@ -155,3 +155,34 @@ public class BonusServicesTests
         Assert.Null(icons.GetFactoryValue("Nothing"));
     }
 }
+
+public class BonusDialogFlowTests
+{
+    [Fact]
+    public void Dialog_shows_the_world_bonus_and_one_ticket_applies_it_and_closes()
+    {
+        using var f = new NpcFixture();
+        f.InitHandler();
+        var executer = new Entity(f.Runtime, "WorldBonus").AddComponent<BonusExecuter>();
+        executer.BonusInfoSetup = new BonusInfoSetup(new InventoryCapacityBonus(20, 300, true));
+        executer.Config.Name.Term = "bonus_capacity";
+        executer.Init();
+        var dialogs = NpcFixture.Global.Get<Brix.Dialog.IDialogService>();
+        dialogs.CallDialog(typeof(BonusDialog), new BonusDialogArgs(executer, f.Player), Brix.Dialog.SourceContext.SCENE_CONTEXT);
+        BonusDialog? dialog = null;
+        Assert.True(f.Runtime.RunUntil(() => dialogs.TryGetDialog(out dialog), 60));
+        f.Runtime.RunFrames(2);
+        Assert.Equal("5 minutes", dialog!._bonusDurationText!.Value);
+        Assert.StartsWith("+20", dialog._bonusValueDescriptionText!.Value);
+        Assert.Equal("capacity", dialog._bonusNameText!.Value);
+
+        dialog._rewardButton!.OnClick(); // no ticket: nothing
+        Assert.Empty(f.Handler.ActiveBonuses);
+        f.Inventory.Add(ItemName.Ticket, 1, true);
+        dialog._rewardButton.OnClick();
+        Assert.Single(f.Handler.ActiveBonuses);
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Ticket));
+        f.Runtime.RunFrames(60);
+        Assert.False(dialogs.TryGetDialog(out BonusDialog? _));
+    }
+}
