@@ -23,7 +23,8 @@ public static class TestContent
             "InitialInventorySetup": { "_initialItems": [ { "item": "Pickaxe", "count": 1 }, { "item": "Coin", "count": 50 }, { "item": "Coin", "count": 7 } ] },
             "CapacitySetup": { "DefaultMaxCapacity": 300, "PerkToUpgradeMaxCapacity": ["BuildingMaxCapacity", "Damage"] } },
           { "Owner": "storage", "AvailableTypes": ["Stone", "Wood"], "CapacitySetup": { "DefaultMaxCapacity": 10 } },
-          { "Owner": "wood_worker", "AvailableTypes": ["Wood"], "CapacitySetup": { "DefaultMaxCapacity": 25 } }
+          { "Owner": "wood_worker", "AvailableTypes": ["Wood"], "CapacitySetup": { "DefaultMaxCapacity": 25 } },
+          { "Owner": "diamond_worker", "AvailableTypes": ["Wood", "Stone"], "CapacitySetup": { "DefaultMaxCapacity": 100000 } }
         ] }
         """;
 

@@ -33,7 +33,7 @@ public class SawService : IDisposable
         SawUpgradeConfig config;
         try
         {
-            config = await SawUpgradeConfig.GetInstanceAsync(true).ConfigureAwait(false);
+            config = await SawUpgradeConfig.GetInstanceAsync(true);
         }
         catch (Exception ex)
         {

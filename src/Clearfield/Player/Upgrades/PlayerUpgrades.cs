@@ -56,7 +56,7 @@ public class PlayerUpgrades
         BalanceUpgrades asset;
         try
         {
-            asset = await BalanceUpgrades.GetInstanceAsync(true).ConfigureAwait(false);
+            asset = await BalanceUpgrades.GetInstanceAsync(true);
         }
         catch (Exception ex)
         {
