@@ -15,6 +15,10 @@ public static class Program
         ["scene-idle"] = () => new SceneCase("Main"),
         ["save-pass-all"] = () => new SavePassCase(true),
         ["save-pass-clean"] = () => new SavePassCase(false),
+        ["tweens-timers"] = () => new TimeLibsCase(),
+        ["physics-nav"] = () => new PhysicsCase(),
+        ["ui-hud"] = () => new UiCase(),
+        ["world-render"] = () => new WorldRenderCase(),
     };
 
     public static int Main(string[] args)

@@ -17,6 +17,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibContext _context = new();
     private EngineRuntime? _runtime;
     private WorldRenderer? _world;
+    private readonly RaylibAudioOutput _audio = new();
     private double _lastFrame;
     private string? _pendingScreenshot;
     private bool _lastFocus = true;
@@ -36,8 +37,10 @@ public sealed class RaylibPlatform : IPlatform
     public int ScreenHeight => Raylib.IsWindowReady() ? Raylib.GetScreenHeight() : Height;
     public int RefreshRate { get; private set; } = 60;
     public bool CloseRequested => Raylib.IsWindowReady() && Raylib.WindowShouldClose();
-    public IAudioOutput Audio { get; } = new SilentAudioOutput();
+    public IAudioOutput Audio => _audio;
     public RaylibContext Context => _context;
+    /// <summary>The raylib targets of render textures, for showing a camera's picture in the interface.</summary>
+    public RenderTextureRegistry RenderTextures { get; } = new();
 
     /// <summary>Adds a screen-space pass drawn after the world, e.g. the interface.</summary>
     public void AddOverlay(IOverlayPass pass)
@@ -57,8 +60,13 @@ public sealed class RaylibPlatform : IPlatform
         int rate = Raylib.GetMonitorRefreshRate(monitor);
         RefreshRate = rate > 0 ? rate : 60;
         Raylib.SetTargetFPS(60);
-        _context.Font = Raylib.GetFontDefault();
-        _world = new WorldRenderer(runtime.Log);
+        _context.Fonts = new UiFontSet(runtime.Resources.ContentRoot, runtime.Log);
+        _context.Font = _context.Fonts.Main;
+        _world = new WorldRenderer(runtime, RenderTextures);
+        // Raw images find camera pictures through the context's table; keep it in step with the targets.
+        RenderTextures.TargetReady += (texture, gpu, flipY) => _context.RenderTextures.Register(texture, gpu, flipY);
+        RenderTextures.TargetReleased += texture => _context.RenderTextures.Unregister(texture);
+        _audio.Open(runtime);
         _clock.Start();
         _lastFrame = 0;
     }
@@ -110,6 +118,7 @@ public sealed class RaylibPlatform : IPlatform
             _pendingScreenshot = null;
         }
         Raylib.EndDrawing();
+        _audio.Update(runtime);
     }
 
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps <= 0 ? 0 : fps);
@@ -124,6 +133,9 @@ public sealed class RaylibPlatform : IPlatform
     {
         foreach (var pass in _overlays) (pass as IDisposable)?.Dispose();
         _world?.Dispose();
+        RenderTextures.Dispose();
+        _audio.Dispose();
+        _context.Fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -23,7 +23,7 @@ public sealed class Core : CoreAbstract, IDisposable
         var state = CoreKitState.Of(_runtime);
         state.Core = this;
         IntentService = parentComponent.AddComponent<IntentService>();
-        ApplyOptions(coreConfig.BootstrapOptions, _runtime.Application);
+        ApplyOptions(coreConfig.BootstrapOptions, _runtime);
 
         if (coreConfig.DataSettings.IsEnabled) _dataService = new DataServiceImpl(coreConfig.DataSettings, IntentService, _runtime);
         if (coreConfig.SignalBusSettings.IsEnabled) _signalBusService = new SignalBusService(_runtime.Log);
@@ -71,8 +71,12 @@ public sealed class Core : CoreAbstract, IDisposable
         _ => null,
     };
 
-    private static void ApplyOptions(CoreBootstrapOptions options, ApplicationState app)
+    private static void ApplyOptions(CoreBootstrapOptions options, EngineRuntime runtime)
     {
+        var app = runtime.Application;
+        Engine.Tweening.TweenManager.Of(runtime).SetCapacity(options.TweenersCapacity, options.SequencesCapacity);
+        // Awaited tasks resume on the loop from the very first frame.
+        Engine.Async.TaskLoop.Of(runtime);
         var rate = TargetFrameRateFor(options.FrameRateType, options.TargetRate, app.SystemMemorySizeMB, app.ScreenRefreshRate);
         if (rate.HasValue) app.TargetFrameRate = rate.Value;
         app.SleepTimeout = ApplicationState.NeverSleep;

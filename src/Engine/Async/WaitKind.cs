@@ -1,0 +1,10 @@
+namespace Engine.Async;
+
+internal enum WaitKind
+{
+    Delay,
+    Frame,
+    FixedStep,
+    Until,
+    Resource,
+}

@@ -1,0 +1,3 @@
+namespace Engine.Reactive;
+
+public sealed class StreamException(string message, Exception inner) : Exception(message, inner);

@@ -1,0 +1,7 @@
+namespace Engine.Tweening;
+
+public enum PathType
+{
+    Linear,
+    CatmullRom,
+}
