@@ -6,4 +6,6 @@ namespace Clearfield.Players;
 [ExecutionOrder(-10000)]
 public class Player : Behaviour
 {
+    /// <summary>Damage of the player's weapons before perks.</summary>
+    public double CurrentWeaponDamage { get; set; } = 1;
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Clearfield.Frame.Enums;
+using Engine;
+using Engine.Physics;
+using Engine.Tweening;
+
+namespace Clearfield.Players;
+
+/// <summary>
+/// The snow gun: hidden (scale 0, parts off) until shown; showing grows it over 0.5 s and lights the flame. The first
+/// show creates its damage source, which lives until the gun is destroyed and hurts only while the enemy state allows.
+/// </summary>
+public sealed class SnowGun : ChunkOpenerEquipment
+{
+    public const float ScaleDuration = 0.5f;
+
+    public SnowGunAnimation Animation = new();
+    public SnowGunVFX VFX = new();
+    public SawViewProvider? Provider;
+    public SawUpgradesPresenter? Presenter;
+    public Entity? Stuff;
+    public Collider? ColliderForDamageEnemies;
+    public float DamageInterval = 3f;
+    private DamageOverTime? _damageOverTime;
+    private Action? _activateStuff;
+    private Action? _deactivateStuff;
+
+    public SnowGun() => _itemName = ItemName.SnowGun;
+
+    public DamageOverTime? DamageOverTime => _damageOverTime;
+
+    /// <summary>The damage given to the damage source when it is created; the player's weapon damage by default.</summary>
+    public double? DamageOverride { get; set; }
+
+    protected override void Awake()
+    {
+        Transform.LocalScale = Vector3.Zero;
+        Stuff?.SetActive(false);
+    }
+
+    public override void Show()
+    {
+        Tween.KillTarget(Transform);
+        _activateStuff ??= () => Stuff?.SetActive(true);
+        Transform.DoScale(1f, ScaleDuration).SetLink(this).OnStart(_activateStuff);
+        VFX.Play();
+        if (_damageOverTime == null && ColliderForDamageEnemies != null)
+        {
+            var damage = DamageOverride ?? Entity.GetComponentInParent<Player>()?.CurrentWeaponDamage ?? 1;
+            _damageOverTime = new DamageOverTime(DamageInterval, (float)damage, ColliderForDamageEnemies);
+        }
+        Presenter?.Bootstrap();
+    }
+
+    public override void Hide()
+    {
+        VFX.Pause();
+        Tween.KillTarget(Transform);
+        _deactivateStuff ??= () => Stuff?.SetActive(false);
+        Transform.DoScale(0f, ScaleDuration).SetLink(this).OnComplete(_deactivateStuff);
+    }
+
+    public void StartDealDamage()
+    {
+        if (_damageOverTime != null) _damageOverTime.CanDealDamage = true;
+    }
+
+    public void StopDealDamage()
+    {
+        if (_damageOverTime != null) _damageOverTime.CanDealDamage = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        _damageOverTime?.Dispose();
+        _damageOverTime = null;
+        Presenter?.Dispose();
+    }
+}
