@@ -12,10 +12,12 @@ public class MeshDeformerGrass : Behaviour
     public event Action<Vector3, float>? Sliced;
 
     public int SliceCount { get; private set; }
+    public float LastRadius { get; private set; }
 
     public virtual void SliceGrass(Vector3 position, float radius)
     {
         SliceCount++;
+        LastRadius = radius;
         Sliced?.Invoke(position, radius);
     }
 }
