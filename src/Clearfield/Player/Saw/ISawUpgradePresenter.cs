@@ -5,3 +5,9 @@ public interface ISawUpgradePresenter : IDisposable
 {
     void Bootstrap();
 }
+
+/// <summary>A presenter whose upgrade service can be handed in.</summary>
+public interface ISawUpgradeServiceUser
+{
+    SawUpgradeService? SawUpgradeService { get; set; }
+}

@@ -4,7 +4,7 @@ namespace Clearfield.Players;
 /// Base of the presenters: applies the kind's saved level when bootstrapped and every new level of that kind
 /// afterwards. <typeparamref name="TConfig"/> is the configuration class the kind must have.
 /// </summary>
-public abstract class SawUpgradePresenter<TKind, TConfig> : ISawUpgradePresenter where TConfig : class, ISawUpgradeConfiguration
+public abstract class SawUpgradePresenter<TKind, TConfig> : ISawUpgradePresenter, ISawUpgradeServiceUser where TConfig : class, ISawUpgradeConfiguration
 {
     public SawViewProvider? Provider;
     private Action<SawUpgradeArgs>? _onUpgraded;

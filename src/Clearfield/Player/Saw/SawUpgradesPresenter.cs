@@ -17,6 +17,13 @@ public sealed class SawUpgradesPresenter : Behaviour
         foreach (var presenter in _upgrades) presenter.Bootstrap();
     }
 
+    /// <summary>Hands the presenters an upgrade service instead of the global one (tests, dev scenes).</summary>
+    public void UseService(SawUpgradeService service)
+    {
+        foreach (var presenter in _upgrades)
+            if (presenter is ISawUpgradeServiceUser user) user.SawUpgradeService = service;
+    }
+
     public void Dispose()
     {
         foreach (var presenter in _upgrades) presenter.Dispose();
