@@ -59,12 +59,14 @@ public static class EquipmentModels
     {
         var root = Root(rt, "SickleModel", parent);
         Part(root, "Handle", PrimitiveType.Cylinder, Handle, new Vector3(0, 0, 0.2f), new Vector3(0.07f, 0.2f, 0.07f), new Vector3(90, 0, 0));
-        for (int i = 0; i < 4; i++)
+        // A hooked blade: short segments along an arc, each laid along the arc's tangent.
+        var centre = new Vector3(0.17f, 0, 0.42f);
+        for (int i = 0; i < 7; i++)
         {
-            var angle = i * 35f;
-            var r = MathF.PI * angle / 180f;
-            Part(root, "Blade" + i, PrimitiveType.Cube, Blade, new Vector3(0.22f * MathF.Sin(r), 0, 0.45f + 0.22f * MathF.Cos(r) - 0.1f),
-                new Vector3(0.16f, 0.03f, 0.06f), new Vector3(0, angle + 90, 0));
+            var a = 180f - i * 26f;
+            var r = MathF.PI * a / 180f;
+            var at = centre + 0.19f * new Vector3(MathF.Cos(r), 0, MathF.Sin(r));
+            Part(root, "Blade" + i, PrimitiveType.Cube, Blade, at, new Vector3(0.1f, 0.03f, 0.05f), new Vector3(0, -a - 90f, 0));
         }
         return root;
     }
