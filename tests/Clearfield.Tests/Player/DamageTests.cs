@@ -4,9 +4,10 @@ using Clearfield.Frame.Enums;
 using Clearfield.Players;
 using Engine;
 using Engine.Physics;
-using static Clearfield.Tests.Player.EquipmentScene;
+using static Clearfield.Tests.Players.EquipmentScene;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class DamageTests : IDisposable
 {

@@ -3,8 +3,12 @@ using Clearfield.Content.Equipment;
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
 using Engine;
+using Clearfield.Players.Upgrades;
+using Clearfield.Players.Saw;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 /// <summary>The game's own item, inventory, upgrade and equipment content loads and fits together.</summary>
 public sealed class EquipmentContentTests : IDisposable
@@ -78,7 +82,7 @@ public sealed class EquipmentContentTests : IDisposable
         var inventory = _h.Inventory(InventoryOwner.Player);
         var saw = new SawService(_h.DataService);
         _h.Step(2);
-        var player = new Entity("Player").AddComponent<Players.Player>();
+        var player = new Entity("Player").AddComponent<Clearfield.Players.Player>();
         var rig = _h.Runtime.Resources.LoadTemplate(EquipmentTemplates.PlayerEquipment)!.Instantiate(player.Transform);
         var handler = rig.GetComponent<EquipmentHandler>()!;
         foreach (var presenters in rig.GetComponentsInChildren<SawUpgradesPresenter>(true)) presenters.UseService(saw.Upgrade!);

@@ -1,7 +1,8 @@
 using Clearfield.Frame.Models;
 using Clearfield.Players;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class EquipmentDirectoryTests
 {

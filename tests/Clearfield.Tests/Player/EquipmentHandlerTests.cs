@@ -6,15 +6,17 @@ using Clearfield.Players;
 using Clearfield.World;
 using Clearfield.World.Nodes;
 using Engine;
-using static Clearfield.Tests.Player.EquipmentScene;
+using static Clearfield.Tests.Players.EquipmentScene;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class EquipmentHandlerTests : IDisposable
 {
     private readonly PlayerHarness _h = new(TestContent.Inventories());
     private readonly Inventory _inventory;
-    private readonly Players.Player _player;
+    private readonly Clearfield.Players.Player _player;
     private readonly HandEquipment _pickaxe;
     private readonly PlayerWeapon _sword;
     private readonly SnowGun _gun;
@@ -151,7 +153,7 @@ public sealed class EquipmentHandlerTests : IDisposable
         public bool IsInteractionAvailable => true;
         public bool IsDeactivated => false;
         public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Players.Player player) { }
+        public void Interact(Clearfield.Players.Player player) { }
     }
 
     public class TestEnemy : Enemy, IInteractable
@@ -159,7 +161,7 @@ public sealed class EquipmentHandlerTests : IDisposable
         public bool IsInteractionAvailable => true;
         public bool IsDeactivated => false;
         public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Players.Player player) { }
+        public void Interact(Clearfield.Players.Player player) { }
     }
 
     public class TestZone : OpeningChunkZoneDispatcher, IInteractable
@@ -167,7 +169,7 @@ public sealed class EquipmentHandlerTests : IDisposable
         public bool IsInteractionAvailable => true;
         public bool IsDeactivated => false;
         public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Players.Player player) { }
+        public void Interact(Clearfield.Players.Player player) { }
     }
 }
 

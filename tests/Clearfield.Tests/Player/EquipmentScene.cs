@@ -3,8 +3,9 @@ using Clearfield.Frame.Enums;
 using Clearfield.Players;
 using Engine;
 using Engine.Physics;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 /// <summary>Builders for a player with equipment in a headless scene.</summary>
 public static class EquipmentScene
@@ -27,14 +28,14 @@ public static class EquipmentScene
         return rb;
     }
 
-    public static Players.Player MakePlayer(Vector3 at = default)
+    public static Clearfield.Players.Player MakePlayer(Vector3 at = default)
     {
         var e = new Entity("Player");
         e.Transform.Position = at;
-        return e.AddComponent<Players.Player>();
+        return e.AddComponent<Clearfield.Players.Player>();
     }
 
-    public static T Tool<T>(Players.Player player, ItemName item, Vector3 at) where T : HandEquipment, new()
+    public static T Tool<T>(Clearfield.Players.Player player, ItemName item, Vector3 at) where T : HandEquipment, new()
     {
         var collider = Box(item.ToString(), at, new Vector3(0.4f, 0.4f, 1f), parent: player.Entity);
         Kinematic(collider);

@@ -1,8 +1,9 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
 using Engine;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class InventoryTests : IDisposable
 {

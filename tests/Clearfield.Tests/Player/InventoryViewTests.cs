@@ -4,8 +4,9 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
 using Engine;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class InventoryViewTests : IDisposable
 {

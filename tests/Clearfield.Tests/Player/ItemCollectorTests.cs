@@ -3,8 +3,10 @@ using Clearfield.Frame.Models;
 using Clearfield.Players;
 using Engine;
 using Engine.Physics;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class ItemCollectorTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
+using Clearfield.Players.Upgrades;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class PerksAndUpgradesTests : IDisposable
 {

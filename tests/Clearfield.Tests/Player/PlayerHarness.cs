@@ -6,8 +6,10 @@ using Clearfield.Frame.Services;
 using Clearfield.Players;
 using Clearfield.Tests.Support;
 using Engine;
+using Clearfield.Players.Upgrades;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 /// <summary>
 /// A headless runtime with a save service, the save models and perks, over a temporary data folder. The content is

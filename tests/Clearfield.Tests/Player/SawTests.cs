@@ -4,9 +4,11 @@ using Clearfield.World;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using static Clearfield.Tests.Player.EquipmentScene;
+using static Clearfield.Tests.Players.EquipmentScene;
+using Clearfield.Players.Saw;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class SawTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using Clearfield.Frame.Models;
 using Clearfield.Players;
+using Clearfield.Players.Saw;
 
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 public sealed class SawUpgradeServiceTests : IDisposable
 {
@@ -75,7 +76,7 @@ public sealed class SawUpgradeServiceTests : IDisposable
         Assert.Equal(4, size.MaxUpgradesCount);
         Assert.Equal(2f, size.GetValueByLevel(2));
         Assert.Equal("You try get data with invalid index:[4]", Assert.Throws<ArgumentException>(() => size.GetValueByLevel(4)).Message);
-        Assert.Equal("Can not get configuration with Type:[Clearfield.Players.SnowGunColorUpgrade]",
+        Assert.Equal("Can not get configuration with Type:[Clearfield.Players.Saw.SnowGunColorUpgrade]",
             Assert.Throws<ArgumentException>(() => config.GetConfiguration<SnowGunColorUpgrade>()).Message);
     }
 }

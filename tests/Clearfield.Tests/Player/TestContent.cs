@@ -1,4 +1,4 @@
-namespace Clearfield.Tests.Player;
+namespace Clearfield.Tests.Players;
 
 /// <summary>Small hand-written assets, so tests do not depend on the game's tuning.</summary>
 public static class TestContent

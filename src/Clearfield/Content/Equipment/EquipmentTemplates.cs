@@ -5,6 +5,9 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using static Clearfield.Content.Equipment.EquipmentModels;
+using Clearfield.Players.Saw;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Equipment;
 
 namespace Clearfield.Content.Equipment;
 

@@ -2,7 +2,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Shared;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>Base of the chunk-opening pieces (grass mower, snow gun); they have no hit collider.</summary>
 public abstract class ChunkOpenerEquipment : Behaviour, IEquipment

@@ -6,8 +6,9 @@ using Clearfield.World;
 using Clearfield.World.Nodes;
 using Engine;
 using Engine.Animation;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The player's pieces of equipment: keeps each piece equipped exactly while the inventory holds its item, shows the

@@ -1,4 +1,5 @@
-namespace Clearfield.Players;
+using Clearfield.Players.Saw;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>The mower that carries the saw disks; showing it applies the saw upgrades to its view.</summary>
 public sealed class GrassMower : ChunkOpenerEquipment

@@ -6,7 +6,7 @@ using Clearfield.World;
 using Engine;
 using Engine.Physics;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// A tool held in the hand (pickaxe, axe, sickle, sword, bare hand). Hidden until the equipment handler shows it;

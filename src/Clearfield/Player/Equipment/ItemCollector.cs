@@ -3,8 +3,10 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Engine;
 using Engine.Physics;
+using Clearfield.Players.Upgrades;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The player's pickup trigger. A piece books its gain in the saved inventory when its flight starts

@@ -4,8 +4,9 @@ using Clearfield.Frame.Factories;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Clearfield.Players.Upgrades;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The sword: a hand tool that also hurts enemies. While its collider is on, touching an enemy hitbox sweeps a

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Locator;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>Optional lookups of global services for parts that also run without the global set (tests, dev scenes).</summary>
 internal static class ServiceLocatorExtensions

@@ -3,8 +3,9 @@ using Clearfield.Frame.Enums;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
+using Clearfield.Players.Saw;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The snow gun: hidden (scale 0, parts off) until shown; showing grows it over 0.5 s and lights the flame. The first

@@ -9,8 +9,9 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// A tool placed in a scene for the player to pick up once per progress. On the ground it spins (trigger on when

@@ -3,7 +3,7 @@ using Clearfield.Frame.Factories;
 using Clearfield.Presentation.Audio;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>The record of one kind of collectable piece: what it adds, what mined it, and how it looks when taken.</summary>
 public sealed class DropItemSetup

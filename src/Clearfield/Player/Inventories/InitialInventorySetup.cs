@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>The starting counts of an owner's inventory.</summary>
 public sealed class InitialInventorySetup

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>A starting count of one item.</summary>
 public struct InitialItem

@@ -3,8 +3,9 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Engine;
+using Clearfield.Players.Upgrades;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// The item store of one owner: an entry per item its configuration allows, a fill (the sum of the entries that take

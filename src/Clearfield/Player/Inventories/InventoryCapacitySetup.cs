@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>An owner's configured capacity and the perks that raise it.</summary>
 public sealed class InventoryCapacitySetup

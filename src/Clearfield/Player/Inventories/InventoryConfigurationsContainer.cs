@@ -3,7 +3,7 @@ using Clearfield.Frame.Enums;
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// Every owner's inventory configuration. Checked at load: an owner's list may not name <see cref="ItemName.None"/>

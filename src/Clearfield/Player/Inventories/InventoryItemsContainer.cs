@@ -2,7 +2,7 @@ using Clearfield.Frame.Config;
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>Every item record.</summary>
 public sealed class InventoryItemsContainer : LoadableConfigAsset<InventoryItemsContainer>

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>What one owner's inventory holds, starts with and how large it is.</summary>
 public sealed class InventoryOwnerConfiguration

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// The one live inventory per owner in a runtime. Owners whose saved inventory is shared (all storages, workers of

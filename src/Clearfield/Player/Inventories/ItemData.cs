@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>One inventory entry. Shared by reference with readers of the inventory's entries.</summary>
 public sealed class ItemData

@@ -3,7 +3,7 @@ using Clearfield.Frame.Models;
 using Clearfield.Frame.Timers;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// Moves items between two inventories in timed steps that start at one unit and grow with the fourth power of the

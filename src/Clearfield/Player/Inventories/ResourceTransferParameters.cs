@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>Timing of a <see cref="ResourceTransfer"/>: the curve's time scale, its end share and the step wait.</summary>
 public struct ResourceTransferParameters

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>Spins a saw about an axis that also follows the parent's turn. Kept for authoring; nothing runs it.</summary>
 public sealed class GrassMowerAnimation

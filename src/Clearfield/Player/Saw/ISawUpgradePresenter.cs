@@ -1,4 +1,4 @@
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>Applies one upgrade kind's level to a view; bootstrapped when its equipment is first shown.</summary>
 public interface ISawUpgradePresenter : IDisposable

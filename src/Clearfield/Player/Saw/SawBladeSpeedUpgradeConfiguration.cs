@@ -1,7 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>Disk speed per level, degrees per second.</summary>
 [AssetType]

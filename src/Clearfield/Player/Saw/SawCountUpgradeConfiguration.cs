@@ -1,7 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>Blade count: a saw view template (by template path) per level.</summary>
 [AssetType]

@@ -3,7 +3,7 @@ using Clearfield.World;
 using Engine;
 using Engine.Physics;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>
 /// One spinning saw disk. Spins every frame once bootstrapped (until disposed), about its authored axis plus the

@@ -1,4 +1,4 @@
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 public sealed class SawBladeCountUpgradePresenter : SawUpgradePresenter<SawBladeCountUpgrade, SawCountUpgradeConfiguration>
 {

@@ -2,7 +2,7 @@ using Brix.Core;
 using Brix.Data;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>
 /// Global service owning the saw and snow-gun upgrade levels. Construction starts loading <see cref="SawUpgradeConfig"/>;

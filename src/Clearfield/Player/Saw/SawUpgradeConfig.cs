@@ -2,7 +2,7 @@ using Clearfield.Frame.Config;
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>The per-kind upgrade tables of the saw and the snow gun (stored with "$type").</summary>
 public sealed class SawUpgradeConfig : LoadableConfigAsset<SawUpgradeConfig>, IAssetLoaded

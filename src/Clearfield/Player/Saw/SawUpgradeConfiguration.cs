@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>Shared body of the per-kind configurations: a list indexed by level.</summary>
 public abstract class SawUpgradeConfiguration<TKind, TValue> : ISawUpgradeConfiguration

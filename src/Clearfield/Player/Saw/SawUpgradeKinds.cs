@@ -1,4 +1,4 @@
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 // Marker types of the upgrade kinds; each type's plain name keys its saved level.
 

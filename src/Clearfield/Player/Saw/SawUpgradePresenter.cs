@@ -1,4 +1,6 @@
-namespace Clearfield.Players;
+using Clearfield.Players.Equipment;
+
+namespace Clearfield.Players.Saw;
 
 /// <summary>
 /// Base of the presenters: applies the kind's saved level when bootstrapped and every new level of that kind

@@ -1,7 +1,7 @@
 using Brix.Data;
 using Clearfield.Frame.Models;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>The saved upgrade levels of the saw and the snow gun: one level per kind and the total.</summary>
 public sealed class SawUpgradeService : IDisposable

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>The presenters of one piece of equipment; bootstraps them once, on the piece's first show.</summary>
 public sealed class SawUpgradesPresenter : Behaviour

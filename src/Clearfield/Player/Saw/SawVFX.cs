@@ -1,7 +1,7 @@
 using Clearfield.Frame.Utilities;
 using Engine.Rendering;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>The saw's particle effect.</summary>
 public sealed class SawVFX

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>A set of saw disks (or the snow gun's body) instantiated under a provider.</summary>
 public sealed class SawView : Behaviour

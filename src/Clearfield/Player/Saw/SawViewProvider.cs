@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>
 /// Holds the current saw view and the last size and speed the upgrades asked for; a new view gets both. The snow

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>
 /// The snow gun's flame: five particle systems. Length and width factors always scale the values captured when the

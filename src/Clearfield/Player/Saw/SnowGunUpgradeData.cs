@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>Flame colours of one level; gradients are colour lists ("#RRGGBB" or "#RRGGBBAA") spread evenly.</summary>
 public sealed class SnowGunColorUpgradeData

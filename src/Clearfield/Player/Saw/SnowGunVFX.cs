@@ -1,7 +1,7 @@
 using Clearfield.Frame.Utilities;
 using Engine.Rendering;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Saw;
 
 /// <summary>The snow gun's flame particles: play, stop emitting (particles fly on) or stop.</summary>
 public sealed class SnowGunVFX

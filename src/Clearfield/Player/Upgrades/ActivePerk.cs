@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>The accumulated effect of one perk.</summary>
 public sealed class ActivePerk

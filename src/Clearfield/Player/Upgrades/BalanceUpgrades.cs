@@ -1,7 +1,7 @@
 using Clearfield.Frame.Config;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>Every bought upgrade the game offers.</summary>
 public sealed class BalanceUpgrades : LoadableConfigAsset<BalanceUpgrades>

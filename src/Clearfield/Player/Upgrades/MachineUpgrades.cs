@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>Machine-side upgrade hook; machines take their perks directly, so this does nothing.</summary>
 public sealed class MachineUpgrades : Behaviour

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>One perk an upgrade raises: each level adds <see cref="coefficient"/> to the perk.</summary>
 public sealed class PerkEffect

@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>The perk that scales a tool's yield (or the sword's damage).</summary>
 public static class PerkFactory

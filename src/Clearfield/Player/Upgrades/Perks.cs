@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>
 /// Accumulated perk effects; a global service for the whole run, empty at start. Nothing here is saved: bought

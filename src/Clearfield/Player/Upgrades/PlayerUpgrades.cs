@@ -3,7 +3,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>
 /// The bought upgrade levels; a global service. Construction starts loading <see cref="BalanceUpgrades"/>; once it

@@ -2,7 +2,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>A bought upgrade: identity, prices, perk effects and the run-time level taken from the save.</summary>
 public sealed class Upgrade

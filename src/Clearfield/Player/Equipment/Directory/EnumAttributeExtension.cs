@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 public static class EnumAttributeExtension
 {

@@ -1,4 +1,4 @@
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>Marks an enumeration whose member names the catalogue offers as names.</summary>
 [AttributeUsage(AttributeTargets.Enum)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>One typed, optionally upgradable property of a catalogued piece of equipment.</summary>
 public sealed class EquipmentProperty

@@ -1,7 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 [AssetType]
 public sealed class DoublePropertyValue : IEquipmentPropertyValue

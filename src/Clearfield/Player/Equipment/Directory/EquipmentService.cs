@@ -1,7 +1,7 @@
 using Brix.Data;
 using Clearfield.Frame.Models;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>Service over the owned catalogue equipment; it only keeps the save model current.</summary>
 public sealed class EquipmentService : IDisposable

@@ -1,4 +1,4 @@
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>A typed value of an equipment property.</summary>
 public interface IEquipmentPropertyValue

@@ -1,4 +1,4 @@
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 public interface IUpgradeFormula
 {

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 public sealed class ScriptableEquipmentLevelInfo
 {

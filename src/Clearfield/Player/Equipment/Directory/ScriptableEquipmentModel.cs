@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>A catalogued piece of equipment: identity, rarity, levels and properties.</summary>
 public sealed class ScriptableEquipmentModel

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Config;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>The equipment catalogue. Nothing in the game loads it yet; the tools in use are the player's own set.</summary>
 public sealed class ScriptableEquipmentModelsContainer : LoadableConfigAsset<ScriptableEquipmentModelsContainer>

@@ -1,7 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>(V1 + V2) × V3 whatever the level; whole numbers when not floating, else two decimals (halves to even).</summary>
 [AssetType]

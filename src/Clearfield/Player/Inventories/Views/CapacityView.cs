@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Rendering;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>A fill badge: an icon key and "current/max".</summary>
 public sealed class CapacityView : Behaviour

@@ -3,7 +3,7 @@ using Clearfield.Frame.Enums;
 using Engine;
 using Engine.Tweening;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>Backpack pieces on a worker that fill up with the whole inventory's fill over its capacity.</summary>
 public sealed class InventoryBackPackView : Behaviour

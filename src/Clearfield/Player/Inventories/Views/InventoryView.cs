@@ -4,7 +4,9 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Engine;
 
-namespace Clearfield.Players;
+using Clearfield.Players.Equipment;
+
+namespace Clearfield.Players.Inventories;
 
 /// <summary>Floating "+ N" over the player or a worker for each gain of its inventory, in whole units crossed.</summary>
 public sealed class InventoryView : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>A point that can hold a view object taken from a template.</summary>
 public sealed class InventoryViewPoint : Behaviour

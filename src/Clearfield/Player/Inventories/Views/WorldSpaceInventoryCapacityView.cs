@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>The fill badge of a storage: full size at once the first time, popped from 0 on every later show.</summary>
 public sealed class WorldSpaceInventoryCapacityView : Behaviour

@@ -5,7 +5,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// A window of item rows over a storage or worker: one row per entry, shown while its count is above 0. Raises

@@ -1,8 +1,9 @@
 using Clearfield.Frame.Timers;
 using Clearfield.World;
 using Engine;
+using Clearfield.Players.Saw;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The player's saw: listens to the disks of the provider's current view, slices every grass patch a disk enters
