@@ -2,11 +2,11 @@ using System.Numerics;
 using Clearfield.Content.Equipment;
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
-using Engine;
-using Clearfield.Players.Upgrades;
-using Clearfield.Players.Saw;
-using Clearfield.Players.Inventories;
 using Clearfield.Players.Equipment;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Saw;
+using Clearfield.Players.Upgrades;
+using Engine;
 
 namespace Clearfield.Tests.Players;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
+using Clearfield.Players.Equipment;
 using Engine;
 using Engine.Physics;
-using Clearfield.Players.Equipment;
 
 namespace Clearfield.Tests.Players;
 

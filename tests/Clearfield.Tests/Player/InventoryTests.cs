@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
-using Engine;
 using Clearfield.Players.Inventories;
+using Engine;
 
 namespace Clearfield.Tests.Players;
 

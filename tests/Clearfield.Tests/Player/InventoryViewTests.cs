@@ -3,8 +3,8 @@ using Brix.SignalBus;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
-using Engine;
 using Clearfield.Players.Inventories;
+using Engine;
 
 namespace Clearfield.Tests.Players;
 

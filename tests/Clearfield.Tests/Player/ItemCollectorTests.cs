@@ -1,10 +1,10 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Players;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Physics;
-using Clearfield.Players.Inventories;
-using Clearfield.Players.Equipment;
 
 namespace Clearfield.Tests.Players;
 

@@ -4,10 +4,10 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Upgrades;
 using Clearfield.Tests.Support;
 using Engine;
-using Clearfield.Players.Upgrades;
-using Clearfield.Players.Inventories;
 
 namespace Clearfield.Tests.Players;
 

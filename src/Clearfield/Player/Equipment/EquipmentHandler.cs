@@ -2,11 +2,11 @@ using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
+using Clearfield.Players.Inventories;
 using Clearfield.World;
 using Clearfield.World.Nodes;
 using Engine;
 using Engine.Animation;
-using Clearfield.Players.Inventories;
 
 namespace Clearfield.Players.Equipment;
 

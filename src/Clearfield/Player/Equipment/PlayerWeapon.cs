@@ -1,10 +1,10 @@
 using System.Numerics;
 using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Factories;
+using Clearfield.Players.Upgrades;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Clearfield.Players.Upgrades;
 
 namespace Clearfield.Players.Equipment;
 

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Timers;
+using Clearfield.Players.Saw;
 using Clearfield.World;
 using Engine;
-using Clearfield.Players.Saw;
 
 namespace Clearfield.Players.Equipment;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
+using Clearfield.Players.Saw;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
-using Clearfield.Players.Saw;
 
 namespace Clearfield.Players.Equipment;
 

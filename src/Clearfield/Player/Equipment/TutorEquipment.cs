@@ -5,11 +5,11 @@ using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Utilities;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
-using Clearfield.Players.Inventories;
 
 namespace Clearfield.Players.Equipment;
 

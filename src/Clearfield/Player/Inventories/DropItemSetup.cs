@@ -1,11 +1,13 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Presentation.Audio;
+using Engine;
 using Newtonsoft.Json;
 
 namespace Clearfield.Players.Inventories;
 
 /// <summary>The record of one kind of collectable piece: what it adds, what mined it, and how it looks when taken.</summary>
+[AssetType]
 public sealed class DropItemSetup
 {
     [JsonProperty] public ItemName ItemName;

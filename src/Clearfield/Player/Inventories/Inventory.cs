@@ -2,8 +2,8 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
-using Engine;
 using Clearfield.Players.Upgrades;
+using Engine;
 
 namespace Clearfield.Players.Inventories;
 

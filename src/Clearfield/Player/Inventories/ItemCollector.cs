@@ -1,12 +1,11 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
+using Clearfield.Players.Upgrades;
 using Engine;
 using Engine.Physics;
-using Clearfield.Players.Upgrades;
-using Clearfield.Players.Inventories;
 
-namespace Clearfield.Players.Equipment;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// The player's pickup trigger. A piece books its gain in the saved inventory when its flight starts
