@@ -28,6 +28,8 @@ public class HandEquipment : Behaviour, IEquipment
     {
         Enabled = true;
         Entity.SetActive(true);
+        // Mounted under the player, a tool finds its owner by itself.
+        Player ??= Entity.GetComponentInParent<Player>();
         if (_vibrationService == null && ServiceLocatorExtensions.TryGlobal(out VibrationService vibration)) _vibrationService = vibration;
         UnsubscribeResourceHits();
         if (Collider != null)

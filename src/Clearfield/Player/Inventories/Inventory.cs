@@ -148,6 +148,9 @@ public class Inventory : IDisposable
 
     public IReadOnlyDictionary<ItemName, ItemData> GetItemDatas() => _itemsDictionary;
 
+    /// <summary>The items with an entry, in entry order, without allocating (for loops that run often).</summary>
+    public Dictionary<ItemName, ItemData>.KeyCollection ItemNames => _itemsDictionary.Keys;
+
     /// <summary>The fill: the sum of the counts that take room.</summary>
     public double GetCashedCurrentCapacity() => _cashedCapacity;
 

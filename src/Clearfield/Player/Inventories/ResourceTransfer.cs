@@ -103,7 +103,7 @@ public sealed class ResourceTransfer : Behaviour
         _lines.Clear();
         var from = _from!;
         var to = _to!;
-        foreach (var item in from.GetItemDatas().Keys)
+        foreach (var item in from.ItemNames)
         {
             if (!to.TryGetItem(item, out _)) continue;
             if (_desired != null && !_desired.Contains(item)) continue;
