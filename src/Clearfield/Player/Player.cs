@@ -7,5 +7,7 @@ namespace Clearfield.Players;
 public class Player : Behaviour
 {
     /// <summary>Damage of the player's weapons before perks.</summary>
-    public double CurrentWeaponDamage { get; set; } = 1;
+    public double CurrentWeaponDamage { get; private set; } = 1;
+
+    public void SetDebugDamage(double damage) => CurrentWeaponDamage = damage;
 }

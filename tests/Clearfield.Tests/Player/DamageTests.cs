@@ -26,7 +26,7 @@ public sealed class DamageTests : IDisposable
     public void The_sword_sweep_hits_every_enemy_in_the_box_once_per_swing()
     {
         var player = MakePlayer();
-        player.CurrentWeaponDamage = 4;
+        player.SetDebugDamage(4);
         _h.Perks.AppendPerkEffect(Perk.SwordDamage, 0.5);
         var sword = Tool<PlayerWeapon>(player, ItemName.Sword, new Vector3(0, 0, -10));
         sword.Perks = _h.Perks;
@@ -66,7 +66,7 @@ public sealed class DamageTests : IDisposable
     public void The_snow_gun_damage_box_follows_the_gun_as_it_turns()
     {
         var player = MakePlayer();
-        player.CurrentWeaponDamage = 2;
+        player.SetDebugDamage(2);
         var gunEntity = new Entity("Gun", player.Entity);
         var box = gunEntity.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -32,7 +32,7 @@ public sealed class Saw : Behaviour
         set => _sawService = value;
     }
 
-    public float GetSpeedCoefficient => CurrentInteractionGrass != null ? CurrentInteractionGrass.SpeedCoefficient : 1f;
+    public float GetSpeedCoefficient() => CurrentInteractionGrass != null ? CurrentInteractionGrass.SpeedCoefficient : 1f;
 
     protected override void Start()
     {

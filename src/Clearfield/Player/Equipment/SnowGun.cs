@@ -30,8 +30,8 @@ public sealed class SnowGun : ChunkOpenerEquipment
 
     public DamageOverTime? DamageOverTime => _damageOverTime;
 
-    /// <summary>The damage given to the damage source when it is created; the player's weapon damage by default.</summary>
-    public double? DamageOverride { get; set; }
+    /// <summary>Between <see cref="Show"/> and <see cref="Hide"/>.</summary>
+    public bool IsShown { get; private set; }
 
     protected override void Awake()
     {
@@ -41,13 +41,15 @@ public sealed class SnowGun : ChunkOpenerEquipment
 
     public override void Show()
     {
+        IsShown = true;
         Tween.KillTarget(Transform);
         _activateStuff ??= () => Stuff?.SetActive(true);
         Transform.DoScale(1f, ScaleDuration).SetLink(this).OnStart(_activateStuff);
         VFX.Play();
         if (_damageOverTime == null && ColliderForDamageEnemies != null)
         {
-            var damage = DamageOverride ?? Entity.GetComponentInParent<Player>()?.CurrentWeaponDamage ?? 1;
+            // Fixed at creation: later damage changes and perks do not reach the gun.
+            var damage = Entity.GetComponentInParent<Player>()?.CurrentWeaponDamage ?? 1;
             _damageOverTime = new DamageOverTime(DamageInterval, (float)damage, ColliderForDamageEnemies);
         }
         Presenter?.Bootstrap();
@@ -55,11 +57,17 @@ public sealed class SnowGun : ChunkOpenerEquipment
 
     public override void Hide()
     {
+        IsShown = false;
         VFX.Pause();
         Tween.KillTarget(Transform);
         _deactivateStuff ??= () => Stuff?.SetActive(false);
         Transform.DoScale(0f, ScaleDuration).SetLink(this).OnComplete(_deactivateStuff);
     }
+
+    /// <summary>The zone state restarts the flame by stopping and playing it.</summary>
+    public void PlayFlame() => VFX.Play();
+
+    public void StopFlame() => VFX.Pause();
 
     public void StartDealDamage()
     {
