@@ -130,12 +130,27 @@ public sealed class InventoryTests : IDisposable
     public void Owners_share_one_live_inventory_per_runtime()
     {
         var first = _h.Inventory(InventoryOwner.storage);
-        var shared = Inventory.ForOwner(InventoryOwner.storage);
-        Assert.Same(first, shared);
+        var second = _h.Inventory(InventoryOwner.storage);
+        var increases = 0;
+        first.InventoryCountIncreased += (_, _) => increases++;
 
-        first.Add(ItemName.Wood, 4, true);
-        shared.Remove(ItemName.Wood, 4, true);
+        second.Add(ItemName.Wood, 4, true);
+        Assert.Equal(4, first.GetItemCount(ItemName.Wood));
+        Assert.Equal(1, increases);
+        // Emptying both pays the stock out once.
+        var paid = first.GetItemCount(ItemName.Wood);
+        first.Remove(ItemName.Wood, paid, true);
+        paid += second.GetItemCount(ItemName.Wood);
+        Assert.Equal(4, paid);
+        Assert.Equal(second, first);
+        Assert.Equal(0, _h.Saved(InventoryOwner.storage).GetByID(ItemName.Wood).c);
+
+        // The state outlives any one of its views and goes with the last.
+        first.Dispose();
         Assert.Equal(0, Inventory.ForOwner(InventoryOwner.storage).GetItemCount(ItemName.Wood));
+        second.Add(ItemName.Stone, 2, false);
+        second.Dispose();
+        Assert.False(_h.Inventory(InventoryOwner.wood_worker).SharesStateWith(second));
     }
 
     [Fact]

@@ -12,250 +12,117 @@ namespace Clearfield.Players.Inventories;
 /// room) and a capacity made of the configured default, one term per listed perk and a temporary bonus. Changes can
 /// be written through to the owner's saved rows in <see cref="InventoryModel"/>. <c>Add</c> never refuses for
 /// capacity; callers check. Ready when the constructor returns; listens to perk changes until disposed.
-/// Storages and workers take theirs from <see cref="ForOwner"/>, so one owner has one live inventory per run.
+/// Every inventory of one owner in a runtime is a view of the same live state (all storages share one saved
+/// inventory, so they must share its counts too, or each could pay the same stock out).
 /// </summary>
 public class Inventory : IDisposable
 {
-    private readonly bool _isNeedVibrate;
-    private readonly Perks _perks;
-    private readonly VibrationService _vibrationService;
-    private readonly ProjectDatasContainer _projectDatasContainer;
-    private readonly InventoryOwnerConfiguration _configuration;
-    private readonly Dictionary<ItemName, ItemData> _itemsDictionary = new();
+    private readonly InventoryState _state;
     private readonly EngineRuntime? _runtime;
-    private double _defaultMaxCapacity;
-    private double _cashedCapacity;
-    private readonly InventoryOwner _owner;
     private bool _disposed;
 
-    public event Action<ItemName, double>? InventoryCountIncreased;
-    public event Action<ItemName, double>? InventoryCountDecreased;
-    public event Action<ItemName, double>? InventoryChanged;
-    public event Action? MaxCapacityChanged;
-    public event Action? Initialized;
-
-    /// <summary>Takes its services from the global locator. Prefer <see cref="ForOwner"/>, which shares the live inventory.</summary>
-    public Inventory(InventoryOwner owner)
-        : this(owner, GlobalService<VibrationService>(), GlobalService<Perks>(), GlobalService<ProjectDatasContainer>())
+    /// <summary>Takes its services from the global locator (only when the owner has no live inventory yet).</summary>
+    public Inventory(InventoryOwner owner) : this(owner, null, null, null, false)
     {
     }
 
     public Inventory(InventoryOwner owner, VibrationService vibrationService, Perks perks, ProjectDatasContainer projectDatasContainer)
+        : this(owner, vibrationService ?? throw new ArgumentNullException(nameof(vibrationService)),
+            perks ?? throw new ArgumentNullException(nameof(perks)),
+            projectDatasContainer ?? throw new ArgumentNullException(nameof(projectDatasContainer)), true)
     {
-        _owner = owner;
-        _vibrationService = vibrationService ?? throw new ArgumentNullException(nameof(vibrationService));
-        _perks = perks ?? throw new ArgumentNullException(nameof(perks));
-        _projectDatasContainer = projectDatasContainer ?? throw new ArgumentNullException(nameof(projectDatasContainer));
+    }
 
-        var items = InventoryItemsContainer.GetInstance(true);
-        var configurations = InventoryConfigurationsContainer.GetInstance(true);
-        try
-        {
-            _configuration = configurations.Get(owner);
-            _isNeedVibrate = _configuration.IsNeedVibrate;
-            FillEntries(items);
-        }
-        finally
-        {
-            items.Release();
-            configurations.Release();
-        }
-
-        CurrentMaxCapacityBonus = 0;
-        _defaultMaxCapacity = ComputeDefaultCapacity();
-        _cashedCapacity = ComputeFill();
-        IsInitialized = true;
-        _perks.PerkEffectAppended += OnPerksChanged;
-        // A timed perk that ends must lower the capacity again.
-        _perks.PerkEffectRemoved += OnPerksChanged;
+    private Inventory(InventoryOwner owner, VibrationService? vibrationService, Perks? perks, ProjectDatasContainer? projectDatasContainer,
+        bool _)
+    {
         _runtime = EngineRuntime.Current;
-        if (_runtime != null) InventoryRegistry.Of(_runtime).Add(this);
-        Initialized?.Invoke();
-    }
-
-    /// <summary>The live inventory of the owner in the current runtime, created on first use.</summary>
-    public static Inventory ForOwner(InventoryOwner owner)
-    {
-        var registry = InventoryRegistry.Of(EngineRuntime.Require());
-        return registry.TryGet(owner, out var live) ? live : new Inventory(owner);
-    }
-
-    public InventoryOwner Owner => _owner;
-    public bool IsInitialized { get; private set; }
-    public double CurrentMaxCapacityBonus { get; private set; }
-    public double CurrentMaxCapacity => _defaultMaxCapacity + CurrentMaxCapacityBonus;
-
-    public void Add(ItemName itemName, double count, bool isNeedSaveInModel)
-    {
-        if (!_itemsDictionary.TryGetValue(itemName, out var entry))
+        var registry = _runtime != null ? InventoryRegistry.Of(_runtime) : null;
+        if (registry != null && registry.TryGet(owner, out var live))
         {
-            Log.Error("_itemsDictionary doesn't contain " + itemName);
+            _state = live;
+            _state.Users++;
             return;
         }
-        var before = entry.Count;
-        entry.IncreaseCount(count);
-        var added = entry.Count - before;
-        if (entry.IsCountable) _cashedCapacity += added;
-        if (itemName == ItemName.Experience && added > 0) AddExperience((long)added);
-        if (isNeedSaveInModel && added > 0) Logic().Increase(itemName, added);
-        InventoryCountIncreased?.Invoke(itemName, count);
-        InventoryChanged?.Invoke(itemName, count);
-        if (_isNeedVibrate) _vibrationService.Vibrate(HapticTypes.LightImpact);
+        _state = new InventoryState(owner, vibrationService ?? GlobalService<VibrationService>(), perks ?? GlobalService<Perks>(),
+            projectDatasContainer ?? GlobalService<ProjectDatasContainer>());
+        _state.Users = 1;
+        registry?.Add(_state);
+        _state.RaiseInitialized();
     }
+
+    /// <summary>The owner's live inventory in the current runtime.</summary>
+    public static Inventory ForOwner(InventoryOwner owner) => new(owner);
+
+    public event Action<ItemName, double>? InventoryCountIncreased { add => _state.InventoryCountIncreased += value; remove => _state.InventoryCountIncreased -= value; }
+    public event Action<ItemName, double>? InventoryCountDecreased { add => _state.InventoryCountDecreased += value; remove => _state.InventoryCountDecreased -= value; }
+    public event Action<ItemName, double>? InventoryChanged { add => _state.InventoryChanged += value; remove => _state.InventoryChanged -= value; }
+    public event Action? MaxCapacityChanged { add => _state.MaxCapacityChanged += value; remove => _state.MaxCapacityChanged -= value; }
+    public event Action? Initialized { add => _state.Initialized += value; remove => _state.Initialized -= value; }
+
+    public InventoryOwner Owner => _state.Owner;
+    public bool IsInitialized => _state.IsInitialized;
+    public double CurrentMaxCapacityBonus => _state.CurrentMaxCapacityBonus;
+    public double CurrentMaxCapacity => _state.CurrentMaxCapacity;
+
+    /// <summary>True when both are views of the same live inventory.</summary>
+    public bool SharesStateWith(Inventory other) => ReferenceEquals(_state, other._state);
+
+    /// <summary>Two views of one live inventory are equal, so tables keyed by inventory see one owner once.</summary>
+    public override bool Equals(object? obj) => obj is Inventory other && SharesStateWith(other);
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_state);
+
+    public void Add(ItemName itemName, double count, bool isNeedSaveInModel) => _state.Add(itemName, count, isNeedSaveInModel);
 
     /// <summary>Takes the count with no floor at 0; callers test affordability first where it matters.</summary>
-    public void Remove(ItemName itemName, double count, bool isNeedSaveInModel)
-    {
-        if (!_itemsDictionary.TryGetValue(itemName, out var entry))
-        {
-            Log.Error("_itemsDictionary doesn't contain " + itemName);
-            return;
-        }
-        if (count <= 0)
-        {
-            // Nothing moves, but listeners still hear of the attempt.
-            entry.DecreaseCount(0);
-        }
-        else
-        {
-            entry.DecreaseCount(count);
-            if (entry.IsCountable) _cashedCapacity -= count;
-            if (isNeedSaveInModel) Logic().Decrease(itemName, count);
-        }
-        InventoryCountDecreased?.Invoke(itemName, count);
-        InventoryChanged?.Invoke(itemName, count);
-    }
+    public void Remove(ItemName itemName, double count, bool isNeedSaveInModel) => _state.Remove(itemName, count, isNeedSaveInModel);
 
-    public void Clear(ItemName itemName)
-    {
-        if (!_itemsDictionary.TryGetValue(itemName, out var entry))
-        {
-            Log.Error("_itemsDictionary doesn't contain " + itemName);
-            return;
-        }
-        entry.SetCount(0);
-        Logic().Set(itemName, 0);
-        _cashedCapacity = ComputeFill();
-        InventoryChanged?.Invoke(itemName, 0);
-        InventoryCountDecreased?.Invoke(itemName, 0);
-    }
+    public void Clear(ItemName itemName) => _state.Clear(itemName);
 
-    public bool TryGetItem(ItemName itemName, out ItemData? itemData) => _itemsDictionary.TryGetValue(itemName, out itemData);
+    public bool TryGetItem(ItemName itemName, out ItemData? itemData) => _state.TryGetItem(itemName, out itemData);
 
-    public double GetItemCount(ItemName itemName) => _itemsDictionary.TryGetValue(itemName, out var entry) ? entry.Count : 0;
+    public double GetItemCount(ItemName itemName) => _state.GetItemCount(itemName);
 
-    public List<ItemName> GetInventoryItemsNames() => new(_itemsDictionary.Keys);
+    public List<ItemName> GetInventoryItemsNames() => _state.GetInventoryItemsNames();
 
-    public IReadOnlyDictionary<ItemName, ItemData> GetItemDatas() => _itemsDictionary;
+    public IReadOnlyDictionary<ItemName, ItemData> GetItemDatas() => _state.GetItemDatas();
 
     /// <summary>The items with an entry, in entry order, without allocating (for loops that run often).</summary>
-    public Dictionary<ItemName, ItemData>.KeyCollection ItemNames => _itemsDictionary.Keys;
+    public Dictionary<ItemName, ItemData>.KeyCollection ItemNames => _state.ItemNames;
 
     /// <summary>The fill: the sum of the counts that take room.</summary>
-    public double GetCashedCurrentCapacity() => _cashedCapacity;
+    public double GetCashedCurrentCapacity() => _state.GetCashedCurrentCapacity();
 
     /// <summary>True while the fill is below the capacity; a pickup may overshoot by its own size.</summary>
-    public bool CanResourceAdding() => _cashedCapacity < CurrentMaxCapacity;
+    public bool CanResourceAdding() => _state.CanResourceAdding();
 
     /// <summary>Negative when overfilled.</summary>
-    public double GetFreeCapacity() => CurrentMaxCapacity - _cashedCapacity;
+    public double GetFreeCapacity() => _state.GetFreeCapacity();
 
     /// <summary>Replaces the temporary bonus (it does not add).</summary>
-    public void SetBonusMaxCapacity(double capacity)
-    {
-        CurrentMaxCapacityBonus = capacity;
-        MaxCapacityChanged?.Invoke();
-    }
+    public void SetBonusMaxCapacity(double capacity) => _state.SetBonusMaxCapacity(capacity);
 
     /// <summary>The saved row only: pickups save at flight start and add live, unsaved, on landing.</summary>
-    public void IncreaseCountInModel(ItemName itemName, double count) => Logic().Increase(itemName, count);
+    public void IncreaseCountInModel(ItemName itemName, double count) => _state.IncreaseCountInModel(itemName, count);
 
-    public void DecreaseCountInModel(ItemName itemName, double count) => Logic().Decrease(itemName, count);
+    public void DecreaseCountInModel(ItemName itemName, double count) => _state.DecreaseCountInModel(itemName, count);
 
-    public void SaveInModel(ItemName itemName) => Logic().Set(itemName, GetItemCount(itemName));
+    public void SaveInModel(ItemName itemName) => _state.SaveInModel(itemName);
 
-    public void ShowInventoryData()
-    {
-        foreach (var entry in _itemsDictionary.Values) Log.Info($"Inventory item {entry.ItemName} {entry.Count}");
-    }
+    public void ShowInventoryData() => _state.ShowInventoryData();
 
-    public void ShowCurrentMaxCapacity() => Log.Error($"{CurrentMaxCapacity}");
+    public void ShowCurrentMaxCapacity() => _state.ShowCurrentMaxCapacity();
 
+    /// <summary>The last inventory of an owner to go stops the shared state listening to perks.</summary>
     public virtual void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _perks.PerkEffectAppended -= OnPerksChanged;
-        _perks.PerkEffectRemoved -= OnPerksChanged;
-        if (_runtime != null && _runtime.TryGetModule<InventoryRegistry>(out var registry)) registry.Remove(this);
+        if (--_state.Users > 0) return;
+        _state.Dispose();
+        if (_runtime != null && _runtime.TryGetModule<InventoryRegistry>(out var registry)) registry.Remove(_state);
     }
-
-    private void FillEntries(InventoryItemsContainer items)
-    {
-        var logic = Logic();
-        foreach (var itemName in _configuration.AvailableTypes)
-        {
-            var record = items.Get(itemName)
-                         ?? throw new InvalidOperationException($"Inventory of {_owner}: no item record for {itemName}.");
-            if (_itemsDictionary.ContainsKey(record.ItemName))
-                throw new InvalidOperationException($"Inventory of {_owner}: {itemName} is listed twice.");
-            var saved = logic.GetByID(record.ItemName);
-            double count;
-            if (saved.i != ItemName.None) count = saved.c;
-            else
-            {
-                // A fresh row gets the starting count now; left unsaved, the first saved change of the item would
-                // replace the starting amount (or a spend would go unrecorded) and a restart would show the wrong count.
-                count = _configuration.InitialInventorySetup.GetCount(record.ItemName);
-                logic.Set(record.ItemName, count);
-            }
-            _itemsDictionary.Add(record.ItemName, new ItemData(record.ItemName, count, record.IsVisibleForInventory));
-        }
-    }
-
-    private double ComputeDefaultCapacity()
-    {
-        var setup = _configuration.CapacitySetup;
-        var capacity = setup.DefaultMaxCapacity;
-        // Every listed perk adds its whole multiplier (1 plus the effect), also with no upgrade bought.
-        foreach (var perk in setup.PerkToUpgradeMaxCapacity) capacity += _perks.GetPerkEffect(perk);
-        return capacity;
-    }
-
-    private double ComputeFill()
-    {
-        double fill = 0;
-        foreach (var entry in _itemsDictionary.Values)
-            if (entry.IsCountable) fill += entry.Count;
-        return fill;
-    }
-
-    private void OnPerksChanged()
-    {
-        _defaultMaxCapacity = ComputeDefaultCapacity();
-        MaxCapacityChanged?.Invoke();
-    }
-
-    private void AddExperience(long experience)
-    {
-        if (experience <= 0) return;
-        PlayerCharacterSetup? setup = null;
-        try
-        {
-            setup = PlayerCharacterSetup.GetInstance(true);
-            _projectDatasContainer.PlayerModel.AddExp(experience, setup);
-        }
-        catch (Exception ex) when (ex is FileLoadException or AssetLoadException)
-        {
-            Log.Error("Experience not added: " + ex.Message);
-        }
-        finally
-        {
-            setup?.Release();
-        }
-    }
-
-    private InventoryLogic Logic() => _projectDatasContainer.InventoryModel.GetInventoryLogic(_owner);
 
     private static T GlobalService<T>()
     {

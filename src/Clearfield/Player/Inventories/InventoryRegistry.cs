@@ -3,23 +3,19 @@ using Engine;
 
 namespace Clearfield.Players.Inventories;
 
-/// <summary>
-/// The one live inventory per owner in a runtime. Owners whose saved inventory is shared (all storages, workers of
-/// one kind) must also share the live counts, or two of them could each pay out the same saved stock.
-/// </summary>
+/// <summary>The one live inventory state per owner in a runtime.</summary>
 internal sealed class InventoryRegistry
 {
-    private readonly Dictionary<InventoryOwner, Inventory> _live = new();
+    private readonly Dictionary<InventoryOwner, InventoryState> _live = new();
 
     public static InventoryRegistry Of(EngineRuntime runtime) => runtime.GetModule(_ => new InventoryRegistry());
 
-    public bool TryGet(InventoryOwner owner, out Inventory inventory) => _live.TryGetValue(owner, out inventory!);
+    public bool TryGet(InventoryOwner owner, out InventoryState state) => _live.TryGetValue(owner, out state!);
 
-    /// <summary>Keeps the first live inventory of an owner.</summary>
-    public void Add(Inventory inventory) => _live.TryAdd(inventory.Owner, inventory);
+    public void Add(InventoryState state) => _live.TryAdd(state.Owner, state);
 
-    public void Remove(Inventory inventory)
+    public void Remove(InventoryState state)
     {
-        if (_live.TryGetValue(inventory.Owner, out var current) && ReferenceEquals(current, inventory)) _live.Remove(inventory.Owner);
+        if (_live.TryGetValue(state.Owner, out var current) && ReferenceEquals(current, state)) _live.Remove(state.Owner);
     }
 }
