@@ -10,5 +10,6 @@ public static class ContentRegistry
         Consent.GdprTemplate.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Quests.TaskPanelTemplate.Register(runtime);
     }
 }
