@@ -8,6 +8,7 @@ public static class ContentRegistry
     public static void RegisterTemplates(EngineRuntime runtime)
     {
         Consent.GdprTemplate.Register(runtime);
+        Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);

@@ -9,4 +9,9 @@ public class Player : Behaviour
 {
     /// <summary>The player's parts by exact class.</summary>
     public ComponentContainer ComponentsContainer { get; } = new();
+
+    /// <summary>Damage of the player's weapons before perks.</summary>
+    public double CurrentWeaponDamage { get; private set; } = 1;
+
+    public void SetDebugDamage(double damage) => CurrentWeaponDamage = damage;
 }
