@@ -9,16 +9,28 @@ using Engine;
 
 namespace Clearfield.Tests.Presentation;
 
-/// <summary>A booted game (core kit and global services) with helpers to open dialogs and record signals.</summary>
+/// <summary>
+/// A booted game (core kit and global services) with helpers to open dialogs and record signals. The content is the
+/// game's own; a test may replace single config assets (name → JSON), which then boot from a private copy.
+/// </summary>
 public sealed class PresentationFixture : IDisposable
 {
-    public readonly GameRuntime Game = new();
+    public readonly GameRuntime Game;
     public readonly Inventory Inventory;
     public readonly ISignalBusService Bus;
     public readonly List<string> Errors = new();
+    private readonly string? _contentCopy;
 
-    public PresentationFixture()
+    public PresentationFixture(Dictionary<string, string>? assets = null)
     {
+        if (assets != null)
+        {
+            _contentCopy = Path.Combine(Path.GetTempPath(), "cf-presentation-content", Guid.NewGuid().ToString("N"));
+            CopyFolder(EngineRuntime.DefaultContentRoot(), _contentCopy);
+            var folder = Path.Combine(_contentCopy, "Resources", "ScriptableObjects");
+            foreach (var (name, json) in assets) File.WriteAllText(Path.Combine(folder, name + ".json"), json);
+        }
+        Game = new GameRuntime(contentRoot: _contentCopy);
         Game.Runtime.Scenes.LoadScene(0);
         Game.Runtime.RunFrames(3);
         ServiceLocator.Global.Get(out Inventory).Get(out Bus);
@@ -54,5 +66,19 @@ public sealed class PresentationFixture : IDisposable
         return list;
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (_contentCopy == null) return;
+        try { Directory.Delete(_contentCopy, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
 }

@@ -8,6 +8,12 @@ namespace Clearfield.Tests.Presentation;
 
 public class SellDialogTests
 {
+    // Only the items a test marks are sellable, whatever the game's own item table says.
+    private static void OnlyMarkedSellable()
+    {
+        foreach (var record in InventoryItemsContainer.GetInstance(false).GetItemList()) record.IsForPurchasing = false;
+    }
+
     private static void Sellable(ItemName item, double price)
     {
         var record = InventoryItemsContainer.GetInstance(false).Get(item)!;
@@ -20,6 +26,7 @@ public class SellDialogTests
     {
         using var f = new PresentationFixture();
         var talks = f.Record<NpcInteractionSignal>();
+        OnlyMarkedSellable();
         Sellable(ItemName.Sand, 1);
         Sellable(ItemName.Stone, 1);
         f.Inventory.Add(ItemName.Sand, 2.7, false);

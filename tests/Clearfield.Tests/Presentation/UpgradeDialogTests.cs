@@ -11,24 +11,30 @@ namespace Clearfield.Tests.Presentation;
 
 public class UpgradeDialogTests
 {
-    private static Upgrade Sample(UpgradeEntity id, EntityType owner, int maxLvl = 5, ItemName unlock = ItemName.None) => new()
+    // The upgrade table the fixture boots with: a coin-priced capacity upgrade per entry, in listing order.
+    private static PresentationFixture With(params (UpgradeEntity id, EntityType owner, int maxLvl, ItemName unlock)[] upgrades)
     {
-        ID = id,
-        upgradeName = "Backpack",
+        var rows = upgrades.Select(u => $$"""
+            { "ID": "{{u.id}}", "upgradeName": "Backpack", "upgradeDescription": "Carries {0}", "entityType": "{{u.owner}}",
+              "DesiredItemToUnlockPerk": "{{u.unlock}}", "maxLvl": {{u.maxLvl}},
+              "upgradePrice": [ { "item": "Coin", "initialCost": 50, "coefficient": 25 } ],
+              "percEffect": [ { "perk": "BuildingMaxCapacity", "initialValue": 1.5, "coefficient": 0.125 } ] }
+            """);
+        return new PresentationFixture(new() { ["BalanceUpgrades"] = "{ \"_upgrades\": [" + string.Join(",", rows) + "] }" });
+    }
+
+    private static (UpgradeEntity, EntityType, int, ItemName) U(UpgradeEntity id, EntityType owner, int maxLvl = 5,
+        ItemName unlock = ItemName.None) => (id, owner, maxLvl, unlock);
+
+    private static Upgrade Sample() => new()
+    {
+        ID = UpgradeEntity.Player_upgrade_1,
         upgradeDescription = "Carries {0}",
-        entityType = owner,
-        maxLvl = maxLvl,
-        DesiredItemToUnlockPerk = unlock,
+        entityType = EntityType.Player,
+        maxLvl = 5,
         upgradePrice = { new UpgradePrice { item = ItemName.Coin, initialCost = 50, coefficient = 25 } },
         percEffect = { new PerkEffect { perk = Perk.BuildingMaxCapacity, initialValue = 1.5, coefficient = 0.125f } },
     };
-
-    private static PlayerUpgrades Upgrades(params Upgrade[] upgrades)
-    {
-        ServiceLocator.Global.Get(out PlayerUpgrades service);
-        service.UpgradesList.AddRange(upgrades);
-        return service;
-    }
 
     private static UpgradesDialogArgs Args(params EntityType[] types) =>
         new() { SenderDialogEntityType = EntityType.NPCEngineer, UpgradesEntityTypes = types.ToList() };
@@ -36,9 +42,8 @@ public class UpgradeDialogTests
     [Fact]
     public void A_purchase_pays_the_first_price_raises_the_level_and_reprices_the_next()
     {
-        using var f = new PresentationFixture();
+        using var f = With(U(UpgradeEntity.Player_upgrade_1, EntityType.Player));
         var bought = f.Record<UpgradeEquipment>();
-        Upgrades(Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player));
         f.Inventory.Add(ItemName.Coin, 200, false);
         var dialog = f.Open<UpgradesDialog>(Args());
         var row = Assert.Single(dialog.Rows);
@@ -58,7 +63,7 @@ public class UpgradeDialogTests
     [Fact]
     public void Effect_text_rounds_to_two_decimals_with_ties_to_even()
     {
-        var upgrade = Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player);
+        var upgrade = Sample();
         upgrade.currentLvl = 3;
         Assert.Equal("<color=green>1.88</color>", UpgradeElement.EffectText(upgrade));
         upgrade.percEffect[0] = new PerkEffect { initialValue = 0.125, coefficient = 0 };
@@ -68,8 +73,7 @@ public class UpgradeDialogTests
     [Fact]
     public void Without_the_coins_nothing_is_bought()
     {
-        using var f = new PresentationFixture();
-        Upgrades(Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player));
+        using var f = With(U(UpgradeEntity.Player_upgrade_1, EntityType.Player));
         f.Inventory.Add(ItemName.Coin, 49, false);
         var row = f.Open<UpgradesDialog>(Args()).Rows[0];
         Assert.False(row.IsAvailable);
@@ -81,10 +85,8 @@ public class UpgradeDialogTests
     [Fact]
     public void The_last_level_hides_its_row_and_the_other_rows_see_the_coins_drop()
     {
-        using var f = new PresentationFixture();
-        var last = Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player, maxLvl: 1);
-        var other = Sample(UpgradeEntity.Player_upgrade_2, EntityType.Player);
-        Upgrades(last, other);
+        using var f = With(U(UpgradeEntity.Player_upgrade_1, EntityType.Player, maxLvl: 1),
+            U(UpgradeEntity.Player_upgrade_2, EntityType.Player));
         f.Inventory.Add(ItemName.Coin, 60, false);
         var dialog = f.Open<UpgradesDialog>(Args());
         Assert.True(dialog.Rows[1].IsAvailable);
@@ -96,28 +98,26 @@ public class UpgradeDialogTests
     [Fact]
     public void Lists_the_player_and_the_asked_types_and_leaves_out_upgrades_locked_by_an_item_not_held()
     {
-        using var f = new PresentationFixture();
+        using var f = With(U(UpgradeEntity.Player_upgrade_1, EntityType.Player),
+            U(UpgradeEntity.Player_upgrade_2, EntityType.Player, unlock: ItemName.Iron),
+            U(UpgradeEntity.Player_upgrade_3, EntityType.Player, unlock: ItemName.Bone),
+            U(UpgradeEntity.Building_machine_saw, EntityType.BuildingStorage),
+            U(UpgradeEntity.Building_machine_stone, EntityType.NPCTrader));
         var talks = f.Record<NpcInteractionSignal>();
-        var mine = Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player);
-        var locked = Sample(UpgradeEntity.Player_upgrade_2, EntityType.Player, unlock: ItemName.Iron);
-        var fraction = Sample(UpgradeEntity.Player_upgrade_3, EntityType.Player, unlock: ItemName.Bone);
-        var storage = Sample(UpgradeEntity.Building_machine_saw, EntityType.BuildingStorage);
-        var other = Sample(UpgradeEntity.Building_machine_stone, EntityType.NPCTrader);
-        Upgrades(mine, locked, fraction, storage, other);
         f.Inventory.Add(ItemName.Bone, 0.5, false);
         var dialog = f.Open<UpgradesDialog>(Args(EntityType.BuildingStorage));
-        Assert.Equal(new[] { mine, fraction, storage }, dialog.Rows.Select(r => r.Upgrade));
-        Assert.Equal(new[] { locked }, dialog.ClosedUpgrades);
+        Assert.Equal(new[] { UpgradeEntity.Player_upgrade_1, UpgradeEntity.Player_upgrade_3, UpgradeEntity.Building_machine_saw },
+            dialog.Rows.Select(r => r.Upgrade!.ID));
+        Assert.Equal(UpgradeEntity.Player_upgrade_2, Assert.Single(dialog.ClosedUpgrades).ID);
         Assert.Equal(EntityType.NPCEngineer, Assert.Single(talks).EntityType);
     }
 
     [Fact]
     public void Small_dialog_lists_one_type_and_finds_rows_by_upgrade()
     {
-        using var f = new PresentationFixture();
-        Upgrades(Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player),
-            Sample(UpgradeEntity.Building_machine_saw, EntityType.BuildingStorage),
-            Sample(UpgradeEntity.Building_machine_stone, EntityType.BuildingStorage, unlock: ItemName.Iron));
+        using var f = With(U(UpgradeEntity.Player_upgrade_1, EntityType.Player),
+            U(UpgradeEntity.Building_machine_saw, EntityType.BuildingStorage),
+            U(UpgradeEntity.Building_machine_stone, EntityType.BuildingStorage, unlock: ItemName.Iron));
         var dialog = f.Open<UpgradeSmallDialog>(new UpgradeSmallDialogArgs { entityType = EntityType.BuildingStorage });
         Assert.Equal(2, dialog.Rows.Count);
         Assert.Equal(1, dialog.GetUpgradeNumber(UpgradeEntity.Building_machine_stone));
@@ -127,8 +127,7 @@ public class UpgradeDialogTests
     [Fact]
     public void The_reward_gives_100_coins_for_a_ticket()
     {
-        using var f = new PresentationFixture();
-        Upgrades(Sample(UpgradeEntity.Player_upgrade_1, EntityType.Player));
+        using var f = With(U(UpgradeEntity.Player_upgrade_1, EntityType.Player));
         var dialog = f.Open<UpgradesDialog>(Args());
         dialog._rewardButton!.OnClick();
         Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Coin));

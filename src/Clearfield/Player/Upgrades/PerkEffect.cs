@@ -1,12 +1,14 @@
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
-/// <summary>Stand-in: one perk an upgrade raises and how its power grows per level.</summary>
+/// <summary>One perk an upgrade raises: each level adds <see cref="coefficient"/> to the perk.</summary>
 public sealed class PerkEffect
 {
     [JsonProperty] public Perk perk;
+    /// <summary>Shown in the description only; never applied.</summary>
     [JsonProperty] public double initialValue;
     [JsonProperty] public float coefficient;
+    [JsonProperty] public long step;
 }

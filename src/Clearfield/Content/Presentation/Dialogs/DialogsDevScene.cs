@@ -5,7 +5,6 @@ using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Dialogs;
-using Clearfield.Players.Upgrades;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Audio;
@@ -77,20 +76,10 @@ public static class DialogsDevScene
         {
             if (++_frames != 10) return;
             var global = ServiceLocator.Global;
-            global.Get(out Inventory inventory).Get(out PlayerUpgrades upgrades);
-            var items = InventoryItemsContainer.GetInstance(false);
+            global.Get(out Inventory inventory);
+            // The trade flags, prices and upgrades are the game's own content.
             foreach (var (item, count) in new[] { (ItemName.Sand, 12.0), (ItemName.Stone, 7.5), (ItemName.Wood, 20.0), (ItemName.Iron, 3.0), (ItemName.Coin, 140.0), (ItemName.Ticket, 2.0) })
-            {
                 inventory.Add(item, count, false);
-                var record = items.Get(item);
-                if (record != null && item is ItemName.Sand or ItemName.Stone or ItemName.Wood)
-                {
-                    record.IsForPurchasing = true;
-                    record.PurchasePrice = 2.5;
-                    record.IsDestroyable = true;
-                }
-            }
-            if (upgrades.UpgradesList.Count == 0) upgrades.UpgradesList.AddRange(SampleUpgrades());
             var dialogs = Core.Instance!.DialogService;
             switch (_variant)
             {
@@ -106,22 +95,6 @@ public static class DialogsDevScene
                 default: dialogs.CallDialog(typeof(InventoryDialog), SourceContext.PROJECT_CONTEXT); break;
             }
         }
-
-        private static IEnumerable<Upgrade> SampleUpgrades()
-        {
-            yield return Sample(UpgradeEntity.Player_upgrade_1, "Bigger backpack", "Carry {0} more", 50, 25, 5, 2.5f, "Square:#7FB3D5");
-            yield return Sample(UpgradeEntity.Player_upgrade_2, "Sharper saw", "Cut {0} faster", 80, 40, 1.5, 0.125f, "Star:#F2A541");
-            yield return Sample(UpgradeEntity.Player_upgrade_3, "Quick feet", "Walk {0} faster", 400, 100, 1, 0.1f, "Arrow:#6CC36A");
-        }
-
-        private static Upgrade Sample(UpgradeEntity id, string name, string description, double cost, float growth, double power,
-            float powerGrowth, string sprite) => new()
-        {
-            ID = id, upgradeName = name, upgradeDescription = description, entityType = EntityType.Player, maxLvl = 5,
-            upgradeSprite = sprite,
-            upgradePrice = { new UpgradePrice { item = ItemName.Coin, initialCost = cost, coefficient = growth } },
-            percEffect = { new PerkEffect { initialValue = power, coefficient = powerGrowth } },
-        };
 
         private static NpcDialogSetup SampleConversation()
         {
