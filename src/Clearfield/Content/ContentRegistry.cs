@@ -8,7 +8,11 @@ public static class ContentRegistry
     public static void RegisterTemplates(EngineRuntime runtime)
     {
         Consent.GdprTemplate.Register(runtime);
+        Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Presentation.Dialogs.GameDialogTemplates.Register(runtime);
+        Npc.BonusContent.Register(runtime);
+        Quests.TaskPanelTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
     }
 }

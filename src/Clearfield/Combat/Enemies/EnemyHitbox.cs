@@ -18,6 +18,19 @@ public class EnemyHitbox : Behaviour, IDamageable
     private Enemy? _listening;
     private Action<IDying>? _onDead;
 
+    /// <summary>Every hit this hitbox received, whether or not its owner could still be hurt.</summary>
+    public event Action<double>? DamageTaken;
+
+    public int Hits { get; private set; }
+    public double TotalDamage { get; private set; }
+
+    /// <summary>The owning enemy; several hitboxes of one enemy share it.</summary>
+    public Enemy? Enemy
+    {
+        get => _enemy;
+        set => _enemy = value;
+    }
+
     public event Action<double>? ReceivedDamage
     {
         add { if (Target != null) Target.ReceivedDamage += value; }
@@ -43,7 +56,14 @@ public class EnemyHitbox : Behaviour, IDamageable
 
     public void Disable() => Entity.Layer = Layers.NameToLayer(DisabledLayer);
 
-    public void TakeDamage(double damage) => Target?.TakeDamage(damage);
+    public virtual void TakeDamage(double damage)
+    {
+        if (!IsAlive) return;
+        Hits++;
+        TotalDamage += damage;
+        DamageTaken?.Invoke(damage);
+        Target?.TakeDamage(damage);
+    }
 
     protected override void OnDestroy() => Unlisten();
 

@@ -8,11 +8,14 @@ public class EnemyHealthBarFill : Behaviour
 {
     public EnemyHealthView? _view;
     public Transform? _fill;
+    /// <summary>Kept facing the camera's way whatever the enemy turns to.</summary>
+    public Transform? _anchor;
     public float _fillSpeed = 2f;
     private float _shown = 1f;
 
     protected override void LateUpdate()
     {
+        if (_anchor != null) _anchor.Rotation = Quaternion.Identity;
         if (_view == null || _fill == null) return;
         _shown = MathX.MoveTowards(_shown, _view.FillValue, _fillSpeed * Time.DeltaTime);
         var scale = _fill.LocalScale;

@@ -142,7 +142,7 @@ public static class EnemyTemplates
         var bar = anchor.AddComponent<HealthBar>();
         Part(anchor, "Back", PrimitiveType.Cube, Vector3.Zero, new Vector3(1.1f, 0.16f, 0.06f), "#1E1216").GetComponent<MeshRenderer>()!.CastShadows = false;
         var strip = new Entity("Strip", anchor);
-        strip.Transform.LocalPosition = new Vector3(0, 0, -0.02f);
+        strip.Transform.LocalPosition = new Vector3(0, 0, -0.05f);
         strip.Transform.LocalScale = new Vector3(1f, 0.11f, 0.06f);
         var fill = new Entity("Fill", strip);
         var renderer = fill.AddComponent<MeshRenderer>();
@@ -154,6 +154,7 @@ public static class EnemyTemplates
         var filler = root.AddComponent<EnemyHealthBarFill>();
         filler._view = view;
         filler._fill = fill.Transform;
+        filler._anchor = anchor.Transform;
     }
 
     private static Entity BuildWeapon(string name, Vector3 size, string colour)
