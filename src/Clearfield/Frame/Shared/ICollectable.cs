@@ -1,4 +1,4 @@
-using Clearfield.Player.Inventories;
+using Clearfield.Players;
 
 namespace Clearfield.Frame.Shared;
 

@@ -1,6 +1,6 @@
 namespace Clearfield.Frame.Shared;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>What the player's state machine interacts with.</summary>
 public interface IInteractable : IDeactivatable

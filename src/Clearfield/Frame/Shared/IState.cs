@@ -1,4 +1,4 @@
-using Clearfield.Player.States;
+using Clearfield.Players;
 
 namespace Clearfield.Frame.Shared;
 

@@ -1,4 +1,4 @@
-namespace Clearfield.Player.States;
+namespace Clearfield.Players;
 
 /// <summary>The player's interaction state machine. Shell: the player subsystem fills it in.</summary>
 public class PlayerStateMachine
