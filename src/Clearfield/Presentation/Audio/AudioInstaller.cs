@@ -6,6 +6,7 @@ namespace Clearfield.Presentation.Audio;
 public class AudioInstaller : Behaviour
 {
     public bool IsInitialized { get; private set; }
+    public SoundPlayer SoundPlayer { get; } = new();
 
     public virtual void Initialize() => IsInitialized = true;
 }

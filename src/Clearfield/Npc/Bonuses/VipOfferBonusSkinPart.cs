@@ -1,0 +1,5 @@
+namespace Clearfield.Npc.Bonuses;
+
+public class VipOfferBonusSkinPart : BonusSkinPart
+{
+}

@@ -1,0 +1,55 @@
+using Clearfield.Combat.Enemies;
+using Engine;
+using Engine.Physics;
+using Engine.Reactive;
+
+namespace Clearfield.Players;
+
+/// <summary>
+/// Hurts every enemy hitbox inside a collider's oriented bounds once per interval while allowed. The interval runs
+/// from creation for the life of the source; it ends when the source is disposed or its collider is destroyed (with
+/// its owner or its scene), so a source left behind never ticks on.
+/// </summary>
+public sealed class DamageOverTime : IDisposable
+{
+    private readonly float _damage;
+    private readonly Collider _collider;
+    private readonly CompositeDisposable _compositeDisposable = new();
+    private readonly List<Collider> _overlaps = new();
+
+    public DamageOverTime(float damageInterval, float damage, Collider collider)
+    {
+        _damage = damage;
+        _collider = collider ?? throw new ArgumentNullException(nameof(collider));
+        Observable.Interval(damageInterval).Subscribe(_ => Tick()).AddTo(_compositeDisposable);
+        _compositeDisposable.AddTo(collider);
+    }
+
+    public bool CanDealDamage { get; set; }
+    public bool IsDisposed { get; private set; }
+
+    public void StartDamage() => CanDealDamage = true;
+
+    public void StopDamage() => CanDealDamage = false;
+
+    private void Tick()
+    {
+        if (!CanDealDamage || !EngineObject.Exists(_collider)) return;
+        var bounds = _collider.Bounds;
+        _overlaps.Clear();
+        Physics.OverlapBox(bounds.Center, bounds.Extents, _overlaps, _collider.Transform.Rotation);
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var hitbox = _overlaps[i].GetComponent<EnemyHitbox>();
+            hitbox?.TakeDamage(_damage);
+        }
+        _overlaps.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        _compositeDisposable.Dispose();
+    }
+}

@@ -1,0 +1,28 @@
+using Clearfield.Frame.Shared;
+using Timer = Clearfield.Frame.Utilities.Timer;
+using Clearfield.Players;
+using Engine;
+
+namespace Clearfield.World;
+
+/// <summary>A storage. Stand-in until the storages land: counts the calls it gets.</summary>
+public class Storage : Behaviour, IInteractable
+{
+    public bool IsDeactivated { get; private set; }
+    public event Action<IDeactivatable>? Deactivated;
+    public bool IsInteractionAvailable => !IsDeactivated;
+    public int InteractCount { get; private set; }
+    public int StopCount { get; private set; }
+    public Timer? Timer;
+    public float DelayBeforeInteraction = 0.5f;
+
+    public void Interact(Player player) => InteractCount++;
+
+    public void StopInteract() => StopCount++;
+
+    public void Deactivate()
+    {
+        IsDeactivated = true;
+        Deactivated?.Invoke(this);
+    }
+}
