@@ -16,5 +16,7 @@ public static class SceneCatalog
         runtime.Scenes.Register(BuildOrder[0], LoaderScene.Build);
         for (int i = 1; i < BuildOrder.Length; i++)
             runtime.Scenes.Register(BuildOrder[i], scene => PlaceholderScene.Build(scene));
+        // Development scenes come after the game's, so the game's build indices stay as they are.
+        runtime.Scenes.Register(Player.PlayerTestScene.Name, Player.PlayerTestScene.Build);
     }
 }

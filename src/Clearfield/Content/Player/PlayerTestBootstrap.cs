@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Clearfield.Content.Player;
+
+/// <summary>Does for the development scene what a gameplay scene's bootstrapper does for the player: binds and sets it up.</summary>
+public sealed class PlayerTestBootstrap : Behaviour
+{
+    public Players.Player? _player;
+
+    protected override void Start() => _player?.Init();
+}
