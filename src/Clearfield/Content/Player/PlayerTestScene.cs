@@ -50,15 +50,16 @@ public static class PlayerTestScene
         MarkGround(ramp);
         Pond(new Vector3(-4.5f, 0f, -5f));
 
-        var machine = Interactable<GetterMachine>("Machine", new Vector3(2.5f, 0f, -3f), MachineColor);
-        var site = Interactable<BuildingSite>("BuildingSite", new Vector3(3.5f, 0f, -3f), SiteColor);
+        // Two interactables side by side: standing between them, the building site outranks the machine.
+        Interactable<GetterMachine>("Machine", new Vector3(1.6f, 0f, -2.5f), MachineColor);
+        var site = Interactable<BuildingSite>("BuildingSite", new Vector3(4.2f, 0f, -2.5f), SiteColor);
         site.Timer = site.Entity.AddComponent<Frame.Utilities.Timer>();
-        _ = machine;
 
-        var player = SpawnPlayer(Vector3.Zero);
+        var player = SpawnPlayer(new Vector3(2.9f, 0f, -2.5f));
         FollowCamera(player.Transform);
         new Entity("Joystick").AddComponent<FloatingJoystick>();
         new Entity("PlayerTestBootstrap").AddComponent<PlayerTestBootstrap>()._player = player;
+        Hud(player);
     }
 
     /// <summary>The core kit and the global services, unless the loader already made them.</summary>
@@ -101,12 +102,28 @@ public static class PlayerTestScene
         follow.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var vcam = follow.AddComponent<VirtualCamera>();
         vcam.Follow = target;
-        vcam.FollowOffset = new Vector3(0f, 15.5f, -10.9f);
+        vcam.FollowOffset = new Vector3(0f, 11.6f, -8.15f);
         vcam.FollowDamping = 0.15f;
         vcam.FieldOfView = 60f;
         camera.FieldOfView = 60f;
         cam.Transform.Position = target.Position + vcam.FollowOffset;
         return camera;
+    }
+
+    private static void Hud(Players.Player player)
+    {
+        var canvas = new Entity("Hud");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var label = new Entity("Choice", canvas);
+        label.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.94f), new Vector2(680, 60));
+        var text = label.AddComponent<Text>();
+        text.FontSize = 34;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromHex("#233021");
+        var hud = canvas.AddComponent<PlayerTestHud>();
+        hud._player = player;
+        hud._text = text;
     }
 
     public static Entity Block(string name, Vector3 position, Vector3 size, Color color)
@@ -172,6 +189,11 @@ public static class PlayerTestScene
         var m = marker.AddComponent<MeshRenderer>();
         m.Mesh = PrimitiveMeshes.Get(PrimitiveType.Cube);
         m.SharedMaterial = new Material(color);
+        var label = new Entity("Label", e);
+        label.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        var text = label.AddComponent<TextLabel>();
+        text.Text = name;
+        text.FontSize = 22f;
         var trigger = e.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.5f;

@@ -1,0 +1,25 @@
+using Engine;
+using Engine.UI;
+
+namespace Clearfield.Content.Player;
+
+/// <summary>Development read-out of what the player's state machine chose; rewritten only when the choice changes.</summary>
+public sealed class PlayerTestHud : Behaviour
+{
+    public Players.Player? _player;
+    public Text? _text;
+    private object? _shownInteractable;
+    private object? _shownState;
+
+    protected override void LateUpdate()
+    {
+        if (_player == null || _text == null || !_player.IsInitialized) return;
+        var interactable = _player.CurrentInteractable;
+        var state = _player.ComponentsContainer.GetComponent<Players.PlayerStateMachine>().CurrentState;
+        if (ReferenceEquals(interactable, _shownInteractable) && ReferenceEquals(state, _shownState)) return;
+        _shownInteractable = interactable;
+        _shownState = state;
+        string name = interactable is Component c ? c.Entity.Name : "nothing";
+        _text.Value = $"{name} / {state?.GetType().Name}";
+    }
+}
