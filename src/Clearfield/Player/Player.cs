@@ -10,6 +10,9 @@ using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Cameras;
 using Engine;
 using Engine.Physics;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

@@ -69,6 +69,7 @@ public static class GdprTemplate
         image.Color = color;
         image.CornerRadius = 16;
         e.AddComponent<Button>();
+        e.AddComponent<GdprButtonScaler>();
         Label(runtime, e, "Text", text, 30, Vector2.Zero, new Vector2(380, 72), Color.White);
         return e.AddComponent<GdprButton>();
     }

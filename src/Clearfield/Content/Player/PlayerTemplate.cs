@@ -12,6 +12,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Timer = Clearfield.Frame.Utilities.Timer;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 
 namespace Clearfield.Content.Player;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Clearfield.Players;
 
 namespace Clearfield.Content.Player;
 

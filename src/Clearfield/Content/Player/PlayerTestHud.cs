@@ -1,5 +1,7 @@
 using Engine;
 using Engine.UI;
+using Clearfield.Players;
+using Clearfield.Players.States;
 
 namespace Clearfield.Content.Player;
 
@@ -15,7 +17,7 @@ public sealed class PlayerTestHud : Behaviour
     {
         if (_player == null || _text == null || !_player.IsInitialized) return;
         var interactable = _player.CurrentInteractable;
-        var state = _player.ComponentsContainer.GetComponent<Players.PlayerStateMachine>().CurrentState;
+        var state = _player.ComponentsContainer.GetComponent<PlayerStateMachine>().CurrentState;
         if (ReferenceEquals(interactable, _shownInteractable) && ReferenceEquals(state, _shownState)) return;
         _shownInteractable = interactable;
         _shownState = state;

@@ -27,6 +27,14 @@ public static class LoaderScene
         global.AddComponent<ServiceLocator>();
         var audio = global.AddComponent<AudioInstaller>();
         var fader = global.AddComponent<UIFader>();
+        var fadeCanvas = new Entity("FaderCanvas", global);
+        fadeCanvas.AddComponent<Canvas>().SortingOrder = 1000;
+        fadeCanvas.AddComponent<CanvasScaler>();
+        var fadeImage = new Entity("Fade", fadeCanvas);
+        fadeImage.AddComponent<RectTransform>().Stretch();
+        fader._image = fadeImage.AddComponent<Image>();
+        fader._image.Color = new Color(0f, 0f, 0f, 0f);
+        fader._image.Enabled = false;
         var uiParent = new Entity("UiAnimations", global);
         var bootstrapper = global.AddComponent<GlobalBootstrapper>();
         bootstrapper._audioInstaller = audio;
@@ -46,7 +54,8 @@ public static class LoaderScene
         title.Transform.Position = new Vector3(0f, 3.5f, 0f);
 
         var canvas = new Entity("Canvas");
-        canvas.AddComponent<Canvas>();
+        // Above the fader, so the progress bar stays visible while the screen is covered for the load.
+        canvas.AddComponent<Canvas>().SortingOrder = 1001;
         canvas.AddComponent<CanvasScaler>();
         var barEntity = new Entity("ProgressBar", canvas);
         barEntity.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.12f), new Vector2(520, 28));

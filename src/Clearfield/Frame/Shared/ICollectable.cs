@@ -1,4 +1,4 @@
-using Clearfield.Players;
+using Clearfield.Players.Inventories;
 
 namespace Clearfield.Frame.Shared;
 

@@ -1,4 +1,4 @@
-using Clearfield.Players;
+using Clearfield.Players.States;
 
 namespace Clearfield.Frame.Shared;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Clearfield.Players.Equipment;
 
 namespace Clearfield.Players;
 

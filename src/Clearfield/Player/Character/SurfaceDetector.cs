@@ -6,6 +6,7 @@ using Clearfield.Frame.Signals;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
+using Clearfield.Players.Equipment;
 
 namespace Clearfield.Players;
 

@@ -4,7 +4,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.World.Map;
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The player's equipment pieces and which one an interactable needs. Stand-in until the equipment part lands: pieces

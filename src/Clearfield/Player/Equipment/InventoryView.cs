@@ -1,6 +1,7 @@
 using Engine;
+using Clearfield.Players.Inventories;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>The player's carried-items view. Stand-in until the inventory views land.</summary>
 public class InventoryView : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>The grass mower's saw. Stand-in until the mower lands: it touches no grass.</summary>
 public class Saw : Behaviour

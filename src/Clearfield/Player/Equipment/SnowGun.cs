@@ -3,7 +3,7 @@ using Clearfield.Frame.Shared;
 using Engine;
 using Engine.Physics;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Equipment;
 
 /// <summary>
 /// The snow gun. Stand-in until the snow gun lands: shows and hides its model, and creates its damage-over-time

@@ -1,8 +1,9 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
+using Clearfield.Players.Upgrades;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>Per-owner item store. Shell: keeps its owner and dependencies; holds no items yet.</summary>
 public class Inventory : IDisposable

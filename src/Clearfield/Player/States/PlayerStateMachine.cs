@@ -2,7 +2,7 @@ using Clearfield.Frame.Shared;
 using Engine;
 using Engine.Reactive;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.States;
 
 /// <summary>
 /// Runs exactly one state at a time. <see cref="Init"/> enters the idle state and starts the tick late in every

@@ -1,6 +1,6 @@
 using Clearfield.Frame.Models;
 
-namespace Clearfield.Players;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>The bought upgrade levels. Shell: keeps the save-model container.</summary>
 public class PlayerUpgrades

@@ -6,7 +6,7 @@ using Clearfield.World;
 using Engine.Input;
 using System.Numerics;
 
-namespace Clearfield.Tests.Player.Character;
+namespace Clearfield.Tests.Players.Character;
 
 public class DeathAndHealthTests
 {

@@ -6,7 +6,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 
-namespace Clearfield.Tests.Player.Character;
+namespace Clearfield.Tests.Players.Character;
 
 public class HintAndHealingTests
 {

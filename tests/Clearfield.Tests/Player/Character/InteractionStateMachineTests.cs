@@ -6,7 +6,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 
-namespace Clearfield.Tests.Player.Character;
+namespace Clearfield.Tests.Players.Character;
 
 public class InteractionStateMachineTests
 {
@@ -16,7 +16,7 @@ public class InteractionStateMachineTests
         public bool IsDeactivated => false;
         public event Action<IDeactivatable>? Deactivated { add { } remove { } }
         public bool IsInteractionAvailable => true;
-        public void Interact(Players.Player player) { }
+        public void Interact(Clearfield.Players.Player player) { }
     }
 
     public static TheoryData<string, string, string> Choices => new()

@@ -6,7 +6,7 @@ using Clearfield.Players;
 using Engine;
 using Engine.Input;
 
-namespace Clearfield.Tests.Player.Character;
+namespace Clearfield.Tests.Players.Character;
 
 public class MovementTests
 {

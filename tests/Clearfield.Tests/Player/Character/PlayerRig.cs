@@ -6,8 +6,9 @@ using Clearfield.Tests.Support;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Clearfield.Players.States;
 
-namespace Clearfield.Tests.Player.Character;
+namespace Clearfield.Tests.Players.Character;
 
 /// <summary>
 /// A headless game with the global services, a flat walled yard (walkable ground from x -8 to 8 and z -8 to 8),
@@ -46,7 +47,7 @@ public sealed class PlayerRig : IDisposable
     }
 
     public EngineRuntime Runtime => _game.Runtime;
-    public Players.Player Player { get; private set; } = null!;
+    public Clearfield.Players.Player Player { get; private set; } = null!;
     public Transform Camera { get; private set; } = null!;
     public FloatingJoystick Joystick { get; private set; } = null!;
     public Ground Ground { get; private set; } = null!;

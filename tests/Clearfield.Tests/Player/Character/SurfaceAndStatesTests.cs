@@ -9,8 +9,9 @@ using Clearfield.World.Map;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Clearfield.Players.Equipment;
 
-namespace Clearfield.Tests.Player.Character;
+namespace Clearfield.Tests.Players.Character;
 
 public class SurfaceAndStatesTests
 {
@@ -20,7 +21,7 @@ public class SurfaceAndStatesTests
         public bool IsDeactivated => false;
         public event Action<Clearfield.Frame.Shared.IDeactivatable>? Deactivated { add { } remove { } }
         public bool IsInteractionAvailable => true;
-        public void Interact(Players.Player player) { }
+        public void Interact(Clearfield.Players.Player player) { }
     }
 
     [Fact]

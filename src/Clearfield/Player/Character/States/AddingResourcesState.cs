@@ -1,3 +1,4 @@
+using Clearfield.Players.States;
 namespace Clearfield.Players;
 
 /// <summary>Paying into a site, storage or the blacksmith while standing still; moving returns to the target's wait.</summary>

@@ -5,6 +5,7 @@ using Clearfield.Frame.Signals;
 using Clearfield.Npc.Bonuses;
 using Engine;
 using Engine.Async;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

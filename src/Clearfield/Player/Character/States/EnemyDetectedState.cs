@@ -1,5 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Presentation.Hints;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

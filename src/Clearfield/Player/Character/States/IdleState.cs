@@ -1,4 +1,6 @@
 using Clearfield.Frame.Enums;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

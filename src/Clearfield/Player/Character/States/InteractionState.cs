@@ -5,6 +5,7 @@ using Clearfield.World;
 using Clearfield.World.Map;
 using Clearfield.World.Nodes;
 using Engine;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

@@ -1,3 +1,4 @@
+using Clearfield.Players.States;
 namespace Clearfield.Players;
 
 /// <summary>Talking to an NPC; moving ends the talk and enters the NPC's state again, which talks again.</summary>

@@ -4,6 +4,8 @@ using Clearfield.Frame.Timers;
 using Clearfield.Presentation.Hints;
 using Clearfield.World.Nodes;
 using Engine;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

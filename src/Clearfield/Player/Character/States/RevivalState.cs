@@ -1,5 +1,6 @@
 using Clearfield.Frame.Shared;
 using Clearfield.Npc.Bonuses;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

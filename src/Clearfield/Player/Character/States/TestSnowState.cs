@@ -1,6 +1,8 @@
 using Clearfield.Frame.Shared;
 using Clearfield.Presentation.Cameras;
 using Clearfield.World;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 
@@ -23,7 +25,7 @@ public sealed class TestSnowState : InteractionState
     private EquipmentHandler? _equipmentHandler;
     private PlayerMovement? _playerMovement;
     private MaterialColorChanger? _materialColorChanger;
-    private Saw? _saw;
+    private Equipment.Saw? _saw;
     private IDisposable? _disposable;
     private PercentCalculator? _percentCalculator;
     private CameraShaker? _cameraShaker;
@@ -38,7 +40,7 @@ public sealed class TestSnowState : InteractionState
         _animation = parts.GetComponent<PlayerAnimation>();
         _equipmentHandler = parts.GetComponent<EquipmentHandler>();
         _playerMovement = parts.GetComponent<PlayerMovement>();
-        _saw = parts.TryGetComponent(out Saw saw) ? saw : null;
+        _saw = parts.TryGetComponent(out Equipment.Saw saw) ? saw : null;
         _materialColorChanger = parts.TryGetComponent(out MaterialColorChanger changer) ? changer : null;
         _cameraShaker = parts.TryGetComponent(out CameraShaker shaker) ? shaker : null;
         _playerCurrentInteractable = Player.CurrentInteractable;

@@ -1,5 +1,6 @@
 using Clearfield.Frame.Shared;
 using Timer = Clearfield.Frame.Utilities.Timer;
+using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 
