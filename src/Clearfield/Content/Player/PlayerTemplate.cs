@@ -194,7 +194,7 @@ public static class PlayerTemplate
 
     private static HintHandler BuildHint(EngineRuntime runtime, Entity root)
     {
-        var canvasEntity = Child(runtime, root, "HintCanvas", new Vector3(0f, 2.05f, 0f));
+        var canvasEntity = Child(runtime, root, "HintCanvas", new Vector3(0f, 2.45f, 0f));
         canvasEntity.Transform.LocalScale = new Vector3(0.01f);
         canvasEntity.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
         canvasEntity.AddComponent<RectTransform>().SizeDelta = new Vector2(90, 90);
@@ -227,7 +227,7 @@ public static class PlayerTemplate
 
     private static PlayerHealthView BuildHealthBar(EngineRuntime runtime, Entity root, Players.Player player)
     {
-        var canvasEntity = Child(runtime, root, "HealthView", new Vector3(0f, 1.75f, 0f));
+        var canvasEntity = Child(runtime, root, "HealthView", new Vector3(0f, 1.85f, 0f));
         canvasEntity.Transform.LocalScale = new Vector3(0.01f);
         canvasEntity.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
         canvasEntity.AddComponent<RectTransform>().SizeDelta = new Vector2(110, 16);
@@ -245,6 +245,7 @@ public static class PlayerTemplate
         fill.Type = ImageType.Filled;
         fill.CornerRadius = 5;
         var bar = barEntity.AddComponent<HealthBar>();
+        bar._fill = fill;
 
         var view = canvasEntity.AddComponent<PlayerHealthView>();
         view._player = player;

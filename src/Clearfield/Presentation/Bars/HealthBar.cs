@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Clearfield.Presentation.Bars;
 
@@ -6,13 +7,20 @@ namespace Clearfield.Presentation.Bars;
 public class HealthBar : Behaviour
 {
     public float StartAmount = 1f;
+    public Image? _fill;
     public float FillAmount { get; private set; } = 1f;
 
-    public void Initialize() => FillAmount = StartAmount;
+    public void Initialize() => Apply(StartAmount);
 
     public void SetFill(float amount, float duration, Action? finished = null)
     {
-        FillAmount = Math.Clamp(amount, 0f, 1f);
+        Apply(amount);
         finished?.Invoke();
+    }
+
+    private void Apply(float amount)
+    {
+        FillAmount = Math.Clamp(amount, 0f, 1f);
+        if (_fill != null) _fill.FillAmount = FillAmount;
     }
 }
