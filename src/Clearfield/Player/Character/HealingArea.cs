@@ -30,6 +30,7 @@ public class HealingArea : Behaviour
     private IDisposable? _disposable;
     private readonly List<IHealingRecipient> _healingRecipients = new();
     private readonly List<IHealingRecipient> _pulse = new();
+    private readonly List<(Collider collider, IHealingRecipient recipient)> _entered = new();
     private Action? _onTick;
 
     public IReadOnlyList<IHealingRecipient> HealingRecipients => _healingRecipients;
@@ -76,11 +77,18 @@ public class HealingArea : Behaviour
         var recipient = other.GetComponent<IHealingRecipient>();
         if (recipient == null || recipient is Enemy) return;
         _healingRecipients.Add(recipient);
+        _entered.Add((other, recipient));
     }
 
+    /// <summary>Matched by collider, so a recipient destroyed inside the area (its components gone) still leaves.</summary>
     protected override void OnTriggerExit(Collider other)
     {
-        var recipient = other.GetComponent<IHealingRecipient>();
-        if (recipient != null) _healingRecipients.Remove(recipient);
+        for (int i = 0; i < _entered.Count; i++)
+        {
+            if (!ReferenceEquals(_entered[i].collider, other)) continue;
+            _healingRecipients.Remove(_entered[i].recipient);
+            _entered.RemoveAt(i);
+            return;
+        }
     }
 }

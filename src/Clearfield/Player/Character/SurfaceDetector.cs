@@ -96,10 +96,11 @@ public class SurfaceDetector : Behaviour
 
     private void OnGroundExit(Collider other)
     {
-        if (other.GetComponent<Ground>() == null) return;
+        // A destroyed ground has lost its components by the time its exit comes, so the set decides first.
+        bool listed = _grounds.Remove(other);
+        if (!listed && other.GetComponent<Ground>() == null) return;
         // Colliders that died without an exit report leave the set here too.
         _grounds.RemoveWhere(static c => !EngineObject.Exists(c) || !c.IsActiveAndEnabled);
-        bool listed = _grounds.Remove(other);
         if (_grounds.Count == 0 && (listed || IsGround)) SetSwim();
     }
 

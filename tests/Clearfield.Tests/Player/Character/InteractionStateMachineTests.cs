@@ -125,6 +125,17 @@ public class InteractionStateMachineTests
     }
 
     [Fact]
+    public void An_interactable_destroyed_inside_the_trigger_leaves_the_list()
+    {
+        using var rig = new PlayerRig(() => Pad<GetterMachine>("Machine", new Vector3(0f, 0f, 1f)));
+        Assert.IsType<MachineInteractionState>(rig.Machine.CurrentState);
+        rig.Runtime.Scenes.FindEntity("Machine")!.Destroy();
+        rig.Run(0.1f);
+        Assert.Empty(rig.Interactions.Interactions);
+        Assert.IsType<IdleState>(rig.Machine.CurrentState);
+    }
+
+    [Fact]
     public void A_machine_is_asked_every_frame_while_the_player_stays()
     {
         using var rig = new PlayerRig();
