@@ -172,6 +172,21 @@ public class InteractionStateMachineTests
         Assert.Equal(1, site.InteractCount);
     }
 
+    [Fact]
+    public void Moving_away_from_an_npc_ends_the_talk_and_talks_again()
+    {
+        using var rig = new PlayerRig();
+        var npc = rig.Spawn<Clearfield.Npc.NpcUnit>(Vector3.UnitZ);
+        rig.Interactions.AddInteraction(npc);
+        rig.Run(0.2f);
+        Assert.Equal((1, 0), (npc.InteractCount, npc.StopCount));
+        rig.Hold(Key.D);
+        rig.Run(0.05f);
+        Assert.True(npc.StopCount >= 1);
+        Assert.Equal(npc.StopCount + 1, npc.InteractCount);
+        Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
+    }
+
     private static void Pad<T>(string name, Vector3 at) where T : Component, new()
     {
         var e = new Entity(name);
