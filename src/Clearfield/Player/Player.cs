@@ -6,13 +6,13 @@ using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Frame.Shared;
 using Clearfield.Npc.Bonuses;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.States;
 using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Cameras;
 using Engine;
 using Engine.Physics;
-using Clearfield.Players.Inventories;
-using Clearfield.Players.Equipment;
-using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

@@ -2,15 +2,22 @@ using Engine;
 
 namespace Clearfield.Combat.Enemies;
 
-/// <summary>A collider of an enemy that takes hits. Stand-in until the enemies land: adds up the damage it takes.</summary>
+/// <summary>The collider of an enemy that the player's weapons strike. Stand-in: records the damage taken.</summary>
 public class EnemyHitbox : Behaviour
 {
-    public double TakenDamage { get; private set; }
+    public Transform? ParticlePoint;
+    public Enemy? Enemy;
+
+    public event Action<double>? DamageTaken;
+
+    public double TotalDamage { get; private set; }
     public int Hits { get; private set; }
 
-    public void TakeDamage(double damage)
+    public virtual void TakeDamage(double damage)
     {
-        TakenDamage += damage;
+        if (!IsAlive) return;
         Hits++;
+        TotalDamage += damage;
+        DamageTaken?.Invoke(damage);
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Clearfield.Frame.Components;
 using Clearfield.Npc.Bonuses;
 using Clearfield.Players;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.States;
 using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Cameras;
@@ -12,8 +15,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Timer = Clearfield.Frame.Utilities.Timer;
-using Clearfield.Players.Equipment;
-using Clearfield.Players.States;
 
 namespace Clearfield.Content.Player;
 
@@ -187,8 +188,8 @@ public static class PlayerTemplate
         box.IsTrigger = true;
         box.Size = new Vector3(1.6f, 1.2f, 2.6f);
         var gun = gunEntity.AddComponent<SnowGun>();
-        gun._model = gunModel;
-        gun._damageCollider = box;
+        gun.Stuff = gunModel;
+        gun.ColliderForDamageEnemies = box;
         return (gun, socket);
     }
 

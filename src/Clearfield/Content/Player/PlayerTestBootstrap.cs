@@ -1,5 +1,5 @@
-using Engine;
 using Clearfield.Players;
+using Engine;
 
 namespace Clearfield.Content.Player;
 

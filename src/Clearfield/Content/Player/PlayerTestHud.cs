@@ -1,7 +1,7 @@
-using Engine;
-using Engine.UI;
 using Clearfield.Players;
 using Clearfield.Players.States;
+using Engine;
+using Engine.UI;
 
 namespace Clearfield.Content.Player;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clearfield.Combat.Enemies;
 using Engine;
 using Engine.Physics;
@@ -35,15 +36,35 @@ public sealed class DamageOverTime : IDisposable
     private void Tick()
     {
         if (!CanDealDamage || !EngineObject.Exists(_collider)) return;
-        var bounds = _collider.Bounds;
+        GetBox(_collider, out var center, out var halfExtents, out var rotation);
         _overlaps.Clear();
-        Physics.OverlapBox(bounds.Center, bounds.Extents, _overlaps, _collider.Transform.Rotation);
+        Physics.OverlapBox(center, halfExtents, _overlaps, rotation, Physics.AllLayers, QueryTriggerInteraction.Collide);
         for (int i = 0; i < _overlaps.Count; i++)
         {
             var hitbox = _overlaps[i].GetComponent<EnemyHitbox>();
             hitbox?.TakeDamage(_damage);
         }
         _overlaps.Clear();
+    }
+
+    /// <summary>
+    /// The collider's own box in its current pose. World bounds are already axis-aligned around the turned shape, so
+    /// turning them again by the collider's rotation would sweep a box that no longer matches the gun.
+    /// </summary>
+    internal static void GetBox(Collider collider, out Vector3 center, out Vector3 halfExtents, out Quaternion rotation)
+    {
+        if (collider is BoxCollider box)
+        {
+            var t = collider.Transform;
+            center = t.TransformPoint(box.Center);
+            halfExtents = Vector3.Abs(box.Size * t.LossyScale) * 0.5f;
+            rotation = t.Rotation;
+            return;
+        }
+        var bounds = collider.Bounds;
+        center = bounds.Center;
+        halfExtents = bounds.Extents;
+        rotation = Quaternion.Identity;
     }
 
     public void Dispose()

@@ -1,6 +1,6 @@
-using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.Presentation.Animations;
 using Engine;
+using Timer = Clearfield.Frame.Utilities.Timer;
 
 namespace Clearfield.Players;
 

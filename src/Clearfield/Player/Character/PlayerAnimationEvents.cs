@@ -1,6 +1,6 @@
+using Clearfield.Players.Equipment;
 using Engine;
 using Engine.Animation;
-using Clearfield.Players.Equipment;
 
 namespace Clearfield.Players;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Clearfield.Frame.Shared;
-using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.Presentation.Bars;
 using Engine;
 using Engine.Tweening;
+using Timer = Clearfield.Frame.Utilities.Timer;
 
 namespace Clearfield.Players;
 

@@ -3,10 +3,10 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Signals;
+using Clearfield.Players.Equipment;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
-using Clearfield.Players.Equipment;
 
 namespace Clearfield.Players;
 

@@ -1,7 +1,8 @@
 using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Shared;
-using Clearfield.World.Map;
+using Clearfield.Players.Inventories;
+using Clearfield.World;
 using Engine;
 
 namespace Clearfield.Players.Equipment;

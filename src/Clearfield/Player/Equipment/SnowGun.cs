@@ -1,45 +1,41 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Shared;
 using Engine;
 using Engine.Physics;
 
 namespace Clearfield.Players.Equipment;
 
 /// <summary>
-/// The snow gun. Stand-in until the snow gun lands: shows and hides its model, and creates its damage-over-time
-/// source when first shown.
+/// The snow gun. Stand-in until the snow gun lands: shows and hides its parts, and creates its damage-over-time
+/// source (at the player's weapon damage) when first shown.
 /// </summary>
-public class SnowGun : Behaviour, IEquipment
+public sealed class SnowGun : ChunkOpenerEquipment
 {
-    public Entity? _model;
-    public BoxCollider? _damageCollider;
+    public Entity? Stuff;
+    public Collider? ColliderForDamageEnemies;
     public float DamageInterval = 3f;
-    public float Damage = 1f;
+
+    public SnowGun() => _itemName = ItemName.SnowGun;
 
     public DamageOverTime? DamageOverTime { get; private set; }
-    public ItemName ItemName => ItemName.SnowGun;
-    public bool IsEquipped { get; private set; }
     public bool IsShown { get; private set; }
 
-    public void Show()
+    public override void Show()
     {
         IsShown = true;
-        _model?.SetActive(true);
-        if (DamageOverTime == null && _damageCollider != null)
-            DamageOverTime = new DamageOverTime(DamageInterval, Damage, _damageCollider);
+        Stuff?.SetActive(true);
+        if (DamageOverTime != null || ColliderForDamageEnemies == null) return;
+        var damage = Entity.GetComponentInParent<Player>()?.CurrentWeaponDamage ?? 1;
+        DamageOverTime = new DamageOverTime(DamageInterval, (float)damage, ColliderForDamageEnemies);
     }
 
-    public void Hide()
+    public override void Hide()
     {
         IsShown = false;
-        _model?.SetActive(false);
+        Stuff?.SetActive(false);
     }
 
-    public void Enable() { }
-    public void Disable() { }
-    public void Equip() => IsEquipped = true;
-    public void UnEquip() => IsEquipped = false;
     public void PlayFlame() { }
+
     public void StopFlame() { }
 
     protected override void OnDestroy() => DamageOverTime?.Dispose();

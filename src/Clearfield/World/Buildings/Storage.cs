@@ -1,7 +1,7 @@
 using Clearfield.Frame.Shared;
-using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.Players;
 using Engine;
+using Timer = Clearfield.Frame.Utilities.Timer;
 
 namespace Clearfield.World;
 

@@ -2,7 +2,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.Players;
 using Engine;
 
-namespace Clearfield.World.Map;
+namespace Clearfield.World;
 
 /// <summary>A closed chunk's opening zone. Stand-in until the map lands: counts the calls it gets.</summary>
 public class OpeningChunkZoneDispatcher : Behaviour, IInteractable

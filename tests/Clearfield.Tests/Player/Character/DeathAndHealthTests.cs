@@ -1,10 +1,10 @@
+using System.Numerics;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
 using Clearfield.World;
 using Engine.Input;
-using System.Numerics;
 
 namespace Clearfield.Tests.Players.Character;
 

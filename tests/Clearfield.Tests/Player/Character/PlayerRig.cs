@@ -2,11 +2,11 @@ using System.Numerics;
 using Clearfield.Content.Player;
 using Clearfield.Frame.Shared;
 using Clearfield.Players;
+using Clearfield.Players.States;
 using Clearfield.Tests.Support;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
-using Clearfield.Players.States;
 
 namespace Clearfield.Tests.Players.Character;
 

@@ -5,11 +5,11 @@ using Clearfield.Content.Player;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
-using Clearfield.World.Map;
+using Clearfield.Players.Equipment;
+using Clearfield.World;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
-using Clearfield.Players.Equipment;
 
 namespace Clearfield.Tests.Players.Character;
 

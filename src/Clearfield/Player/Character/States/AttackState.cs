@@ -1,8 +1,8 @@
 using Clearfield.Frame.Shared;
-using Engine;
-using Engine.Reactive;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.States;
+using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Players;
 

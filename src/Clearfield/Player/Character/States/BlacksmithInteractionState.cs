@@ -1,5 +1,5 @@
-using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.Npc;
+using Timer = Clearfield.Frame.Utilities.Timer;
 
 namespace Clearfield.Players;
 

@@ -1,5 +1,5 @@
-using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.World;
+using Timer = Clearfield.Frame.Utilities.Timer;
 
 namespace Clearfield.Players;
 

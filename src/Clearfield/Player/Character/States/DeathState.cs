@@ -3,9 +3,9 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
 using Clearfield.Npc.Bonuses;
+using Clearfield.Players.States;
 using Engine;
 using Engine.Async;
-using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

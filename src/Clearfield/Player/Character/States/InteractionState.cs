@@ -1,11 +1,10 @@
 using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Shared;
 using Clearfield.Npc;
+using Clearfield.Players.States;
 using Clearfield.World;
-using Clearfield.World.Map;
 using Clearfield.World.Nodes;
 using Engine;
-using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

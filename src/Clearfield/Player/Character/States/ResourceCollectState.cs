@@ -1,11 +1,11 @@
 using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Timers;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
 using Clearfield.Presentation.Hints;
 using Clearfield.World.Nodes;
 using Engine;
-using Clearfield.Players.Equipment;
-using Clearfield.Players.States;
 
 namespace Clearfield.Players;
 

@@ -1,8 +1,8 @@
 using Clearfield.Frame.Shared;
-using Clearfield.Presentation.Cameras;
-using Clearfield.World;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.States;
+using Clearfield.Presentation.Cameras;
+using Clearfield.World;
 
 namespace Clearfield.Players;
 

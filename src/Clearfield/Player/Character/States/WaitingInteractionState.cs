@@ -1,6 +1,6 @@
 using Clearfield.Frame.Shared;
-using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.Players.States;
+using Timer = Clearfield.Frame.Utilities.Timer;
 
 namespace Clearfield.Players;
 

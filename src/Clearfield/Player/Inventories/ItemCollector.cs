@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Clearfield.Players.Equipment;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>The player's pickup trigger. Stand-in until the pickup collector lands: sets its radius and takes nothing.</summary>
 public class ItemCollector : Behaviour

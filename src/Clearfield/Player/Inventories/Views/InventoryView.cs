@@ -1,7 +1,6 @@
 using Engine;
-using Clearfield.Players.Inventories;
 
-namespace Clearfield.Players.Equipment;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>The player's carried-items view. Stand-in until the inventory views land.</summary>
 public class InventoryView : Behaviour
