@@ -6,6 +6,7 @@ using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.States;
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Tweens;
 using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Cameras;
 using Clearfield.World;
@@ -246,7 +247,7 @@ public static class PlayerTemplate
         fill.Type = ImageType.Filled;
         fill.CornerRadius = 5;
         var bar = barEntity.AddComponent<HealthBar>();
-        bar._fill = fill;
+        bar._mainImage = fill;
 
         var view = canvasEntity.AddComponent<PlayerHealthView>();
         view._player = player;

@@ -1,4 +1,5 @@
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Tweens;
 using Engine;
 using Timer = Clearfield.Frame.Utilities.Timer;
 

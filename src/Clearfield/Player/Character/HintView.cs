@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -14,13 +15,14 @@ public class HintView : Behaviour
     public Image? _hintImage;
     private Action? _rebuild;
 
-    public string? CurrentSprite => _hintImage?.Sprite;
+    public string? CurrentSprite { get; private set; }
 
     protected override void Start() => Transform.LocalScale = Vector3.Zero;
 
     public void Show(string sprite)
     {
-        if (_hintImage != null) _hintImage.Sprite = sprite;
+        CurrentSprite = sprite;
+        if (_hintImage != null) IconKeys.Apply(_hintImage, sprite);
         ScaleTo(Vector3.One, _showTime);
     }
 

@@ -36,7 +36,7 @@ public class PlayerHealthView : Behaviour
     protected override void Start()
     {
         if (BarTransform != null) BarTransform.LocalScale = Vector3.Zero;
-        _healthBar?.Initialize();
+        _healthBar?.Init();
     }
 
     protected override void OnEnable()
@@ -65,30 +65,32 @@ public class PlayerHealthView : Behaviour
         IsShown = true;
         _hide ??= Hide;
         _timer?.Run(_healthBarShowDuration, _hide);
-        if (BarTransform == null) return;
+        if (_healthBar == null) return;
         _updateFill ??= UpdateFill;
-        Tween.KillTarget(BarTransform);
-        BarTransform.DoScale(Vector3.One, _scaleBarDuration).SetEase(_showBarEase).OnComplete(_updateFill);
+        Tween.KillTarget(_healthBar.Transform);
+        _healthBar.PlayScaleAnimation(Vector3.One, _scaleBarDuration, _showBarEase, _updateFill);
     }
 
     private void UpdateFill()
     {
         if (_player == null || _player.PlayerCharacterSetup == null) return;
         double max = _player.PlayerCharacterSetup.DefaultHealth;
-        _healthBar?.SetFill(max > 0 ? (float)(_player.CurrentHealth / max) : 0f, _fillingBarDuration);
+        _healthBar?.ChangeFillAmount(max > 0 ? (float)(_player.CurrentHealth / max) : 0f, _fillingBarDuration, null);
     }
 
     private void Hide()
     {
         IsShown = false;
-        if (BarTransform == null) return;
-        Tween.KillTarget(BarTransform);
-        BarTransform.DoScale(Vector3.Zero, _scaleBarDuration).SetEase(_hideBarEase);
+        if (_healthBar == null) return;
+        Tween.KillTarget(_healthBar.Transform);
+        _healthBar.PlayScaleAnimation(Vector3.Zero, _scaleBarDuration, _hideBarEase, null);
     }
 
     private void OnDead()
     {
         _timer?.Stop();
-        _healthBar?.SetFill(0f, _fillingBarDuration, Hide);
+        // The bar reports the fill change at once, so the hide starts together with the emptying.
+        _hide ??= Hide;
+        _healthBar?.ChangeFillAmount(0f, _fillingBarDuration, _hide);
     }
 }

@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.States;
-using Clearfield.Presentation.Hints;
+using Clearfield.Presentation.Icons;
 
 namespace Clearfield.Players;
 

@@ -3,7 +3,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Timers;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.States;
-using Clearfield.Presentation.Hints;
+using Clearfield.Presentation.Icons;
 using Clearfield.World.Nodes;
 using Engine;
 
