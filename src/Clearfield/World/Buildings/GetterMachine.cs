@@ -4,9 +4,11 @@ using Engine;
 
 namespace Clearfield.World;
 
-/// <summary>A production machine. Stand-in until the machines land: counts the calls it gets.</summary>
+/// <summary>A production machine. Stand-in: the configuration the interface reads, and a count of the calls it gets.</summary>
 public class GetterMachine : Behaviour, IInteractable
 {
+    public GetterMachineConfig GetterMachineConfig = new();
+
     public bool IsDeactivated { get; private set; }
     public event Action<IDeactivatable>? Deactivated;
     public bool IsInteractionAvailable => !IsDeactivated;
