@@ -10,5 +10,6 @@ public static class ContentRegistry
         Consent.GdprTemplate.Register(runtime);
         Player.PlayerTemplate.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Equipment.EquipmentTemplates.Register(runtime);
     }
 }
