@@ -16,6 +16,7 @@ public static class Program
         ["save-pass-all"] = () => new SavePassCase(true),
         ["save-pass-clean"] = () => new SavePassCase(false),
         ["tweens-timers"] = () => new TimeLibsCase(),
+        ["physics-nav"] = () => new PhysicsCase(),
     };
 
     public static int Main(string[] args)
