@@ -17,6 +17,7 @@ public static class Program
         ["save-pass-clean"] = () => new SavePassCase(false),
         ["tweens-timers"] = () => new TimeLibsCase(),
         ["physics-nav"] = () => new PhysicsCase(),
+        ["world-render"] = () => new WorldRenderCase(),
     };
 
     public static int Main(string[] args)

@@ -1,27 +1,67 @@
+using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
+using EngineColor = Engine.Rendering.Color;
 using EngineMesh = Engine.Rendering.Mesh;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>GPU copies of engine meshes, uploaded on first draw and again whenever a mesh's version changes.</summary>
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first draw and again whenever a mesh's version changes, plus merged
+/// meshes for instance batches (one per chunk). Copies not drawn for a while are released, so meshes of destroyed
+/// things do not pile up.
+/// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<EngineMesh> _warned = new(ReferenceEqualityComparer.Instance);
+    private const int StaleFrames = 300;
+    private readonly Dictionary<EngineMesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<InstancedRenderer, ChunkEntry[]> _chunks = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> _warned = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _staleMeshes = new();
+    private readonly List<InstancedRenderer> _staleBatches = new();
     private readonly EngineLog _log;
+    private int _frame;
+
+    private struct Entry
+    {
+        public Mesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private struct ChunkEntry
+    {
+        public Mesh Gpu;
+        public int Version;
+        public int MeshVersion;
+        public bool Uploaded;
+        public bool Empty;
+    }
 
     public GpuMeshCache(EngineLog log) => _log = log;
 
+    public int UploadsThisFrame { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        UploadsThisFrame = 0;
+        if (_frame % 120 == 0) Sweep();
+    }
+
     public bool TryGet(EngineMesh mesh, out Mesh gpu)
     {
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.Version)
+        if (_meshes.TryGetValue(mesh, out var entry))
         {
-            gpu = entry.gpu;
-            return true;
-        }
-        if (_meshes.TryGetValue(mesh, out entry))
-        {
-            Raylib.UnloadMesh(entry.gpu);
+            if (entry.Version == mesh.Version)
+            {
+                entry.LastUsed = _frame;
+                _meshes[mesh] = entry;
+                gpu = entry.Gpu;
+                return true;
+            }
+            Raylib.UnloadMesh(entry.Gpu);
             _meshes.Remove(mesh);
         }
         if (mesh.VertexCount == 0 || mesh.Triangles.Length == 0) { gpu = default; return false; }
@@ -31,48 +71,147 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             gpu = default;
             return false;
         }
-        gpu = Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.Version);
+        gpu = Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uv, mesh.Triangles, mesh.Bounds, null, null, null);
+        _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
+        UploadsThisFrame++;
         return true;
     }
 
-    private static Mesh Upload(EngineMesh src)
+    /// <summary>The merged mesh of one chunk of an instance batch, in world space; false when it has nothing to draw.</summary>
+    public bool TryGetChunk(InstancedRenderer batch, int chunk, out Mesh gpu)
     {
-        var m = new Mesh(src.VertexCount, src.Triangles.Length / 3);
+        gpu = default;
+        if (!_chunks.TryGetValue(batch, out var entries) || entries.Length < batch.ChunkCount)
+        {
+            var grown = new ChunkEntry[Math.Max(batch.ChunkCount, 1)];
+            if (entries != null) Array.Copy(entries, grown, entries.Length);
+            _chunks[batch] = entries = grown;
+        }
+        ref var e = ref entries[chunk];
+        if (e.Uploaded && e.Version == batch.ChunkVersion(chunk) && e.MeshVersion == batch.Mesh.Version)
+        {
+            gpu = e.Gpu;
+            return !e.Empty;
+        }
+        if (e.Uploaded && !e.Empty) Raylib.UnloadMesh(e.Gpu);
+        e.Uploaded = true;
+        e.Version = batch.ChunkVersion(chunk);
+        e.MeshVersion = batch.Mesh.Version;
+        var src = batch.Mesh;
+        int start = chunk * InstancedRenderer.ChunkSize, end = Math.Min(batch.Count, start + InstancedRenderer.ChunkSize);
+        var visible = batch.Visible;
+        int shown = 0;
+        for (int i = start; i < end; i++) if (visible[i]) shown++;
+        long verts = (long)shown * src.VertexCount;
+        if (shown == 0 || src.VertexCount == 0) { e.Empty = true; return false; }
+        if (verts > ushort.MaxValue)
+        {
+            if (_warned.Add(batch)) _log.Warning($"Instances of '{src.Name}' are too big to merge ({src.VertexCount} vertices each).");
+            e.Empty = true;
+            return false;
+        }
+        var matrices = batch.Matrices.Slice(start, end - start).ToArray();
+        var tints = batch.Tints.Slice(start, end - start).ToArray();
+        var shownMask = visible.Slice(start, end - start).ToArray();
+        gpu = Upload(src.Vertices, src.Normals, src.Colors, src.Uv, src.Triangles, src.Bounds, matrices, tints, shownMask);
+        e.Gpu = gpu;
+        e.Empty = false;
+        UploadsThisFrame++;
+        return true;
+    }
+
+    private static Mesh Upload(Vector3[] sv, Vector3[] sn, EngineColor[] sc, Vector2[] suv, int[] tris, Bounds bounds,
+        Matrix4x4[]? instances, EngineColor[]? tints, bool[]? shown)
+    {
+        int copies = 1;
+        if (instances != null)
+        {
+            copies = 0;
+            foreach (var s in shown!) if (s) copies++;
+        }
+        int vc = sv.Length;
+        var m = new Mesh(vc * copies, tris.Length / 3 * copies);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
+        m.AllocTexCoords();
         m.AllocIndices();
-        var verts = m.VerticesAs<System.Numerics.Vector3>();
-        var norms = m.NormalsAs<System.Numerics.Vector3>();
-        var cols = m.ColorsAs<Color>();
+        var verts = m.VerticesAs<Vector3>();
+        var norms = m.NormalsAs<Vector3>();
+        var cols = m.ColorsAs<Raylib_cs.Color>();
+        var uvs = m.TexCoordsAs<Vector2>();
         var idx = m.IndicesAs<ushort>();
-        var sv = src.Vertices;
-        var sn = src.Normals;
-        var sc = src.Colors;
-        for (int i = 0; i < sv.Length; i++)
+        int copy = 0;
+        for (int k = 0; k < (instances?.Length ?? 1); k++)
         {
-            // Positions and normals stay in engine space; the model matrix carries the Z mirror.
-            verts[i] = sv[i];
-            norms[i] = i < sn.Length ? sn[i] : System.Numerics.Vector3.UnitY;
-            cols[i] = i < sc.Length ? Convert.ToRl(sc[i]) : Color.White;
-        }
-        // The Z mirror keeps the on-screen order of each triangle, and OpenGL's front faces are the opposite of the
-        // engine's, so each triangle is written reversed.
-        var tris = src.Triangles;
-        for (int i = 0; i + 2 < tris.Length; i += 3)
-        {
-            idx[i] = (ushort)tris[i];
-            idx[i + 1] = (ushort)tris[i + 2];
-            idx[i + 2] = (ushort)tris[i + 1];
+            if (shown != null && !shown[k]) continue;
+            var mat = instances?[k] ?? Matrix4x4.Identity;
+            var tint = tints?[k] ?? EngineColor.White;
+            int vb = copy * vc;
+            for (int i = 0; i < vc; i++)
+            {
+                // Positions and normals stay in engine space; the model matrix carries the Z mirror.
+                var n = i < sn.Length ? sn[i] : Vector3.UnitY;
+                verts[vb + i] = instances != null ? Vector3.Transform(sv[i], mat) : sv[i];
+                norms[vb + i] = instances != null ? Vector3.Normalize(Vector3.TransformNormal(n, mat)) : n;
+                cols[vb + i] = Convert.ToRl((i < sc.Length ? sc[i] : EngineColor.White) * tint);
+                uvs[vb + i] = i < suv.Length ? suv[i] : PlanarUv(sv[i], bounds);
+            }
+            // The Z mirror keeps the on-screen order of each triangle, and OpenGL's front faces are the opposite of
+            // the engine's, so each triangle is written reversed.
+            int ib = copy * tris.Length;
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                idx[ib + i] = (ushort)(vb + tris[i]);
+                idx[ib + i + 1] = (ushort)(vb + tris[i + 2]);
+                idx[ib + i + 2] = (ushort)(vb + tris[i + 1]);
+            }
+            copy++;
         }
         Raylib.UploadMesh(ref m, false);
         return m;
     }
 
+    /// <summary>Meshes without UVs get them projected on their two widest axes, so quads and planes map 0..1.</summary>
+    private static Vector2 PlanarUv(Vector3 p, Bounds b)
+    {
+        var size = b.Size;
+        var rel = p - b.Min;
+        float u, v;
+        if (size.Y <= size.X && size.Y <= size.Z) { u = rel.X / Nz(size.X); v = rel.Z / Nz(size.Z); }
+        else if (size.Z <= size.X) { u = rel.X / Nz(size.X); v = rel.Y / Nz(size.Y); }
+        else { u = rel.Z / Nz(size.Z); v = rel.Y / Nz(size.Y); }
+        return new Vector2(u, v);
+    }
+
+    private static float Nz(float x) => x > 1e-6f ? x : 1f;
+
+    private void Sweep()
+    {
+        _staleMeshes.Clear();
+        foreach (var (mesh, e) in _meshes) if (_frame - e.LastUsed > StaleFrames) _staleMeshes.Add(mesh);
+        foreach (var mesh in _staleMeshes)
+        {
+            Raylib.UnloadMesh(_meshes[mesh].Gpu);
+            _meshes.Remove(mesh);
+        }
+        _staleBatches.Clear();
+        foreach (var batch in _chunks.Keys) if (!EngineObject.Exists(batch) || !batch.IsActiveAndEnabled) _staleBatches.Add(batch);
+        foreach (var batch in _staleBatches) Release(batch);
+    }
+
+    private void Release(InstancedRenderer batch)
+    {
+        foreach (var e in _chunks[batch]) if (e.Uploaded && !e.Empty) Raylib.UnloadMesh(e.Gpu);
+        _chunks.Remove(batch);
+    }
+
     public void Dispose()
     {
-        foreach (var (gpu, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var e in _meshes.Values) Raylib.UnloadMesh(e.Gpu);
         _meshes.Clear();
+        foreach (var entries in _chunks.Values)
+            foreach (var e in entries) if (e.Uploaded && !e.Empty) Raylib.UnloadMesh(e.Gpu);
+        _chunks.Clear();
     }
 }

@@ -1,24 +1,34 @@
 namespace Engine.RaylibBackend;
 
-/// <summary>GLSL for the flat, softly lit look: one directional sun, three-colour ambient by normal, distance fog.</summary>
+/// <summary>
+/// GLSL for the flat, softly lit look: one directional sun, a few point lights, three-colour ambient by normal,
+/// distance fog, optional texture with offset and tiling. The same program draws the game's special materials,
+/// picked by <c>mode</c>: 0 lit, 1 unlit, 2 ground-indicator fill, 3 dissolve cut-out, 4 scrolling beam.
+/// </summary>
 internal static class LitShader
 {
+    public const int MaxPointLights = 4;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 uvTransform;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
+        out vec2 fragUv;
         void main()
         {
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragUv = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -28,6 +38,9 @@ internal static class LitShader
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragWorld;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 uvTransform;
         uniform vec4 tint;
         uniform vec3 emission;
         uniform vec3 sunDir;
@@ -38,22 +51,70 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform float unlit;
+        uniform float mode;
+        uniform float time;
+        uniform vec4 param0;
+        uniform vec4 param1;
+        uniform vec4 color2;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 base = tint.rgb * fragColor.rgb;
-            float up = n.y;
-            vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-            float diffuse = max(dot(n, -sunDir), 0.0);
-            vec3 lit = base * (ambient + sunColor * diffuse * 0.85);
-            vec3 color = mix(lit, base, unlit) + emission;
+            vec2 uv = fragUv * uvTransform.zw + uvTransform.xy;
+            vec4 texel = texture(texture0, uv);
+            vec4 base = tint * fragColor * texel;
+            int m = int(mode + 0.5);
+            vec3 extra = emission;
+            if (m == 2)
+            {
+                // Ground indicator: the filled part (radial from the centre, or along v) in the second colour.
+                float r = param0.y > 0.5 ? length(fragUv - vec2(0.5)) * 2.0 : fragUv.y;
+                if (param0.y > 0.5 && r > 1.0) discard;
+                if (r <= param0.x) base = color2 * fragColor;
+                float rim = param0.y > 0.5 ? smoothstep(0.92, 1.0, r) : 0.0;
+                base.a = max(base.a, rim * tint.a);
+            }
+            else if (m == 3)
+            {
+                // Dissolve: cut out inside radius, glowing rim out to the second radius.
+                float d = distance(fragWorld.xz, param0.xz);
+                if (d < param0.w) discard;
+                if (d < param1.x) extra += color2.rgb * (1.0 - (d - param0.w) / max(param1.x - param0.w, 0.001));
+            }
+            else if (m == 4)
+            {
+                // Beam: bright core across u, stripes running along v.
+                float across = 1.0 - abs(fragUv.x - 0.5) * 2.0;
+                float stripes = 0.65 + 0.35 * sin((fragUv.y * param0.x - time * param0.y) * 6.2831);
+                base = vec4(base.rgb * stripes + color2.rgb * across * across, base.a * clamp(across * 1.5, 0.0, 1.0));
+            }
+            vec3 color;
+            if (m == 0 || m == 3)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float up = n.y;
+                vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
+                vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0) * 0.85;
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toLight = pointPos[i] - fragWorld;
+                    float dist = length(toLight);
+                    float att = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
+                    light += pointColor[i] * att * att * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+                }
+                color = base.rgb * light;
+            }
+            else color = base.rgb;
+            color += extra;
             float dist = length(fragWorld - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);
-            finalColor = vec4(color, tint.a * fragColor.a);
+            finalColor = vec4(color, base.a);
         }
         """;
 }

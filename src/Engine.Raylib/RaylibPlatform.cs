@@ -17,6 +17,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibContext _context = new();
     private EngineRuntime? _runtime;
     private WorldRenderer? _world;
+    private readonly RaylibAudioOutput _audio = new();
     private double _lastFrame;
     private string? _pendingScreenshot;
     private bool _lastFocus = true;
@@ -36,8 +37,10 @@ public sealed class RaylibPlatform : IPlatform
     public int ScreenHeight => Raylib.IsWindowReady() ? Raylib.GetScreenHeight() : Height;
     public int RefreshRate { get; private set; } = 60;
     public bool CloseRequested => Raylib.IsWindowReady() && Raylib.WindowShouldClose();
-    public IAudioOutput Audio { get; } = new SilentAudioOutput();
+    public IAudioOutput Audio => _audio;
     public RaylibContext Context => _context;
+    /// <summary>The raylib targets of render textures, for showing a camera's picture in the interface.</summary>
+    public RenderTextureRegistry RenderTextures { get; } = new();
 
     /// <summary>Adds a screen-space pass drawn after the world, e.g. the interface.</summary>
     public void AddOverlay(IOverlayPass pass)
@@ -58,7 +61,8 @@ public sealed class RaylibPlatform : IPlatform
         RefreshRate = rate > 0 ? rate : 60;
         Raylib.SetTargetFPS(60);
         _context.Font = Raylib.GetFontDefault();
-        _world = new WorldRenderer(runtime.Log);
+        _world = new WorldRenderer(runtime, RenderTextures);
+        _audio.Open(runtime);
         _clock.Start();
         _lastFrame = 0;
     }
@@ -110,6 +114,7 @@ public sealed class RaylibPlatform : IPlatform
             _pendingScreenshot = null;
         }
         Raylib.EndDrawing();
+        _audio.Update(runtime);
     }
 
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps <= 0 ? 0 : fps);
@@ -124,6 +129,8 @@ public sealed class RaylibPlatform : IPlatform
     {
         foreach (var pass in _overlays) (pass as IDisposable)?.Dispose();
         _world?.Dispose();
+        RenderTextures.Dispose();
+        _audio.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -1,27 +1,49 @@
 using System.Numerics;
 using Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Engine.Rendering.Camera;
+using EngineMaterial = Engine.Rendering.Material;
 using Material = Raylib_cs.Material;
 using MeshRenderer = Engine.Rendering.MeshRenderer;
-using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>Draws the engine's render world: every enabled mesh renderer through the lit shader, then text labels.</summary>
+/// <summary>
+/// Draws the engine's render world: cameras with a target texture first (into their raylib targets), then the main
+/// camera: opaque meshes and instance batches culled against the view, alpha overlays, transparent meshes far to near,
+/// particles and lines, then text labels. Everything per frame works on reused lists; nothing is allocated.
+/// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly RenderTextureRegistry _targets;
     private Shader _shader;
     private Material _material;
-    private int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog, _locFogRange, _locView, _locUnlit;
+    private readonly Texture2D _white;
+    private readonly int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog,
+        _locFogRange, _locView, _locMode, _locTime, _locParam0, _locParam1, _locColor2, _locUv, _locPointCount,
+        _locPointPos, _locPointColor, _locPointRange, _locModel;
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _overlays = new();
+    private readonly FarToNear _farToNear = new();
+    private readonly Vector3[] _pointPos = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _pointRange = new float[LitShader.MaxPointLights];
+    private readonly float[] _pointDist = new float[LitShader.MaxPointLights];
+    private float _time;
 
-    public WorldRenderer(EngineLog log)
+    public WorldRenderer(EngineRuntime runtime, RenderTextureRegistry targets)
     {
-        _meshes = new GpuMeshCache(log);
+        _meshes = new GpuMeshCache(runtime.Log);
+        _textures = new TextureCache(runtime.Resources.ContentRoot, runtime.Log);
+        _targets = targets;
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _locModel = Raylib.GetShaderLocation(_shader, "matModel");
         _locTint = Raylib.GetShaderLocation(_shader, "tint");
         _locEmission = Raylib.GetShaderLocation(_shader, "emission");
         _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
@@ -32,12 +54,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locFog = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locView = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locMode = Raylib.GetShaderLocation(_shader, "mode");
+        _locTime = Raylib.GetShaderLocation(_shader, "time");
+        _locParam0 = Raylib.GetShaderLocation(_shader, "param0");
+        _locParam1 = Raylib.GetShaderLocation(_shader, "param1");
+        _locColor2 = Raylib.GetShaderLocation(_shader, "color2");
+        _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
+        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _locPointPos = Raylib.GetShaderLocation(_shader, "pointPos");
+        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    public static Camera3D ToRlCamera(Rendering.Camera cam)
+    public static Camera3D ToRlCamera(EngineCamera cam)
     {
         var t = cam.Transform;
         var pos = Convert.ToRl(t.Position);
@@ -46,7 +78,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw(EngineRuntime runtime, RaylibContext ctx)
     {
+        _meshes.BeginFrame();
+        _time = (float)Raylib.GetTime();
         var world = RenderWorld.Of(runtime);
+
+        // Off-screen cameras first, so the interface can show this frame's picture.
+        var cams = world.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            if (c.TargetTexture == null || c.TargetTexture.Released || !c.IsActiveAndEnabled) continue;
+            var target = _targets.GetOrCreate(c.TargetTexture);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Convert.ToRl(c.BackgroundColor));
+            DrawScene(world, c);
+            Raylib.EndTextureMode();
+            _targets.MarkDrawn(c.TargetTexture);
+        }
+
         var cam = world.MainCamera;
         if (cam == null)
         {
@@ -55,43 +104,116 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(Convert.ToRl(cam.BackgroundColor));
-        var rlCam = ToRlCamera(cam);
+        var rlCam = DrawScene(world, cam);
         ctx.Camera = rlCam;
         ctx.HasCamera = true;
-
-        Raylib.BeginMode3D(rlCam);
-        Rlgl.DisableBackfaceCulling();
-        SetFrameUniforms(world, rlCam.Position);
-        _transparent.Clear();
-        var camPos = cam.Transform.Position;
-        foreach (var r in world.Renderers)
-        {
-            if ((cam.CullingMask & (1 << r.Entity.Layer)) == 0) continue;
-            if (r.SharedMaterial.Transparent) { _transparent.Add(r); continue; }
-            DrawOne(r);
-        }
-        // Transparent things last, far to near, without writing depth so they don't hide each other.
-        _transparent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, camPos).CompareTo(Vector3.DistanceSquared(a.Transform.Position, camPos)));
-        Rlgl.DisableDepthMask();
-        foreach (var r in _transparent) DrawOne(r);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-
         DrawLabels(world, rlCam, ctx.Font);
     }
 
-    private void SetFrameUniforms(RenderWorld world, Vector3 viewPos)
+    private Camera3D DrawScene(RenderWorld world, EngineCamera cam)
+    {
+        var rlCam = ToRlCamera(cam);
+        Raylib.BeginMode3D(rlCam);
+        Rlgl.DisableBackfaceCulling();
+        SetFrameUniforms(world, rlCam.Position, cam.Transform.Position);
+        _transparent.Clear();
+        _overlays.Clear();
+        int mask = cam.CullingMask;
+
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1 << r.Entity.Layer)) == 0) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            if (!InView(cam, r.Mesh.Bounds, m)) continue;
+            if (r.Overlays.Count > 0) _overlays.Add(r);
+            if (r.SharedMaterial.Transparent) { _transparent.Add(r); continue; }
+            DrawMesh(r.Mesh, r.SharedMaterial, m);
+        }
+
+        var batches = world.Instanced;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if ((mask & (1 << b.Entity.Layer)) == 0 || b.Count == 0) continue;
+            Bind(b.Material);
+            for (int c = 0; c < b.ChunkCount; c++)
+            {
+                var bounds = b.ChunkBounds(c);
+                if (!cam.SphereInView(bounds.Center, bounds.Extents.Length())) continue;
+                if (_meshes.TryGetChunk(b, c, out var gpu)) Raylib.DrawMesh(gpu, _material, Convert.ToRlMatrix(Matrix4x4.Identity));
+            }
+        }
+
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            var r = _overlays[i];
+            var m = r.Transform.LocalToWorldMatrix;
+            for (int k = 0; k < r.Overlays.Count; k++)
+                if (r.Overlays[k].Color.A > 0.001f) DrawMesh(r.Mesh, r.Overlays[k], m);
+        }
+        // Transparent things last, far to near, without writing depth so they don't hide each other.
+        _farToNear.Eye = cam.Transform.Position;
+        _transparent.Sort(_farToNear);
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            var r = _transparent[i];
+            var mat = r.SharedMaterial;
+            if (mat.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawMesh(r.Mesh, mat, r.Transform.LocalToWorldMatrix);
+            if (mat.Additive) Raylib.EndBlendMode();
+        }
+        DrawParticles(world, cam, rlCam);
+        DrawLines(world, cam, rlCam);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        return rlCam;
+    }
+
+    private static bool InView(EngineCamera cam, Bounds local, Matrix4x4 m)
+    {
+        var centre = Vector3.Transform(local.Center, m);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        return cam.SphereInView(centre, local.Extents.Length() * scale);
+    }
+
+    private void SetFrameUniforms(RenderWorld world, Vector3 viewPos, Vector3 eye)
     {
         var s = world.Settings;
         Vector3 sunDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
         Vector3 sunColor = Vector3.One;
-        foreach (var l in world.Lights)
+        int points = 0;
+        var lights = world.Lights;
+        bool sun = false;
+        for (int i = 0; i < lights.Count; i++)
         {
-            if (l.Type != LightType.Directional) continue;
-            sunDir = Convert.ToRl(l.Transform.Forward);
-            sunColor = Convert.Rgb(l.Color) * l.Intensity;
-            break;
+            var l = lights[i];
+            if (l.Type == LightType.Directional)
+            {
+                if (sun) continue;
+                sun = true;
+                sunDir = Convert.ToRl(l.Transform.Forward);
+                sunColor = Convert.Rgb(l.Color) * l.Intensity;
+                continue;
+            }
+            // Keep the few point lights nearest the eye.
+            var p = l.Transform.Position;
+            float d = Vector3.DistanceSquared(p, eye);
+            int slot;
+            if (points < LitShader.MaxPointLights) slot = points++;
+            else
+            {
+                slot = Farthest();
+                if (_pointDist[slot] <= d) continue;
+            }
+            _pointPos[slot] = Convert.ToRl(p);
+            _pointColor[slot] = Convert.Rgb(l.Color) * l.Intensity;
+            _pointRange[slot] = l.Range;
+            _pointDist[slot] = d;
         }
         Raylib.SetShaderValue(_shader, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -102,23 +224,185 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var range = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e6f, 1e7f);
         Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locView, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locTime, _time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locPointCount, points, ShaderUniformDataType.Int);
+        if (points > 0)
+        {
+            Raylib.SetShaderValueV(_shader, _locPointPos, _pointPos, ShaderUniformDataType.Vec3, points);
+            Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, points);
+            Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, points);
+        }
     }
 
-    private void DrawOne(MeshRenderer r)
+    private int Farthest()
     {
-        if (!_meshes.TryGet(r.Mesh, out var gpu)) return;
-        var mat = r.SharedMaterial;
+        int best = 0;
+        for (int i = 1; i < LitShader.MaxPointLights; i++) if (_pointDist[i] > _pointDist[best]) best = i;
+        return best;
+    }
+
+    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial mat, Matrix4x4 world)
+    {
+        if (!_meshes.TryGet(mesh, out RlMesh gpu)) return;
+        Bind(mat);
+        Raylib.DrawMesh(gpu, _material, Convert.ToRlMatrix(world));
+    }
+
+    private static float ModeOf(string shader) => shader switch
+    {
+        "Unlit" => 1f,
+        "GroundIndicator" => 2f,
+        "Dissolve" => 3f,
+        "Beam" => 4f,
+        _ => 0f,
+    };
+
+    /// <summary>Per-material uniforms and texture.</summary>
+    private void Bind(EngineMaterial mat, bool forceUnlit = false)
+    {
+        float mode = ModeOf(mat.Shader);
+        if (forceUnlit && mode == 0f) mode = 1f;
         Raylib.SetShaderValue(_shader, _locTint, Convert.Rgba(mat.Color), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locEmission, Convert.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locUnlit, mat.Shader == "Unlit" ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(gpu, _material, Convert.ToRlMatrix(r.Transform.LocalToWorldMatrix));
+        Raylib.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Float);
+
+        switch (mode)
+        {
+            case 2f:
+                SetParams(new Vector4(mat.GetFloat("_Fill"), mat.GetFloat("_Radial", 1f), 0f, 0f), default, mat.GetColor("_FillColor"));
+                break;
+            case 3f:
+                var c = mat.GetVector("_CutoutCenter");
+                float r = mat.GetFloat("_CutoutRadius");
+                SetParams(new Vector4(c.X, c.Y, -c.Z, r), new Vector4(mat.GetFloat("_CutoutRadius2", r), 0f, 0f, 0f),
+                    mat.HasProperty("_EdgeColor") ? mat.GetColor("_EdgeColor") : Engine.Rendering.Color.Black);
+                break;
+            case 4f:
+                SetParams(new Vector4(mat.GetFloat("_Tiling", 4f), mat.GetFloat("_ScrollSpeed", 2f), 0f, 0f), default,
+                    mat.HasProperty("_CoreColor") ? mat.GetColor("_CoreColor") : Engine.Rendering.Color.Black);
+                break;
+        }
+        var tex = _white;
+        bool fromFile = false;
+        if (mat.RenderTexture != null && _targets.TryGetTexture(mat.RenderTexture, out var rt)) tex = rt;
+        else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var t)) { tex = t; fromFile = true; }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        // Engine UVs start at the bottom-left. Render targets are stored bottom row first and match; image files are
+        // stored top row first, so their v is turned over.
+        var o = mat.TextureOffset;
+        var sc = mat.TextureScale;
+        var uv = fromFile ? new Vector4(o.X, 1f - o.Y, sc.X, -sc.Y) : new Vector4(o.X, o.Y, sc.X, sc.Y);
+        Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
+    }
+
+    private void SetParams(Vector4 p0, Vector4 p1, Engine.Rendering.Color c2)
+    {
+        Raylib.SetShaderValue(_shader, _locParam0, p0, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locParam1, p1, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locColor2, Convert.Rgba(c2), ShaderUniformDataType.Vec4);
+    }
+
+    private static void DrawParticles(RenderWorld world, EngineCamera cam, Camera3D rl)
+    {
+        var systems = world.Particles;
+        if (systems.Count == 0) return;
+        var forward = Vector3.Normalize(rl.Target - rl.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, rl.Up));
+        var up = Vector3.Cross(right, forward);
+        int mask = cam.CullingMask;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if ((mask & (1 << ps.Entity.Layer)) == 0 || ps.ParticleCount == 0) continue;
+            var live = ps.Live;
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly var p = ref live[i];
+                var pos = Convert.ToRl(p.Position);
+                var col = Convert.ToRl(p.Color);
+                if (ps.RenderMode == ParticleRenderMode.Cube)
+                {
+                    Raylib.DrawCube(pos, p.Size, p.Size, p.Size, col);
+                    continue;
+                }
+                var rx = right * (p.Size * 0.5f);
+                var uy = up * (p.Size * 0.5f);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+                Vertex(pos - rx - uy);
+                Vertex(pos + rx - uy);
+                Vertex(pos + rx + uy);
+                Vertex(pos - rx + uy);
+                Rlgl.End();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private void DrawLines(RenderWorld world, EngineCamera cam, Camera3D rl)
+    {
+        var lines = world.Lines;
+        if (lines.Count == 0) return;
+        int mask = cam.CullingMask;
+        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValueMatrix(_shader, _locModel, Matrix4x4.Identity);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            int n = line.PositionCount;
+            if ((mask & (1 << line.Entity.Layer)) == 0 || n < 2) continue;
+            var mat = line.Material;
+            Bind(mat, forceUnlit: true);
+            uint texId = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+            if (mat.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
+            float total = 0f;
+            for (int i = 1; i < n; i++) total += Vector3.Distance(line.WorldPosition(i - 1), line.WorldPosition(i));
+            float along = 0f;
+            Rlgl.SetTexture(texId);
+            for (int i = 1; i < n; i++)
+            {
+                var a = Convert.ToRl(line.WorldPosition(i - 1));
+                var b = Convert.ToRl(line.WorldPosition(i));
+                float seg = Vector3.Distance(a, b);
+                if (seg < 1e-5f) continue;
+                float t0 = total > 0f ? along / total : 0f, t1 = total > 0f ? (along + seg) / total : 1f;
+                float v0 = line.TileLength > 0f ? along / line.TileLength : t0;
+                float v1 = line.TileLength > 0f ? (along + seg) / line.TileLength : t1;
+                along += seg;
+                var dir = (b - a) / seg;
+                var side = Vector3.Cross(dir, rl.Position - a);
+                if (side.LengthSquared() < 1e-10f) continue;
+                side = Vector3.Normalize(side);
+                float w0 = MathX.LerpUnclamped(line.StartWidth, line.EndWidth, t0) * 0.5f;
+                float w1 = MathX.LerpUnclamped(line.StartWidth, line.EndWidth, t1) * 0.5f;
+                var c0 = Convert.ToRl(Engine.Rendering.Color.Lerp(line.StartColor, line.EndColor, t0));
+                var c1 = Convert.ToRl(Engine.Rendering.Color.Lerp(line.StartColor, line.EndColor, t1));
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(0f, v0); Vertex(a - side * w0);
+                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(1f, v0); Vertex(a + side * w0);
+                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Rlgl.TexCoord2f(1f, v1); Vertex(b + side * w1);
+                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Rlgl.TexCoord2f(0f, v1); Vertex(b - side * w1);
+                Rlgl.End();
+            }
+            // Uniforms are per line, so each line is flushed before the next one sets its own.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            if (mat.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        Raylib.EndShaderMode();
     }
 
     private static void DrawLabels(RenderWorld world, Camera3D cam, Font font)
     {
         var forward = Vector3.Normalize(cam.Target - cam.Position);
-        foreach (var label in world.Labels)
+        var labels = world.Labels;
+        for (int i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             var p = Convert.ToRl(label.Transform.Position);
             if (Vector3.Dot(p - cam.Position, forward) <= 0f) continue;
             var screen = Raylib.GetWorldToScreen(p, cam);
@@ -136,6 +420,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _textures.Dispose();
         Raylib.UnloadShader(_shader);
+    }
+
+    private sealed class FarToNear : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
     }
 }

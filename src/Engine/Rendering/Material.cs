@@ -8,6 +8,7 @@ public sealed class Material
 {
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Color> _colors = new();
+    private readonly Dictionary<string, System.Numerics.Vector4> _vectors = new();
 
     public Material(Color color, string shader = "Lit")
     {
@@ -18,9 +19,18 @@ public sealed class Material
     public string Shader { get; set; }
     public Color Color { get; set; }
     public string? Texture { get; set; }
+    /// <summary>Drawn instead of <see cref="Texture"/> when set (a camera's output on a screen in the world).</summary>
+    public RenderTexture? RenderTexture { get; set; }
+    /// <summary>UV offset and tiling of the texture; scroll the offset for moving belts and beams.</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
+    /// <summary>Additive blending (glows, beams) when transparent.</summary>
+    public bool Additive { get; set; }
     /// <summary>Unlit colour added on top of lighting (glow, hit flashes).</summary>
     public Color Emission { get; set; } = Color.Black;
-    public bool Transparent => Color.A < 0.999f;
+    public bool Transparent => Color.A < 0.999f || Additive || ForceTransparent;
+    /// <summary>Sorted and blended like a transparent material even at full alpha (fades that start opaque).</summary>
+    public bool ForceTransparent { get; set; }
     public int RenderQueue { get; set; } = 2000;
 
     public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out var v) ? v : fallback;
@@ -31,13 +41,20 @@ public sealed class Material
         if (name == "_Color") Color = value;
         else _colors[name] = value;
     }
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    public System.Numerics.Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : default;
+    public void SetVector(string name, System.Numerics.Vector4 value) => _vectors[name] = value;
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name);
 
     public Material Clone()
     {
-        var m = new Material(Color, Shader) { Texture = Texture, Emission = Emission, RenderQueue = RenderQueue };
+        var m = new Material(Color, Shader)
+        {
+            Texture = Texture, RenderTexture = RenderTexture, Emission = Emission, RenderQueue = RenderQueue,
+            TextureOffset = TextureOffset, TextureScale = TextureScale, Additive = Additive, ForceTransparent = ForceTransparent,
+        };
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
+        foreach (var kv in _vectors) m._vectors[kv.Key] = kv.Value;
         return m;
     }
 }

@@ -1,0 +1,8 @@
+namespace Engine.Animation.Timeline;
+
+public enum PlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

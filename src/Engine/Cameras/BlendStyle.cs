@@ -1,0 +1,8 @@
+namespace Engine.Cameras;
+
+public enum BlendStyle
+{
+    Cut,
+    Linear,
+    EaseInOut,
+}
