@@ -1,0 +1,81 @@
+using System.Numerics;
+using Clearfield.Frame.Factories;
+using Clearfield.World.Nodes;
+using Engine;
+using Engine.Async;
+using Engine.Tweening;
+
+namespace Clearfield.World;
+
+/// <summary>Shows a depleted node's respawn bar and keeps its fill in step with the respawn time.</summary>
+public sealed class ResourceRespawnerView : Behaviour
+{
+    public const string BarTemplatePath = "World/ResourceRespawnBar";
+
+    public string _resourceRespawnBar = BarTemplatePath;
+    public Transform? _respawnCanvasSpawnPoint;
+    public float _resourceRespawnBarAngle = 52f;
+    public float _showDuration = 0.25f;
+    private ResourceRespawnBar? _spawnedResourceRespawnBar;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private bool _canHide;
+
+    public ResourceRespawnBar? SpawnedBar => _spawnedResourceRespawnBar;
+
+    public void Show()
+    {
+        _cancellationTokenSource = new CancellationTokenSource();
+        TryDeSpawn();
+        var template = Runtime.Resources.LoadTemplate(_resourceRespawnBar);
+        if (template == null) return;
+        var at = (_respawnCanvasSpawnPoint ?? Transform).Position;
+        var entity = FactoryPool.Of(Runtime).Spawn(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, _resourceRespawnBarAngle * MathF.PI / 180f));
+        _spawnedResourceRespawnBar = entity.GetComponent<ResourceRespawnBar>();
+        _spawnedResourceRespawnBar?.SetFillAmount(0f);
+        var target = entity.Transform.LocalScale == Vector3.Zero ? Vector3.One : entity.Transform.LocalScale;
+        entity.Transform.LocalScale = Vector3.Zero;
+        _canHide = false;
+        entity.Transform.DoScale(target, _showDuration).OnComplete(() => _canHide = true);
+    }
+
+    public async Task RefreshRespawnBar(Resource resource)
+    {
+        var source = _cancellationTokenSource;
+        try
+        {
+            while (resource.GetPercentToRespawn() < 1)
+            {
+                if (source == null || source.IsCancellationRequested || !IsAlive) return;
+                _spawnedResourceRespawnBar?.ChangeFillAmount((float)resource.GetPercentToRespawn(), null);
+                await Tasks.NextFrame(source.Token);
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    public void Hide()
+    {
+        _cancellationTokenSource?.Cancel();
+        if (!_canHide || _spawnedResourceRespawnBar == null) return;
+        _canHide = false;
+        var bar = _spawnedResourceRespawnBar;
+        bar.Transform.DoScale(Vector3.Zero, _showDuration).OnComplete(() =>
+        {
+            if (ReferenceEquals(bar, _spawnedResourceRespawnBar)) TryDeSpawn();
+        });
+    }
+
+    public void TryDeSpawn()
+    {
+        if (_spawnedResourceRespawnBar == null) return;
+        var bar = _spawnedResourceRespawnBar;
+        _spawnedResourceRespawnBar = null;
+        if (bar.IsAlive && bar.Entity.ActiveSelf) FactoryPool.Of(Runtime).Return(bar.Entity);
+    }
+
+    protected override void OnDestroy()
+    {
+        _cancellationTokenSource?.Cancel();
+        TryDeSpawn();
+    }
+}
