@@ -1,0 +1,47 @@
+using Engine;
+using Engine.Physics;
+
+namespace Clearfield.World;
+
+using Player = Clearfield.Player.Player;
+
+/// <summary>
+/// A trigger telling its owner when the player walks in or out. No overlap count: every enter and exit of a player
+/// collider raises its event, so owners must tolerate repeated enters.
+/// </summary>
+public sealed class PlayerDetector : Behaviour
+{
+    public Collider? _collider;
+
+    public event Action<Player>? PlayerEntered;
+    public event Action? PlayerExit;
+
+    protected override void Awake()
+    {
+        _collider ??= GetComponent<Collider>();
+        if (_collider != null) _collider.IsTrigger = true;
+    }
+
+    public void Enable()
+    {
+        Enabled = true;
+        if (_collider != null) _collider.Enabled = true;
+    }
+
+    public void Disable()
+    {
+        Enabled = false;
+        if (_collider != null) _collider.Enabled = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = other.Entity.GetComponentInParent<Player>();
+        if (player != null) PlayerEntered?.Invoke(player);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Entity.GetComponentInParent<Player>() != null) PlayerExit?.Invoke();
+    }
+}
