@@ -49,7 +49,7 @@ public class BuildingEntity : Behaviour, IBuildingEntity
             ServiceLocator.Global.TryGetService(out _vfxFactory);
             ServiceLocator.Global.TryGetService(out _gameExtensionService);
         }
-        if (_buildingVfx != VFXType.None) _vfxFactory?.SpawnFactoryItem(_buildingVfx, Transform.Position, false);
+        WorldEffects.TrySpawn(_vfxFactory, _buildingVfx, Transform.Position);
         IsBuilt = true;
         DoScaleFromZero(Transform, _duration, _baseScaleAnimation).SetEase(_ease);
         if (_unlockableExtension != GameExtension.None) _gameExtensionService?.UnlockGameExtension(_unlockableExtension);

@@ -42,7 +42,7 @@ public abstract class MachineAnimation : Behaviour
     public virtual void PlayBuildAnimation(Transform animatedTransform, Action? finished)
     {
         animatedTransform.Entity.SetActive(true);
-        VFXFactory?.SpawnFactoryItem(VFXType.Building, animatedTransform.Position, false);
+        WorldEffects.TrySpawn(VFXFactory, VFXType.Building, animatedTransform.Position);
         BuildingEntity.DoScaleFromZero(animatedTransform, MachineScaleDuration, Vector3.Zero).OnComplete(finished);
     }
 

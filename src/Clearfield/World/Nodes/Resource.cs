@@ -208,7 +208,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
     {
         if (_vfxFactory == null || Setup.VFXType == VFXType.None) return;
         var at = _resourceDestroyingHandler != null ? _resourceDestroyingHandler.CurrentPart.Position : Transform.Position;
-        _vfxFactory.SpawnFactoryItem(Setup.VFXType, at, false);
+        WorldEffects.TrySpawn(_vfxFactory, Setup.VFXType, at);
     }
 
     private void ShowRespawnBar()

@@ -81,7 +81,7 @@ public class ResourcePart : Behaviour, ICollectable
     public void TryPlayVFX(Transform target)
     {
         if (!Setup.IsNeedPlayVFXWhenCollected || _vfxFactory == null) return;
-        _vfxFactory.SpawnFactoryItem(Setup.VFXType, target, false);
+        WorldEffects.TrySpawn(_vfxFactory, Setup.VFXType, target);
     }
 
     private void OnJumpOnGroundAnimationFinished()

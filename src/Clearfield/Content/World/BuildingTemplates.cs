@@ -1,0 +1,187 @@
+using System.Numerics;
+using Clearfield.Frame.Enums;
+using Clearfield.World;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Clearfield.Content.World;
+
+using static Primitives;
+
+/// <summary>
+/// Templates of building sites, production machines (each under its building link: "World/Buildings/Link_{EntityType}"),
+/// the storage, the converter and the respawn bar.
+/// </summary>
+public static class BuildingTemplates
+{
+    public const string LinkPath = "World/Buildings/Link_";
+    public const string StoragePath = "World/Buildings/Storage";
+    public const string ConverterPath = "World/Buildings/Converter";
+
+    private static readonly Color Timber = Color.FromHex("#a8794a");
+    private static readonly Color Plank = Color.FromHex("#d8b47c");
+    private static readonly Color Metal = Color.FromHex("#6f7880");
+
+    public static readonly IReadOnlyDictionary<EntityType, (ItemName Output, Color Body)> Machines = new Dictionary<EntityType, (ItemName, Color)>
+    {
+        [EntityType.BuildingSawmillMachine] = (ItemName.Wood, Color.FromHex("#c0703a")),
+        [EntityType.BuildingStoneMachine] = (ItemName.Stone, Color.FromHex("#8d8f94")),
+        [EntityType.BuildingIronMachine] = (ItemName.Iron, Color.FromHex("#9a5b3c")),
+        [EntityType.BuildingCrystalMachine] = (ItemName.Crystals, Color.FromHex("#3f8fc0")),
+        [EntityType.BuildingBoneMachine] = (ItemName.Bone, Color.FromHex("#6d5f7e")),
+    };
+
+    public static void Register(EngineRuntime runtime)
+    {
+        var r = runtime.Resources;
+        r.RegisterTemplate(BuildingLink.DefaultSiteTemplate, BuildSite);
+        r.RegisterTemplate(ResourceRespawnerView.BarTemplatePath, BuildBar);
+        foreach (var pair in Machines)
+        {
+            var type = pair.Key;
+            r.RegisterTemplate(LinkPath + type, rt => BuildMachineLink(rt, type));
+        }
+        r.RegisterTemplate(LinkPath + EntityType.BuildingStorage, BuildStorageLink);
+        r.RegisterTemplate(StoragePath, BuildStorage);
+        r.RegisterTemplate(ConverterPath, BuildConverter);
+    }
+
+    private static Entity BuildSite(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "BuildingSite");
+        root.Layer = Layers.IgnoreRaycast;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(3f, 2f, 3f);
+        trigger.Center = new Vector3(0, 1f, 0);
+        trigger.IsTrigger = true;
+        var visual = Empty(rt, "Visual", root, Vector3.Zero);
+        Part(rt, "Plate", visual, PrimitiveType.Cube, Plank, new Vector3(0, 0.04f, 0), new Vector3(2.6f, 0.08f, 2.6f));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1 : 1) * 1.2f, z = (i < 2 ? -1 : 1) * 1.2f;
+            Part(rt, "Post" + i, visual, PrimitiveType.Cube, Timber, new Vector3(x, 0.35f, z), new Vector3(0.14f, 0.7f, 0.14f));
+        }
+        Part(rt, "Sign", visual, PrimitiveType.Cube, Timber, new Vector3(0, 0.9f, -1.25f), new Vector3(0.9f, 0.5f, 0.08f));
+        visual.Transform.LocalScale = Vector3.Zero;
+        var site = root.AddComponent<BuildingSite>();
+        site._buildingSiteVisual = visual;
+        site.ResourceAppender = root.AddComponent<ResourceAppender>();
+        var animation = root.AddComponent<BuildingSiteAnimation>();
+        animation._resourcePartTargetPoint = Empty(rt, "Target", root, new Vector3(0, 0.3f, 0)).Transform;
+        site._animation = animation;
+        return root;
+    }
+
+    private static Entity BuildBar(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "ResourceRespawnBar");
+        Part(rt, "Back", root, PrimitiveType.Cube, Color.FromHex("#2b2b33"), Vector3.Zero, new Vector3(1.2f, 0.16f, 0.04f));
+        var holder = Empty(rt, "Fill", root, new Vector3(0, 0, -0.03f));
+        holder.Transform.LocalScale = new Vector3(1.1f, 0.11f, 0.03f);
+        var fill = Part(rt, "Image", holder, PrimitiveType.Cube, Color.FromHex("#7bd35a"), Vector3.Zero, Vector3.One);
+        var bar = root.AddComponent<ResourceRespawnBar>();
+        bar._fillImage = fill.Transform;
+        return root;
+    }
+
+    private static Entity BuildMachineLink(EngineRuntime rt, EntityType type)
+    {
+        var link = new Entity(rt, "Link_" + type);
+        var (output, bodyColor) = Machines[type];
+        var machineEntity = new Entity(rt, type.ToString(), link);
+        machineEntity.Layer = Layers.IgnoreRaycast;
+        var trigger = machineEntity.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(3.4f, 2f, 3.4f);
+        trigger.Center = new Vector3(0, 1f, 0);
+        trigger.IsTrigger = true;
+        var body = Part(rt, "Body", machineEntity, PrimitiveType.Cube, bodyColor, new Vector3(0, 0.7f, 0.3f), new Vector3(1.8f, 1.4f, 1.4f));
+        Part(rt, "Roof", machineEntity, PrimitiveType.Cube, Timber, new Vector3(0, 1.5f, 0.3f), new Vector3(2f, 0.2f, 1.6f));
+        var wheels = new List<Transform>();
+        for (int i = 0; i < 2; i++)
+        {
+            var wheel = Part(rt, "Wheel" + i, machineEntity, PrimitiveType.Cylinder, Metal, new Vector3(i == 0 ? -1f : 1f, 0.8f, 0.3f),
+                new Vector3(0.9f, 0.12f, 0.9f), new Vector3(0, 0, 90));
+            wheels.Add(wheel.Transform);
+        }
+        var pileColor = ResourceKind.All.First(k => k.Item == output).Main;
+        var stacks = new List<Entity>();
+        for (int i = 0; i < 5; i++)
+        {
+            var pile = Part(rt, "Pile" + i, machineEntity, PrimitiveType.Cube, pileColor, new Vector3(-0.8f + i * 0.4f, 0.15f, -0.9f), new Vector3(0.32f));
+            pile.SetActive(false);
+            stacks.Add(pile);
+        }
+        var animation = machineEntity.AddComponent<SpinningMachineAnimation>();
+        animation._wheels = wheels;
+        animation._body = body.Transform;
+        animation.Stacks = stacks;
+        animation.StartPoint = Empty(rt, "StartPoint", machineEntity, new Vector3(0, 1f, -0.9f)).Transform;
+        animation.P1 = Empty(rt, "P1", machineEntity, new Vector3(0, 3f, -1.6f)).Transform;
+        animation.P2 = Empty(rt, "P2", machineEntity, new Vector3(0, 3f, -2.6f)).Transform;
+        var machine = machineEntity.AddComponent<GetterMachine>();
+        machine.GetterMachineConfig = GetterMachineConfig.Load(type.ToString());
+        machine.BuildingSetup = BuildingSetup.Load(type.ToString());
+        machine._animation = animation;
+        var linkComponent = link.AddComponent<BuildingLink>();
+        linkComponent._buildingEntity = machine;
+        return link;
+    }
+
+    private static Entity BuildStorageLink(EngineRuntime rt)
+    {
+        var link = new Entity(rt, "Link_" + EntityType.BuildingStorage);
+        var storageEntity = BuildStorage(rt);
+        storageEntity.Transform.SetParent(link.Transform, false);
+        var entity = storageEntity.AddComponent<BuildingEntity>();
+        entity.BuildingSetup = BuildingSetup.Load(EntityType.BuildingStorage.ToString());
+        link.AddComponent<BuildingLink>()._buildingEntity = entity;
+        return link;
+    }
+
+    private static Entity BuildStorage(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "Storage");
+        root.Layer = Layers.IgnoreRaycast;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(3f, 2f, 3f);
+        trigger.Center = new Vector3(0, 1f, 0);
+        trigger.IsTrigger = true;
+        Part(rt, "Floor", root, PrimitiveType.Cube, Plank, new Vector3(0, 0.1f, 0), new Vector3(2.4f, 0.2f, 2f));
+        Part(rt, "Back", root, PrimitiveType.Cube, Timber, new Vector3(0, 0.9f, 0.9f), new Vector3(2.4f, 1.6f, 0.15f));
+        Part(rt, "Roof", root, PrimitiveType.Cube, Color.FromHex("#b0453a"), new Vector3(0, 1.8f, 0.2f), new Vector3(2.7f, 0.15f, 2.2f), new Vector3(-12, 0, 0));
+        for (int i = 0; i < 3; i++)
+            Part(rt, "Crate" + i, root, PrimitiveType.Cube, Timber, new Vector3(-0.7f + i * 0.7f, 0.45f, 0.4f), new Vector3(0.5f));
+        var storage = root.AddComponent<Storage>();
+        var animation = root.AddComponent<StorageAnimation>();
+        animation._startPoint = Empty(rt, "StartPoint", root, new Vector3(0, 0.8f, 0)).Transform;
+        animation._p1 = Empty(rt, "P1", root, new Vector3(0, 2.5f, -1f)).Transform;
+        animation._p2 = Empty(rt, "P2", root, new Vector3(0, 2.5f, -2f)).Transform;
+        storage._animation = animation;
+        storage.NpcInteraction = Empty(rt, "NpcPoint", root, new Vector3(1.6f, 0, 0));
+        return root;
+    }
+
+    private static Entity BuildConverter(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "Converter");
+        root.Layer = Layers.IgnoreRaycast;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2.5f, 2f, 2.5f);
+        trigger.Center = new Vector3(0, 1f, 0);
+        trigger.IsTrigger = true;
+        Part(rt, "Hopper", root, PrimitiveType.Cone, Metal, new Vector3(0, 1.2f, 0), new Vector3(1.4f, 1f, 1.4f), new Vector3(180, 0, 0));
+        Part(rt, "Base", root, PrimitiveType.Cube, Timber, new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.7f, 1.6f));
+        Part(rt, "Rail", root, PrimitiveType.Cube, Metal, new Vector3(2.2f, 0.05f, 0), new Vector3(3f, 0.1f, 0.5f));
+        var trolleyEntity = Part(rt, "Trolley", root, PrimitiveType.Cube, Color.FromHex("#c9a13a"), new Vector3(1.1f, 0.35f, 0), new Vector3(0.7f, 0.5f, 0.6f));
+        var trolley = trolleyEntity.AddComponent<TrolleyAnimation>();
+        trolley._targetMovePosition = Empty(rt, "TrolleyTarget", root, new Vector3(3.4f, 0.35f, 0)).Transform;
+        var converter = root.AddComponent<ResourceConverter>();
+        converter._trolleyAnimation = trolley;
+        converter._triggerCollider = trigger;
+        converter.ResourceToConvert = ItemName.Sand;
+        converter._conversionResultResource = ItemName.Crystals;
+        converter._coefficient = 0.5;
+        return root;
+    }
+}
