@@ -65,7 +65,12 @@ public sealed class WorldFixture : IDisposable
     public Player MakePlayer(out ItemCollector collector)
     {
         var e = new Entity(Runtime, "Player");
+        e.Transform.Position = new System.Numerics.Vector3(0, 0, -20);
         var player = e.AddComponent<Player>();
+        e.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.5f;
+        var body = e.AddComponent<Engine.Physics.Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var pickup = new Entity(Runtime, "Pickup", e);
         collector = pickup.AddComponent<ItemCollector>();
         collector.Inventory = Inventory;
