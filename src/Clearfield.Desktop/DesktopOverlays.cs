@@ -8,5 +8,6 @@ internal static class DesktopOverlays
 {
     public static void Install(EngineRuntime runtime, RaylibPlatform platform)
     {
+        platform.AddOverlay(new UiRenderer());
     }
 }

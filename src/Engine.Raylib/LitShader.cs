@@ -3,7 +3,9 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// GLSL for the flat, softly lit look: one directional sun, a few point lights, three-colour ambient by normal,
 /// distance fog, optional texture with offset and tiling. The same program draws the game's special materials,
-/// picked by <c>mode</c>: 0 lit, 1 unlit, 2 ground-indicator fill, 3 dissolve cut-out, 4 scrolling beam.
+/// picked by <c>mode</c>: 0 lit, 1 unlit, 2 ground-indicator fill ("_Duration" 0..1, "_StartColor", "_EndColor",
+/// "_BorderColor", "_BorderSize", "_Radial"), 3 dissolve cut-out ("_CutoutCenter", "_CutoutRadius", "_CutoutRadius2",
+/// "_EdgeColor"), 4 scrolling beam ("_Tiling", "_ScrollSpeed", "_CoreColor").
 /// </summary>
 internal static class LitShader
 {
@@ -56,6 +58,7 @@ internal static class LitShader
         uniform vec4 param0;
         uniform vec4 param1;
         uniform vec4 color2;
+        uniform vec4 color3;
         uniform int pointCount;
         uniform vec3 pointPos[4];
         uniform vec3 pointColor[4];
@@ -70,12 +73,13 @@ internal static class LitShader
             vec3 extra = emission;
             if (m == 2)
             {
-                // Ground indicator: the filled part (radial from the centre, or along v) in the second colour.
+                // Ground indicator: filled from the origin (v = 0, or the centre when radial) out to the fill
+                // amount, shading from the start to the end colour; a border colour on the outer edges.
                 float r = param0.y > 0.5 ? length(fragUv - vec2(0.5)) * 2.0 : fragUv.y;
                 if (param0.y > 0.5 && r > 1.0) discard;
-                if (r <= param0.x) base = color2 * fragColor;
-                float rim = param0.y > 0.5 ? smoothstep(0.92, 1.0, r) : 0.0;
-                base.a = max(base.a, rim * tint.a);
+                if (r <= param0.x) base = mix(color2, color3, clamp(r / max(param0.x, 0.001), 0.0, 1.0)) * fragColor;
+                float edge = param0.y > 0.5 ? r : max(fragUv.y, max(1.0 - fragUv.x, fragUv.x) * 2.0 - 1.0);
+                if (edge > 1.0 - param0.z) base = param1 * fragColor;
             }
             else if (m == 3)
             {

@@ -60,8 +60,12 @@ public sealed class RaylibPlatform : IPlatform
         int rate = Raylib.GetMonitorRefreshRate(monitor);
         RefreshRate = rate > 0 ? rate : 60;
         Raylib.SetTargetFPS(60);
-        _context.Font = Raylib.GetFontDefault();
+        _context.Fonts = new UiFontSet(runtime.Resources.ContentRoot, runtime.Log);
+        _context.Font = _context.Fonts.Main;
         _world = new WorldRenderer(runtime, RenderTextures);
+        // Raw images find camera pictures through the context's table; keep it in step with the targets.
+        RenderTextures.TargetReady += (texture, gpu, flipY) => _context.RenderTextures.Register(texture, gpu, flipY);
+        RenderTextures.TargetReleased += texture => _context.RenderTextures.Unregister(texture);
         _audio.Open(runtime);
         _clock.Start();
         _lastFrame = 0;
@@ -131,6 +135,7 @@ public sealed class RaylibPlatform : IPlatform
         _world?.Dispose();
         RenderTextures.Dispose();
         _audio.Dispose();
+        _context.Fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// The raylib targets behind the engine's render textures, made on first use and remade when a size changes. The
 /// interface shows a camera's output by looking its texture up here. OpenGL targets are stored upside down: draw them
-/// with a negative source height.
+/// with a negative source height. <see cref="TargetReady"/> is raised when a target is first drawn or remade, and
+/// <see cref="TargetReleased"/> when it goes, so an interface-side table can mirror it.
 /// </summary>
 public sealed class RenderTextureRegistry : IDisposable
 {
@@ -18,7 +19,11 @@ public sealed class RenderTextureRegistry : IDisposable
     {
         if (_targets.TryGetValue(texture, out var rt) && rt.Texture.Width == texture.Width && rt.Texture.Height == texture.Height)
             return rt;
-        if (_targets.TryGetValue(texture, out rt)) Raylib.UnloadRenderTexture(rt);
+        if (_targets.TryGetValue(texture, out rt))
+        {
+            Raylib.UnloadRenderTexture(rt);
+            _drawn.Remove(texture); // announced again once drawn at its new size
+        }
         rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         _targets[texture] = rt;
         return rt;
@@ -42,13 +47,21 @@ public sealed class RenderTextureRegistry : IDisposable
         return false;
     }
 
-    internal void MarkDrawn(EngineRenderTexture texture) => _drawn.Add(texture);
+    /// <summary>(engine texture, its raylib colour texture, stored upside down).</summary>
+    public event Action<EngineRenderTexture, Texture2D, bool>? TargetReady;
+    public event Action<EngineRenderTexture>? TargetReleased;
+
+    internal void MarkDrawn(EngineRenderTexture texture)
+    {
+        if (!_drawn.Add(texture)) return;
+        TargetReady?.Invoke(texture, _targets[texture].Texture, true);
+    }
 
     /// <summary>Releases a texture's target (e.g. when its screen is closed for good).</summary>
     public void Release(EngineRenderTexture texture)
     {
         if (_targets.Remove(texture, out var rt)) Raylib.UnloadRenderTexture(rt);
-        _drawn.Remove(texture);
+        if (_drawn.Remove(texture)) TargetReleased?.Invoke(texture);
     }
 
     public void Dispose()

@@ -24,7 +24,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Material _material;
     private readonly Texture2D _white;
     private readonly int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog,
-        _locFogRange, _locView, _locMode, _locTime, _locParam0, _locParam1, _locColor2, _locUv, _locPointCount,
+        _locFogRange, _locView, _locMode, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
         _locPointPos, _locPointColor, _locPointRange, _locModel;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _overlays = new();
@@ -59,6 +59,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locParam0 = Raylib.GetShaderLocation(_shader, "param0");
         _locParam1 = Raylib.GetShaderLocation(_shader, "param1");
         _locColor2 = Raylib.GetShaderLocation(_shader, "color2");
+        _locColor3 = Raylib.GetShaderLocation(_shader, "color3");
         _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
         _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
         _locPointPos = Raylib.GetShaderLocation(_shader, "pointPos");
@@ -269,7 +270,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         switch (mode)
         {
             case 2f:
-                SetParams(new Vector4(mat.GetFloat("_Fill"), mat.GetFloat("_Radial", 1f), 0f, 0f), default, mat.GetColor("_FillColor"));
+                float fill = mat.HasProperty("_Duration") ? mat.GetFloat("_Duration") : mat.GetFloat("_Fill");
+                var border = mat.HasProperty("_BorderSize") ? mat.GetVector("_BorderSize").X : mat.GetFloat("_Border", 0.04f);
+                SetParams(new Vector4(Math.Clamp(fill, 0f, 1f), mat.GetFloat("_Radial"), border, 0f),
+                    Convert.Rgba(Prop(mat, "_BorderColor", mat.Color)), Prop(mat, "_StartColor", Engine.Rendering.Color.Red));
+                Raylib.SetShaderValue(_shader, _locColor3, Convert.Rgba(Prop(mat, "_EndColor", Prop(mat, "_FillColor", Engine.Rendering.Color.Red))), ShaderUniformDataType.Vec4);
                 break;
             case 3f:
                 var c = mat.GetVector("_CutoutCenter");
@@ -294,6 +299,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var uv = fromFile ? new Vector4(o.X, 1f - o.Y, sc.X, -sc.Y) : new Vector4(o.X, o.Y, sc.X, sc.Y);
         Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
     }
+
+    private static Engine.Rendering.Color Prop(EngineMaterial mat, string name, Engine.Rendering.Color fallback) =>
+        mat.HasProperty(name) ? mat.GetColor(name) : fallback;
 
     private void SetParams(Vector4 p0, Vector4 p1, Engine.Rendering.Color c2)
     {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Clearfield.Player;
+namespace Clearfield.Players;
 
 /// <summary>The player character. Shell: the player subsystem fills in its parts, health and state machine.</summary>
 [ExecutionOrder(-10000)]

@@ -16,9 +16,12 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     /// <summary>0 = flat 2D, 1 = fully positioned in the world.</summary>
     public float SpatialBlend { get; set; }
-    /// <summary>Full volume up to this distance, then linear fall-off to silence at <see cref="MaxDistance"/>.</summary>
+    /// <summary>Full volume up to this distance, then the roll-off up to <see cref="MaxDistance"/>.</summary>
     public float MinDistance { get; set; } = 1f;
     public float MaxDistance { get; set; } = 30f;
+    public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+    /// <summary>Stereo spread in degrees (kept for the settings; the backend pans a point source).</summary>
+    public float Spread { get; set; }
     public AudioMixerGroup? OutputGroup { get; set; }
 
     public bool IsPlaying => _main != null && !_main.Finished;
@@ -37,7 +40,7 @@ public sealed class AudioSource : Component
         var world = AudioWorld.Of(Runtime);
         if (_main != null) world.Remove(_main);
         _main = null;
-        if (Clip == null) return;
+        if (Clip == null || !IsActiveAndEnabled) return;
         _main = world.Start(Clip, this, oneShot: false, 1f);
     }
 

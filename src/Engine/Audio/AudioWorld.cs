@@ -111,7 +111,7 @@ public sealed class AudioWorld
             {
                 var offset = s.Transform.Position - listener.Transform.Position;
                 float d = offset.Length();
-                float att = Attenuation(d, s.MinDistance, s.MaxDistance);
+                float att = Attenuation(d, s.MinDistance, s.MaxDistance, s.RolloffMode);
                 gain *= 1f + (att - 1f) * blend;
                 if (d > 1e-4f) pan = Vector3.Dot(offset / d, listener.Transform.Right) * blend;
             }
@@ -120,10 +120,11 @@ public sealed class AudioWorld
         v.Pan = Math.Clamp(pan, -1f, 1f);
     }
 
-    /// <summary>1 inside min distance, falling linearly to 0 at max distance.</summary>
-    public static float Attenuation(float distance, float min, float max)
+    /// <summary>1 inside min distance; beyond it by the roll-off mode.</summary>
+    public static float Attenuation(float distance, float min, float max, AudioRolloffMode mode)
     {
         if (distance <= min) return 1f;
+        if (mode == AudioRolloffMode.Logarithmic) return min <= 0f ? 0f : min / Math.Min(distance, Math.Max(max, min));
         if (distance >= max || max <= min) return 0f;
         return 1f - (distance - min) / (max - min);
     }

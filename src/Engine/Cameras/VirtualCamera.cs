@@ -17,7 +17,8 @@ public sealed class VirtualCamera : Behaviour
         {
             if (_priority == value) return;
             _priority = value;
-            Stamp = CameraWorld.Of(Runtime).NextStamp();
+            // A raised camera wins ties; before it is on an entity, enabling stamps it anyway.
+            if (Entity != null) Stamp = CameraWorld.Of(Runtime).NextStamp();
         }
     }
 

@@ -230,6 +230,14 @@ public sealed partial class PhysicsWorld : IDisposable
             if (body.IsKinematic) MoveKinematic(body);
             else Integrate(body, dt);
         }
+        // Bodies pushed by other bodies may have been pushed into the ground: settle them once more.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.PushedByBody) continue;
+            body.PushedByBody = false;
+            if (!body.IsKinematic) ResolveBody(body, FreezeMask(body.Constraints));
+        }
         DetectTriggers();
         Dispatch();
     }
@@ -375,6 +383,7 @@ public sealed partial class PhysicsWorld : IDisposable
                         correction += push;
                         m = m.Translated(push);
                         ob.Transform.Position -= normal * (depth * (1f - share)) * FreezeMask(ob.Constraints);
+                        ob.PushedByBody = true;
                         var rel = body.VelocityValue - ob.VelocityValue;
                         float vn = Vector3.Dot(rel, normal);
                         if (vn < 0f)

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     internal Quaternion? PendingRotation;
     internal readonly List<Collider> Colliders = new();
     internal int Index = -1;
+    internal bool PushedByBody;
     internal PhysicsWorld? World;
 
     public float Mass { get => _mass; set => _mass = MathF.Max(1e-4f, value); }

@@ -17,6 +17,8 @@ public sealed class Camera : Component
     public float Depth { get; set; }
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Asks the backend for a depth texture of this camera's picture (for soft particles and depth effects).</summary>
+    public bool RenderDepthTexture { get; set; }
 
     public static Camera? Main => RenderWorld.Of(EngineRuntime.Require()).MainCamera;
 
@@ -59,15 +61,10 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    public Ray ViewportPointToRay(Vector2 viewport)
-    {
-        var p = ViewportToWorldPoint(new Vector3(viewport, 1f));
-        return new Ray(Transform.Position, p - Transform.Position);
-    }
-
-    /// <summary>The ray from the camera through a pixel (top-left origin), e.g. the pointer.</summary>
-    public Ray ScreenPointToRay(Vector2 screen) =>
-        ViewportPointToRay(new Vector2(screen.X / PixelWidth, 1f - screen.Y / PixelHeight));
+    /// <summary>A pixel (top-left origin) at a depth in front of the camera, as a world point. Rays through pixels
+    /// for physics queries come from the physics module's camera helpers.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, 1f - screen.Y / PixelHeight, screen.Z));
 
     /// <summary>Could this sphere be in view? Used for culling and visibility callbacks.</summary>
     public bool SphereInView(Vector3 centre, float radius)

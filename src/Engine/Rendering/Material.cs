@@ -41,6 +41,25 @@ public sealed class Material
         if (name == "_Color") Color = value;
         else _colors[name] = value;
     }
+    /// <summary>Tiling of a named texture; "_MainTex" is the main texture, others are kept for their shaders.</summary>
+    public void SetTextureScale(string name, System.Numerics.Vector2 scale)
+    {
+        if (name == "_MainTex") TextureScale = scale;
+        else _vectors[name + "_ST_Scale"] = new System.Numerics.Vector4(scale, 0f, 0f);
+    }
+
+    public System.Numerics.Vector2 GetTextureScale(string name) =>
+        name == "_MainTex" ? TextureScale : _vectors.TryGetValue(name + "_ST_Scale", out var v) ? new(v.X, v.Y) : System.Numerics.Vector2.One;
+
+    public void SetTextureOffset(string name, System.Numerics.Vector2 offset)
+    {
+        if (name == "_MainTex") TextureOffset = offset;
+        else _vectors[name + "_ST_Offset"] = new System.Numerics.Vector4(offset, 0f, 0f);
+    }
+
+    public System.Numerics.Vector2 GetTextureOffset(string name) =>
+        name == "_MainTex" ? TextureOffset : _vectors.TryGetValue(name + "_ST_Offset", out var v) ? new(v.X, v.Y) : default;
+
     public System.Numerics.Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : default;
     public void SetVector(string name, System.Numerics.Vector4 value) => _vectors[name] = value;
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name);

@@ -138,6 +138,7 @@ public sealed class ParticleSystem : Component
         {
             IsPlaying = false;
             Stopped?.Invoke(this);
+            NotifyStopped();
         }
         _wasAlive = alive;
     }
@@ -217,6 +218,20 @@ public sealed class ParticleSystem : Component
         p.Size = p.StartSize * SizeOverLifetime.Start;
         p.Color = ColorOverLifetime != null ? p.StartColor * ColorOverLifetime.Evaluate(0f) : p.StartColor;
         _wasAlive = true;
+    }
+
+    private readonly List<IParticleSystemStoppedReceiver> _stoppedScratch = new();
+
+    // Components next to the system hear it too, e.g. a releaser that hands a pooled effect back.
+    private void NotifyStopped()
+    {
+        _stoppedScratch.Clear();
+        Entity.GetComponents(_stoppedScratch);
+        for (int i = 0; i < _stoppedScratch.Count; i++)
+        {
+            try { _stoppedScratch[i].OnParticleSystemStopped(this); }
+            catch (Exception ex) { Runtime.Log.Exception(ex, this, "Particle stopped callback failed"); }
+        }
     }
 
     private float Next() => (float)_rng.NextDouble();

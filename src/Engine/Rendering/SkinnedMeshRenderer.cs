@@ -25,9 +25,12 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
 
     public float GetBlendShapeWeight(int index) => index >= 0 && index < _weights.Length ? _weights[index] : 0f;
 
+    /// <summary>Sets a weight (clamped to 0..100). Primitive characters have no authored shapes, so an index past
+    /// the last one adds unnamed shapes up to it rather than failing.</summary>
     public void SetBlendShapeWeight(int index, float weight)
     {
-        if (index < 0 || index >= _weights.Length) throw new ArgumentOutOfRangeException(nameof(index), $"'{Entity.Name}' has {_weights.Length} blend shapes.");
+        if (index < 0 || index > 255) throw new ArgumentOutOfRangeException(nameof(index), "Blend shape indices run 0..255.");
+        while (_names.Count <= index) AddBlendShape("Shape" + _names.Count);
         _weights[index] = Math.Clamp(weight, 0f, 100f);
     }
 }

@@ -8,7 +8,7 @@ using Engine;
 
 namespace Clearfield.Tests.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 public class BuildingTests
 {

@@ -4,7 +4,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Clearfield.World;
 using Clearfield.World.Nodes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Utilities;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Clearfield.World;
 using Engine;
 using Engine.Physics;

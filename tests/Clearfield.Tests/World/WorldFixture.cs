@@ -3,14 +3,14 @@ using Brix.Data.DataService.Service;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Clearfield.Tests.Support;
 using Clearfield.World;
 using Engine;
 
 namespace Clearfield.Tests.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>
 /// A started game (loader scene, global services) to place world objects in; <see cref="Restart"/> saves every model,

@@ -93,6 +93,7 @@ public class AudioTests : IDisposable
         src.SpatialBlend = 1f;
         src.MinDistance = 2f;
         src.MaxDistance = 12f;
+        src.RolloffMode = AudioRolloffMode.Linear;
         src.OutputGroup = group;
         src.Play();
 
@@ -113,6 +114,16 @@ public class AudioTests : IDisposable
         Assert.NotNull(listener);
     }
 
+    [Theory]
+    [InlineData(AudioRolloffMode.Linear, 1f, 1f)]
+    [InlineData(AudioRolloffMode.Linear, 7f, 0.5f)]
+    [InlineData(AudioRolloffMode.Linear, 30f, 0f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 4f, 0.5f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 12f, 1f / 6f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 100f, 1f / 6f)]
+    public void Roll_off_between_min_and_max(AudioRolloffMode mode, float distance, float expected) =>
+        Assert.Equal(expected, AudioWorld.Attenuation(distance, 2f, 12f, mode), 3);
+
     [Fact]
     public void Disabling_a_source_silences_its_one_shots()
     {
@@ -124,7 +135,11 @@ public class AudioTests : IDisposable
         Rt.Step(1f / 60f);
         Assert.Empty(AudioWorld.Of(Rt).Voices);
         src.PlayOneShot(AudioClip.Tone("C", 400f, 2f));
+        src.Play();
         Assert.Empty(AudioWorld.Of(Rt).Voices);
+
+        var auto = new Entity("Auto").AddComponent(new AudioSource { Clip = AudioClip.Tone("D", 200f, 1f), PlayOnAwake = true });
+        Assert.True(auto.IsPlaying);
     }
 
     [Theory]

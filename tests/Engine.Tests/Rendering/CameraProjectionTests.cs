@@ -36,25 +36,15 @@ public class CameraProjectionTests : IDisposable
     [InlineData(0f, 0f)]
     [InlineData(540f, 960f)]
     [InlineData(100f, 800f)]
-    public void Screen_rays_pass_through_the_pixel_they_came_from(float x, float y)
+    public void Screen_points_round_trip_through_the_world(float x, float y)
     {
         _cam.Transform.Position = new Vector3(1, 8, -3);
         _cam.Transform.Rotation = MathX.Euler(40f, 20f, 0f);
-        var ray = _cam.ScreenPointToRay(new Vector2(x, y));
-        var back = _cam.WorldToScreenPoint(ray.GetPoint(12f));
+        var world = _cam.ScreenToWorldPoint(new Vector3(x, y, 12f));
+        var back = _cam.WorldToScreenPoint(world);
         Assert.Equal(x, back.X, 2);
         Assert.Equal(y, back.Y, 2);
-        Assert.Equal(1f, ray.Direction.Length(), 4);
-    }
-
-    [Fact]
-    public void Ray_meets_the_ground()
-    {
-        _cam.Transform.Position = new Vector3(0, 10, 0);
-        _cam.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
-        var ray = _cam.ScreenPointToRay(new Vector2(270, 480));
-        Assert.Equal(10f, ray.IntersectPlaneY(0f)!.Value, 3);
-        Assert.Null(ray.IntersectPlaneY(20f));
+        Assert.Equal(12f, back.Z, 3);
     }
 
     private sealed class Seen : Behaviour, IVisibilityReceiver

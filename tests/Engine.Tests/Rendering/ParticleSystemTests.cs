@@ -54,10 +54,17 @@ public class ParticleSystemTests : IDisposable
         Assert.Equal(11 + 2 * 11, ps.ParticleCount);
     }
 
+    private sealed class Releaser : Behaviour, IParticleSystemStoppedReceiver
+    {
+        public int Calls;
+        public void OnParticleSystemStopped(ParticleSystem system) => Calls++;
+    }
+
     [Fact]
     public void Non_looping_system_stops_emitting_then_raises_stopped_when_empty()
     {
         var ps = Make(p => { p.Looping = false; p.Duration = 0.5f; p.RateOverTime = 40f; p.StartLifetime = (0.5f, 0.5f); });
+        var releaser = ps.Entity.AddComponent<Releaser>();
         int stopped = 0;
         ps.Stopped += _ => stopped++;
         ps.Play();
@@ -67,6 +74,7 @@ public class ParticleSystemTests : IDisposable
         Rt.RunFrames(40);
         Assert.Equal(0, ps.ParticleCount);
         Assert.Equal(1, stopped);
+        Assert.Equal(1, releaser.Calls);
         Assert.False(ps.IsPlaying);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Timer = Clearfield.Frame.Utilities.Timer;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Clearfield.World;
 using Clearfield.World.Nodes;
 using Engine;

@@ -39,34 +39,39 @@ public abstract class LoadableConfigAsset<T> where T : LoadableConfigAsset<T>
         return (T)state.CachedInstance;
     }
 
-    /// <summary>Loads on the engine loop; callers arriving while a load is pending share it.</summary>
-    public static async Task<T> GetInstanceAsync(bool canBeReleased)
+    /// <summary>
+    /// Loads on the engine loop; callers arriving while a load is pending share it. The task completes on the
+    /// loop's thread, inside the frame step that finished the load.
+    /// </summary>
+    public static Task<T> GetInstanceAsync(bool canBeReleased)
     {
         var state = State;
         state.IsNotReleasable = !canBeReleased;
         state.ReferenceCount++;
-        if (state.CachedInstance is T cached) return cached;
+        if (state.CachedInstance is T cached) return Task.FromResult(cached);
         if (state.LoadRequest == null)
         {
             var path = GetResourcePath();
             state.Path = path;
-            state.LoadRequest = StartLoad(path);
+            state.LoadRequest = StartLoad(state, path);
         }
-        var asset = await state.LoadRequest;
-        var typed = (T)asset;
-        state.CachedInstance = typed;
-        return typed;
+        return state.LoadRequest.ContinueWith(t => (T)t.GetAwaiter().GetResult(),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private static Task<object> StartLoad(string path)
+    private static Task<object> StartLoad(ConfigAssetState state, string path)
     {
         var source = new TaskCompletionSource<object>();
         var request = EngineRuntime.Require().Resources.LoadAsync(path, typeof(T));
         request.Completed += r =>
         {
             if (r.Error != null) source.SetException(r.Error);
-            else if (r.Asset == null) source.SetException(LoadFailure(path));
-            else source.SetResult(r.Asset);
+            else if (r.Asset is not T asset) source.SetException(LoadFailure(path));
+            else
+            {
+                if (ReferenceEquals(state.LoadRequest, source.Task)) state.CachedInstance = asset;
+                source.SetResult(asset);
+            }
         };
         return source.Task;
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Clearfield.Frame.Shared;
 using Engine;
+using Engine.Pooling;
 
 namespace Clearfield.Frame.Factories;
 
 /// <summary>
-/// Spawns pooled object templates by key over a table asset that is fetched on first use. Disposing gives the
+/// Spawns object templates from the engine's object pool by key over a table asset that is fetched on first use. Disposing gives the
 /// factory's own reference on the table back; other holders of the asset keep theirs.
 /// </summary>
 public abstract class AbstractFactory<TFactoryType, TFactoryValue> : IDisposable where TFactoryValue : class
@@ -27,11 +28,7 @@ public abstract class AbstractFactory<TFactoryType, TFactoryValue> : IDisposable
     {
         var template = GetFactoryItem(type);
         if (template == null) return null;
-        var pool = FactoryPool.Of(EngineRuntime.Require());
-        var entity = pool.Spawn(template, null);
-        var rotation = useDefaultRotation ? entity.Transform.LocalRotation : Quaternion.Identity;
-        entity.Transform.Position = spawnPoint;
-        entity.Transform.Rotation = rotation;
+        var entity = ObjectPool.Of(EngineRuntime.Require()).Spawn(template, spawnPoint, useDefaultRotation ? null : Quaternion.Identity);
         return Resolve(entity);
     }
 
@@ -39,7 +36,7 @@ public abstract class AbstractFactory<TFactoryType, TFactoryValue> : IDisposable
     {
         var template = GetFactoryItem(type);
         if (template == null) return null;
-        var entity = FactoryPool.Of(EngineRuntime.Require()).Spawn(template, parent);
+        var entity = ObjectPool.Of(EngineRuntime.Require()).Spawn(template, parent);
         if (onlySpawnParentPosition) entity.Transform.SetParent(null, true);
         return Resolve(entity);
     }

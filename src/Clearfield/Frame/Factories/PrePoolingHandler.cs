@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Pooling;
 
 namespace Clearfield.Frame.Factories;
 
@@ -28,13 +29,13 @@ public sealed class PrePoolingHandler : Behaviour
 
     private void SpawnObjects(Scene scene, LoadSceneMode mode)
     {
-        var pool = FactoryPool.Of(Runtime);
+        var pool = ObjectPool.Of(Runtime);
         foreach (var template in _objects)
-            if (template != null) _spawnedObjects.Add(pool.Spawn(template, null));
+            if (template != null) _spawnedObjects.Add(pool.Spawn(template, System.Numerics.Vector3.Zero));
         foreach (var spawned in _spawnedObjects.ToArray())
         {
             _spawnedObjects.Remove(spawned);
-            pool.Return(spawned);
+            pool.Despawn(spawned);
         }
     }
 }

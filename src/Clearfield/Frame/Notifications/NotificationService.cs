@@ -1,3 +1,4 @@
+using Clearfield.Frame.Config;
 using Clearfield.Frame.Models;
 using Engine;
 
@@ -62,12 +63,11 @@ public sealed class NotificationService : IDisposable
         _manager.ScheduleNotification(notification);
     }
 
-    private async void OnFocusChanged(bool focused)
+    private void OnFocusChanged(bool focused)
     {
         if (focused) return;
-        try
+        NotificationDataContainer.GetInstanceAsync(true).Then(container =>
         {
-            var container = await NotificationDataContainer.GetInstanceAsync(true);
             try
             {
                 var now = Now();
@@ -75,12 +75,9 @@ public sealed class NotificationService : IDisposable
                 CreateNotification(container.GetFactoryValue(NotificationType.DailyReward), daily);
                 CreateNotification(container.GetFactoryValue(NotificationType.StorageFull), now.AddHours(3));
             }
+            catch (Exception ex) { Log.Exception(ex); }
             finally { container.Release(); }
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex);
-        }
+        });
     }
 
     public void Dispose() => _application.FocusChanged -= OnFocusChanged;

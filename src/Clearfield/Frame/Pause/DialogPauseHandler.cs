@@ -1,5 +1,5 @@
 using Brix.Dialog;
-using Engine;
+using Clearfield.Frame.Config;
 
 namespace Clearfield.Frame.Pause;
 
@@ -22,19 +22,16 @@ public sealed class DialogPauseHandler : IDisposable
 
     private void OnDialogHide(Type dialog) => Request(dialog, false);
 
-    private async void Request(Type dialog, bool pause)
-    {
-        try
+    private void Request(Type dialog, bool pause) =>
+        DialogPauseFactorySetup.GetInstanceAsync(true).Then(setup =>
         {
-            _setup = await DialogPauseFactorySetup.GetInstanceAsync(true);
+            _setup = setup;
             try
             {
-                if (_setup.GetFactoryValue(dialog)) _pauseService.SetPause(pause);
+                if (setup.GetFactoryValue(dialog)) _pauseService.SetPause(pause);
             }
-            finally { _setup.Release(); }
-        }
-        catch (Exception ex) { Log.Exception(ex); }
-    }
+            finally { setup.Release(); }
+        });
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Brix.SignalBus;
+using Clearfield.Frame.Config;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
@@ -64,15 +65,12 @@ public sealed class SceneLoader
         });
     }
 
-    public async void LoadSceneWithFade(float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete)
-    {
-        SceneFactorySetup setup;
-        try { setup = await SceneFactorySetup.GetInstanceAsync(true); }
-        catch (Exception ex)
-        {
-            Fail($"Travel to {sceneName} failed: {ex.Message}");
-            return;
-        }
+    public void LoadSceneWithFade(float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete) =>
+        SceneFactorySetup.GetInstanceAsync(true).Then(
+            setup => FadeInAndLoad(setup, fadeTime, sceneName, onFadeComplete, complete),
+            error => Fail($"Travel to {sceneName} failed: {error.Message}"));
+
+    private void FadeInAndLoad(SceneFactorySetup setup, float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete) =>
         _uiFader.FadeIn(fadeTime, () =>
         {
             onFadeComplete?.Invoke();
@@ -90,7 +88,6 @@ public sealed class SceneLoader
                 setup.Release();
             });
         });
-    }
 
     public void LoadSceneWithFade(float fadeTime, int sceneIndex, Action? onFadeComplete, Action? complete) =>
         _uiFader.FadeIn(fadeTime, () =>

@@ -6,7 +6,6 @@ namespace Clearfield.Frame.Timers;
 /// </summary>
 public sealed class SingleAssignmentDisposable : IDisposable
 {
-    private readonly object _gate = new();
     private IDisposable? _current;
     private bool _disposed;
 
@@ -14,16 +13,16 @@ public sealed class SingleAssignmentDisposable : IDisposable
 
     public bool IsDisposed
     {
-        get { lock (_gate) return _disposed; }
+        get { lock (this) return _disposed; }
     }
 
     public IDisposable? Disposable
     {
-        get { lock (_gate) return _current; }
+        get { lock (this) return _current; }
         set
         {
             bool disposeNow;
-            lock (_gate)
+            lock (this)
             {
                 if (_current != null) throw new InvalidOperationException("The disposable is already assigned.");
                 disposeNow = _disposed;
@@ -36,7 +35,7 @@ public sealed class SingleAssignmentDisposable : IDisposable
     public void Dispose()
     {
         IDisposable? inner = null;
-        lock (_gate)
+        lock (this)
         {
             if (!_disposed)
             {

@@ -1,17 +1,14 @@
 using Engine;
+using Engine.Localization;
 
 namespace Clearfield.Frame.Utilities;
 
-/// <summary>
-/// Where the frame asks for the current-language text of a localisation term. A runtime without a term source
-/// answers none for every term.
-/// </summary>
-public sealed class LocalizationTerms
+/// <summary>The current-language text of a localisation term, or none when the term is unknown.</summary>
+public static class LocalizationTerms
 {
-    public Func<string, string?>? Source { get; set; }
-
-    public static LocalizationTerms Current => EngineRuntime.Require().GetModule(_ => new LocalizationTerms());
-
-    public static string? Translate(string? term) =>
-        string.IsNullOrEmpty(term) || EngineRuntime.Current == null ? null : Current.Source?.Invoke(term);
+    public static string? Translate(string? term)
+    {
+        if (string.IsNullOrEmpty(term) || EngineRuntime.Current is not { } rt) return null;
+        return TermLibrary.Of(rt).TryGet(term, out var translation) ? translation : null;
+    }
 }

@@ -3,7 +3,7 @@ using Clearfield.Frame.Factories;
 using Engine;
 using Newtonsoft.Json;
 
-namespace Clearfield.Player.Inventories;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>The record of one kind of collectable piece. Stand-in with the fields the world's pieces read.</summary>
 [AssetType]

@@ -1,10 +1,10 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Upgrades;
 using Engine;
 
-namespace Clearfield.Player.Inventories;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// Per-owner item store. Minimal stand-in until the inventory subsystem lands: live counts over the owner's saved

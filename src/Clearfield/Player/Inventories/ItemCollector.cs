@@ -1,8 +1,8 @@
 using Clearfield.Frame.Shared;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Upgrades;
 using Engine;
 
-namespace Clearfield.Player.Inventories;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>
 /// The player's pickup trigger. Stand-in until the pickup collector lands: books a piece's gain in the saved

@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 
-namespace Clearfield.Player.Inventories;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>One inventory entry. Stand-in with what the converter reads.</summary>
 public sealed class ItemData

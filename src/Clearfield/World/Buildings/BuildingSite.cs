@@ -13,7 +13,7 @@ using Engine.Tweening;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>
 /// The pay-to-build placeholder of one entity. Hidden until every unlock condition of the setup holds; while the

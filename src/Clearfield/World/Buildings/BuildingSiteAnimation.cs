@@ -1,13 +1,13 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Tweening;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>Flies one piece from the player into the site for every payment; the piece books nothing.</summary>
 public sealed class BuildingSiteAnimation : Behaviour

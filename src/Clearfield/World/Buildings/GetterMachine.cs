@@ -5,15 +5,15 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
-using Clearfield.Player.Inventories;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Upgrades;
 using Engine;
 using Engine.Async;
 using Engine.Physics;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>
 /// A production machine: once built it adds <see cref="GetterMachineConfig.ResourcePerTime"/> to its stock every

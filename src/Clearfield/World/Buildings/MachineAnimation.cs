@@ -2,7 +2,7 @@ using System.Numerics;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Clearfield.World.Nodes;
 using Engine;
 using Engine.Tweening;

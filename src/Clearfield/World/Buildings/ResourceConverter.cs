@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Async;
 using Engine.Physics;

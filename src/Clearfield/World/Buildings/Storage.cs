@@ -3,14 +3,14 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Frame.Shared;
-using Clearfield.Player.Inventories;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Upgrades;
 using Engine;
 using Engine.Async;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>
 /// A building with its own inventory (owner storage) that workers fill and the player empties: while the player

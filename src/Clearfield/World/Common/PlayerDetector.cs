@@ -3,13 +3,13 @@ using Engine.Physics;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>
 /// A trigger telling its owner when the player walks in or out. No overlap count: every enter and exit of a player
 /// collider raises its event, so owners must tolerate repeated enters.
 /// </summary>
-public sealed class PlayerDetector : Behaviour
+public class PlayerDetector : Behaviour
 {
     public Collider? _collider;
 
@@ -36,12 +36,12 @@ public sealed class PlayerDetector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.Entity.GetComponentInParent<Player>();
+        var player = other.GetComponentInParent<Player>();
         if (player != null) PlayerEntered?.Invoke(player);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Entity.GetComponentInParent<Player>() != null) PlayerExit?.Invoke();
+        if (other.GetComponentInParent<Player>() != null) PlayerExit?.Invoke();
     }
 }

@@ -2,15 +2,15 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Shared;
-using Clearfield.Player.Inventories;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Upgrades;
 using Clearfield.World;
 using Engine;
 using Engine.Async;
 
 namespace Clearfield.World.Nodes;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>
 /// A mineable node whose health is saved per node id. Lifecycle: uninitialised until <see cref="Bootstrap"/>; then

@@ -3,7 +3,7 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Physics;
 using Timer = Clearfield.Frame.Utilities.Timer;

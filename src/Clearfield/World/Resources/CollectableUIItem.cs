@@ -1,4 +1,4 @@
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Clearfield.World.Nodes;
 using Engine.Tweening;
 

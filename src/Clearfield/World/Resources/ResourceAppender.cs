@@ -1,7 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Async;
 

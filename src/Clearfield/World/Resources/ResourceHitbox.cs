@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Player = Clearfield.Players.Player;
 
 /// <summary>The collider a hand tool strikes; passes the hit to its node.</summary>
 public sealed class ResourceHitbox : Behaviour

@@ -35,7 +35,7 @@ public sealed class ActivationTrack : TimelineTrack
 
     internal override void Evaluate(PlayableDirector director, object? binding, double previous, double time)
     {
-        if (binding is not Entity e) return;
+        if (binding is not Entity e || !EngineObject.Exists(e)) return;
         if (previous < 0) director.RememberActive(this, e.ActiveSelf);
         bool on = false;
         foreach (var (s, end) in _spans) if (time >= s && time < end) { on = true; break; }

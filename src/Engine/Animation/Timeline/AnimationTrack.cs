@@ -33,7 +33,7 @@ public sealed class AnimationTrack : TimelineTrack
     internal override void Evaluate(PlayableDirector director, object? binding, double previous, double time)
     {
         var entity = binding as Entity ?? (binding as Component)?.Entity;
-        if (entity == null) return;
+        if (entity == null || !EngineObject.Exists(entity)) return;
         foreach (var item in _items)
         {
             double end = item.Start + item.Duration;

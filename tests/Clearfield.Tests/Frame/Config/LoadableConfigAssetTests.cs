@@ -97,8 +97,16 @@ public sealed class LoadableConfigAssetTests : IDisposable
         Assert.Equal("Can not load <SO> with type:[MissingConfig] by resource path:[ScriptableObjects/MissingConfig]", ex.Message);
     }
 
+    private static T ResultOf<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully);
+        T result = default!;
+        task.ContinueWith(t => result = t.Result, TaskContinuationOptions.ExecuteSynchronously).Wait(0);
+        return result;
+    }
+
     [Fact]
-    public async Task Concurrent_async_gets_share_one_load()
+    public void Concurrent_async_gets_share_one_load()
     {
         var rt = Start();
         var first = ProbeConfig.GetInstanceAsync(true);
@@ -106,7 +114,7 @@ public sealed class LoadableConfigAssetTests : IDisposable
         Assert.False(first.IsCompleted);
         rt.RunFrames(2);
         Assert.True(first.IsCompletedSuccessfully);
-        Assert.Same(await first, await second);
+        Assert.Same(ResultOf(first), ResultOf(second));
         Assert.Equal(2, ProbeConfig.ReferenceCount);
 
         var missing = MissingConfig.GetInstanceAsync(true);

@@ -21,6 +21,7 @@ public sealed class FactoryTests : IDisposable
             var e = new Entity(rt, "Dust");
             e.Transform.LocalPosition = new Vector3(0, 1, 0);
             e.Transform.LocalRotation = MathX.Euler(0, 90, 0);
+            e.AddComponent<Engine.Rendering.ParticleSystem>();
             return e;
         });
     }
@@ -79,14 +80,17 @@ public sealed class FactoryTests : IDisposable
 
         _rt.Scenes.LoadScene(0);
         _rt.RunFrames(2);
-        Assert.Equal(1, FactoryPool.Of(_rt).IdleCount(template));
+        Assert.Equal(1, Engine.Pooling.ObjectPool.Of(_rt).IdleCount(template));
         Assert.Empty(handler.SpawnedObjects);
 
+        _rt.Resources.RegisterTemplate("Vfx/Late", rt => new Entity(rt, "Late"));
+        var late = _rt.Resources.LoadTemplate("Vfx/Late")!;
         host.Destroy();
         _rt.Step(0.016f);
+        handler._objects.Add(late);
         _rt.Scenes.LoadScene(0);
         _rt.RunFrames(2);
-        Assert.Equal(0, FactoryPool.Of(_rt).IdleCount(template));
+        Assert.Equal(0, Engine.Pooling.ObjectPool.Of(_rt).IdleCount(late));
         Assert.Equal(0, _rt.Log.ErrorCount);
     }
 }

@@ -84,3 +84,17 @@ public class TextUtilsTests
         Assert.Equal("Hello World A", TextUtils.FirstUpper("hello WORLD a"));
     }
 }
+
+public class TermTextTests
+{
+    [Fact]
+    public void Terms_translate_fill_their_value_and_a_missing_term_gives_none()
+    {
+        using var game = new Clearfield.Tests.Support.GameRuntime();
+        Assert.Equal("Collect 5", TextUtils.GetSafeTermTranslation("ui_collect", "5"));
+        Assert.Equal("Lvl", TextUtils.GetSafeTermTranslation("ui_lvl", "5"));
+        Assert.Null(TextUtils.GetSafeTermTranslation("no_such_term", "5"));
+        Assert.Null(new CustomTermView { Term = "no_such_term" }.GetLocalizationText());
+        Assert.Equal("Lvl", new CustomTermView { Term = "ui_lvl" }.GetLocalizationText());
+    }
+}

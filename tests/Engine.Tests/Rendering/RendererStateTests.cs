@@ -4,7 +4,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
-public class InstancedRendererTests : IDisposable
+public class RendererStateTests : IDisposable
 {
     private readonly TestRuntime _t = new();
 
@@ -51,5 +51,19 @@ public class InstancedRendererTests : IDisposable
         Assert.Same(flash, Assert.Single(a.Overlays));
         Assert.Equal(2, a.Materials.Length);
         Assert.Throws<ArgumentException>(() => a.Materials = Array.Empty<Material>());
+    }
+
+    [Fact]
+    public void Blend_shape_weights_clamp_and_grow_for_rigs_without_authored_shapes()
+    {
+        var face = new Entity("Face").AddComponent<SkinnedMeshRenderer>();
+        int eyes = face.AddBlendShape("Eyes");
+        face.SetBlendShapeWeight(eyes, 140f);
+        face.SetBlendShapeWeight(1, -5f);
+        Assert.Equal(100f, face.GetBlendShapeWeight(eyes));
+        Assert.Equal(0f, face.GetBlendShapeWeight(1));
+        Assert.Equal(2, face.BlendShapeCount);
+        Assert.Equal(0f, face.GetBlendShapeWeight(7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => face.SetBlendShapeWeight(-1, 1f));
     }
 }

@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+public enum ContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+    Alphanumeric,
+}

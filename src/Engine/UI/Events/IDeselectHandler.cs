@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+public interface IDeselectHandler
+{
+    void OnDeselect(PointerEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    /// <summary>Nine-slice: the sprite's borders keep their size, the middle stretches.</summary>
+    Sliced,
+    Filled,
+}

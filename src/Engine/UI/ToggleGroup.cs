@@ -1,0 +1,26 @@
+namespace Engine.UI;
+
+/// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>
+public sealed class ToggleGroup : Component
+{
+    private readonly List<Toggle> _toggles = new();
+
+    public bool AllowSwitchOff { get; set; }
+
+    public void Register(Toggle toggle)
+    {
+        if (!_toggles.Contains(toggle)) _toggles.Add(toggle);
+        toggle.Group = this;
+    }
+
+    internal bool IsOnlyOn(Toggle toggle)
+    {
+        foreach (var t in _toggles) if (t != toggle && t.IsOn) return false;
+        return true;
+    }
+
+    internal void TurnOthersOff(Toggle on)
+    {
+        foreach (var t in _toggles) if (t != on && t.IsOn) t.ForceOff();
+    }
+}
