@@ -3,6 +3,7 @@ using Brix.Data.DataService.Service;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
+using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Tests.Support;
 using Clearfield.World;
@@ -71,9 +72,9 @@ public sealed class WorldFixture : IDisposable
         var body = e.AddComponent<Engine.Physics.Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        var pickup = new Entity(Runtime, "Pickup", e);
+        var pickup = new Entity(Runtime, "Pickup", e) { Layer = Engine.Physics.Layers.IgnoreRaycast };
         collector = pickup.AddComponent<ItemCollector>();
-        collector.Inventory = Inventory;
+        collector.Init(1f, Inventory, ServiceLocator.Global.Get<Clearfield.Players.Upgrades.Perks>());
         return player;
     }
 

@@ -1,6 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
+using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Tweening;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearfield.Frame.Factories;
 using Engine;
+using Engine.Pooling;
 using Engine.Tweening;
 
 namespace Clearfield.World;
@@ -29,6 +30,6 @@ public sealed class BurstEffect : Behaviour
 
     private void ReturnSelf()
     {
-        if (IsAlive && Entity.ActiveSelf) FactoryPool.Of(Runtime).Return(Entity);
+        if (IsAlive && Entity.ActiveSelf) ObjectPool.Of(Runtime).Despawn(Entity);
     }
 }

@@ -3,8 +3,10 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
+using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Engine;
+using Engine.Pooling;
 using Engine.Physics;
 using Timer = Clearfield.Frame.Utilities.Timer;
 
@@ -62,6 +64,8 @@ public class ResourcePart : Behaviour, ICollectable
 
     protected override void OnDisable()
     {
+        // Pulled away mid-flight (scene end): the save already holds the gain, so the live count gets it too.
+        if (_reservedIn != null) _itemCollector?.CancelFlight(this);
         ReleaseReservation();
         if (PartAnimation == null) return;
         PartAnimation.JumpOnGroundAnimationFinished -= OnJumpOnGroundAnimationFinished;
@@ -172,6 +176,6 @@ public class ResourcePart : Behaviour, ICollectable
     public void ReturnToPool()
     {
         if (!IsAlive || !Entity.ActiveSelf) return;
-        FactoryPool.Of(Runtime).Return(Entity);
+        ObjectPool.Of(Runtime).Despawn(Entity);
     }
 }

@@ -1,3 +1,4 @@
+using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.World.Nodes;
 using Engine.Tweening;

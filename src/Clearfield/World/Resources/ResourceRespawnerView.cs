@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearfield.Frame.Factories;
 using Clearfield.World.Nodes;
 using Engine;
+using Engine.Pooling;
 using Engine.Async;
 using Engine.Tweening;
 
@@ -29,7 +30,7 @@ public sealed class ResourceRespawnerView : Behaviour
         var template = Runtime.Resources.LoadTemplate(_resourceRespawnBar);
         if (template == null) return;
         var at = (_respawnCanvasSpawnPoint ?? Transform).Position;
-        var entity = FactoryPool.Of(Runtime).Spawn(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, _resourceRespawnBarAngle * MathF.PI / 180f));
+        var entity = ObjectPool.Of(Runtime).Spawn(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, _resourceRespawnBarAngle * MathF.PI / 180f));
         _spawnedResourceRespawnBar = entity.GetComponent<ResourceRespawnBar>();
         _spawnedResourceRespawnBar?.SetFillAmount(0f);
         var target = entity.Transform.LocalScale == Vector3.Zero ? Vector3.One : entity.Transform.LocalScale;
@@ -70,7 +71,7 @@ public sealed class ResourceRespawnerView : Behaviour
         if (_spawnedResourceRespawnBar == null) return;
         var bar = _spawnedResourceRespawnBar;
         _spawnedResourceRespawnBar = null;
-        if (bar.IsAlive && bar.Entity.ActiveSelf) FactoryPool.Of(Runtime).Return(bar.Entity);
+        if (bar.IsAlive && bar.Entity.ActiveSelf) ObjectPool.Of(Runtime).Despawn(bar.Entity);
     }
 
     protected override void OnDestroy()
