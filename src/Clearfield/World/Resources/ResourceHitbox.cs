@@ -7,15 +7,22 @@ namespace Clearfield.World;
 using Player = Clearfield.Players.Player;
 
 /// <summary>The collider a hand tool strikes; passes the hit to its node.</summary>
-public sealed class ResourceHitbox : Behaviour
+public class ResourceHitbox : Behaviour
 {
     public Resource? _resource;
     public Collider? _collider;
 
-    public void TakeDamage(Player player)
+    /// <summary>Raised for every tool strike, before the node takes it.</summary>
+    public event Action<Player>? Struck;
+
+    public int Hits { get; private set; }
+
+    public virtual void TakeDamage(Player player)
     {
-        if (!IsAlive || _resource == null) return;
-        _resource.Interact(player);
+        if (!IsAlive) return;
+        Hits++;
+        Struck?.Invoke(player);
+        _resource?.Interact(player);
     }
 
     public void Enable()
