@@ -66,11 +66,38 @@ public static class BuildingTemplates
         visual.Transform.LocalScale = Vector3.Zero;
         var site = root.AddComponent<BuildingSite>();
         site._buildingSiteVisual = visual;
+        var view = root.AddComponent<BuildingSiteView>();
+        view._buildingSite = site;
+        view._playerDetector = Detector(rt, root, new Vector3(4f, 2f, 4f));
+        view._priceLabel = Label(rt, root, "Prices", 2.2f);
+        view._priceLabel.Entity.SetActive(false);
+        site._buildingSiteView = view;
         site.ResourceAppender = root.AddComponent<ResourceAppender>();
         var animation = root.AddComponent<BuildingSiteAnimation>();
         animation._resourcePartTargetPoint = Empty(rt, "Target", root, new Vector3(0, 0.3f, 0)).Transform;
         site._animation = animation;
         return root;
+    }
+
+    private static PlayerDetector Detector(EngineRuntime rt, Entity parent, Vector3 size)
+    {
+        var e = Empty(rt, "PlayerDetector", parent, Vector3.Zero);
+        e.Layer = Layers.IgnoreRaycast;
+        var box = e.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2f, 0);
+        box.IsTrigger = true;
+        var detector = e.AddComponent<PlayerDetector>();
+        detector._collider = box;
+        return detector;
+    }
+
+    private static TextLabel Label(EngineRuntime rt, Entity parent, string name, float height)
+    {
+        var e = Empty(rt, name, parent, new Vector3(0, height, 0));
+        var label = e.AddComponent<TextLabel>();
+        label.FontSize = 26f;
+        return label;
     }
 
     private static Entity BuildBar(EngineRuntime rt)
@@ -123,6 +150,11 @@ public static class BuildingTemplates
         machine.GetterMachineConfig = GetterMachineConfig.Load(type.ToString());
         machine.BuildingSetup = BuildingSetup.Load(type.ToString());
         machine._animation = animation;
+        var view = machineEntity.AddComponent<GetterMachineView>();
+        view._getterMachine = machine;
+        view._playerDetector = Detector(rt, machineEntity, new Vector3(4f, 2f, 4f));
+        view._capacityLabel = Label(rt, machineEntity, "Capacity", 2.3f);
+        machine._getterMachineView = view;
         var linkComponent = link.AddComponent<BuildingLink>();
         linkComponent._buildingEntity = machine;
         return link;

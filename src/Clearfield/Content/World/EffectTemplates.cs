@@ -1,12 +1,9 @@
-using System.Numerics;
 using Clearfield.Frame.Factories;
 using Clearfield.World;
 using Engine;
 using Engine.Rendering;
 
 namespace Clearfield.Content.World;
-
-using static Primitives;
 
 /// <summary>Hit and build puffs of the world ("World/Effects/{VFXType}"): chips in the colour of what was struck.</summary>
 public static class EffectTemplates
@@ -50,9 +47,21 @@ public static class EffectTemplates
     private static Entity Build(EngineRuntime rt, Color color)
     {
         var root = new Entity(rt, "Burst");
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.2f;
+        particles.RateOverTime = 0f;
+        particles.Bursts.Add(new ParticleBurst(0f, 10));
+        particles.StartLifetime = (0.35f, 0.6f);
+        particles.StartSpeed = (2f, 4f);
+        particles.StartSize = (0.12f, 0.22f);
+        particles.StartColor = color;
+        particles.SizeOverLifetime = (1f, 0f);
+        particles.GravityModifier = 1f;
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.3f;
         var burst = root.AddComponent<BurstEffect>();
-        for (int i = 0; i < 6; i++)
-            burst._chips.Add(Part(rt, "Chip" + i, root, PrimitiveType.Cube, color, Vector3.Zero, new Vector3(0.12f)).Transform);
+        burst._particles = particles;
         return root;
     }
 }

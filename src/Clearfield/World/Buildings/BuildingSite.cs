@@ -23,6 +23,7 @@ using Player = Clearfield.Players.Player;
 public class BuildingSite : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? _buildingSiteVisual;
+    public BuildingSiteView? _buildingSiteView;
     public BuildingSiteAnimation? _animation;
     public float DelayBeforeInteraction = 1f;
     public ResourceAppender? ResourceAppender;
@@ -184,6 +185,7 @@ public class BuildingSite : Behaviour, IInteractable, IInteractionZone
             model.BuildEntity(EntityType);
         }
         StopInteract();
+        _buildingSiteView?.DemandDestroy();
         _buildRoutine = new CancellationTokenSource();
         BuildRoutine(animationDuration, _buildRoutine).Forget();
     }

@@ -29,6 +29,7 @@ public class GetterMachine : BuildingEntity, IInteractable
 
     public GetterMachineConfig GetterMachineConfig = new();
     public MachineAnimation? _animation;
+    public GetterMachineView? _getterMachineView;
     public double CurrentMaxCapacity;
     private Perks? _perks;
     private Inventory? _inventory;
@@ -101,9 +102,9 @@ public class GetterMachine : BuildingEntity, IInteractable
         _projectDatasContainer?.MachineModel.AppendLVL(Type);
     }
 
-    public override void ShowStaff() { }
+    public override void ShowStaff() => _getterMachineView?.EnableView();
 
-    public override void HideStaff() { }
+    public override void HideStaff() => _getterMachineView?.DisableView();
 
     public void Interact(Player player)
     {
