@@ -37,7 +37,7 @@ public class ResourceAppenderTests
         Assert.Equal(400, f.Inventory.GetItemCount(ItemName.Wood));
         Assert.Equal(400, f.Data.InventoryModel.GetInventoryLogic(InventoryOwner.Player).GetByID(ItemName.Wood).c);
         Assert.Equal(1, stops());
-        Assert.False(appender.IsRunning);
+        Assert.False(appender.IsAppending);
     }
 
     [Theory]

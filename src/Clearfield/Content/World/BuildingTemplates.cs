@@ -66,6 +66,7 @@ public static class BuildingTemplates
         visual.Transform.LocalScale = Vector3.Zero;
         var site = root.AddComponent<BuildingSite>();
         site._buildingSiteVisual = visual;
+        site.Timer = root.AddComponent<Clearfield.Frame.Utilities.Timer>();
         var view = root.AddComponent<BuildingSiteView>();
         view._buildingSite = site;
         view._playerDetector = Detector(rt, root, new Vector3(4f, 2f, 4f));
@@ -185,6 +186,7 @@ public static class BuildingTemplates
         for (int i = 0; i < 3; i++)
             Part(rt, "Crate" + i, root, PrimitiveType.Cube, Timber, new Vector3(-0.7f + i * 0.7f, 0.45f, 0.4f), new Vector3(0.5f));
         var storage = root.AddComponent<Storage>();
+        storage.Timer = root.AddComponent<Clearfield.Frame.Utilities.Timer>();
         var animation = root.AddComponent<StorageAnimation>();
         animation._startPoint = Empty(rt, "StartPoint", root, new Vector3(0, 0.8f, 0)).Transform;
         animation._p1 = Empty(rt, "P1", root, new Vector3(0, 2.5f, -1f)).Transform;

@@ -7,6 +7,7 @@ using Clearfield.Frame.Models;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
 using Engine;
+using Timer = Clearfield.Frame.Utilities.Timer;
 using Engine.Async;
 using Engine.Physics;
 using Engine.Tweening;
@@ -25,6 +26,8 @@ public class BuildingSite : Behaviour, IInteractable, IInteractionZone
     public Entity? _buildingSiteVisual;
     public BuildingSiteView? _buildingSiteView;
     public BuildingSiteAnimation? _animation;
+    /// <summary>Countdown the player's state runs for the stand-still delay.</summary>
+    public Timer? Timer;
     public float DelayBeforeInteraction = 1f;
     public ResourceAppender? ResourceAppender;
     public float _animationDuration = 0.6f;

@@ -91,6 +91,7 @@ public abstract class MachineAnimation : Behaviour
         }
         part.Init(cost, false, true, false, false);
         part.DisableCollider();
+        if (_playerInventory != null) part.ReserveFor(_playerInventory, cost);
         part.PartAnimation.Init(start, (P1 ?? Transform).Position, (P2 ?? Transform).Position, targetPoint);
         part.PartAnimation.StartFollowToTarget(() => OnFinished(itemName, cost, part));
     }

@@ -7,6 +7,7 @@ using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.Upgrades;
 using Engine;
+using Timer = Clearfield.Frame.Utilities.Timer;
 using Engine.Async;
 
 namespace Clearfield.World;
@@ -21,6 +22,8 @@ public sealed class Storage : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? NpcInteraction;
     public StorageAnimation? _animation;
+    /// <summary>Countdown the player's state runs for the stand-still delay.</summary>
+    public Timer? Timer;
     public float DelayBeforeInteraction = 0.3f;
     public float _transferDelay = 0.1f;
     public double _batch = 1;

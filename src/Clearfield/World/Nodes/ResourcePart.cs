@@ -165,6 +165,15 @@ public class ResourcePart : Behaviour, ICollectable
         ReturnToPool();
     }
 
+    /// <summary>Counts this piece's gain as on its way into <paramref name="inventory"/> until it lands or leaves play.</summary>
+    public void ReserveFor(Inventory inventory, double gain)
+    {
+        ReleaseReservation();
+        _reservedIn = inventory;
+        _reservedGain = gain;
+        PickupLedger.Of(Runtime).Reserve(inventory, gain);
+    }
+
     private void ReleaseReservation()
     {
         if (_reservedIn == null) return;

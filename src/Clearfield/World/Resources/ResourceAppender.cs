@@ -24,7 +24,7 @@ public sealed class ResourceAppender : Behaviour
     public event Action<ItemName, double>? ResourceAdded;
     public event Action? StopAdded;
 
-    public bool IsRunning => _routine != null;
+    public bool IsAppending => _routine != null;
 
     public void StartAppendResources(List<ResourcePrice> targetPrices)
     {
