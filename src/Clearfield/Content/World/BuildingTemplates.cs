@@ -80,6 +80,84 @@ public static class BuildingTemplates
         return root;
     }
 
+    /// <summary>The moving parts of each machine kind and the animation that drives them.</summary>
+    private static MachineAnimation MachineMotion(EngineRuntime rt, Entity m, EntityType type)
+    {
+        Transform Gear(string name, Vector3 at) =>
+            Part(rt, name, m, PrimitiveType.Cylinder, Metal, at, new Vector3(0.7f, 0.1f, 0.7f), new Vector3(0, 0, 90)).Transform;
+        switch (type)
+        {
+            case EntityType.BuildingSawmillMachine:
+            {
+                var saw = Empty(rt, "Saw", m, new Vector3(0, 1.1f, -0.55f));
+                Part(rt, "Blade", saw, PrimitiveType.Cylinder, Color.FromHex("#d9dde2"), Vector3.Zero, new Vector3(1f, 0.04f, 1f), new Vector3(0, 0, 90));
+                Part(rt, "Tooth", saw, PrimitiveType.Cube, Metal, new Vector3(0, 0.5f, 0), new Vector3(0.06f, 0.15f, 0.1f));
+                var a = m.AddComponent<SawmillAnimation>();
+                a._saw = saw.Transform;
+                return a;
+            }
+            case EntityType.BuildingCrystalMachine:
+            {
+                var crystal = Part(rt, "Crystal", m, PrimitiveType.Cube, Color.FromHex("#7fe3f0"), new Vector3(0, 1.9f, -0.2f), new Vector3(0.35f, 0.7f, 0.35f), new Vector3(0, 45, 0));
+                var a = m.AddComponent<CrystalMachineAnimation>();
+                a._crystal = crystal.Transform;
+                a._gears.Add(Gear("GearL", new Vector3(-1f, 0.8f, 0.3f)));
+                a._gears.Add(Gear("GearR", new Vector3(1f, 0.8f, 0.3f)));
+                for (int i = 0; i < 2; i++)
+                {
+                    var pivot = Empty(rt, "Pickaxe" + (i + 1), m, new Vector3(i == 0 ? -0.5f : 0.5f, 1.7f, 0.6f));
+                    Part(rt, "Handle", pivot, PrimitiveType.Cube, Timber, new Vector3(0, 0, -0.35f), new Vector3(0.08f, 0.08f, 0.7f));
+                    Part(rt, "Head", pivot, PrimitiveType.Cube, Metal, new Vector3(0, 0, -0.7f), new Vector3(0.35f, 0.1f, 0.1f));
+                    var point = Empty(rt, "Spark", m, new Vector3(i == 0 ? -0.15f : 0.15f, 1.8f, -0.2f)).Transform;
+                    if (i == 0) { a._pickaxe1 = pivot.Transform; a._vfxPoint1 = point; }
+                    else { a._pickaxe2 = pivot.Transform; a._vfxPoint2 = point; }
+                }
+                return a;
+            }
+            case EntityType.BuildingIronMachine:
+            {
+                var a = m.AddComponent<IronMachineAnimation>();
+                a._clockwiseGears.Add(Gear("GearL", new Vector3(-1f, 0.8f, 0.3f)));
+                a._counterclockwiseGears.Add(Gear("GearR", new Vector3(1f, 0.8f, 0.3f)));
+                var hammer = Empty(rt, "Hammer", m, new Vector3(0, 1.8f, 0.6f));
+                Part(rt, "Arm", hammer, PrimitiveType.Cube, Timber, new Vector3(0, 0, -0.5f), new Vector3(0.1f, 0.1f, 1f));
+                Part(rt, "Head", hammer, PrimitiveType.Cube, Metal, new Vector3(0, -0.1f, -1f), new Vector3(0.3f, 0.3f, 0.3f));
+                a._hammer = hammer.Transform;
+                a._trolley = Part(rt, "Trolley", m, PrimitiveType.Cube, Color.FromHex("#c9a13a"), new Vector3(1.4f, 0.25f, 0f), new Vector3(0.5f, 0.35f, 0.5f)).Transform;
+                a._trolleyShowDistance = 0f;
+                a._trolleyHideDistance = 1.2f;
+                a._getterMachineConfig = GetterMachineConfig.Load(type.ToString());
+                return a;
+            }
+            case EntityType.BuildingStoneMachine:
+            {
+                var a = m.AddComponent<StoneMachineAnimation>();
+                for (int i = 0; i < 2; i++)
+                    a._drills.Add(Part(rt, "Drill" + i, m, PrimitiveType.Cone, Metal, new Vector3(i == 0 ? -0.5f : 0.5f, 0.2f, -0.6f), new Vector3(0.3f, 0.5f, 0.3f), new Vector3(180, 0, 0)).Transform);
+                a._gears.Add(Gear("Gear", new Vector3(1f, 0.8f, 0.3f)));
+                a._rightStick = Part(rt, "StickR", m, PrimitiveType.Cube, Timber, new Vector3(0.6f, 1.9f, 0.3f), new Vector3(0.08f, 0.8f, 0.08f)).Transform;
+                a._leftStick = Part(rt, "StickL", m, PrimitiveType.Cube, Timber, new Vector3(-0.6f, 1.9f, 0.3f), new Vector3(0.08f, 0.8f, 0.08f)).Transform;
+                a._vfxSpawnPointLeft = Empty(rt, "SparkL", m, new Vector3(-0.5f, 0.1f, -0.6f)).Transform;
+                a._vfxSpawnPointRight = Empty(rt, "SparkR", m, new Vector3(0.5f, 0.1f, -0.6f)).Transform;
+                return a;
+            }
+            default:
+            {
+                var a = m.AddComponent<BoneMachineAnimation>();
+                var forge = Empty(rt, "ForgeDoor", m, new Vector3(-0.3f, 0.5f, -0.41f));
+                Part(rt, "Panel", forge, PrimitiveType.Cube, Color.FromHex("#e0662a"), new Vector3(0.3f, 0, 0), new Vector3(0.6f, 0.5f, 0.05f));
+                var left = Empty(rt, "LeftDoor", m, new Vector3(-0.9f, 1.1f, -0.41f));
+                Part(rt, "Panel", left, PrimitiveType.Cube, Timber, new Vector3(0.3f, 0, 0), new Vector3(0.6f, 0.4f, 0.05f));
+                var right = Empty(rt, "RightDoor", m, new Vector3(0.9f, 1.1f, -0.41f));
+                Part(rt, "Panel", right, PrimitiveType.Cube, Timber, new Vector3(-0.3f, 0, 0), new Vector3(0.6f, 0.4f, 0.05f));
+                a._forgeDoor = forge.Transform;
+                a._leftDoor = left.Transform;
+                a._rightDoor = right.Transform;
+                return a;
+            }
+        }
+    }
+
     private static PlayerDetector Detector(EngineRuntime rt, Entity parent, Vector3 size)
     {
         var e = Empty(rt, "PlayerDetector", parent, Vector3.Zero);
@@ -123,27 +201,16 @@ public static class BuildingTemplates
         trigger.Size = new Vector3(3.4f, 2f, 3.4f);
         trigger.Center = new Vector3(0, 1f, 0);
         trigger.IsTrigger = true;
-        var body = Part(rt, "Body", machineEntity, PrimitiveType.Cube, bodyColor, new Vector3(0, 0.7f, 0.3f), new Vector3(1.8f, 1.4f, 1.4f));
+        Part(rt, "Body", machineEntity, PrimitiveType.Cube, bodyColor, new Vector3(0, 0.7f, 0.3f), new Vector3(1.8f, 1.4f, 1.4f));
         Part(rt, "Roof", machineEntity, PrimitiveType.Cube, Timber, new Vector3(0, 1.5f, 0.3f), new Vector3(2f, 0.2f, 1.6f));
-        var wheels = new List<Transform>();
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = Part(rt, "Wheel" + i, machineEntity, PrimitiveType.Cylinder, Metal, new Vector3(i == 0 ? -1f : 1f, 0.8f, 0.3f),
-                new Vector3(0.9f, 0.12f, 0.9f), new Vector3(0, 0, 90));
-            wheels.Add(wheel.Transform);
-        }
+        var animation = MachineMotion(rt, machineEntity, type);
         var pileColor = ResourceKind.All.First(k => k.Item == output).Main;
-        var stacks = new List<Entity>();
         for (int i = 0; i < 5; i++)
         {
             var pile = Part(rt, "Pile" + i, machineEntity, PrimitiveType.Cube, pileColor, new Vector3(-0.8f + i * 0.4f, 0.15f, -0.9f), new Vector3(0.32f));
             pile.SetActive(false);
-            stacks.Add(pile);
+            animation.Stacks.Add(pile);
         }
-        var animation = machineEntity.AddComponent<SpinningMachineAnimation>();
-        animation._wheels = wheels;
-        animation._body = body.Transform;
-        animation.Stacks = stacks;
         animation.StartPoint = Empty(rt, "StartPoint", machineEntity, new Vector3(0, 1f, -0.9f)).Transform;
         animation.P1 = Empty(rt, "P1", machineEntity, new Vector3(0, 3f, -1.6f)).Transform;
         animation.P2 = Empty(rt, "P2", machineEntity, new Vector3(0, 3f, -2.6f)).Transform;

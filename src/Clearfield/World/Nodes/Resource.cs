@@ -215,7 +215,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
     {
         if (_resourceRespawnerView == null) return;
         _resourceRespawnerView.Show();
-        _resourceRespawnerView.RefreshRespawnBar(this).Forget();
+        _resourceRespawnerView.RefreshRespawnBar(this);
     }
 
     public bool RespawnTimeIsOver()

@@ -3,7 +3,6 @@ using Clearfield.Frame.Factories;
 using Clearfield.World.Nodes;
 using Engine;
 using Engine.Pooling;
-using Engine.Async;
 using Engine.Tweening;
 
 namespace Clearfield.World;
@@ -20,6 +19,7 @@ public sealed class ResourceRespawnerView : Behaviour
     private ResourceRespawnBar? _spawnedResourceRespawnBar;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _canHide;
+    private Resource? _refreshing;
 
     public ResourceRespawnBar? SpawnedBar => _spawnedResourceRespawnBar;
 
@@ -39,19 +39,25 @@ public sealed class ResourceRespawnerView : Behaviour
         entity.Transform.DoScale(target, _showDuration).OnComplete(() => _canHide = true);
     }
 
-    public async Task RefreshRespawnBar(Resource resource)
+    /// <summary>Keeps the bar's fill in step with the node's respawn progress, one frame behind, until it is full or hidden.</summary>
+    public void RefreshRespawnBar(Resource resource) => _refreshing = resource;
+
+    protected override void Update()
     {
-        var source = _cancellationTokenSource;
-        try
+        var resource = _refreshing;
+        if (resource == null) return;
+        if (!resource.IsAlive || _cancellationTokenSource == null || _cancellationTokenSource.IsCancellationRequested)
         {
-            while (resource.GetPercentToRespawn() < 1)
-            {
-                if (source == null || source.IsCancellationRequested || !IsAlive) return;
-                _spawnedResourceRespawnBar?.ChangeFillAmount((float)resource.GetPercentToRespawn(), null);
-                await Tasks.NextFrame(source.Token);
-            }
+            _refreshing = null;
+            return;
         }
-        catch (OperationCanceledException) { }
+        double percent = resource.GetPercentToRespawn();
+        if (percent >= 1)
+        {
+            _refreshing = null;
+            return;
+        }
+        _spawnedResourceRespawnBar?.ChangeFillAmount((float)percent, null);
     }
 
     public void Hide()
