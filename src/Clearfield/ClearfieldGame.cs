@@ -13,5 +13,7 @@ public static class ClearfieldGame
         runtime.Resources.Types.RegisterAssembly(typeof(ClearfieldGame).Assembly);
         Content.ContentRegistry.RegisterTemplates(runtime);
         Content.Scenes.SceneCatalog.RegisterAll(runtime);
+        // Development scenes come after the game's scenes so build indices stay.
+        Content.Presentation.PresentationDevScene.Register(runtime);
     }
 }

@@ -9,5 +9,6 @@ public static class ContentRegistry
     {
         Consent.GdprTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
+        Presentation.PresentationContent.Register(runtime);
     }
 }

@@ -14,6 +14,10 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.72f, 0.82f, 0.90f);
     /// <summary>Bit per layer; only renderers on these layers are drawn.</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>Orthographic projection settings kept for code that fits cameras to the screen.</summary>
+    public bool Orthographic { get; set; }
+    /// <summary>Half the view's height in world units when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 5f;
     public float Depth { get; set; }
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }

@@ -86,6 +86,8 @@ public sealed class Sequence : Tween
         tween.IsNested = true;
     }
 
+    private const float EndTolerance = 1e-4f;
+
     internal override void Begin() { }
 
     internal override void Render(int loop, float frac)
@@ -136,6 +138,9 @@ public sealed class Sequence : Tween
                 if (t.IsStarted) t.Goto(childTime);
                 continue;
             }
+            // Start times are sums of durations, so a child ending exactly at the timeline's end can fall a rounding
+            // error short of its own end; snap it there so its completion still runs.
+            if (t.FullDuration - childTime <= EndTolerance) childTime = t.FullDuration;
             if (t.IsComplete && childTime >= t.FullDuration) continue;
             t.Goto(MathF.Min(childTime, t.FullDuration));
         }

@@ -11,7 +11,8 @@ public class SceneCatalogTests
         using var game = new GameRuntime();
         var rt = game.Runtime;
         var names = rt.Scenes.BuildList.Select(s => s.Name).ToArray();
-        Assert.Equal(new[] { "Loader", "City_Preview", "Prison", "Main", "Main_2", "Basement", "BossFight", "EnemiesFight", "Quarrytide", "QuarrytideInClothes" }, names);
+        // Development scenes follow the game's ten, so the game's build indices stay.
+        Assert.Equal(new[] { "Loader", "City_Preview", "Prison", "Main", "Main_2", "Basement", "BossFight", "EnemiesFight", "Quarrytide", "QuarrytideInClothes" }, names.Take(10));
         for (int i = 0; i < names.Length; i++)
         {
             rt.Scenes.LoadScene(i);

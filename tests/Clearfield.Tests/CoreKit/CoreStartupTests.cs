@@ -122,7 +122,7 @@ public class CoreStartupTests
         var rt = game.Runtime;
         rt.Scenes.LoadScene(0);
         rt.RunFrames(1);
-        var canvas = (StandInDialogCanvas)CoreBootstrap.Instance!.DialogCanvas!;
+        var canvas = (Clearfield.Presentation.Dialogs.UiDialogCanvas)CoreBootstrap.Instance!.DialogCanvas!;
         Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
         Assert.Equal("Dialog", canvas.SortingLayer);
         Assert.Equal((720f, 1280f), (canvas.ReferenceWidth, canvas.ReferenceHeight));

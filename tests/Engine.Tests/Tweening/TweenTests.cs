@@ -207,6 +207,23 @@ public class TweenTests
         }
 
         [Fact]
+        public void Last_child_completes_even_when_rounded_start_times_overshoot()
+        {
+            // 0.4 + 0.2 + 0.4 in floats puts the last child's start a hair past 0.6, so the timeline's end used to
+            // stop just short of that child's end and its completion never ran.
+            using var t = new TestRuntime();
+            float v = 0f;
+            var journal = new List<string>();
+            Tween.Sequence()
+                .Append(Tween.To(() => v, x => v = x, 1f, 0.4f))
+                .AppendInterval(0.2f)
+                .Append(Tween.To(() => v, x => v = x, 0f, 0.4f).OnComplete(() => journal.Add("child")))
+                .OnComplete(() => journal.Add("sequence"));
+            Run(t, 1.5f);
+            Assert.Equal(new[] { "child", "sequence" }, journal);
+        }
+
+        [Fact]
         public void Insert_places_a_tween_at_an_absolute_time()
         {
             using var t = new TestRuntime();

@@ -20,5 +20,21 @@ public sealed class AudioModel : ProgressModel
         MarkAsDirty();
     }
 
+    public bool ContainMixerGroup(string group) => _mixerGroups != null && _mixerGroups.ContainsKey(group);
+
+    /// <summary>The stored volume; a missing group is logged and reads as 0.</summary>
+    public float GetVolume(string group)
+    {
+        if (TryGetVolume(group, out var volume)) return volume;
+        Engine.Log.Warning("GetVolume mixer group not found");
+        return 0f;
+    }
+
+    public void ClearData()
+    {
+        (_mixerGroups ??= new Dictionary<string, float>()).Clear();
+        MarkAsDirty();
+    }
+
     public IReadOnlyDictionary<string, float> MixerGroups => _mixerGroups ??= new Dictionary<string, float>();
 }

@@ -4,10 +4,15 @@ using Newtonsoft.Json;
 
 namespace Clearfield.Frame.Pause;
 
-/// <summary>Configuration asset: the dialog classes (by short name) that pause the game while open.</summary>
+/// <summary>Configuration asset: the dialog classes (by simple name, exact case) that pause the game while open.</summary>
 public sealed class DialogPauseFactorySetup : LoadableConfigAsset<DialogPauseFactorySetup>, IFactory<bool, Type>
 {
-    [JsonProperty] private List<string> _pausingDialogs = new();
+    [JsonProperty] private List<DialogViewType> _dialogNeedPause = new();
 
-    public bool GetFactoryValue(Type factoryType) => _pausingDialogs.Contains(factoryType.Name);
+    public bool GetFactoryValue(Type factoryType)
+    {
+        foreach (var entry in _dialogNeedPause)
+            if (entry != null && string.Equals(entry.Type, factoryType.Name, StringComparison.Ordinal)) return true;
+        return false;
+    }
 }

@@ -14,6 +14,7 @@ public sealed class DropItemSetup
     [JsonProperty] public VFXType VFXType;
     [JsonProperty] public ItemName MinedBy;
     [JsonProperty] public double ItemCost = 1;
+    [JsonProperty] public float TargetPositionY = 1;
     [JsonProperty] public float DestroyTime = 10;
     [JsonProperty] public bool IsPlacedOnScene;
     [JsonProperty] public bool IsUiAnimated;

@@ -72,6 +72,8 @@ public class Inventory : IDisposable
 
     public double GetItemCount(ItemName itemName) => _items.GetValueOrDefault(itemName);
 
+    public List<ItemName> GetInventoryItemsNames() => new(_items.Keys);
+
     public double GetCashedCurrentCapacity() => _cashedCapacity;
 
     public bool CanResourceAdding() => _cashedCapacity < CurrentMaxCapacity;

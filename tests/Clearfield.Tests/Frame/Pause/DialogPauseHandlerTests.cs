@@ -33,7 +33,7 @@ public class DialogPauseHandlerTests
         var so = Path.Combine(root, "content", "Resources", "ScriptableObjects");
         Directory.CreateDirectory(so);
         File.WriteAllText(Path.Combine(so, "ScriptablePaths.json"), "{\"_customPaths\":[]}");
-        File.WriteAllText(Path.Combine(so, "DialogPauseFactorySetup.json"), "{\"_pausingDialogs\":[\"SellDialog\"]}");
+        File.WriteAllText(Path.Combine(so, "DialogPauseFactorySetup.json"), "{\"_dialogNeedPause\":[{\"Type\":\"SellDialog\"}]}");
         using (var rt = new Engine.EngineRuntime(new Engine.EngineOptions
                { DataPath = Path.Combine(root, "data"), ContentRoot = Path.Combine(root, "content"), LogToConsole = false }))
         {

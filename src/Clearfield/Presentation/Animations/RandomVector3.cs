@@ -1,0 +1,6 @@
+namespace Clearfield.Presentation.Animations;
+
+public struct RandomVector3
+{
+    public Range X, Y, Z;
+}
