@@ -28,6 +28,12 @@ public class WorldContentTests
             Assert.Equal(kind.Item, piece!.Setup.ItemName);
             Assert.NotNull(effects.SpawnFactoryItem(node.Setup.VFXType, Vector3.Zero, false));
         }
+        foreach (var loot in ResourceTemplates.LootPieces)
+        {
+            var piece = parts.SpawnFactoryItem(loot.Item, Vector3.Zero, false);
+            Assert.Equal(loot.Item, piece!.Setup.ItemName);
+            Assert.Equal(loot.ToHud, piece is CollectableUIItem);
+        }
         Assert.Empty(f.Errors);
     }
 

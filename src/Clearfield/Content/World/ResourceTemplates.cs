@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timer = Clearfield.Frame.Utilities.Timer;
 using Clearfield.Players.Inventories;
+using Clearfield.Frame.Enums;
 using Clearfield.World;
 using Clearfield.World.Nodes;
 using Engine;
@@ -20,6 +21,17 @@ public static class ResourceTemplates
     public const string NodePath = "World/Resources/";
     public const string PartPath = "World/Parts/";
 
+    /// <summary>Pieces of items no node yields: loot, rewards and the converter's sand. Coins and experience fly to the HUD.</summary>
+    public static readonly IReadOnlyList<(ItemName Item, PrimitiveType Shape, Color Color, bool ToHud)> LootPieces = new[]
+    {
+        (ItemName.Coin, PrimitiveType.Cylinder, Color.FromHex("#f2c230"), true),
+        (ItemName.Experience, PrimitiveType.Sphere, Color.FromHex("#5aa8ff"), true),
+        (ItemName.Ticket, PrimitiveType.Cube, Color.FromHex("#f29ac4"), false),
+        (ItemName.Key, PrimitiveType.Cube, Color.FromHex("#e8c040"), false),
+        (ItemName.SandPart, PrimitiveType.Sphere, Color.FromHex("#e3cf93"), false),
+        (ItemName.HealthBottle, PrimitiveType.Capsule, Color.FromHex("#e2354a"), false),
+    };
+
     public static void Register(EngineRuntime runtime)
     {
         foreach (var kind in ResourceKind.All)
@@ -27,6 +39,11 @@ public static class ResourceTemplates
             var k = kind;
             runtime.Resources.RegisterTemplate(NodePath + k.Name, rt => BuildNode(rt, k));
             runtime.Resources.RegisterTemplate(PartPath + k.Name, rt => BuildPart(rt, k));
+        }
+        foreach (var loot in LootPieces)
+        {
+            var l = loot;
+            runtime.Resources.RegisterTemplate(PartPath + l.Item, rt => BuildLootPiece(rt, l.Item, l.Shape, l.Color, l.ToHud));
         }
     }
 
@@ -153,6 +170,26 @@ public static class ResourceTemplates
                 break;
         }
         return list;
+    }
+
+    private static Entity BuildLootPiece(EngineRuntime rt, ItemName item, PrimitiveType shape, Color color, bool toHud)
+    {
+        var root = new Entity(rt, "Part_" + item);
+        root.Layer = Layers.IgnoreRaycast;
+        var look = Part(rt, "Mesh", root, shape, color, Vector3.Zero, shape == PrimitiveType.Cylinder ? new Vector3(0.35f, 0.06f, 0.35f) : new Vector3(0.28f),
+            shape == PrimitiveType.Cylinder ? new Vector3(90, 0, 0) : null);
+        var collider = root.AddComponent<SphereCollider>();
+        collider.Radius = 0.45f;
+        collider.IsTrigger = true;
+        var part = toHud ? root.AddComponent<CollectableUIItem>() : root.AddComponent<ResourcePart>();
+        part.Setup = new DropItemSetup { ItemName = item, ItemCost = 1, DestroyTime = 10, IsUiAnimated = toHud };
+        part.PartAnimation = root.AddComponent<ResourcePartAnimation>();
+        part._collider = collider;
+        part._timer = root.AddComponent<Timer>();
+        var flash = root.AddComponent<MaterialColorChanger>();
+        flash._renderersForChangingMaterial.Add(look.GetComponent<MeshRenderer>()!);
+        part._materialColorChanger = flash;
+        return root;
     }
 
     private static Entity BuildPart(EngineRuntime rt, ResourceKind kind)
