@@ -9,6 +9,7 @@ public static class ContentRegistry
     {
         Consent.GdprTemplate.Register(runtime);
         Player.PlayerTemplate.Register(runtime);
+        World.WorldTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
     }
