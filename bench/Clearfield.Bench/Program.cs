@@ -17,6 +17,7 @@ public static class Program
         ["save-pass-clean"] = () => new SavePassCase(false),
         ["tweens-timers"] = () => new TimeLibsCase(),
         ["physics-nav"] = () => new PhysicsCase(),
+        ["rx-timers"] = () => new RxTimersCase(),
         ["ui-hud"] = () => new UiCase(),
         ["world-render"] = () => new WorldRenderCase(),
     };

@@ -7,5 +7,6 @@ public static class ContentRegistry
 {
     public static void RegisterTemplates(EngineRuntime runtime)
     {
+        Consent.GdprTemplate.Register(runtime);
     }
 }

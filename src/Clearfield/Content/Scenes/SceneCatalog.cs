@@ -1,4 +1,3 @@
-using Brix.Core;
 using Engine;
 
 namespace Clearfield.Content.Scenes;
@@ -14,15 +13,8 @@ public static class SceneCatalog
 
     public static void RegisterAll(EngineRuntime runtime)
     {
-        runtime.Scenes.Register(BuildOrder[0], BuildLoader);
+        runtime.Scenes.Register(BuildOrder[0], LoaderScene.Build);
         for (int i = 1; i < BuildOrder.Length; i++)
             runtime.Scenes.Register(BuildOrder[i], scene => PlaceholderScene.Build(scene));
-    }
-
-    /// <summary>The start-up scene: the core kit's bootstrap, which survives every later load.</summary>
-    private static void BuildLoader(Scene scene)
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        PlaceholderScene.Build(scene);
     }
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Brix.Core;
+using Clearfield.Frame.Bootstrap;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Scenes;
+using Clearfield.Presentation.Audio;
+using Clearfield.Presentation.Bars;
+using Clearfield.Presentation.Fader;
+using Engine;
+using Engine.Rendering;
+
+namespace Clearfield.Content.Scenes;
+
+/// <summary>
+/// The start-up scene (build index 0): the core kit's bootstrap, the global bootstrapper's object with the audio
+/// installer and the fader (both survive every later load), a camera, the canvas the consent screen opens under and
+/// the loader controller with its progress bar.
+/// </summary>
+public static class LoaderScene
+{
+    public static void Build(Scene scene)
+    {
+        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
+
+        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
+        global.AddComponent<ServiceLocator>();
+        var audio = global.AddComponent<AudioInstaller>();
+        var fader = global.AddComponent<UIFader>();
+        var uiParent = new Entity("UiAnimations", global);
+        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
+        bootstrapper._audioInstaller = audio;
+        bootstrapper._fader = fader;
+        bootstrapper._uiAnimationsParent = uiParent.Transform;
+
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>();
+        var sun = new Entity("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var title = new Entity("Title").AddComponent<TextLabel>();
+        title.Text = "Clearfield";
+        title.FontSize = 56f;
+        title.Transform.Position = new Vector3(0f, 3.5f, 0f);
+
+        var canvas = new Entity("Canvas");
+        var bar = new Entity("ProgressBar", canvas).AddComponent<ProgressBar>();
+        bar.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+
+        var controller = new Entity("LoaderSceneController").AddComponent<LoaderSceneController>();
+        controller._progressBar = bar;
+        controller.mainCanvas = canvas.Transform;
+    }
+}

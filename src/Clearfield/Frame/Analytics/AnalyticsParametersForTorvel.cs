@@ -1,0 +1,60 @@
+namespace Clearfield.Frame.Analytics;
+
+/// <summary>Analytics parameter names; each value is its own name, except <see cref="Continue"/>.</summary>
+public static class AnalyticsParametersForTorvel
+{
+    public const string ad_type = nameof(ad_type);
+    public const string placement = nameof(placement);
+    public const string result = nameof(result);
+    public const string connection = nameof(connection);
+    public const string level_number = nameof(level_number);
+    public const string level_name = nameof(level_name);
+    public const string level_count = nameof(level_count);
+    public const string level_diff = nameof(level_diff);
+    public const string level_loop = nameof(level_loop);
+    public const string level_random = nameof(level_random);
+    public const string level_type = nameof(level_type);
+    public const string inap_id = nameof(inap_id);
+    public const string currency = nameof(currency);
+    public const string price = nameof(price);
+    public const string inapp_type = nameof(inapp_type);
+    public const string game_mode = nameof(game_mode);
+    public const string time = nameof(time);
+    public const string allTimeInGame = nameof(allTimeInGame);
+    public const string progress = nameof(progress);
+    public const string Continue = "continue";
+    public const string step_name = nameof(step_name);
+    public const string skin_type = nameof(skin_type);
+    public const string skin_name = nameof(skin_name);
+    public const string skin_rarity = nameof(skin_rarity);
+    public const string unlock_type = nameof(unlock_type);
+    public const string location_name = nameof(location_name);
+    public const string location_level = nameof(location_level);
+    public const string payer = nameof(payer);
+    public const string hard_balance = nameof(hard_balance);
+    public const string soft_balance = nameof(soft_balance);
+    public const string soft_balance_exp = nameof(soft_balance_exp);
+    public const string kill_enemy = nameof(kill_enemy);
+    public const string soft_income = nameof(soft_income);
+    public const string hard_income = nameof(hard_income);
+    public const string is_creating = nameof(is_creating);
+    public const string category = nameof(category);
+    public const string item_id = nameof(item_id);
+    public const string value = nameof(value);
+    public const string structure_name = nameof(structure_name);
+    public const string structure_number = nameof(structure_number);
+    public const string structure_count = nameof(structure_count);
+    public const string structure_count_global = nameof(structure_count_global);
+    public const string create_type = nameof(create_type);
+    public const string upgrade_category = nameof(upgrade_category);
+    public const string upgrade_name = nameof(upgrade_name);
+    public const string upgrade_type = nameof(upgrade_type);
+    public const string upgrade_level = nameof(upgrade_level);
+    public const string first_start = nameof(first_start);
+    public const string show_reason = nameof(show_reason);
+    public const string rate_result = nameof(rate_result);
+    public const string multiply = nameof(multiply);
+    public const string bonus_name = nameof(bonus_name);
+    public const string use_type = nameof(use_type);
+    public const string multiplier = nameof(multiplier);
+}

@@ -1,0 +1,20 @@
+using Clearfield.Frame.Shared;
+using Engine;
+
+namespace Clearfield.Frame.Factories;
+
+/// <summary>A key → object-template table of a factory setup asset; templates are named by resource path.</summary>
+public static class FactoryTable
+{
+    public static ObjectTemplate? Resolve<TKey>(Dictionary<TKey, string> table, TKey key, bool throwWhenMissing, string assetName) where TKey : notnull
+    {
+        if (!table.TryGetValue(key, out var path))
+        {
+            if (throwWhenMissing) throw new KeyNotFoundException($"{assetName} has no template for {key}.");
+            Log.Error("Not contain {" + key + "} GetFactoryValue in ResourcePart ");
+            return null;
+        }
+        return EngineRuntime.Require().Resources.LoadTemplate(path)
+               ?? throw new InvalidOperationException($"{assetName}: template '{path}' for {key} is not registered.");
+    }
+}

@@ -1,0 +1,15 @@
+using Clearfield.Frame.Shared;
+using Engine;
+
+
+namespace Clearfield.Frame.Factories;
+
+/// <summary>Global factory of pooled templates keyed by VFXType.</summary>
+public sealed class VFXFactory : AbstractFactory<VFXType, Entity>
+{
+    private VFXFactorySetup? _setup;
+
+    protected override IFactory<ObjectTemplate?, VFXType> GetSetup() => _setup = VFXFactorySetup.GetInstance(true);
+
+    protected override void ReleaseSetup() => _setup?.Release();
+}

@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Clearfield.Frame.Shared;
+
+public interface IAttackPointCalculator
+{
+    Vector3 GetDirection();
+}

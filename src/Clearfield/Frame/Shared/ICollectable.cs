@@ -1,0 +1,11 @@
+using Clearfield.Player.Inventories;
+
+namespace Clearfield.Frame.Shared;
+
+/// <summary>A pickup that the player's pickup trigger takes.</summary>
+public interface ICollectable
+{
+    DropItemSetup Setup { get; }
+    double Cost { get; }
+    bool CanApplyPerk { get; }
+}

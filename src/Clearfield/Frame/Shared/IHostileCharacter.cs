@@ -1,0 +1,6 @@
+namespace Clearfield.Frame.Shared;
+
+public interface IHostileCharacter
+{
+    double CurrentDamage { get; }
+}

@@ -1,0 +1,7 @@
+namespace Clearfield.Frame.Shared;
+
+public interface IInitializable
+{
+    event Action Initialized;
+    bool IsInitialized { get; }
+}

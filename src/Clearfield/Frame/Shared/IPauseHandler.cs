@@ -1,0 +1,6 @@
+namespace Clearfield.Frame.Shared;
+
+public interface IPauseHandler
+{
+    void SetPause(bool isPaused);
+}

@@ -1,0 +1,11 @@
+using Clearfield.Player.States;
+
+namespace Clearfield.Frame.Shared;
+
+/// <summary>A state of the player's state machine.</summary>
+public interface IState
+{
+    void Enter(PlayerStateMachine stateMachine);
+    void Update() { }
+    void Exit() { }
+}

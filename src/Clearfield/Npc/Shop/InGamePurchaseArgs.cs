@@ -1,0 +1,3 @@
+namespace Clearfield.Npc.Shop;
+
+public sealed record InGamePurchaseArgs(bool Status, PremshopProductData? Product);

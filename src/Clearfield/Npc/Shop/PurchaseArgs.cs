@@ -1,0 +1,3 @@
+namespace Clearfield.Npc.Shop;
+
+public sealed record PurchaseArgs(bool Status, PremshopProductData? Product);

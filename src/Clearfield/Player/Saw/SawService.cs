@@ -1,0 +1,6 @@
+namespace Clearfield.Player.Saw;
+
+/// <summary>Owner of the saw and snow-gun upgrade levels. Shell: no state yet.</summary>
+public class SawService
+{
+}

@@ -1,0 +1,6 @@
+namespace Clearfield.Player.States;
+
+/// <summary>The player's interaction state machine. Shell: the player subsystem fills it in.</summary>
+public class PlayerStateMachine
+{
+}

@@ -1,0 +1,11 @@
+using Clearfield.Frame.Models;
+
+namespace Clearfield.Player.Upgrades;
+
+/// <summary>The bought upgrade levels. Shell: keeps the save-model container.</summary>
+public class PlayerUpgrades
+{
+    protected readonly ProjectDatasContainer _projectDatasContainer;
+
+    public PlayerUpgrades(ProjectDatasContainer projectDatasContainer) => _projectDatasContainer = projectDatasContainer;
+}

@@ -1,0 +1,42 @@
+using Clearfield.Frame.Timers;
+using Engine;
+
+namespace Clearfield.Presentation.Fader;
+
+/// <summary>
+/// The full-screen fade on the global object (it survives scene loads). Fading in covers the screen, fading out
+/// uncovers it. Shell: drives <see cref="Alpha"/>; the presentation subsystem draws it.
+/// </summary>
+public class UIFader : Behaviour
+{
+    private IDisposable? _fade;
+
+    public float Alpha { get; private set; }
+    public bool IsFading => _fade != null;
+
+    public void FadeIn(float duration, Action? onComplete) => Fade(Alpha, 1f, duration, onComplete);
+
+    public void FadeOut(float duration, Action? onComplete) => Fade(Alpha, 0f, duration, onComplete);
+
+    private void Fade(float from, float to, float duration, Action? onComplete)
+    {
+        _fade?.Dispose();
+        _fade = null;
+        if (duration <= 0f)
+        {
+            Alpha = to;
+            onComplete?.Invoke();
+            return;
+        }
+        IDisposable? own = null;
+        own = RX.DoTime(duration, p => Alpha = from + (to - from) * MathF.Min(p, 1f), () =>
+        {
+            if (ReferenceEquals(_fade, own)) _fade = null;
+            Alpha = to;
+            onComplete?.Invoke();
+        });
+        _fade = own;
+    }
+
+    protected override void OnDestroy() => _fade?.Dispose();
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Clearfield.World.Nodes;
+
+/// <summary>A mineable world node. Shell: the world subsystem fills it in.</summary>
+public class Resource : Behaviour
+{
+}

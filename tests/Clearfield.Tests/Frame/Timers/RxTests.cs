@@ -1,0 +1,168 @@
+using Clearfield.Frame.Timers;
+using Clearfield.Tests.Support;
+
+namespace Clearfield.Tests.Frame.Timers;
+
+public class RxTests
+{
+    private const float Frame = 0.1f;
+
+    [Fact]
+    public void Delay_zero_fires_on_the_next_frame_once_and_returns_its_timer()
+    {
+        using var game = new GameRuntime();
+        int calls = 0;
+        RX.Delay(0f, () => calls++);
+        Assert.Equal(0, calls);
+        game.Runtime.RunFrames(5, Frame);
+        Assert.Equal(1, calls);
+        Assert.Equal(1, RX.Pool.AvailableCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, new[] { 10, 20, 30 })]
+    [InlineData(0f, 2f, new[] { 1, 20, 40 })]
+    public void LoopedTimer_ticks_after_the_initial_delay_then_every_interval(float delay, float interval, int[] expectedFrames)
+    {
+        using var game = new GameRuntime();
+        var frames = new List<int>();
+        int frame = 0;
+        using var handle = RX.LoopedTimer(delay, interval, () => frames.Add(frame));
+        for (frame = 1; frame <= 45; frame++) game.Runtime.Step(Frame);
+        Assert.Equal(expectedFrames, frames.Take(3).ToArray());
+    }
+
+    [Fact]
+    public void CountedTimer_passes_indices_then_completes_and_is_back_in_the_pool()
+    {
+        using var game = new GameRuntime();
+        var log = new List<string>();
+        RX.CountedTimer(0f, 0.15f, 3, i => log.Add("cb" + i), () => log.Add("done:" + RX.Pool.AvailableCount));
+        game.Runtime.RunFrames(20, Frame);
+        Assert.Equal(new[] { "cb0", "cb1", "cb2", "done:0" }, log);
+        Assert.Equal(1, RX.Pool.AvailableCount);
+    }
+
+    [Fact]
+    public void CountedTimer_edge_counts()
+    {
+        using var game = new GameRuntime();
+        bool done = false;
+        RX.CountedTimer(0f, 1f, 0, (Action<int>?)null, () => done = true).Dispose();
+        Assert.True(done);
+        Assert.Equal(0, RX.Pool.CreatedCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => RX.CountedTimer(0f, 1f, -1, (Action?)null, null));
+    }
+
+    [Fact]
+    public void Cancelled_handle_is_inert_and_never_touches_the_timers_next_use()
+    {
+        using var game = new GameRuntime();
+        int first = 0, second = 0;
+        var stale = RX.Delay(1f, () => first++);
+        stale.Dispose();
+        Assert.Equal(1, RX.Pool.AvailableCount);
+        stale.Dispose();
+        Assert.Equal(1, RX.Pool.AvailableCount);
+
+        RX.Delay(0.5f, () => second++);
+        Assert.Equal(0, RX.Pool.AvailableCount); // the same timer serves the new use
+        stale.Dispose();
+        game.Runtime.RunFrames(20, Frame);
+        Assert.Equal(0, first);
+        Assert.Equal(1, second);
+        Assert.Equal(1, RX.Pool.CreatedCount);
+    }
+
+    [Fact]
+    public void Delay_started_inside_a_delay_callback_takes_another_timer()
+    {
+        using var game = new GameRuntime();
+        int inner = 0;
+        RX.Delay(0f, () => RX.Delay(0f, () => inner++));
+        game.Runtime.RunFrames(3, Frame);
+        Assert.Equal(1, inner);
+        Assert.Equal(2, RX.Pool.CreatedCount);
+        Assert.Equal(2, RX.Pool.AvailableCount);
+    }
+
+    [Fact]
+    public void Throwing_callback_is_logged_and_the_timer_returns()
+    {
+        using var game = new GameRuntime();
+        RX.LoopedTimer(0f, 0f, () => throw new InvalidOperationException("boom"));
+        game.Runtime.RunFrames(3, Frame);
+        Assert.Equal(1, game.Runtime.Log.ErrorCount);
+        Assert.Equal(1, RX.Pool.AvailableCount);
+    }
+
+    [Fact]
+    public void Timers_follow_scaled_time()
+    {
+        using var game = new GameRuntime();
+        int calls = 0;
+        RX.Delay(0.5f, () => calls++);
+        game.Runtime.Time.TimeScale = 0f;
+        game.Runtime.RunFrames(20, Frame);
+        Assert.Equal(0, calls);
+        game.Runtime.Time.TimeScale = 1f;
+        game.Runtime.RunFrames(6, Frame);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void DoTime_reports_progress_then_completes_a_frame_later()
+    {
+        using var game = new GameRuntime();
+        var ticks = new List<float>();
+        bool completed = false;
+        RX.DoTime(1f, ticks.Add, () => completed = true);
+        game.Runtime.RunFrames(4, 0.3f);
+        Assert.Equal(new[] { 0.3f, 0.6f, 0.9f, 1.2f }, ticks.Select(t => MathF.Round(t, 3)).ToArray());
+        Assert.False(completed);
+        game.Runtime.Step(0.3f);
+        Assert.True(completed);
+    }
+
+    [Fact]
+    public void DoTime_disposed_early_never_completes()
+    {
+        using var game = new GameRuntime();
+        bool completed = false;
+        var handle = RX.DoTime(0.2f, null, () => completed = true);
+        game.Runtime.Step(Frame);
+        handle.Dispose();
+        game.Runtime.RunFrames(5, Frame);
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public void DoValue_emits_at_once_reaches_the_end_and_completes_once()
+    {
+        using var game = new GameRuntime();
+        var values = new List<long>();
+        int completes = 0;
+        RX.DoValue(0L, 2000L, 2f, () => completes++).Subscribe(values.Add);
+        Assert.Equal(new long[] { 0 }, values);
+        game.Runtime.RunFrames(25, Frame);
+        Assert.Equal(2000, values[^1]);
+        Assert.Equal(1, values.Count(v => v == 2000));
+        Assert.Equal(1, completes);
+    }
+
+    [Fact]
+    public void DoValue_disposed_early_runs_its_completion_at_once()
+    {
+        using var game = new GameRuntime();
+        float last = -1;
+        int completes = 0;
+        var sub = RX.DoValue(0f, 10f, 2f, () => completes++).Subscribe(v => last = v);
+        game.Runtime.RunFrames(10, Frame);
+        sub.Dispose();
+        Assert.Equal(1, completes);
+        Assert.InRange(last, 4.9f, 5.1f);
+        game.Runtime.RunFrames(20, Frame);
+        Assert.Equal(1, completes);
+        Assert.InRange(last, 4.9f, 5.1f);
+    }
+}
