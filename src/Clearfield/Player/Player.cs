@@ -1,3 +1,5 @@
+using System.Numerics;
+using Clearfield.Frame.Shared;
 using Engine;
 
 namespace Clearfield.Player;
@@ -6,4 +8,10 @@ namespace Clearfield.Player;
 [ExecutionOrder(-10000)]
 public class Player : Behaviour
 {
+    /// <summary>Raised at the end of the death sequence; the location respawns the player on it.</summary>
+    public event Action<IDeactivatable>? Deactivated;
+
+    public virtual void SetPosition(Vector3 position) => Transform.Position = position;
+
+    protected void RaiseDeactivated(IDeactivatable source) => Deactivated?.Invoke(source);
 }
