@@ -8,5 +8,6 @@ public static class ContentRegistry
     public static void RegisterTemplates(EngineRuntime runtime)
     {
         Consent.GdprTemplate.Register(runtime);
+        World.Map.ChunkTemplate.Register(runtime);
     }
 }
