@@ -18,7 +18,7 @@ public sealed class GrassBladesView : Behaviour
     public float StubbleShare = 0.18f;
     public Color BladeColor = Color.FromHex("#5DB83A");
     public Color BladeTipColor = Color.FromHex("#9BDB4D");
-    public Color StubbleColor = Color.FromHex("#C9C27A");
+    public Color StubbleColor = Color.FromHex("#D8D49A");
 
     private GrassArea? _area;
     private InstancedRenderer? _renderer;
