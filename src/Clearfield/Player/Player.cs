@@ -2,7 +2,7 @@ using System.Numerics;
 using Clearfield.Frame.Shared;
 using Engine;
 
-namespace Clearfield.Player;
+namespace Clearfield.Players;
 
 /// <summary>The player character. Shell: the player subsystem fills in its parts, health and state machine.</summary>
 [ExecutionOrder(-10000)]

@@ -210,15 +210,23 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (t != null)
         {
-            Transform? next = null;
-            foreach (var c in t._children)
-                if (c.Entity.Name == part) { next = c; break; }
-            if (next == null) return null;
-            t = next;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            t = t.FindChild(part);
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
+        return null;
+    }
+
+    private Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+            if (name.SequenceEqual(_children[i].Entity.Name)) return _children[i];
+        return null;
     }
 
     public bool IsChildOf(Transform other)

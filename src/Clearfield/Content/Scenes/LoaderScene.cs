@@ -8,6 +8,7 @@ using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Fader;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Clearfield.Content.Scenes;
 
@@ -26,6 +27,14 @@ public static class LoaderScene
         global.AddComponent<ServiceLocator>();
         var audio = global.AddComponent<AudioInstaller>();
         var fader = global.AddComponent<UIFader>();
+        var fadeCanvas = new Entity("FaderCanvas", global);
+        fadeCanvas.AddComponent<Canvas>().SortingOrder = 1000;
+        fadeCanvas.AddComponent<CanvasScaler>();
+        var fadeImage = new Entity("Fade", fadeCanvas);
+        fadeImage.AddComponent<RectTransform>().Stretch();
+        fader._image = fadeImage.AddComponent<Image>();
+        fader._image.Color = new Color(0f, 0f, 0f, 0f);
+        fader._image.Enabled = false;
         var uiParent = new Entity("UiAnimations", global);
         var bootstrapper = global.AddComponent<GlobalBootstrapper>();
         bootstrapper._audioInstaller = audio;
@@ -45,8 +54,20 @@ public static class LoaderScene
         title.Transform.Position = new Vector3(0f, 3.5f, 0f);
 
         var canvas = new Entity("Canvas");
-        var bar = new Entity("ProgressBar", canvas).AddComponent<ProgressBar>();
-        bar.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+        // Above the fader, so the progress bar stays visible while the screen is covered for the load.
+        canvas.AddComponent<Canvas>().SortingOrder = 1001;
+        canvas.AddComponent<CanvasScaler>();
+        var barEntity = new Entity("ProgressBar", canvas);
+        barEntity.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.12f), new Vector2(520, 28));
+        barEntity.AddComponent<Image>().Color = Color.FromHex("#2B3A2E");
+        var fillEntity = new Entity("Fill", barEntity);
+        fillEntity.AddComponent<RectTransform>().Stretch(4, 4, 4, 4);
+        var fill = fillEntity.AddComponent<Image>();
+        fill.Color = Color.FromHex("#8BC34A");
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        var bar = barEntity.AddComponent<ProgressBar>();
+        bar._fill = fill;
 
         var controller = new Entity("LoaderSceneController").AddComponent<LoaderSceneController>();
         controller._progressBar = bar;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Clearfield.Frame.Consent;
 
@@ -36,7 +37,7 @@ public sealed class GdprService
     public void ShowGdpr(bool remember)
     {
         _rememberChoose = remember;
-        if (_dialogsParent == null || !_dialogsParent.Entity.IsAlive)
+        if (_dialogsParent == null || !_dialogsParent.Entity.IsAlive || _dialogsParent.Entity.GetComponent<RectTransform>() == null)
             throw new InvalidOperationException("GDPR parent can contains a RectTransform component, check it.");
         if (GetGdprState == GdprState.ACCEPTED)
         {

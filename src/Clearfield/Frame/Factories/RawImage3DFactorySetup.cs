@@ -2,7 +2,8 @@ using Clearfield.Frame.Config;
 using Clearfield.Frame.Shared;
 using Engine;
 using Newtonsoft.Json;
-using Clearfield.Frame.Enums; using Clearfield.Presentation.Icons;
+using Clearfield.Frame.Enums;
+using Clearfield.Presentation.Icons;
 
 namespace Clearfield.Frame.Factories;
 

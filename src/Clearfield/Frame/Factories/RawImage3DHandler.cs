@@ -1,6 +1,7 @@
 using Clearfield.Frame.Shared;
 using Engine;
-using Clearfield.Frame.Enums; using Clearfield.Presentation.Icons;
+using Clearfield.Frame.Enums;
+using Clearfield.Presentation.Icons;
 
 namespace Clearfield.Frame.Factories;
 

@@ -1,6 +1,7 @@
 using Clearfield.Frame.Shared;
 using Engine;
-using Clearfield.Frame.Enums; using Clearfield.World.Nodes;
+using Clearfield.Frame.Enums;
+using Clearfield.World.Nodes;
 
 namespace Clearfield.Frame.Factories;
 

@@ -1,11 +1,11 @@
 using Clearfield.Frame.Shared;
 using Engine;
-
+using Engine.Rendering;
 
 namespace Clearfield.Frame.Factories;
 
 /// <summary>Global factory of pooled templates keyed by VFXType.</summary>
-public sealed class VFXFactory : AbstractFactory<VFXType, Entity>
+public sealed class VFXFactory : AbstractFactory<VFXType, ParticleSystem>
 {
     private VFXFactorySetup? _setup;
 

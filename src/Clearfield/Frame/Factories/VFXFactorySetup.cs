@@ -3,7 +3,6 @@ using Clearfield.Frame.Shared;
 using Engine;
 using Newtonsoft.Json;
 
-
 namespace Clearfield.Frame.Factories;
 
 /// <summary>Table asset of the VFXFactory: template resource path per key.</summary>

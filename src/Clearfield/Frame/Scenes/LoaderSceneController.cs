@@ -2,7 +2,10 @@ using Clearfield.Frame.Consent;
 using Clearfield.Frame.Locator;
 using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Fader;
+using System.Numerics;
 using Engine;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Clearfield.Frame.Scenes;
 
@@ -17,6 +20,9 @@ public sealed class LoaderSceneController : Behaviour
 
     public ProgressBar? _progressBar;
     public Transform? mainCanvas;
+    public Image? _iconGlow;
+    public Transform? _flameThrowerTransform;
+    public Vector3 _flameThrowerOffset;
 
     private UIFader? _uiFader;
     private GdprService? _gdprService;
@@ -33,6 +39,19 @@ public sealed class LoaderSceneController : Behaviour
         _gdprService = new GdprService(mainCanvas);
         _gdprService.Accepted += LoadGame;
         _gdprService.ShowGdpr(true);
+        StartDecorations();
+    }
+
+    private void StartDecorations()
+    {
+        if (_iconGlow is { } glow)
+            Tween.ToAlpha(() => glow.Color, c => glow.Color = c, 0.5f, 0.85f)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(glow);
+        if (_flameThrowerTransform is { } flame)
+        {
+            flame.DoLocalMove(_flameThrowerOffset, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            flame.DoLocalRotate(new Vector3(0f, 0f, 5f), 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
     }
 
     private void LoadGame()
@@ -51,5 +70,7 @@ public sealed class LoaderSceneController : Behaviour
     protected override void OnDestroy()
     {
         if (_gdprService != null) _gdprService.Accepted -= LoadGame;
+        if (_iconGlow != null) Tween.KillTarget(_iconGlow);
+        if (_flameThrowerTransform != null) Tween.KillTarget(_flameThrowerTransform);
     }
 }

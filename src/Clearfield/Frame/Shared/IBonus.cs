@@ -1,7 +1,7 @@
 
 namespace Clearfield.Frame.Shared;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>A bonus; the configured one is a template copied for every use.</summary>
 public interface IBonus : ICloneable

@@ -1,4 +1,4 @@
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 
 namespace Clearfield.Frame.Shared;
 

@@ -1,6 +1,6 @@
 namespace Clearfield.Frame.Shared;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>What the player's state machine interacts with.</summary>
 public interface IInteractable : IDeactivatable

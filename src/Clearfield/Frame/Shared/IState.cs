@@ -1,4 +1,4 @@
-using Clearfield.Player.States;
+using Clearfield.Players.States;
 
 namespace Clearfield.Frame.Shared;
 

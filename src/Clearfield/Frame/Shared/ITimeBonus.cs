@@ -2,7 +2,7 @@ using Clearfield.Frame.Models;
 
 namespace Clearfield.Frame.Shared;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>A bonus that lasts for a time.</summary>
 public interface ITimeBonus : IBonus

@@ -1,6 +1,6 @@
 using Clearfield.Frame.Models;
 using Clearfield.Npc.Extensions;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 
 namespace Clearfield.Npc.Gifts;
 

@@ -1,6 +1,6 @@
 using Clearfield.Npc.Bonuses;
 using Clearfield.Npc.Extensions;
-using Clearfield.Player.Inventories;
+using Clearfield.Players.Inventories;
 
 namespace Clearfield.Npc.Shop;
 

@@ -1,9 +1,9 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
-using Clearfield.Player.Upgrades;
+using Clearfield.Players.Upgrades;
 
-namespace Clearfield.Player.Inventories;
+namespace Clearfield.Players.Inventories;
 
 /// <summary>Per-owner item store. Shell: keeps its owner and dependencies; holds no items yet.</summary>
 public class Inventory : IDisposable

@@ -1,6 +1,6 @@
 using Clearfield.Frame.Enums;
 
-namespace Clearfield.Player.Upgrades;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>Accumulated perk effects. Shell: empty state, every perk at its base multiplier.</summary>
 public class Perks

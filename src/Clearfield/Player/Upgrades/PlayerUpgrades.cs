@@ -1,6 +1,6 @@
 using Clearfield.Frame.Models;
 
-namespace Clearfield.Player.Upgrades;
+namespace Clearfield.Players.Upgrades;
 
 /// <summary>The bought upgrade levels. Shell: keeps the save-model container.</summary>
 public class PlayerUpgrades

@@ -8,7 +8,9 @@ public class GdprServiceTests
 {
     private static (GdprService service, List<string> events) Create()
     {
-        var parent = new Entity("Canvas").Transform;
+        var canvas = new Entity("Canvas");
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var parent = canvas.Transform;
         var service = new GdprService(parent);
         var events = new List<string>();
         service.Accepted += () => events.Add("accepted");
@@ -47,7 +49,8 @@ public class GdprServiceTests
         using var game = new GameRuntime();
         var (service, events) = Create();
         service.ShowGdpr(false);
-        service.View!._acceptButton!.Press();
+        // Through the screen's interface button, as a click delivers it.
+        service.View!._acceptButton!.GetComponent<Engine.UI.Button>()!.Press();
         Assert.Equal(GdprState.WAITING_TO_ACCEPT, service.GetGdprState);
 
         service.ShowGdpr(false);
@@ -73,12 +76,16 @@ public class GdprServiceTests
     }
 
     [Fact]
-    public void Missing_parent_fails_without_showing_or_storing()
+    public void Parent_without_an_interface_rectangle_fails_without_showing_or_storing()
     {
         using var game = new GameRuntime();
-        var service = new GdprService(null);
-        var ex = Assert.Throws<InvalidOperationException>(() => service.ShowGdpr(true));
-        Assert.Equal("GDPR parent can contains a RectTransform component, check it.", ex.Message);
+        foreach (var parent in new[] { null, new Entity("Plain").Transform })
+        {
+            var service = new GdprService(parent);
+            var ex = Assert.Throws<InvalidOperationException>(() => service.ShowGdpr(true));
+            Assert.Equal("GDPR parent can contains a RectTransform component, check it.", ex.Message);
+        }
+        Assert.Null(game.Runtime.Scenes.FindEntity("GDPR"));
         Assert.False(Prefs.HasKey(GdprService.PreferenceKey));
     }
 

@@ -21,6 +21,7 @@ public sealed class FactoryTests : IDisposable
             var e = new Entity(rt, "Dust");
             e.Transform.LocalPosition = new Vector3(0, 1, 0);
             e.Transform.LocalRotation = MathX.Euler(0, 90, 0);
+            e.AddComponent<Engine.Rendering.ParticleSystem>();
             return e;
         });
     }

@@ -139,3 +139,20 @@ public class StartupFlowTests
         Assert.Equal(0, Clearfield.Frame.Scenes.SceneFactorySetup.ReferenceCount);
     }
 }
+
+public class ShutdownTests
+{
+    [Fact]
+    public void Ending_the_run_disposes_the_global_services_without_errors()
+    {
+        var game = new GameRuntime();
+        var rt = game.Runtime;
+        var problems = new List<string>();
+        rt.Log.Logged += e => { if (e.Level >= LogLevel.Warning) problems.Add(e.Message); };
+        rt.Scenes.LoadScene(0);
+        rt.RunFrames(3);
+        ServiceLocator.Global.Get(out Clearfield.Frame.Pause.DialogPauseHandler _);
+        game.Dispose();
+        Assert.Empty(problems);
+    }
+}

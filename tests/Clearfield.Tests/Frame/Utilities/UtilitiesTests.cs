@@ -130,3 +130,35 @@ public class UtilitiesTests
         Assert.Equal(2, done);
     }
 }
+
+public class TweenShortcutTests
+{
+    [Fact]
+    public void Scale_from_zero_returns_to_the_scale_it_had_and_bubble_swells_then_settles()
+    {
+        using var game = new Clearfield.Tests.Support.GameRuntime();
+        var e = new Entity("Popup");
+        e.Transform.LocalScale = new Vector3(2f);
+        e.Transform.DoScaleFromZero(0.2f, Vector3.Zero);
+        Assert.Equal(Vector3.Zero, e.Transform.LocalScale);
+        game.Runtime.RunFrames(20);
+        Assert.Equal(new Vector3(2f), e.Transform.LocalScale);
+
+        bool done = false;
+        float peak = 0f;
+        e.Transform.DisplayBubbled(3f, 0.4f, 0.1f, 1f, () => done = true);
+        for (int i = 0; i < 40; i++)
+        {
+            game.Runtime.Step(1f / 60f);
+            peak = MathF.Max(peak, e.Transform.LocalScale.X);
+        }
+        Assert.True(done);
+        Assert.InRange(peak, 2.9f, 3.01f);
+        Assert.Equal(1f, e.Transform.LocalScale.X, 3);
+
+        e.Transform.DoScaleFromZero(1f, Vector3.Zero);
+        e.Transform.Entity.GetOrAddComponent<Clearfield.Frame.Utilities.Timer>().KillTween();
+        game.Runtime.RunFrames(10);
+        Assert.Equal(Vector3.Zero, e.Transform.LocalScale);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Clearfield.Frame.Utilities;
+
+public static class TextTweenExtensions
+{
+    /// <summary>Reveals <paramref name="to"/> in the text element over <paramref name="duration"/> (typewriter).</summary>
+    public static Tween DOText(this Text text, string to, float duration, bool richTextEnabled = true)
+    {
+        text.RichText = richTextEnabled;
+        return Tween.Text(() => text.Value, s => text.Value = s, to, duration).SetTarget(text);
+    }
+
+    /// <summary>Sets the local scale to <paramref name="desiredVector"/> and tweens back to the scale it had.</summary>
+    public static Tween DoScaleFromZero(this Transform transform, float duration, Vector3 desiredVector)
+    {
+        var scale = transform.LocalScale;
+        transform.LocalScale = desiredVector;
+        return transform.DoScale(scale, duration);
+    }
+}
