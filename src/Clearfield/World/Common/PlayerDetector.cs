@@ -3,7 +3,7 @@ using Engine.Physics;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>Trigger that tells its owner when the player walks in or out; every enter and exit is reported.</summary>
 public class PlayerDetector : Behaviour

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>Base of what shows a closed chunk to the player near it.</summary>
 public abstract class ChunkPresenter : Behaviour

@@ -4,7 +4,7 @@ using Engine;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>
 /// The opening zone of a closed chunk: the interactable whose state the player runs inside the zone, and the relay

@@ -7,7 +7,7 @@ using Engine.Tweening;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>
 /// The price window of a closed chunk: pops up while the player stands in the detector and follows the player.

@@ -7,7 +7,7 @@ using Engine;
 
 namespace Clearfield.World;
 
-using Player = Clearfield.Player.Player;
+using Clearfield.Players;
 
 /// <summary>
 /// Owns the scene's chunks. <see cref="Initialize"/> (called once by the scene bootstrapper) boots every chunk,
