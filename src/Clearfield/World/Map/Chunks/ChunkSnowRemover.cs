@@ -14,6 +14,10 @@ public sealed class ChunkSnowRemover : Behaviour
 
     protected override void Awake() => _baseScale = Transform.LocalScale;
 
+    protected override void OnEnable() => SnowRemovers.Of(Runtime).Items.Add(this);
+
+    protected override void OnDisable() => SnowRemovers.Of(Runtime).Items.Remove(this);
+
     public void Clear()
     {
         Transform.LocalScale = _baseScale * 1.2f;
