@@ -37,6 +37,8 @@ public sealed class ChunkController : Behaviour
     public ChunksID ChunkID => _id;
 
     public event Action<ItemName, double>? PriceChanged;
+
+    internal int PriceChangedListenerCount => PriceChanged?.GetInvocationList().Length ?? 0;
     public event Action? Initialized;
 
     protected override void OnEnable() => HookAppender();
@@ -89,6 +91,7 @@ public sealed class ChunkController : Behaviour
         }
 
         factory.Release();
+        if (IsActiveAndEnabled) HookAppender();
         IsInitialized = true;
         Initialized?.Invoke();
     }
