@@ -22,7 +22,7 @@ public static class ChunkTemplate
 
     public static readonly Color Earth = Color.FromHex("#8B6B47");
     public static readonly Color GrassCarpet = Color.FromHex("#4E9A32");
-    public static readonly Color SnowWhite = Color.FromHex("#F4F8FF");
+    public static readonly Color SnowWhite = Color.FromHex("#EEF3FB");
     public static readonly Color OpenGround = Color.FromHex("#7CB66A");
 
     public static void Register(EngineRuntime runtime)
@@ -119,7 +119,7 @@ public static class ChunkTemplate
             var patchEntity = new Entity("Patch " + index, areaEntity);
             patchEntity.Transform.LocalPosition = new Vector3((px + 0.5f) * patchSize - Size / 2f, 0f, (pz + 0.5f) * patchSize - Size / 2f);
             var renderer = patchEntity.AddComponent<MeshRenderer>();
-            renderer.Mesh = GrassPatchMesh.Build(patchSize, PatchCells, snow ? 0.32f : 0.04f, Color.White, seed * 31 + index, snow ? 0.08f : 0.02f);
+            renderer.Mesh = GrassPatchMesh.Build(patchSize, PatchCells, snow ? 0.32f : 0.04f, Color.White, seed * 31 + index, snow ? 0.14f : 0.02f);
             renderer.SharedMaterial = material;
             var data = patchEntity.AddComponent<MeshData>();
             data.Take(renderer);

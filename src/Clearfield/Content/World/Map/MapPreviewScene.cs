@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
+using Clearfield.Presentation.Windows;
 using Clearfield.World;
 using Engine;
 using Engine.Rendering;
@@ -16,6 +17,7 @@ public static class MapPreviewScene
 
     public static void Build(Scene scene)
     {
+        var Runtime = EngineRuntime.Require();
         var sun = new Entity("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
@@ -26,8 +28,17 @@ public static class MapPreviewScene
         cam.AddComponent<Camera>();
 
         var grass = ChunkTemplate.Build(ChunksID.Nature1_1, new Vector3(0f, 0f, 6f), ChunkCover.Grass);
-        ChunkTemplate.Build(ChunksID.S1, new Vector3(0f, 0f, 18f), ChunkCover.Snow);
-        ChunkTemplate.Build(ChunksID.Pa1, new Vector3(0f, 0f, -6f), ChunkCover.Grass);
+        var snow = ChunkTemplate.Build(ChunksID.S1, new Vector3(0f, 0f, 18f), ChunkCover.Snow);
+        var open = ChunkTemplate.Build(ChunksID.Pa1, new Vector3(0f, 0f, -6f), ChunkCover.Grass);
+        foreach (var closed in new[] { grass, snow })
+            foreach (var item in closed._chunkEnvironment._environmentItems) item.Disable();
+        open._unlockingStuff!.Entity.Destroy();
+
+        var window = Runtime.Resources.LoadTemplate(ChunkTemplate.PriceWindowPath)!.Instantiate<UIWindow>()!;
+        window.Transform.Position = new Vector3(-1.5f, 2.5f, 4f);
+        window.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
+        window.Spawn(ItemName.Wood, 20);
+        window.Spawn(ItemName.Stone, 10);
         new Entity("Cutter").AddComponent<PreviewCutter>();
     }
 
@@ -41,15 +52,9 @@ public static class MapPreviewScene
             if (++_frames != 2) return;
             foreach (var area in Runtime.Scenes.FindObjectsOfType<GrassArea>())
             {
-                bool open = area.Transform.Position.Z < 0f;
                 area.ActiveSlice();
                 foreach (var patch in area._meshDeformerGrasses)
                 {
-                    if (open)
-                    {
-                        patch.SliceGrass(patch.Transform.Position, 10f);
-                        continue;
-                    }
                     for (float z = -6f; z <= 6f; z += 0.3f)
                     {
                         var p = area.Transform.Position + new Vector3(MathF.Sin(z * 0.45f) * 2.5f - 1f, 0.3f, z);
