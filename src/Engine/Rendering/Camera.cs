@@ -17,6 +17,8 @@ public sealed class Camera : Component
     public float Depth { get; set; }
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Asks the backend for a depth texture of this camera's picture (for soft particles and depth effects).</summary>
+    public bool RenderDepthTexture { get; set; }
 
     public static Camera? Main => RenderWorld.Of(EngineRuntime.Require()).MainCamera;
 

@@ -7,11 +7,11 @@ public sealed class GameRuntime : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public GameRuntime(string? dataPath = null)
+    public GameRuntime(string? dataPath = null, string? contentRoot = null)
     {
         _ownsFolder = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-game-tests", Guid.NewGuid().ToString("N"));
-        Runtime = new EngineRuntime(new EngineOptions { DataPath = DataPath, LogToConsole = false });
+        Runtime = new EngineRuntime(new EngineOptions { DataPath = DataPath, ContentRoot = contentRoot, LogToConsole = false });
         ClearfieldGame.Configure(Runtime);
     }
 

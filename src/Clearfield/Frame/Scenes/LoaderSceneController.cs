@@ -27,6 +27,7 @@ public sealed class LoaderSceneController : Behaviour
     private UIFader? _uiFader;
     private GdprService? _gdprService;
     private SceneLoader? _sceneLoader;
+    private GameVersionResolver? _gameVersionResolver;
 
     public GdprService? Gdpr => _gdprService;
     public bool IsLoadingGame => _sceneLoader != null;
@@ -52,6 +53,13 @@ public sealed class LoaderSceneController : Behaviour
             flame.DoLocalMove(_flameThrowerOffset, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
             flame.DoLocalRotate(new Vector3(0f, 0f, 5f), 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
+    }
+
+    /// <summary>Wipes progress saved by another version (keeping purchases). Not part of the start-up.</summary>
+    public Task CheckVersion()
+    {
+        _gameVersionResolver = new GameVersionResolver();
+        return _gameVersionResolver.CheckVersion();
     }
 
     private void LoadGame()

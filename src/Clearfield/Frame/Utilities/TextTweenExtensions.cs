@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -20,5 +21,21 @@ public static class TextTweenExtensions
         var scale = transform.LocalScale;
         transform.LocalScale = desiredVector;
         return transform.DoScale(scale, duration);
+    }
+
+    /// <summary>
+    /// Swaps the picture of a textured quad: fades out in <paramref name="fadeDuration"/>, sets
+    /// <paramref name="toSprite"/> as its texture, fades back in and holds for <paramref name="duration"/>.
+    /// The sequence is already playing when returned.
+    /// </summary>
+    public static Sequence DOSprite(this MeshRenderer renderer, string toSprite, float duration, float fadeDuration)
+    {
+        var material = renderer.Material;
+        return Tween.Sequence()
+            .Append(Tween.ToAlpha(() => material.Color, c => material.Color = c, 0f, fadeDuration))
+            .AppendCallback(() => material.Texture = toSprite)
+            .Append(Tween.ToAlpha(() => material.Color, c => material.Color = c, 1f, fadeDuration))
+            .AppendInterval(duration)
+            .SetTarget(renderer);
     }
 }

@@ -1,0 +1,17 @@
+using Clearfield.Frame.Shared;
+using Newtonsoft.Json;
+
+namespace Clearfield.Npc.Bonuses;
+
+/// <summary>One bonus template; every use takes its own copy.</summary>
+public sealed class BonusInfoSetup
+{
+    [JsonProperty] private IBonus? _bonus;
+    [JsonProperty] public string DeliverySaveKey = "";
+
+    public BonusInfoSetup() { }
+
+    public BonusInfoSetup(IBonus bonus) => _bonus = bonus;
+
+    public IBonus? GetBonus() => (IBonus?)_bonus?.Clone();
+}
