@@ -119,7 +119,9 @@ public static class ChunkTemplate
             var patchEntity = new Entity("Patch " + index, areaEntity);
             patchEntity.Transform.LocalPosition = new Vector3((px + 0.5f) * patchSize - Size / 2f, 0f, (pz + 0.5f) * patchSize - Size / 2f);
             var renderer = patchEntity.AddComponent<MeshRenderer>();
-            renderer.Mesh = GrassPatchMesh.Build(patchSize, PatchCells, snow ? 0.32f : 0.04f, Color.White, seed * 31 + index, snow ? 0.14f : 0.02f);
+            var worldCentre = patchEntity.Transform.Position;
+            renderer.Mesh = GrassPatchMesh.Build(patchSize, PatchCells, snow ? 0.32f : 0.04f, Color.White,
+                new Vector2(worldCentre.X, worldCentre.Z), snow ? 0.14f : 0.02f);
             renderer.SharedMaterial = material;
             var data = patchEntity.AddComponent<MeshData>();
             data.Take(renderer);

@@ -6,14 +6,22 @@ namespace Clearfield.World;
 /// <summary>Builds the cuttable mesh of a patch: a square grid of cells, faceted, its top at a given height.</summary>
 public static class GrassPatchMesh
 {
-    /// <summary>A <paramref name="size"/> x <paramref name="size"/> m grid of <paramref name="cells"/> per side, centred on the origin.</summary>
-    public static Mesh Build(float size, int cells, float height, Color color, int seed = 0, float bump = 0f)
+    /// <summary>
+    /// A <paramref name="size"/> x <paramref name="size"/> m grid of <paramref name="cells"/> per side, centred on the
+    /// origin. The bumps are a function of the world grid point (<paramref name="worldCentre"/> places the patch), so
+    /// neighbouring patches meet without cracks.
+    /// </summary>
+    public static Mesh Build(float size, int cells, float height, Color color, Vector2 worldCentre = default, float bump = 0f)
     {
-        var rng = new Random(seed);
         var heights = new float[cells + 1, cells + 1];
+        float gridStep = size / cells;
         for (int x = 0; x <= cells; x++)
         for (int z = 0; z <= cells; z++)
-            heights[x, z] = height + (bump > 0 ? (float)rng.NextDouble() * bump : 0f);
+        {
+            int gx = (int)MathF.Round((worldCentre.X - size / 2f) / gridStep) + x;
+            int gz = (int)MathF.Round((worldCentre.Y - size / 2f) / gridStep) + z;
+            heights[x, z] = height + (bump > 0 ? Noise(gx, gz) * bump : 0f);
+        }
 
         var b = new MeshBuilder { CurrentColor = color };
         float step = size / cells, half = size / 2f;
@@ -29,6 +37,13 @@ public static class GrassPatchMesh
         }
         var mesh = b.Build("GrassPatch");
         return mesh;
+    }
+
+    private static float Noise(int x, int z)
+    {
+        uint h = (uint)(x * 374761393 + z * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
     }
 
     /// <summary>The grid point of a local patch position.</summary>
