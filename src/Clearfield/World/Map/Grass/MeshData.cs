@@ -31,14 +31,31 @@ public sealed class MeshData : Component
         BaseMeshVertexes = (Vector3[])Mesh.Vertices.Clone();
     }
 
-    /// <summary>Writes the working vertices into the mesh (one version bump; colliders pick it up).</summary>
+    /// <summary>
+    /// Writes the working vertices into the mesh and refreshes its normals, in place (one version bump; colliders and
+    /// the renderer pick it up). Cutting runs this every step the saw works, so it reuses the mesh's arrays.
+    /// </summary>
     public void UpdateMesh()
     {
-        var target = Mesh.Vertices;
-        if (target.Length != MeshVertexes.Length) target = new Vector3[MeshVertexes.Length];
-        Array.Copy(MeshVertexes, target, MeshVertexes.Length);
-        if (ReferenceEquals(target, Mesh.Vertices)) Mesh.MarkChanged();
-        else Mesh.Vertices = target;
-        Mesh.RecalculateNormals();
+        var vertices = Mesh.Vertices;
+        var normals = Mesh.Normals;
+        if (vertices.Length != MeshVertexes.Length || normals.Length != MeshVertexes.Length)
+        {
+            Mesh.Vertices = (Vector3[])MeshVertexes.Clone();
+            Mesh.RecalculateNormals();
+            return;
+        }
+        Array.Copy(MeshVertexes, vertices, MeshVertexes.Length);
+        Array.Clear(normals);
+        var triangles = Mesh.Triangles;
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            normals[a] += face; normals[b] += face; normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        Mesh.MarkChanged();
     }
 }
