@@ -22,6 +22,7 @@ public static class Program
         ["world-render"] = () => new WorldRenderCase(),
         ["player-walk"] = () => new PlayerWalkCase(),
         ["equipment"] = () => new EquipmentCase(),
+        ["grass-cut"] = () => new GrassCutCase(),
     };
 
     public static int Main(string[] args)

@@ -12,5 +12,6 @@ public static class ContentRegistry
         World.WorldTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
+        World.Map.ChunkTemplate.Register(runtime);
     }
 }

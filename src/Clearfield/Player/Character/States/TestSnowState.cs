@@ -66,7 +66,7 @@ public sealed class TestSnowState : InteractionState
         bool armedNow = _equipmentHandler != null && _equipmentHandler.HasDesiredEquipment(_playerCurrentInteractable);
         if (!_activated && !armedNow) return;
         _activated = false;
-        _materialColorChanger?.ToDefaultColor(RestoreDuration);
+        _materialColorChanger?.ReturnToNormalSmoothly(RestoreDuration);
         _cameraShaker?.StopShakeSmoothly(_percent, 0f, RestoreDuration, null);
         _playerMovement?.UpdateMoveSpeed(1f);
         _equipmentHandler?.Hide();
