@@ -79,7 +79,7 @@ public sealed class EquipmentHandlerTests : IDisposable
     [Fact]
     public void Show_picks_the_piece_the_interactable_needs()
     {
-        var rock = new Entity("Rock").AddComponent<TestResource>();
+        var rock = new Entity("Rock").AddComponent<Resource>();
         rock.Setup.IsMinedBy = ItemName.Pickaxe;
         var enemy = new Entity("Enemy").AddComponent<TestEnemy>();
 
@@ -101,7 +101,7 @@ public sealed class EquipmentHandlerTests : IDisposable
         Assert.Same(_pickaxe, _handler.CurrentEquipment);
 
         Assert.Equal(ItemName.None, _handler.GetDesiredEquipment(null));
-        Assert.Equal(ItemName.SnowGun, _handler.GetDesiredEquipment(new Entity("Zone").AddComponent<TestZone>()));
+        Assert.Equal(ItemName.SnowGun, _handler.GetDesiredEquipment(new Entity("Zone").AddComponent<OpeningChunkZoneDispatcher>()));
     }
 
     [Fact]
@@ -148,23 +148,7 @@ public sealed class EquipmentHandlerTests : IDisposable
         Assert.Equal(2, hitbox.Hits);
     }
 
-    public class TestResource : Resource, IInteractable
-    {
-        public bool IsInteractionAvailable => true;
-        public bool IsDeactivated => false;
-        public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Clearfield.Players.Player player) { }
-    }
-
     public class TestEnemy : Enemy, IInteractable
-    {
-        public bool IsInteractionAvailable => true;
-        public bool IsDeactivated => false;
-        public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Clearfield.Players.Player player) { }
-    }
-
-    public class TestZone : OpeningChunkZoneDispatcher, IInteractable
     {
         public bool IsInteractionAvailable => true;
         public bool IsDeactivated => false;

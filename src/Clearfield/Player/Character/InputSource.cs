@@ -52,6 +52,9 @@ public class InputSource : Behaviour
     /// <summary>The reading; named after the stream it used to run on, though it runs late in the frame.</summary>
     private void OnFixedUpdate()
     {
+        // Scene start-up can set the player up before the scene's camera is enabled; take the camera once it is.
+        if (_mainCamera == null && Engine.Rendering.Camera.Main is { } camera) _mainCamera = camera.Transform;
+        if (_joystick == null || !_joystick.IsAlive) _joystick = Runtime.Scenes.FindObjectOfType<FloatingJoystick>();
         if (_joystick == null || _mainCamera == null) return;
         var forward = Flatten(_mainCamera.Forward);
         var right = Flatten(_mainCamera.Right);

@@ -23,6 +23,8 @@ public class UIWindow : PresentWindow, IDisposable
     private readonly List<ItemDataView> _itemDataViews = new();
 
     public bool IsDisplayed { get; private set; }
+    public float Alpha => _selfCanvasGroup?.Alpha ?? 1f;
+    public int RowCount => _itemDataViews.Count;
     public IReadOnlyList<ItemDataView> ItemDataViews => _itemDataViews;
     public Transform? ParentAnchor => _parentAnchor;
 
@@ -68,6 +70,9 @@ public class UIWindow : PresentWindow, IDisposable
         _itemDataViews.Add(row);
         return row;
     }
+
+    /// <summary>A row for the item, showing its icon from the item table.</summary>
+    public ItemDataView? Spawn(ItemName itemName, double price) => Spawn(IconOf(itemName), price);
 
     public void UpdateView(ItemName itemName, double price) => Find(itemName)?.Set(IconOf(itemName), price);
 

@@ -59,7 +59,7 @@ public sealed class MapFixture : IDisposable
 
     public ObjectChunk GrassChunk(ChunksID id, Vector3 at, ChunkCover cover = ChunkCover.Grass) => ChunkTemplate.Build(id, at, cover);
 
-    public LocationController Location(Players.Player? player, params ObjectChunk[] chunks)
+    public LocationController Location(Clearfield.Players.Player? player, params ObjectChunk[] chunks)
     {
         var e = new Entity("Location");
         var location = e.AddComponent<LocationController>();
@@ -89,14 +89,8 @@ public sealed class MapFixture : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    public sealed class TestPlayer : Players.Player, IDeactivatable
+    public sealed class TestPlayer : Clearfield.Players.Player
     {
-        public bool IsDeactivated { get; private set; }
-        event Action<IDeactivatable>? IDeactivatable.Deactivated { add { } remove { } }
-        public void Die()
-        {
-            IsDeactivated = true;
-            RaiseDeactivated(this);
-        }
+        public void Die() => Deactivate();
     }
 }
