@@ -1,3 +1,4 @@
+using Clearfield.Content.Equipment;
 using System.Numerics;
 using Clearfield.Frame.Components;
 using Clearfield.Npc.Bonuses;
@@ -53,7 +54,6 @@ public static class PlayerTemplate
         capsule.Center = new Vector3(0f, BodyHeight / 2f, 0f);
 
         var model = BuildModel(runtime, root);
-        var (snowGun, gunSocket) = BuildSnowGun(runtime, model);
 
         var player = root.AddComponent<Players.Player>();
         player._playerMesh = model;
@@ -102,17 +102,13 @@ public static class PlayerTemplate
         var surface = root.AddComponent<SurfaceDetector>();
         surface._triggerColliderForCheckingGround = groundSphere;
 
-        var pickup = Child(runtime, root, "PickupTrigger", new Vector3(0f, 0.6f, 0f));
-        pickup.Layer = Layers.IgnoreRaycast;
-        var pickupSphere = pickup.AddComponent<SphereCollider>();
-        pickupSphere.IsTrigger = true;
-        pickupSphere.Radius = 1.5f;
-        var collector = pickup.AddComponent<ItemCollector>();
-        collector._collider = pickupSphere;
-
-        var equipment = root.AddComponent<EquipmentHandler>();
-        equipment._itemCollector = collector;
-        equipment._equipmentBehaviour.Add(snowGun);
+        // The equipment rig (handler, pickup trigger, hand tools, mower with its saw, snow gun) comes from its own template.
+        var rig = (runtime.Resources.LoadTemplate(EquipmentTemplates.PlayerEquipment)
+                   ?? throw new InvalidOperationException($"No equipment rig template '{EquipmentTemplates.PlayerEquipment}'."))
+            .Instantiate(root.Transform);
+        var equipment = rig.GetComponent<EquipmentHandler>()!;
+        var collector = equipment._itemCollector!;
+        var saw = rig.GetComponent<Saw>()!;
 
         var stateMachine = root.AddComponent<PlayerStateMachine>();
         stateMachine.Player = player;
@@ -131,10 +127,9 @@ public static class PlayerTemplate
             movement, animation, collector, interactions, stateMachine, sfx, equipment, hints, surface,
             root.AddComponent<CameraShaker>(), root.AddComponent<PlayerActiveBonusesHandler>(), root.AddComponent<InventoryView>(),
             root.AddComponent<InventoryCapacityBonusSKinPart>(), root.AddComponent<MoveSpeedBonusSkinPart>(),
-            root.AddComponent<VipOfferBonusSkinPart>(), root.AddComponent<Saw>(), root.AddComponent<MaterialColorChanger>(),
+            root.AddComponent<VipOfferBonusSkinPart>(), saw, root.AddComponent<MaterialColorChanger>(),
         });
         _ = health;
-        _ = gunSocket;
         return root;
     }
 

@@ -26,7 +26,13 @@ public class PlayerAnimationEvents : Behaviour, IAnimationEventReceiver
         {
             case EnableEquipment: parts.GetComponent<EquipmentHandler>().EnableEquipment(); break;
             case StartUseEquipment: parts.GetComponent<EquipmentHandler>().StartUseEquipment(); break;
-            case StopUseEquipment: parts.GetComponent<EquipmentHandler>().StopUseEquipment(); break;
+            case StopUseEquipment:
+                // The tool does not leave the hitbox on its own; switching it off at the swing's end lets the next
+                // swing enter it again, one hit per swing.
+                var handler = parts.GetComponent<EquipmentHandler>();
+                handler.StopUseEquipment();
+                handler.DisableEquipment();
+                break;
             case PlayFootStepSound: parts.GetComponent<PlayerSFX>().PlayFootStepSound(intArg); break;
             case PlayWhooshSound: parts.GetComponent<PlayerSFX>().PlayWhooshSound(); break;
         }
