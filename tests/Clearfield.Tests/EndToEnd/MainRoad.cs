@@ -60,6 +60,34 @@ public sealed class MainRoad : IDisposable
 
     public Vector3 PlayerAt => Player.Transform.Position;
 
+    public double Count(ItemName item) => Inventory.GetItemCount(item);
+
+    /// <summary>Walks up to the node, stands facing it until it is mined out, then picks up what fell beside it.</summary>
+    public void Mine(string nodeId)
+    {
+        var node = Node(nodeId);
+        WalkTo(node.Transform.Position, 1.4f);
+        Until(() => node.CurrentHealth <= 0, 30, $"node {nodeId} to be mined out");
+        Seconds(1.5f);
+        CollectLoosePieces();
+    }
+
+    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    public void CollectLoosePieces()
+    {
+        for (int guard = 0; guard < 40; guard++)
+        {
+            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
+                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+                .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
+                .FirstOrDefault();
+            if (loose == null) return;
+            var at = loose.Transform.Position;
+            WalkTo(at, 0.5f, 10f);
+            Seconds(0.5f);
+        }
+    }
+
     /// <summary>Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach.</summary>
     public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f)
     {
@@ -114,7 +142,8 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         if (condition()) return;
-        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt}. Errors: {string.Join(" | ", _errors)}");
+        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt} by {Player.CurrentInteractable}" +
+            $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
     }
 
     /// <summary>Quits as a player closing the window would: the focus goes (a save pass) and the run ends.</summary>

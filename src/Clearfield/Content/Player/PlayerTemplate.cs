@@ -93,6 +93,8 @@ public static class PlayerTemplate
         triggerSphere.IsTrigger = true;
         triggerSphere.Radius = InteractionRadius;
         trigger.AddComponent<CollisionHandler>()._interactionsHandler = interactions;
+        // Opening zones the player stands in let their grass be cut.
+        trigger.AddComponent<GrassAreaActivator>();
 
         var groundCheck = Child(runtime, root, "GroundCheck", new Vector3(0f, 0.15f, 0f));
         groundCheck.Layer = Layers.IgnoreRaycast;

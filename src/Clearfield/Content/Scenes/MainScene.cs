@@ -24,6 +24,7 @@ public static class MainScene
     public static readonly Vector3 CityPortalAt = new(0.5f, 0f, -16.5f);
     public static readonly Vector3 ConverterAt = new(-4f, 0f, -13f);
     public static readonly Vector3 CampfireAt = new(0f, 0f, -9.5f);
+    public static readonly Vector3 SnowGunAt = new(0f, 0f, 3f);
 
     public static void Build(Scene scene)
     {
@@ -44,6 +45,8 @@ public static class MainScene
         stone._nextBuildings.AddRange(new[] { iron, bone });
         pa1._chunkEnvironment._buildingLinks.Add(sawmill);
 
+        // The chunk opener waits at the clearing's edge, in front of the first grass.
+        WorldPieces.ToolPickup(ItemName.SnowGun, SnowGunAt, s.World);
         WorldPieces.Converter(ConverterAt, s.World);
         WorldPieces.HealingSpot(CampfireAt, s.World);
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);

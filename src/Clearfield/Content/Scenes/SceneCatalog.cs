@@ -15,6 +15,7 @@ public static class SceneCatalog
     public static void RegisterAll(EngineRuntime runtime)
     {
         BasementScene.Register(runtime);
+        SceneEffects.Register(runtime);
         foreach (var name in BuildOrder) runtime.Scenes.Register(name, BuilderOf(Enum.Parse<SceneName>(name)));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Content.Equipment;
 using Clearfield.Content.World;
 using Clearfield.Content.World.Map;
 using Clearfield.Frame.Enums;
@@ -117,6 +118,14 @@ public static class WorldPieces
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(off, 0, 0), new Vector2(bank, size), parent);
         SceneKit.GroundZone(centre + new Vector3(-off, 0, 0), new Vector2(bank, size), parent);
+    }
+
+    /// <summary>A tool lying in the scene for the player to pick up once per progress.</summary>
+    public static Entity ToolPickup(ItemName tool, Vector3 position, Entity? parent = null)
+    {
+        var template = EngineRuntime.Require().Resources.LoadTemplate(EquipmentTemplates.TutorPrefix + tool)
+            ?? throw new InvalidOperationException($"No pickup template for {tool}.");
+        return template.Instantiate(position, Quaternion.Identity, parent?.Transform);
     }
 
     /// <summary>A registered building link (machine or storage) at a world position.</summary>
