@@ -54,7 +54,7 @@ public sealed class MainRoad : IDisposable
     }
 
     public T Find<T>(Func<T, bool> match) where T : class =>
-        Runtime.Scenes.FindObjectsOfType<T>().FirstOrDefault(match) ?? throw new InvalidOperationException($"No {typeof(T).Name} matches.");
+        Runtime.Scenes.FindObjectsOfType<T>(true).FirstOrDefault(match) ?? throw new InvalidOperationException($"No {typeof(T).Name} matches.");
 
     public Resource Node(string id) => Find<Resource>(r => r._id == id);
 

@@ -51,23 +51,7 @@ public class MainRoadTests
                 road.Until(() => road.Count(ItemName.SnowGun) > 0, 5, "the snow gun to be picked up");
                 var chunk = road.Find<ObjectChunk>(c => c.Id == ChunksID.Nature1_1);
                 Assert.False(chunk.IsOpen);
-                road.WalkTo(chunk.Transform.Position + new Vector3(0, 0, -5f), 0.5f);
-                road.Seconds(1f);
-                var sm = road.Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true);
-                var eq = road.Player.GetComponentInChildren<Clearfield.Players.Equipment.EquipmentHandler>(true);
-                var area = road.Find<GrassArea>(a => a.Entity.GetComponentInParent<ObjectChunk>() == chunk);
-                var gun = road.Player.GetComponentInChildren<Clearfield.Players.Equipment.SnowGun>(true)!;
-                var view = gun.Provider?.CurrentView;
-                var sawc = road.Player.GetComponentInChildren<Clearfield.Players.Equipment.Saw>(true)!;
-                _out.WriteLine($"gun active {gun.Entity.ActiveInHierarchy} view {view?.Entity.Name} active {view?.Entity.ActiveInHierarchy} disks {view?.Saws.Count} col {view?.Saws.FirstOrDefault()?.GetComponent<Engine.Physics.BoxCollider>()?.IsActiveAndEnabled} at {view?.Saws.FirstOrDefault()?.Transform.Position} sawprov {sawc.SawViewProvider == gun.Provider}");
-                _out.WriteLine($"in zone: state {sm?.CurrentState?.GetType().Name} current {road.Player.CurrentInteractable} eq {eq?.CurrentEquipment} slice {area.IsSliceActive} left {area.NotOpened.Count}");
-                int touches = 0;
-                view!.Saws[0].SawInteract += (_, _) => touches++;
-                var patch = area._meshDeformerGrasses[0];
-                _out.WriteLine($"patch {patch.Transform.Position} col {patch._meshCollider?.IsActiveAndEnabled} trig {patch._meshCollider?.IsTrigger} layer {patch.Entity.Layer} bounds {patch._meshCollider?.Bounds}");
                 road.WalkPath(Mow(chunk.Transform.Position));
-                _out.WriteLine($"touches {touches} grass {sawc.CurrentInteractionGrass}");
-                _out.WriteLine($"mowed: state {sm?.CurrentState?.GetType().Name} eq {eq?.CurrentEquipment} slice {area.IsSliceActive} left {area.NotOpened.Count}");
                 road.Until(() => chunk.IsOpen, 10, "Nature1_1 to open");
                 Assert.True(road.Data.ChunksModel.GetByID(ChunksID.Nature1_1)!.ac);
 
