@@ -43,6 +43,9 @@ public static class SceneKit
     public static void EnsureGlobalServices()
     {
         if (CoreKitState.Of(EngineRuntime.Require()).Core != null) return;
+        // Started without the loader, the scene's player is set up in this very frame: the saw levels it shows the
+        // snow gun with must be there already, so their configuration is read now rather than over the next frames.
+        Players.Saw.SawUpgradeConfig.GetInstance(true);
         LoaderScene.BuildGlobalObjects();
     }
 

@@ -53,14 +53,14 @@ public static class WorldPieces
         return chunk;
     }
 
-    /// <summary>The chunk template's stand-in trees and rocks read as nodes but cannot be mined; nodes replace them.</summary>
+    /// <summary>The chunk template's stand-in trees, rocks and bushes read as nodes but cannot be mined; nodes replace them.</summary>
     private static void StripPlaceholderScenery(ObjectChunk chunk)
     {
         var items = chunk._chunkEnvironment._environmentItems;
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var name = items[i].Entity.Name;
-            if (name != "Tree" && name != "Rock") continue;
+            if (name != "Tree" && name != "Rock" && name != "Bush") continue;
             items[i].Entity.SetActive(false);
             items[i].Entity.Destroy();
             items.RemoveAt(i);
