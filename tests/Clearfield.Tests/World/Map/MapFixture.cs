@@ -36,6 +36,9 @@ public sealed class MapFixture : IDisposable
         Bus.Subscribe<ChunkOpening>(OnOpening);
         Runtime.Scenes.LoadScene(scene);
         Runtime.RunFrames(1);
+        // The host scene's own world (its player, chunks and HUD) would walk into the test's chunks: clear it.
+        foreach (var root in Runtime.Scenes.ActiveScene.Roots.ToList()) root.Destroy();
+        Runtime.RunFrames(1);
     }
 
     public EngineRuntime Runtime => Game.Runtime;
