@@ -23,6 +23,7 @@ public static class Program
         ["player-walk"] = () => new PlayerWalkCase(),
         ["equipment"] = () => new EquipmentCase(),
         ["grass-cut"] = () => new GrassCutCase(),
+        ["behaviour-trees"] = () => new BehaviourTreesCase(),
     };
 
     public static int Main(string[] args)
