@@ -47,7 +47,6 @@ public static class PlayerTemplate
         var root = new Entity(runtime, "Player") { Layer = Layers.NameToLayer(Players.Player.PlayerLayer), Tag = "Player" };
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.Friction = 0f;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = BodyRadius;
         capsule.Height = BodyHeight;
