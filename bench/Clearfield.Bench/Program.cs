@@ -23,6 +23,7 @@ public static class Program
         ["player-walk"] = () => new PlayerWalkCase(),
         ["equipment"] = () => new EquipmentCase(),
         ["grass-cut"] = () => new GrassCutCase(),
+        ["equipment"] = () => new EquipmentCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
     };
 

@@ -13,5 +13,6 @@ public static class ContentRegistry
         Presentation.PresentationContent.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         World.Map.ChunkTemplate.Register(runtime);
+        Quests.TaskPanelTemplate.Register(runtime);
     }
 }

@@ -11,16 +11,23 @@ namespace Clearfield.Content.Scenes;
 
 /// <summary>
 /// The basement scene: an empty lit vault whose bootstrapper builds the current quest's basement from its template
-/// (under "BasementPrefabs/") and then the player. The one basement so far is a small cellar with a way back up.
+/// (under "BasementPrefabs/") and then the player. Each basement so far is a small walled room with a chest and a way back up.
 /// </summary>
 public static class BasementScene
 {
-    public const string SmallCellar = "SmallCellar";
-    public static readonly Color Brick = Color.FromHex("#6F5A4E");
-    public static readonly Color Flagstone = Color.FromHex("#8E8478");
 
-    public static void Register(EngineRuntime runtime) =>
-        runtime.Resources.RegisterTemplate(BasementSceneBootstrapper.AssetPath + SmallCellar, BuildCellar);
+    /// <summary>Basements the quest configuration names; each is built as a cellar in its own colours for now.</summary>
+    public static readonly (string Name, Color Wall, Color Floor)[] Basements =
+    {
+        ("Basement_Cellar", Color.FromHex("#6F5A4E"), Color.FromHex("#8E8478")),
+        ("Basement_Crypt", Color.FromHex("#4E4A5E"), Color.FromHex("#77738A")),
+    };
+
+    public static void Register(EngineRuntime runtime)
+    {
+        foreach (var (name, wall, floor) in Basements)
+            runtime.Resources.RegisterTemplate(BasementSceneBootstrapper.AssetPath + name, rt => BuildCellar(rt, name, wall, floor));
+    }
 
     public static void Build(Scene scene)
     {
@@ -45,9 +52,9 @@ public static class BasementScene
         bootstrapper._playerActiveBonusesView = hud.BonusesView;
     }
 
-    private static Entity BuildCellar(EngineRuntime rt)
+    private static Entity BuildCellar(EngineRuntime rt, string name, Color Brick, Color Flagstone)
     {
-        var root = new Entity(rt, "SmallCellar");
+        var root = new Entity(rt, name);
         root.AddComponent<Basement>();
         SceneKit.Tile("Floor", Vector3.Zero, new Vector2(14f, 14f), Flagstone, root, 0.01f);
         SceneKit.GroundZone(Vector3.Zero, new Vector2(14f, 14f), root);

@@ -55,16 +55,17 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
     {
         ServiceLocator.Global.Get(out _basementService);
         var service = _basementService!;
-        if (service.CurrentBasementQuestTransaction.Status == BasementQuestWorkingStatus.not_installed
-            || string.IsNullOrEmpty(service.GetQuestData().basementName))
+        var transaction = service.QuestTransaction;
+        if (transaction.Status == BasementQuestWorkingStatus.not_installed
+            || !transaction.IsQuestValid() || string.IsNullOrEmpty(transaction.GetQuestData().GetBasementName()))
             await service.GenerateQuest();
 
-        var questData = service.GetQuestData();
+        var questData = transaction.GetQuestData();
         var properties = BasementPropertiesConfig.GetInstance(true);
         ObjectTemplate template;
         try
         {
-            var entry = properties.GetPropertiesInstance(questData.basementName);
+            var entry = properties.GetPropertiesInstance(questData.GetBasementName());
             template = Runtime.Resources.LoadTemplate(AssetPath + entry.BasementName)
                 ?? throw new InvalidOperationException($"No basement template under \"{AssetPath + entry.BasementName}\".");
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Factories;
+using Clearfield.Presentation.Audio;
 using Clearfield.Players.Upgrades;
 using Engine;
 using Engine.Physics;
@@ -24,6 +25,7 @@ public sealed class PlayerWeapon : HandEquipment
     private readonly List<Collider> _overlaps = new();
     private Perks? _perks;
     private VFXFactory? _vfxFactory;
+    private AudioInstaller? _audioInstaller;
     private bool _enemyHitsSubscribed;
 
     /// <summary>Set by tests and dev scenes that run without the global services.</summary>
@@ -54,6 +56,7 @@ public sealed class PlayerWeapon : HandEquipment
     {
         if (_perks == null && ServiceLocatorExtensions.TryGlobal(out Perks perks)) _perks = perks;
         if (ServiceLocatorExtensions.TryGlobal(out VFXFactory factory)) _vfxFactory = factory;
+        if (ServiceLocatorExtensions.TryGlobal(out AudioInstaller audio)) _audioInstaller = audio;
         if (Collider == null || _enemyHitsSubscribed) return;
         Collider.TriggerEntered += OnEnemyTrigger;
         _enemyHitsSubscribed = true;
@@ -93,9 +96,18 @@ public sealed class PlayerWeapon : HandEquipment
             }
             hitbox.TakeDamage(damage);
             Vibrate();
+            PlayHitSounds();
             var at = hitbox.ParticlePoint != null ? hitbox.ParticlePoint.Position : hitbox.Transform.Position;
             _vfxFactory?.SpawnFactoryItem(VFXAttack, at, true);
         }
         _overlaps.Clear();
+    }
+
+    private void PlayHitSounds()
+    {
+        var player = _audioInstaller != null && _audioInstaller.IsAlive ? _audioInstaller.SoundPlayer : null;
+        if (player == null) return;
+        player.PlaySoundByType(SoundType.EnemyHit);
+        player.PlaySoundByType(SoundType.EnemyHit_1);
     }
 }

@@ -5,6 +5,7 @@ using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Utilities;
+using Clearfield.Presentation.Audio;
 using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Physics;
@@ -35,6 +36,7 @@ public sealed class TutorEquipment : Behaviour, ICollectable
     private ParticleSystem? _spawnedVFX;
     private VibrationService? _vibrationService;
     private VFXFactory? _vfxFactory;
+    private AudioInstaller? _audioInstaller;
     private CollectTutorItemModel? _collectModel;
     private bool _flying;
     private bool _landed;
@@ -54,6 +56,7 @@ public sealed class TutorEquipment : Behaviour, ICollectable
     {
         if (ServiceLocatorExtensions.TryGlobal(out VibrationService vibration)) _vibrationService = vibration;
         if (ServiceLocatorExtensions.TryGlobal(out VFXFactory factory)) _vfxFactory = factory;
+        if (ServiceLocatorExtensions.TryGlobal(out AudioInstaller audio)) _audioInstaller = audio;
         if (_collectModel == null && ServiceLocatorExtensions.TryGlobal(out ProjectDatasContainer datas)) _collectModel = datas.CollectTutorItemModel;
         if (_collectModel != null && _collectModel.ItemWasCollected(_saveKey))
         {
@@ -125,7 +128,8 @@ public sealed class TutorEquipment : Behaviour, ICollectable
         part.LocalScale = Vector3.Zero;
         if (_collider != null) _collider.Enabled = false;
         _itemCollector?.Collect(this);
-        if (Setup.ItemName != ItemName.Coin) TechLogs.Log("collected " + Setup.ItemName);
+        if (Setup.ItemName != ItemName.Coin && _audioInstaller != null && _audioInstaller.IsAlive)
+            _audioInstaller.SoundPlayer.PlaySoundByType(Setup.SoundTypeWhenItemCollected);
     }
 
     private void SpawnShining()

@@ -83,9 +83,9 @@ public class SceneBootstrapperTests
         Assert.True(rt.RunUntil(() => bootstrapper.SpawnedPlayer != null, 60), "the basement's player was never made");
 
         var service = ServiceLocator.Global.Get<BasementService>();
-        Assert.NotEqual(BasementQuestWorkingStatus.not_installed, service.CurrentBasementQuestTransaction.Status);
+        Assert.NotEqual(BasementQuestWorkingStatus.not_installed, service.QuestTransaction.Status);
         var basement = bootstrapper.BasementInstance!;
-        Assert.Equal(service.GetQuestData().basementName, basement.QuestData!.basementName);
+        Assert.Same(service.QuestTransaction.GetQuestData(), basement.QuestData);
         Assert.Same(bootstrapper.SpawnedPlayer, basement.Player);
         Assert.Same(bootstrapper.SpawnedPlayer, ServiceLocator.Global.Get<Clearfield.Players.Player>());
         Assert.Same(bootstrapper.SpawnedPlayer!.Transform, bootstrapper._virtualCamera!.Follow);

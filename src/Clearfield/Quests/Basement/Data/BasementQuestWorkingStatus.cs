@@ -1,6 +1,6 @@
 namespace Clearfield.Quests.Basement;
 
-/// <summary>Where the current basement quest stands; saved as numbers.</summary>
+/// <summary>Where the current basement quest stands.</summary>
 public enum BasementQuestWorkingStatus
 {
     none = 0,
