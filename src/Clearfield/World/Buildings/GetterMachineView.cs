@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Clearfield.Presentation.Windows;
 using Engine.Rendering;
 
 namespace Clearfield.World;
@@ -15,9 +16,9 @@ public sealed class GetterMachineView : Behaviour
     public GetterMachine? _getterMachine;
     public PlayerDetector? _playerDetector;
     public TextLabel? _capacityLabel;
-
-    public event Action<Player>? UpgradeButtonRequested;
-    public event Action? UpgradeButtonDismissed;
+    public UIButtonSpawner? _uiButtonSpawner;
+    public Transform? _buttonSpawnPoint;
+    public string? _icoSprite;
 
     protected override void OnEnable()
     {
@@ -66,7 +67,10 @@ public sealed class GetterMachineView : Behaviour
 
     private void OnBuilt(BuildingEntity entity) => _playerDetector?.Enable();
 
-    private void OnPlayerEntered(Player player) => UpgradeButtonRequested?.Invoke(player);
+    private void OnPlayerEntered(Player player)
+    {
+        if (_getterMachine != null) _uiButtonSpawner?.Spawn(_buttonSpawnPoint ?? Transform, _getterMachine.GetterMachineConfig.EntityType, _icoSprite);
+    }
 
-    private void OnPlayerExit() => UpgradeButtonDismissed?.Invoke();
+    private void OnPlayerExit() => _uiButtonSpawner?.Destroy();
 }
