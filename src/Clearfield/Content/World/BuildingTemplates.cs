@@ -269,6 +269,15 @@ public static class BuildingTemplates
         animation._p2 = Empty(rt, "P2", root, new Vector3(0, 2.5f, -2f)).Transform;
         storage._animation = animation;
         storage.NpcInteraction = Empty(rt, "NpcPoint", root, new Vector3(1.6f, 0, 0));
+        var view = root.AddComponent<StorageView>();
+        view._playerDetector = Detector(rt, root, new Vector3(4f, 2f, 4f));
+        view._itemsLabel = Label(rt, root, "Items", 2.6f);
+        view._capacityBadge = Label(rt, root, "Capacity", 2.2f);
+        var buttons = root.AddComponent<UIButtonSpawner>();
+        buttons._getterMachineUpgradeButton = rt.Resources.LoadTemplate(Presentation.HudTemplates.UpgradeButtonPath);
+        view._uiButtonSpawner = buttons;
+        view._uiButtonSpawnPoint = Empty(rt, "ButtonPoint", root, new Vector3(2f, 0.2f, -1f)).Transform;
+        storage._storageView = view;
         return root;
     }
 
