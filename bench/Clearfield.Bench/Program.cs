@@ -20,6 +20,7 @@ public static class Program
         ["rx-timers"] = () => new RxTimersCase(),
         ["ui-hud"] = () => new UiCase(),
         ["world-render"] = () => new WorldRenderCase(),
+        ["world-nodes"] = () => new WorldNodesCase(),
     };
 
     public static int Main(string[] args)
