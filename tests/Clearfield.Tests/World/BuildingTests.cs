@@ -68,6 +68,7 @@ public class BuildingTests
             Assert.Null(link.SpawnedSite);
             Assert.True(link._buildingEntity!.Entity.ActiveSelf);
             Assert.True(link._buildingEntity.IsBuilt);
+            Assert.True(link._buildingEntity.GetComponent<GetterMachineView>()!._playerDetector!.Enabled);
             Assert.Empty(f.Errors);
         }
         finally { f.Dispose(); }

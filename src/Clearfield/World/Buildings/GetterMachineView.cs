@@ -25,8 +25,7 @@ public sealed class GetterMachineView : Behaviour
         if (_getterMachine == null) return;
         if (_playerDetector != null)
         {
-            if (_getterMachine.IsBuilt) _playerDetector.Enable();
-            else _playerDetector.Disable();
+            RefreshDetector();
             _playerDetector.PlayerEntered += OnPlayerEntered;
             _playerDetector.PlayerExit += OnPlayerExit;
         }
@@ -45,6 +44,14 @@ public sealed class GetterMachineView : Behaviour
         }
         _getterMachine.AmountChanged -= OnAmountChanged;
         _getterMachine.BuildEvent -= OnBuilt;
+    }
+
+    /// <summary>Arms the detector exactly while the machine stands (its built state may be restored after enable).</summary>
+    public void RefreshDetector()
+    {
+        if (_playerDetector == null || _getterMachine == null) return;
+        if (_getterMachine.IsBuilt) _playerDetector.Enable();
+        else _playerDetector.Disable();
     }
 
     public static string Format(double stock, double capacity) =>
