@@ -1,0 +1,45 @@
+using System.Numerics;
+using Clearfield.Combat.Movement;
+using Engine;
+using Engine.BehaviourTrees;
+
+namespace Clearfield.Combat.BehaviourTrees;
+
+/// <summary>
+/// Walks the mover to <see cref="Point"/>: an enemy mover is steered along a navigation path, any other mover is
+/// given the point itself. Running while farther than 2 from the point; then stops the mover, optionally turns it
+/// to the point's forward, and succeeds. Fails while the point, the mover or the moved transform is missing.
+/// </summary>
+[AssetType]
+public sealed class MoveToPoint : ActionTask
+{
+    public const float StopDistance = 2f;
+
+    public SharedTransform Point = null!;
+    public SharedVector3 RotationDirection = null!;
+    public SharedEnemyMovement SharedEnemyMovement = null!;
+    public SharedTransform SharedWhoMoved = null!;
+    public bool NeedRotate;
+    private readonly CalculatorNavMeshPath _calculatorNavMeshPath = new();
+
+    protected override TreeStatus OnUpdate()
+    {
+        var point = Point.Value;
+        var mover = SharedWhoMoved.Value;
+        var movement = SharedEnemyMovement.Value;
+        if (point == null || mover == null || movement == null) return TreeStatus.Failure;
+
+        var from = mover.Position;
+        var to = point.Position;
+        var value = movement is EnemyMovement ? _calculatorNavMeshPath.GetDirectionToNextPoint(from, to) : to;
+        if (Vector3.Distance(from, to) > StopDistance)
+        {
+            movement.Move(value);
+            RotationDirection.Value = value;
+            return TreeStatus.Running;
+        }
+        movement.Move(Vector3.Zero);
+        if (NeedRotate) mover.Forward = point.Forward;
+        return TreeStatus.Success;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Engine.BehaviourTrees;
+
+/// <summary>A variable of any reference.</summary>
+[AssetType]
+public sealed class SharedObject : SharedVariable<object?>;
