@@ -10,5 +10,6 @@ public static class ContentRegistry
         Consent.GdprTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Quests.TaskPanelTemplate.Register(runtime);
     }
 }
