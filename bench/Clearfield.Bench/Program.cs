@@ -23,7 +23,7 @@ public static class Program
         ["player-walk"] = () => new PlayerWalkCase(),
         ["equipment"] = () => new EquipmentCase(),
         ["grass-cut"] = () => new GrassCutCase(),
-        ["equipment"] = () => new EquipmentCase(),
+        ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
     };
 

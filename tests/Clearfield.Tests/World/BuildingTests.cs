@@ -68,6 +68,7 @@ public class BuildingTests
             Assert.Null(link.SpawnedSite);
             Assert.True(link._buildingEntity!.Entity.ActiveSelf);
             Assert.True(link._buildingEntity.IsBuilt);
+            Assert.True(link._buildingEntity.GetComponent<GetterMachineView>()!._playerDetector!.Enabled);
             Assert.Empty(f.Errors);
         }
         finally { f.Dispose(); }
@@ -135,5 +136,23 @@ public class BuildingTests
         f.Data.PlayerModel.SetLVL(2);
         f.Run(0.6f);
         Assert.True(link.SpawnedSite.IsInteractionAvailable);
+    }
+
+    [Fact]
+    public void Near_a_site_the_prices_show_what_is_left_and_a_paid_line_shows_zero()
+    {
+        using var f = new WorldFixture();
+        var player = f.MakePlayer(out _);
+        f.Data.MachineModel.SetResources(EntityType.BuildingSawmillMachine, new List<ResourcePrice> { new(ItemName.Wood, 20), new(ItemName.Stone, 4) });
+        var link = Link(f, EntityType.BuildingSawmillMachine, new Vector3(0, 0, 8));
+        link.Init();
+        var label = link.SpawnedSite!.Entity.GetComponentInChildren<Engine.Rendering.TextLabel>(true)!;
+        player.Transform.Position = new Vector3(0, 0.5f, 8);
+        f.Run(0.2f);
+        Assert.True(label.Entity.ActiveSelf);
+        Assert.Equal("Wood 0\nStone 6", label.Text);
+        player.Transform.Position = new Vector3(0, 0.5f, -20);
+        f.Run(0.2f);
+        Assert.False(label.Entity.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
+using Clearfield.Presentation.Windows;
 using Clearfield.World;
 using Engine;
 using Engine.Physics;
@@ -71,6 +72,10 @@ public static class BuildingTemplates
         view._buildingSite = site;
         view._playerDetector = Detector(rt, root, new Vector3(4f, 2f, 4f));
         view._priceLabel = Label(rt, root, "Prices", 2.2f);
+        var windows = root.AddComponent<UIWindowSpawner>();
+        windows._uiWindow = rt.Resources.LoadTemplate(Presentation.HudTemplates.WindowPath);
+        view._uiWindowSpawner = windows;
+        view._windowSpawnPoint = Empty(rt, "WindowPoint", root, new Vector3(0, 2.4f, 0)).Transform;
         view._priceLabel.Entity.SetActive(false);
         site._buildingSiteView = view;
         site.ResourceAppender = root.AddComponent<ResourceAppender>();
@@ -222,6 +227,10 @@ public static class BuildingTemplates
         view._getterMachine = machine;
         view._playerDetector = Detector(rt, machineEntity, new Vector3(4f, 2f, 4f));
         view._capacityLabel = Label(rt, machineEntity, "Capacity", 2.3f);
+        var buttons = machineEntity.AddComponent<UIButtonSpawner>();
+        buttons._getterMachineUpgradeButton = rt.Resources.LoadTemplate(Presentation.HudTemplates.UpgradeButtonPath);
+        view._uiButtonSpawner = buttons;
+        view._buttonSpawnPoint = Empty(rt, "ButtonPoint", machineEntity, new Vector3(2.2f, 0.2f, -1f)).Transform;
         machine._getterMachineView = view;
         var linkComponent = link.AddComponent<BuildingLink>();
         linkComponent._buildingEntity = machine;
@@ -260,6 +269,15 @@ public static class BuildingTemplates
         animation._p2 = Empty(rt, "P2", root, new Vector3(0, 2.5f, -2f)).Transform;
         storage._animation = animation;
         storage.NpcInteraction = Empty(rt, "NpcPoint", root, new Vector3(1.6f, 0, 0));
+        var view = root.AddComponent<StorageView>();
+        view._playerDetector = Detector(rt, root, new Vector3(4f, 2f, 4f));
+        view._itemsLabel = Label(rt, root, "Items", 2.6f);
+        view._capacityBadge = Label(rt, root, "Capacity", 2.2f);
+        var buttons = root.AddComponent<UIButtonSpawner>();
+        buttons._getterMachineUpgradeButton = rt.Resources.LoadTemplate(Presentation.HudTemplates.UpgradeButtonPath);
+        view._uiButtonSpawner = buttons;
+        view._uiButtonSpawnPoint = Empty(rt, "ButtonPoint", root, new Vector3(2f, 0.2f, -1f)).Transform;
+        storage._storageView = view;
         return root;
     }
 

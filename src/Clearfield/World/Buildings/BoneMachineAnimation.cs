@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Engine.Tweening;
 
@@ -24,10 +25,13 @@ public sealed class BoneMachineAnimation : MachineAnimation
 
     public bool IsWorking => _doors is { IsActive: true };
 
+    protected override SoundType WorkingSound => SoundType.BoneMachine;
+
     public override void Play()
     {
         _stopSequence?.Kill();
         if (IsWorking) return;
+        StartWorkingSound();
         foreach (var t in new[] { _forgeDoor, _leftDoor, _rightDoor })
             if (t != null) t.LocalRotation = Quaternion.Identity;
         if (_forgeDoor != null)
@@ -48,6 +52,7 @@ public sealed class BoneMachineAnimation : MachineAnimation
 
     public override void Stop()
     {
+        StopWorkingSound();
         _forge?.Kill();
         _doors?.Kill();
         _forge = _doors = null;

@@ -3,6 +3,7 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Engine.Tweening;
 
@@ -17,8 +18,13 @@ public sealed class BuildingSiteAnimation : Behaviour
     public float _jumpPower = 1.5f;
     public float _jumpDuration = 0.35f;
     private ResourcePartFactory? _resourcePartFactory;
+    private AudioInstaller? _audioInstaller;
 
-    protected override void Start() => ServiceLocator.Global.TryGetService(out _resourcePartFactory);
+    protected override void Start()
+    {
+        ServiceLocator.Global.TryGetService(out _resourcePartFactory);
+        ServiceLocator.Global.TryGetService(out _audioInstaller);
+    }
 
     public void PlayTakeResourcesAnimation(ItemName itemName, Player player)
     {
@@ -31,5 +37,6 @@ public sealed class BuildingSiteAnimation : Behaviour
         part.DisableCollider();
         var target = (_resourcePartTargetPoint ?? Transform).Position;
         part.Transform.DoJump(target, _jumpPower, 1, _jumpDuration).OnComplete(part.ReturnToPool);
+        if (_audioInstaller != null) _audioInstaller.SoundPlayer.PlaySoundByType(SoundType.ResourcePartFlying);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Factories;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Engine.Tweening;
 
@@ -26,6 +27,8 @@ public sealed class CrystalMachineAnimation : MachineAnimation
 
     public bool IsWorking => _pickaxesSequence is { IsActive: true };
 
+    protected override SoundType WorkingSound => SoundType.CrystalMachine;
+
     public override void Play()
     {
         _stopSequence?.Kill();
@@ -37,6 +40,7 @@ public sealed class CrystalMachineAnimation : MachineAnimation
             _gearsSequence.SetLoops(-1, LoopType.Restart);
         }
         if (IsWorking) return;
+        StartWorkingSound();
         var s = Tween.Sequence();
         Strike(s, _pickaxe1, _vfxPoint1);
         Strike(s, _pickaxe2, _vfxPoint2);
@@ -65,6 +69,7 @@ public sealed class CrystalMachineAnimation : MachineAnimation
 
     public override void Stop()
     {
+        StopWorkingSound();
         _gearsSequence?.Kill();
         _pickaxesSequence?.Kill();
         _gearsSequence = _pickaxesSequence = null;

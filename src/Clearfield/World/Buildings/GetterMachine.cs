@@ -68,6 +68,7 @@ public class GetterMachine : BuildingEntity, IInteractable
         RecheckUpgrades();
         SetAmountByTime();
         AmountChanged?.Invoke(_currentAmount);
+        _getterMachineView?.RefreshDetector();
         if (!Entity.ActiveInHierarchy || !Enabled) return;
         Subscribe();
         // A machine that already stands must not wait for an upgrade or a visit to resume producing.

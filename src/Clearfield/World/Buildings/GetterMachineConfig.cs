@@ -1,4 +1,5 @@
 using Clearfield.Frame.Enums;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Newtonsoft.Json;
 
@@ -12,7 +13,7 @@ public sealed class GetterMachineConfig : IAssetLoaded
 
     [JsonProperty] public EntityType EntityType;
     [JsonProperty] public ItemName OutputResource;
-    [JsonProperty] public int SoundType;
+    [JsonProperty] public SoundType SoundType;
     [JsonProperty] public double DefaultCapacity;
     [JsonProperty] public double ResourcePerTime = 1;
     [JsonProperty] public float Conversion = 1;

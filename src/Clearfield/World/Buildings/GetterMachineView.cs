@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Clearfield.Presentation.Windows;
 using Engine.Rendering;
 
 namespace Clearfield.World;
@@ -15,17 +16,16 @@ public sealed class GetterMachineView : Behaviour
     public GetterMachine? _getterMachine;
     public PlayerDetector? _playerDetector;
     public TextLabel? _capacityLabel;
-
-    public event Action<Player>? UpgradeButtonRequested;
-    public event Action? UpgradeButtonDismissed;
+    public UIButtonSpawner? _uiButtonSpawner;
+    public Transform? _buttonSpawnPoint;
+    public string? _icoSprite;
 
     protected override void OnEnable()
     {
         if (_getterMachine == null) return;
         if (_playerDetector != null)
         {
-            if (_getterMachine.IsBuilt) _playerDetector.Enable();
-            else _playerDetector.Disable();
+            RefreshDetector();
             _playerDetector.PlayerEntered += OnPlayerEntered;
             _playerDetector.PlayerExit += OnPlayerExit;
         }
@@ -44,6 +44,14 @@ public sealed class GetterMachineView : Behaviour
         }
         _getterMachine.AmountChanged -= OnAmountChanged;
         _getterMachine.BuildEvent -= OnBuilt;
+    }
+
+    /// <summary>Arms the detector exactly while the machine stands (its built state may be restored after enable).</summary>
+    public void RefreshDetector()
+    {
+        if (_playerDetector == null || _getterMachine == null) return;
+        if (_getterMachine.IsBuilt) _playerDetector.Enable();
+        else _playerDetector.Disable();
     }
 
     public static string Format(double stock, double capacity) =>
@@ -66,7 +74,10 @@ public sealed class GetterMachineView : Behaviour
 
     private void OnBuilt(BuildingEntity entity) => _playerDetector?.Enable();
 
-    private void OnPlayerEntered(Player player) => UpgradeButtonRequested?.Invoke(player);
+    private void OnPlayerEntered(Player player)
+    {
+        if (_getterMachine != null) _uiButtonSpawner?.Spawn(_buttonSpawnPoint ?? Transform, _getterMachine.GetterMachineConfig.EntityType, _icoSprite);
+    }
 
-    private void OnPlayerExit() => UpgradeButtonDismissed?.Invoke();
+    private void OnPlayerExit() => _uiButtonSpawner?.Destroy();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Engine.Tweening;
 
@@ -25,10 +26,13 @@ public sealed class IronMachineAnimation : MachineAnimation
 
     public bool IsWorking => _hammerSequence is { IsActive: true };
 
+    protected override SoundType WorkingSound => SoundType.IronMachine;
+
     public override void Play()
     {
         _stopSequence?.Kill();
         if (IsWorking) return;
+        StartWorkingSound();
         if (_hammer != null) _hammer.LocalRotation = Quaternion.Identity;
         if (_trolley != null) _trolley.LocalPosition = new Vector3(_trolley.LocalPosition.X, _trolley.LocalPosition.Y, _trolleyShowDistance);
         _gears = Tween.Sequence();
@@ -57,6 +61,7 @@ public sealed class IronMachineAnimation : MachineAnimation
 
     public override void Stop()
     {
+        StopWorkingSound();
         _gears?.Kill();
         _hammerSequence?.Kill();
         _trolleySequence?.Kill();

@@ -3,6 +3,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Audio;
 using Clearfield.World.Nodes;
 using Engine;
 using Engine.Tweening;
@@ -24,6 +25,7 @@ public abstract class MachineAnimation : Behaviour
     public float TargetStackScale = 1.2f;
     public float MachineScaleDuration = 0.3f;
     protected VFXFactory? VFXFactory;
+    private AudioInstaller? _audioInstaller;
     private ResourcePartFactory? _resourcePartFactory;
     private Inventory? _playerInventory;
 
@@ -37,6 +39,22 @@ public abstract class MachineAnimation : Behaviour
         global.TryGetService(out _resourcePartFactory);
         global.TryGetService(out _playerInventory);
         global.TryGetService(out VFXFactory);
+        global.TryGetService(out _audioInstaller);
+    }
+
+    /// <summary>The machine's looping working sound.</summary>
+    protected abstract SoundType WorkingSound { get; }
+
+    protected void StartWorkingSound()
+    {
+        var player = _audioInstaller != null ? _audioInstaller.SoundPlayer : null;
+        player?.PlaySoundByType(WorkingSound, -1f, -1f, -1f, true, Transform);
+    }
+
+    protected void StopWorkingSound()
+    {
+        var player = _audioInstaller != null ? _audioInstaller.SoundPlayer : null;
+        player?.Stop3DSound(WorkingSound);
     }
 
     public virtual void PlayBuildAnimation(Transform animatedTransform, Action? finished)

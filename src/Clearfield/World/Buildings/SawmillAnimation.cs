@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Engine.Tweening;
 
@@ -13,14 +14,18 @@ public sealed class SawmillAnimation : MachineAnimation
 
     public bool IsWorking => _sawTween is { IsActive: true };
 
+    protected override SoundType WorkingSound => SoundType.SawmillMachine;
+
     public override void Play()
     {
         if (_saw == null || IsWorking) return;
+        StartWorkingSound();
         _sawTween = _saw.DoRotateBy(new Vector3(360, 0, 0), _rotateSawDuration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
 
     public override void Stop()
     {
+        StopWorkingSound();
         _sawTween?.Kill();
         _sawTween = null;
         if (_saw != null) _saw.LocalRotation = Quaternion.Identity;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Factories;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Engine.Tweening;
 
@@ -23,10 +24,14 @@ public sealed class StoneMachineAnimation : MachineAnimation
 
     public bool IsWorking => _spin is { IsActive: true };
 
+    protected override SoundType WorkingSound => SoundType.StoneMachine;
+
     public override void Play()
     {
+        bool wasWorking = IsWorking;
         _spin?.Kill();
         _sticks?.Kill();
+        if (!wasWorking) StartWorkingSound();
         _spin = Tween.Sequence();
         foreach (var d in _drills) _spin.Join(d.DoRotateBy(new Vector3(0, 360, 0), _rotateDrillsDuration).SetEase(Ease.Linear));
         foreach (var g in _gears) _spin.Join(g.DoRotateBy(new Vector3(360, 0, 0), _rotateGearsDuration).SetEase(Ease.Linear));
@@ -40,6 +45,7 @@ public sealed class StoneMachineAnimation : MachineAnimation
 
     public override void Stop()
     {
+        StopWorkingSound();
         _spin?.Kill();
         _sticks?.Kill();
         _spin = _sticks = null;
@@ -62,5 +68,9 @@ public sealed class StoneMachineAnimation : MachineAnimation
         if (_vfxSpawnPointRight != null) WorldEffects.TrySpawn(VFXFactory, VFXType.StoneHit, _vfxSpawnPointRight.Position);
     }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        _spin?.Kill();
+        _sticks?.Kill();
+    }
 }

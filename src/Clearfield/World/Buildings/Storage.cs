@@ -21,6 +21,7 @@ using Player = Clearfield.Players.Player;
 public sealed class Storage : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? NpcInteraction;
+    public StorageView? _storageView;
     public StorageAnimation? _animation;
     /// <summary>Countdown the player's state runs for the stand-still delay.</summary>
     public Timer? Timer;
@@ -56,7 +57,11 @@ public sealed class Storage : Behaviour, IInteractable, IInteractionZone
 
     public double GetFreeCapacity => SelfInventory.GetFreeCapacity();
 
-    protected override void Start() => ServiceLocator.Global.TryGetService(out _playerInventory);
+    protected override void Start()
+    {
+        ServiceLocator.Global.TryGetService(out _playerInventory);
+        _storageView?.Show(SelfInventory);
+    }
 
     public void Interact(Player player)
     {

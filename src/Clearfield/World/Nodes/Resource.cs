@@ -4,6 +4,7 @@ using Clearfield.Frame.Models;
 using Clearfield.Frame.Shared;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.Upgrades;
+using Clearfield.Presentation.Audio;
 using Clearfield.World;
 using Engine;
 using Engine.Async;
@@ -38,6 +39,8 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
     private VFXFactory? _vfxFactory;
     private ResourcePartFactory? _resourcePartFactory;
     private Perks? _perks;
+    private AudioInstaller? _audioInstaller;
+    private Transform? _player;
     private ProjectDatasContainer? _projectDatasContainer;
     private bool _isRespawnable;
 
@@ -62,6 +65,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         var global = ServiceLocator.Global;
         global.TryGetService(out _vfxFactory);
         global.TryGetService(out _resourcePartFactory);
+        global.TryGetService(out _audioInstaller);
         global.TryGetService(out _perks);
         global.Get(out _projectDatasContainer);
         var raw = _projectDatasContainer!.RawResourceData;
@@ -101,6 +105,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         TakeDamage(PlayerResourceDamage);
         DropResourcePart(player.Transform);
         SpawnHitEffect();
+        PlayHitSound(1f);
         _resourceDestroyingHandler?.TryDestroyParts(Setup.DefaultHealth, _currentHealth);
     }
 
@@ -116,6 +121,13 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         TakeDamage(WorkerDamage);
         if (_currentHealth == 0 || Math.Floor(before) - Math.Floor(_currentHealth) >= 1) SendPiecesToWorker(worker, backpackPoint, workerInventory);
         SpawnHitEffect();
+        // Workers far from the player mine silently; nearer ones fade in with distance.
+        _player ??= ServiceLocator.Global.TryGetService(out Player p) && p != null ? p.Transform : null;
+        if (_player != null)
+        {
+            float distance = System.Numerics.Vector3.Distance(worker.Position, _player.Position);
+            if (distance <= WorkerHearingDistance) PlayHitSound(1f - distance / WorkerHearingDistance);
+        }
         _resourceDestroyingHandler?.TryDestroyParts(Setup.DefaultHealth, _currentHealth);
     }
 
@@ -209,6 +221,14 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         if (_vfxFactory == null || Setup.VFXType == VFXType.None) return;
         var at = _resourceDestroyingHandler != null ? _resourceDestroyingHandler.CurrentPart.Position : Transform.Position;
         WorldEffects.TrySpawn(_vfxFactory, Setup.VFXType, at);
+    }
+
+    private void PlayHitSound(float volume)
+    {
+        var player = _audioInstaller != null ? _audioInstaller.SoundPlayer : null;
+        if (player == null || Setup.SoundType == SoundType.None || volume <= 0) return;
+        float delay = player.IsSoundPlaying(Setup.SoundType) ? 0.02f : -1f;
+        player.PlaySoundByType(Setup.SoundType, delay, volume >= 1f ? -1f : volume);
     }
 
     private void ShowRespawnBar()

@@ -1,5 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
+using Clearfield.Presentation.Audio;
 using Engine;
 using Newtonsoft.Json;
 
@@ -17,7 +18,7 @@ public sealed class ResourceSetup : IAssetLoaded
     [JsonProperty] public EntityType EntityType = EntityType.Resource;
     [JsonProperty] public VFXType VFXType = VFXType.WoodHit;
     [JsonProperty] public ItemName ResourcePart;
-    [JsonProperty] public int SoundType;
+    [JsonProperty] public SoundType SoundType;
     [JsonProperty] public ItemName IsMinedBy;
     [JsonProperty] public bool IsRespawnable = true;
     [JsonProperty] public long RespawnTime = 10;
