@@ -25,6 +25,9 @@ public class UIWindow : PresentWindow, IDisposable
     public bool IsDisplayed { get; private set; }
     public float Alpha => _selfCanvasGroup?.Alpha ?? 1f;
     public int RowCount => _itemDataViews.Count;
+
+    /// <summary>The price the item's row shows, or null when the window has no row for it.</summary>
+    public double? GetShown(ItemName itemName) => Find(itemName)?.Price;
     public IReadOnlyList<ItemDataView> ItemDataViews => _itemDataViews;
     public Transform? ParentAnchor => _parentAnchor;
 

@@ -13,13 +13,14 @@ namespace Clearfield.World;
 /// time spent, reaching <see cref="_percent"/> of the largest payable amount at <see cref="_totalInteractionDuration"/>.
 /// Idle, or running one routine; starting again replaces it.
 /// </summary>
-public sealed class ResourceAppender : Behaviour
+public class ResourceAppender : Behaviour
 {
     public float _totalInteractionDuration = 2f;
     public float _percent = 0.4f;
     public float _delay = 0.1f;
     private Inventory? _playerInventory;
     private CancellationTokenSource? _routine;
+    private List<ResourcePrice>? _targetPrices;
 
     public event Action<ItemName, double>? ResourceAdded;
     public event Action? StopAdded;
@@ -30,6 +31,7 @@ public sealed class ResourceAppender : Behaviour
     {
         _playerInventory ??= FetchInventory();
         StopAppendResources();
+        _targetPrices = targetPrices;
         var routine = new CancellationTokenSource();
         _routine = routine;
         AppendResources(targetPrices, routine).Forget();
@@ -40,6 +42,14 @@ public sealed class ResourceAppender : Behaviour
         if (_routine == null) return;
         _routine.Cancel();
         _routine = null;
+    }
+
+    /// <summary>Test seam: one payment into the running price list, reported as the routine would.</summary>
+    protected void Pay(ItemName item, double count)
+    {
+        if (_targetPrices == null) return;
+        RemoveCount(_targetPrices, item, count);
+        ResourceAdded?.Invoke(item, count);
     }
 
     private static Inventory FetchInventory()

@@ -94,8 +94,14 @@ public sealed class MeshDeformerGrass : Behaviour
     }
 
     /// <summary>Presses every vertex within <paramref name="radius"/> of the point (horizontally) down to the cut height.</summary>
+    /// <summary>Cuts asked of this patch and the last cut's radius.</summary>
+    public int SliceCount { get; private set; }
+    public float LastRadius { get; private set; }
+
     public void SliceGrass(Vector3 point, float radius)
     {
+        SliceCount++;
+        LastRadius = radius;
         if (!_needDeform || _isSliced) return;
         var data = MeshData;
         if (data == null) return;
