@@ -27,12 +27,10 @@ public static class ChunkTemplate
 
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Resources.RegisterTemplate(PriceWindowPath, _ =>
-        {
-            var e = new Entity("ChunkPriceWindow");
-            e.AddComponent<UIWindow>();
-            return e;
-        });
+        // The interface's world window, with its row template, so a price pop-up shows one row per price.
+        runtime.Resources.RegisterTemplate(PriceWindowPath, rt =>
+            (rt.Resources.LoadTemplate(Presentation.HudTemplates.WindowPath)
+             ?? throw new InvalidOperationException($"No world window template '{Presentation.HudTemplates.WindowPath}'.")).Instantiate());
     }
 
     /// <summary>A chunk of <see cref="Size"/> m centred on <paramref name="position"/>.</summary>
