@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clearfield.Content.Presentation;
-using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Scenes;
 using Clearfield.Npc.Bonuses;
@@ -48,7 +47,7 @@ public sealed class LocationScene
     }
 
     /// <summary>The scene root with its locator and bootstrapper, wired to everything built so far.</summary>
-    public T Finish<T>(SceneName scene) where T : LocationSceneBootstrapper, new()
+    public T Finish<T>() where T : LocationSceneBootstrapper, new()
     {
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
@@ -63,7 +62,6 @@ public sealed class LocationScene
         bootstrapper._vipOfferBonusSkinPart = Player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
         bootstrapper._playerActiveBonusesView = Hud.BonusesView;
         bootstrapper._portalTeleportButton = Hud.TeleportButton;
-        _ = scene;
         return bootstrapper;
     }
 }

@@ -56,7 +56,7 @@ public static class MainScene
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);
 
-        s.Finish<MainSceneBootstrapper>(SceneName.Main);
+        s.Finish<MainSceneBootstrapper>();
     }
 
     /// <summary>The map's outer edge toward the unexplored north: a wall of standing stones.</summary>

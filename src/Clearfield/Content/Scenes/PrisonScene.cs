@@ -55,6 +55,6 @@ public static class PrisonScene
 
         SceneKit.Floor("Floor", new Vector3(0f, 0f, 6f), new Vector2(14f, 26f), s.World);
         SceneKit.Bounds(new Vector3(0f, 0f, 6.5f), new Vector2(12f, 25f));
-        s.Finish<PrisonSceneBootstrapper>(SceneName.Prison);
+        s.Finish<PrisonSceneBootstrapper>();
     }
 }

@@ -34,7 +34,7 @@ public static class SideScene
         SceneKit.Sign(name.ToString(), new Vector3(0f, 3.4f, GateAt.Z));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(22f, 22f), s.World);
         SceneKit.Bounds(Vector3.Zero, new Vector2(20f, 20f));
-        s.Finish<MainSceneBootstrapper>(name);
+        s.Finish<MainSceneBootstrapper>();
     }
 
     private static (Color Ground, Color Accent) Colours(SceneName name) => name switch

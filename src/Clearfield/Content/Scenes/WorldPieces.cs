@@ -218,8 +218,7 @@ public static class WorldPieces
         link.Transform.Position = position;
         var entityRoot = new Entity("BuildingPortal", link);
         var animation = entityRoot.AddComponent<PortalAnimation>();
-        var portal = PortalGate("CityPortal", position, SceneName.City_Preview, entityRoot, animation);
-        _ = portal;
+        PortalGate("CityPortal", position, SceneName.City_Preview, entityRoot, animation);
         var building = entityRoot.AddComponent<BuildingEntity>();
         building.BuildingSetup = BuildingSetup.Load(nameof(EntityType.BuildingPortal));
         var state = link.AddComponent<PortalStateHandler>();
