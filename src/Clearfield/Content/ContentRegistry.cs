@@ -13,6 +13,7 @@ public static class ContentRegistry
         Presentation.PresentationContent.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         World.Map.ChunkTemplate.Register(runtime);
+        Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
     }
 }

@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
 using Clearfield.Frame.Components;
 using Clearfield.Frame.Factories;
@@ -12,6 +14,7 @@ using Clearfield.Players.States;
 using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Cameras;
 using Engine;
+using Engine.Async;
 using Engine.Physics;
 
 namespace Clearfield.Players;
@@ -81,7 +84,7 @@ public class Player : Behaviour, IDamageable, IDying, IDeactivatable, IHealingRe
         var movement = parts.GetComponent<PlayerMovement>();
         movement.Init(setup.DefaultMoveSpeed, setup.DefaultRotateSpeed);
         parts.GetComponent<ItemCollector>().Init(setup.DefaultCollectRadius);
-        parts.GetComponent<PlayerActiveBonusesHandler>().Init();
+        parts.GetComponent<PlayerActiveBonusesHandler>().Init().Forget();
         parts.GetComponent<InventoryView>().Init(_inventory!);
         parts.GetComponent<InteractionsHandler>().Init();
         _playerAnimation = parts.GetComponent<PlayerAnimation>();

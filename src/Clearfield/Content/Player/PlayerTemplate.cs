@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Content.Equipment;
 using System.Numerics;
 using Clearfield.Frame.Components;

@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
 using Clearfield.Combat.Zones;
 using Clearfield.Content.Presentation;
@@ -59,7 +61,7 @@ public static class CityScene
         ember.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#FF5A10");
         SceneKit.Block("Anvil", forge.Transform.Position + new Vector3(-0.5f, 0.4f, 0f), new Vector3(0.9f, 0.8f, 0.5f), Color.FromHex("#3C3F46"), forge);
         var smith = Figure(world, "Blacksmith", forge.Transform.Position + new Vector3(0.6f, 0f, -1.2f), Color.FromHex("#5C4033"));
-        smith.Entity.AddComponent<Npc.Blacksmith>();
+        smith.Entity.AddComponent<Clearfield.Npc.Blacksmith>();
         SceneKit.Sign("Forge", forge.Transform.Position + new Vector3(0f, 3f, 0f), 26f);
 
         // The deliveryman's stand and the merchant's quick-sell rug.

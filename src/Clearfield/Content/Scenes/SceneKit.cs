@@ -6,6 +6,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;
 using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Hud;

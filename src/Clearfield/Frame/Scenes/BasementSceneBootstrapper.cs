@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Bonuses;

@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Combat.Zones;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;

@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;
 using Clearfield.Npc.Bonuses;

@@ -1,5 +1,6 @@
 using Clearfield.Frame.Portals;
 using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
 
 namespace Clearfield.Frame.Scenes;
 

@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;

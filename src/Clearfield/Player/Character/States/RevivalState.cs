@@ -1,3 +1,5 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Frame.Shared;
 using Clearfield.Npc.Bonuses;
 using Clearfield.Players.States;
