@@ -21,6 +21,7 @@ public static class Program
         ["ui-hud"] = () => new UiCase(),
         ["world-render"] = () => new WorldRenderCase(),
         ["player-walk"] = () => new PlayerWalkCase(),
+        ["equipment"] = () => new EquipmentCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
     };
 

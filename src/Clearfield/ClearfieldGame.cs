@@ -15,5 +15,6 @@ public static class ClearfieldGame
         Content.Scenes.SceneCatalog.RegisterAll(runtime);
         // Development scenes come after the game's scenes so build indices stay.
         Content.Presentation.PresentationDevScene.Register(runtime);
+        Content.Quests.QuestsDevScene.Register(runtime);
     }
 }

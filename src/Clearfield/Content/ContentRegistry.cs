@@ -9,6 +9,8 @@ public static class ContentRegistry
     {
         Consent.GdprTemplate.Register(runtime);
         Player.PlayerTemplate.Register(runtime);
+        Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Quests.TaskPanelTemplate.Register(runtime);
     }
 }

@@ -25,5 +25,8 @@ public enum EntityType
     CaveEntrance = 370,
     Resource = 440,
     Wall = 460,
+    Crystal_1 = 465,
+    Crystal_2 = 466,
+    Crystal_3 = 467,
     Crystal_4 = 468,
 }

@@ -1,5 +1,6 @@
 using Brix.Data;
 using Clearfield.Frame.Enums;
+using Clearfield.Quests.Basement;
 using Newtonsoft.Json;
 
 namespace Clearfield.Frame.Models;
@@ -53,6 +54,33 @@ public sealed class BasementProgressModel : ProgressModel
     {
         json = string.Empty;
         return Data().TryGetValue(dataClassName, out json!);
+    }
+
+    /// <summary>Stores the quest's text under its class name and makes its kind the current one.</summary>
+    public void UpdateQuestData(BasementQuestData data)
+    {
+        Data()[data.GetType().Name] = BasementQuestJson.ToJson(data);
+        _currentQuestType = data.QuestType;
+        MarkAsDirty();
+    }
+
+    /// <summary>The stored quest of the current kind, read into a new object; false when there is none.</summary>
+    public bool TryGetQuestData(out BasementQuestData data)
+    {
+        data = null!;
+        if (_currentQuestType == BasementQuestType.none) return false;
+        var type = _currentQuestType.ToQuestDataType();
+        if (!Data().TryGetValue(type.Name, out var json) || string.IsNullOrEmpty(json)) return false;
+        data = BasementQuestJson.FromJson(_currentQuestType, json);
+        return true;
+    }
+
+    /// <summary>Forgets every stored quest text; the current kind keeps its value.</summary>
+    public void ReleaseData(BasementQuestType lastType)
+    {
+        _lastCompletedQuestType = lastType;
+        Data().Clear();
+        MarkAsDirty();
     }
 
     private Dictionary<string, string> Data() => _serializedQuestData ??= new Dictionary<string, string>();

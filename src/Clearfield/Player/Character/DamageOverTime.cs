@@ -27,6 +27,7 @@ public sealed class DamageOverTime : IDisposable
     }
 
     public bool CanDealDamage { get; set; }
+    public float Damage => _damage;
     public bool IsDisposed { get; private set; }
 
     public void StartDamage() => CanDealDamage = true;

@@ -1,0 +1,531 @@
+using Brix.SignalBus;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
+using Clearfield.Frame.Pause;
+using Clearfield.Frame.Signals;
+using Clearfield.Frame.Timers;
+using Clearfield.Frame.Utilities;
+using Clearfield.Npc.Chests;
+using Clearfield.Npc.Extensions;
+using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Engine;
+
+namespace Clearfield.Quests.Tutorial;
+
+/// <summary>
+/// Drives the tutorial chain while a gameplay scene runs: credits the current task from signals and the player's
+/// inventory, keeps the task panel in step, pays claimed rewards in one chest and completes reward-less tasks by
+/// itself. Subscribes when it starts and lets go of everything when destroyed.
+/// </summary>
+public class TutorController : Behaviour
+{
+    public const float SpawnRadius = 10f, DeadRadius = 5f, SpawnHeight = 10f;
+
+    public Engine.UI.Button? _btnTask;
+    public Engine.UI.Button? _btnLoupe;
+    public TasksView? _view;
+
+    public float _delayToSwitchCamera = 1f;
+    public float delayToSwitchCameraAfterChest = 3f;
+
+    private TutorSetup? _tutorSetup;
+    private GameTask? _accentedTask;
+    private GameTask? _activeTask;
+    private TasksType _currentTaskType;
+    private float _moveCameraDelay = 1f;
+    private IDisposable? _scheduledShowPlace;
+    private bool _started;
+
+    private ProjectDatasContainer _projectDatasContainer = null!;
+    private GameExtensionService _gameExtensionService = null!;
+    private PauseService _pauseService = null!;
+    private Inventory _inventory = null!;
+    private ISignalBusService _signalBus = null!;
+    private ChestSpawner _chestSpawner = null!;
+    private TasksAnalyticSender? _tasksAnalyticSender;
+
+    public event Action<GameTask> OnTaskStart = _ => { };
+    public event Action<GameTask> OnTaskCompleted = _ => { };
+    public event Action<GameTask> OnRewardCompele = _ => { };
+
+    public GameTask? AccentedTask => _accentedTask;
+    public float MoveCameraDelay => _moveCameraDelay;
+
+    /// <summary>Raised when a fly-to would start (the guide that performs it lives elsewhere).</summary>
+    public event Action<GameTask>? PlaceShown;
+
+    protected override void Start()
+    {
+        var global = ServiceLocator.Global;
+        global.Get(out _projectDatasContainer);
+        global.Get(out _gameExtensionService);
+        global.Get(out _pauseService);
+        global.Get(out _inventory);
+        global.Get(out _signalBus);
+        global.Get(out _chestSpawner);
+        _tutorSetup = TutorSetup.GetInstance(true);
+
+        _tasksAnalyticSender = new TasksAnalyticSender();
+        _tasksAnalyticSender.Initialize(this);
+
+        Subscribe();
+        _btnTask?.OnClick.AddListener(OnClickInfoPanel);
+        _btnLoupe?.OnClick.AddListener(OnClickInfoPanel);
+        _started = true;
+
+        TutorUtils.GetFirstActiveTask();
+        _accentedTask = TutorUtils.GetFirstAccentedTask();
+        _currentTaskType = _accentedTask?.taskType ?? TasksType.none;
+        RecheckCompleteStateCurrentTask();
+        RefreshPanelView();
+        _activeTask = TutorUtils.GetActualTask();
+        RecheckActualTask();
+        if (_accentedTask?.taskType == TasksType.FinishTutor) _view?.ForceCloseTutor();
+    }
+
+    protected override void OnDestroy()
+    {
+        _scheduledShowPlace?.Dispose();
+        _scheduledShowPlace = null;
+        if (!_started) return;
+        _started = false;
+        _tutorSetup?.Release();
+        _tutorSetup = null;
+        _tasksAnalyticSender?.DestroyComponent();
+        Unsubscribe();
+        _btnTask?.OnClick.RemoveListener(OnClickInfoPanel);
+        _btnLoupe?.OnClick.RemoveListener(OnClickInfoPanel);
+    }
+
+    private void Subscribe()
+    {
+        var b = _signalBus;
+        b.Subscribe<EnterLocation>(OnEnterLocation);
+        b.Subscribe<SpendResourcesForConstruct>(OnSpendResourcesForConstruct);
+        b.Subscribe<BuildingConstruction>(OnBuildingConstruction);
+        b.Subscribe<BuyObject>(OnBuyObject);
+        b.Subscribe<PickUpObject>(OnPickUpObject);
+        b.Subscribe<UsePortal>(OnUsePortal);
+        b.Subscribe<FindingObject>(OnFindingObject);
+        b.Subscribe<NpcInteractionSignal>(OnNpcInteraction);
+        b.Subscribe<ChunkOpening>(OnChunkOpening);
+        b.Subscribe<UpgradeEquipment>(OnUpgradeEquipment);
+        b.Subscribe<SellInventoryItem>(OnSellInventoryItem);
+        b.Subscribe<DestroyingWalls>(OnDestroyingWalls);
+        b.Subscribe<EnemyDied>(OnEnemyDied);
+        b.Subscribe<TutorPointerColliderSignal>(OnTutorPointerCollider);
+        b.Subscribe<CraftItem>(OnCraftItem);
+        b.Subscribe<ClosedNpcDialogSignal>(OnClosedNpcDialog);
+        b.Subscribe<CutSceneWatch>(OnCutSceneWatch);
+        b.Subscribe<RefreshTutorPanel>(OnRefreshTutorPanel);
+        b.Subscribe<ChangingTranslate>(OnChangingTranslate);
+        b.Subscribe<TutorRecheck>(OnTutorRecheck);
+        b.Subscribe<ShowTutorPlace>(OnShowTutorPlace);
+        if (_view != null) _view.ChangingPanelState += RefreshRatePanelView;
+        _inventory.InventoryCountIncreased += AppendResources;
+    }
+
+    private void Unsubscribe()
+    {
+        var b = _signalBus;
+        b.Unsubscribe<EnterLocation>(OnEnterLocation);
+        b.Unsubscribe<SpendResourcesForConstruct>(OnSpendResourcesForConstruct);
+        b.Unsubscribe<BuildingConstruction>(OnBuildingConstruction);
+        b.Unsubscribe<BuyObject>(OnBuyObject);
+        b.Unsubscribe<PickUpObject>(OnPickUpObject);
+        b.Unsubscribe<UsePortal>(OnUsePortal);
+        b.Unsubscribe<FindingObject>(OnFindingObject);
+        b.Unsubscribe<NpcInteractionSignal>(OnNpcInteraction);
+        b.Unsubscribe<ChunkOpening>(OnChunkOpening);
+        b.Unsubscribe<UpgradeEquipment>(OnUpgradeEquipment);
+        b.Unsubscribe<SellInventoryItem>(OnSellInventoryItem);
+        b.Unsubscribe<DestroyingWalls>(OnDestroyingWalls);
+        b.Unsubscribe<EnemyDied>(OnEnemyDied);
+        b.Unsubscribe<TutorPointerColliderSignal>(OnTutorPointerCollider);
+        b.Unsubscribe<CraftItem>(OnCraftItem);
+        b.Unsubscribe<ClosedNpcDialogSignal>(OnClosedNpcDialog);
+        b.Unsubscribe<CutSceneWatch>(OnCutSceneWatch);
+        b.Unsubscribe<RefreshTutorPanel>(OnRefreshTutorPanel);
+        b.Unsubscribe<ChangingTranslate>(OnChangingTranslate);
+        b.Unsubscribe<TutorRecheck>(OnTutorRecheck);
+        b.Unsubscribe<ShowTutorPlace>(OnShowTutorPlace);
+        if (_view != null) _view.ChangingPanelState -= RefreshRatePanelView;
+        _inventory.InventoryCountIncreased -= AppendResources;
+    }
+
+    // ---- progress rules ----
+
+    private static GameTask? Current => TutorUtils.GetCurrentTask();
+
+    private static bool Is(TasksType type, out GameTask task)
+    {
+        task = Current!;
+        return task != null && task.taskType == type;
+    }
+
+    private void Append(GameTask task, double amount, bool refresh)
+    {
+        TutorUtils.AppendProgress(task.id, amount);
+        if (refresh) RefreshPanelView();
+    }
+
+    private void OnEnterLocation(EnterLocation s)
+    {
+        Log.Info("EnterLocation " + s.sceneName);
+        if (Is(TasksType.EnterLocationCity, out var t) && s.sceneName == SceneName.City_Preview) Append(t, 1, true);
+    }
+
+    private void OnSpendResourcesForConstruct(SpendResourcesForConstruct s)
+    {
+        if (Is(TasksType.UsePortalPart, out var t) && s._id == EntityType.BuildingPortal) Append(t, 1, true);
+    }
+
+    private void OnBuildingConstruction(BuildingConstruction s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.ConstructBuilding, out var t) && s._id == t.GetEntityType()) Append(t, 1, false);
+        else if (Is(TasksType.RebuildCity, out t) && s._id is >= EntityType.Crystal_1 and <= EntityType.Crystal_4) Append(t, 1, false);
+    }
+
+    private void OnBuyObject(BuyObject s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.ObjectBuy, out var t) && s.itemName == t.GetItemName()) Append(t, s.count, false);
+    }
+
+    private void OnPickUpObject(PickUpObject s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.ObjectPickUp, out var t) && s.entityType == t.GetEntityType() && s.itemName == t.GetItemName()) Append(t, 1, false);
+    }
+
+    private void OnUsePortal(UsePortal s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        var t = Current;
+        if (t != null && t.taskType is TasksType.UsePortal or TasksType.LeavePrison) Append(t, 1, false);
+    }
+
+    private void OnFindingObject(FindingObject s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        var t = Current;
+        if (t != null && s.EntityType == t.GetEntityType()) Append(t, 1, true);
+    }
+
+    private void OnNpcInteraction(NpcInteractionSignal s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.NPCFinding, out var t) && s.EntityType == t.GetEntityType()) Append(t, 1, true);
+    }
+
+    private void OnChunkOpening(ChunkOpening s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.OpenChunk, out var t) && s._id == TutorUtils.GetChunkPosition(t.id)) Append(t, 1, true);
+    }
+
+    private void OnUpgradeEquipment(UpgradeEquipment s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.UpgradePerks, out var t) && s.id == t.GetPerk()) Append(t, 1, true);
+        else if (Is(TasksType.UpgradePerksByLVL, out t) && s.id == t.GetPerk())
+        {
+            TutorUtils.SetProgress(t.id, SavedLevel(t));
+            RefreshPanelView();
+        }
+    }
+
+    private void OnSellInventoryItem(SellInventoryItem s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.SellProducts, out var t) && s.ItemName == t.GetItemName()) Append(t, s.Count, true);
+    }
+
+    private void AppendResources(ItemName item, double count)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        var t = Current;
+        if (t != null && t.taskType is TasksType.ObjectPickUp or TasksType.CollectResources && item == t.GetItemName()) Append(t, count, false);
+    }
+
+    private void OnDestroyingWalls(DestroyingWalls s)
+    {
+        if (Is(TasksType.DestroyWall, out var t)) Append(t, 1, true);
+    }
+
+    private void OnEnemyDied(EnemyDied s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (!Is(TasksType.DestroyEnemy, out var t)) return;
+        Log.Info("obj " + s.EnemySkinType + "  |  obj " + s.EnemyDiedType);
+        if (s.EnemySkinType == t.GetEnemySkinType()) Append(t, 1, false);
+    }
+
+    private void OnTutorPointerCollider(TutorPointerColliderSignal s)
+    {
+        if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.LeavePrison, out var t)) Append(t, 1, false);
+        else if (Is(TasksType.CheckPoint, out t) && s.EntityType == t.GetEntityType()) Append(t, 1, false);
+    }
+
+    private void OnCraftItem(CraftItem s)
+    {
+        if (Is(TasksType.CraftItem, out var t) && s.ItemName == t.GetItemName()) Append(t, 1, false);
+    }
+
+    private void OnRefreshTutorPanel(RefreshTutorPanel s) => RefreshPanelView();
+
+    private void OnChangingTranslate(ChangingTranslate s) => RefreshPanelView();
+
+    private void OnTutorRecheck(TutorRecheck s) => FindFirstActiveTask();
+
+    private void RefreshRatePanelView(PanelState state) => FindFirstActiveTask();
+
+    private void OnShowTutorPlace(ShowTutorPlace s) => OnClickInfoPanel();
+
+    /// <summary>
+    /// The level written for an upgrade-by-level task is that of the current task's own upgrade, so an earlier
+    /// task still waiting for its reward cannot write a foreign level.
+    /// </summary>
+    private int SavedLevel(GameTask task) => _projectDatasContainer.UpgradesModel.GetByID(task.GetPerk()).l;
+
+    // ---- credit on change ----
+
+    private void RecheckCompleteStateCurrentTask()
+    {
+        var t = Current;
+        if (t == null) return;
+        switch (_currentTaskType)
+        {
+            case TasksType.ObjectFind:
+            case TasksType.ObjectPickUp:
+            case TasksType.ObjectBuy:
+            case TasksType.CraftItem:
+                if (_projectDatasContainer.InventoryModel.GetInventoryLogic(InventoryOwner.Player).GetByID(t.GetItemName()).c > 0)
+                    TutorUtils.AppendProgress(t.id, 1);
+                break;
+            case TasksType.RebuildCity:
+                var machines = _projectDatasContainer.MachineModel;
+                var built = machines.GetBuiltEntities();
+                if (built.Contains(EntityType.Crystal_4)) TutorUtils.SetProgress(t.id, 4);
+                else if (built.Contains(EntityType.Crystal_3)) TutorUtils.SetProgress(t.id, 3);
+                else if (built.Contains(EntityType.Crystal_2)) TutorUtils.SetProgress(t.id, 2);
+                else if (built.Contains(EntityType.Crystal_1)) TutorUtils.SetProgress(t.id, 1);
+                break;
+            case TasksType.ConstructBuilding:
+                if (t.GetEntityType() != EntityType.None && _projectDatasContainer.MachineModel.GetBuiltEntities().Contains(t.GetEntityType()))
+                    TutorUtils.AppendProgress(t.id, 1);
+                break;
+            case TasksType.WatchCutScene:
+                _view?.ClosePanelWithoutVFX();
+                break;
+            case TasksType.UpgradePerksByLVL:
+                var level = SavedLevel(t);
+                if (level >= t.GetFinishProgress()) TutorUtils.SetProgress(t.id, level);
+                break;
+            case TasksType.OpenChunk:
+                var chunk = _projectDatasContainer.ChunksModel.GetByID(t.GetChunkID());
+                if (chunk != null && chunk.GetState()) TutorUtils.AppendProgress(t.id, 1);
+                break;
+            case TasksType.DestroyEnemy:
+                var enemies = _projectDatasContainer.EnemyModel;
+                if ((t.GetEnemySkinType() == EnemySkinType.BossWizard && enemies.GetByID("WizardBoss").t != 0)
+                    || (t.GetEnemySkinType() == EnemySkinType.BossGolem && enemies.GetByID("GolemBoss").t != 0))
+                    TutorUtils.AppendProgress(t.id, 1);
+                break;
+        }
+    }
+
+    // ---- panel ----
+
+    private void RefreshPanelView()
+    {
+        if (_view == null || _view.IfClosingTime) return;
+        var accented = TutorUtils.GetFirstAccentedTask();
+        _accentedTask = accented;
+        if (accented == null) return;
+        var state = TutorUtils.GetActivityTaskState(accented.id);
+        var progress = (long)Math.Truncate(accented.GetProgress());
+        var finish = (long)Math.Truncate(accented.GetFinishProgress());
+        if (state == TutorTaskState.WaitingGettingReward && accented.GetRewards().Count == 0)
+        {
+            _view.SetStateView(state, false);
+            _view.SetTaskView(progress, finish);
+            AutoCheckTutorTaskAfterEndingPrevious();
+            return;
+        }
+        _view.SetStateView(state, true);
+        _view.SetTaskView(progress, finish);
+        _view.RefreshTextAndIcon(accented);
+    }
+
+    private void FindFirstActiveTask()
+    {
+        TutorUtils.GetFirstActiveTask();
+        _accentedTask = TutorUtils.GetFirstAccentedTask();
+        RecheckActualTask();
+        if (_accentedTask != null && _currentTaskType != _accentedTask.taskType)
+        {
+            _signalBus.Fire(new CloseTutorArrow());
+            _signalBus.Fire(new CloseGhostView());
+            OnTaskStart(_accentedTask);
+            _currentTaskType = _accentedTask.taskType;
+            RecheckCompleteStateCurrentTask();
+            _signalBus.Fire(new HintSignal { isOpen = true, hintType = HelperType.hand });
+        }
+        RefreshPanelView();
+    }
+
+    private void RecheckActualTask()
+    {
+        if (_activeTask == null) return;
+        var actual = TutorUtils.GetActualTask();
+        if (ReferenceEquals(_activeTask, actual)) return;
+        if (_activeTask.HasDialogEnd()) _signalBus.Fire(new ShowNpcDialogSignal(_activeTask.GetDialogFinishID()));
+        _activeTask = actual;
+        if (actual.HasDialogStart()) _signalBus.Fire(new ShowNpcDialogSignal(actual.GetDialogStartID()));
+    }
+
+    private void OnClosedNpcDialog(ClosedNpcDialogSignal s)
+    {
+        if (!TutorUtils.IsTutorFinished() && _activeTask != null && _activeTask.HasDialogStart()) _view?.OpenPanel();
+        if (TutorUtils.GetActualTask().AutoMovingCamera && _activeTask != null && _activeTask.HasDialogStart()) ShowPlace();
+        if (Is(TasksType.WatchDialog, out var t)) Append(t, 1, true);
+    }
+
+    private void OnCutSceneWatch(CutSceneWatch s)
+    {
+        if (!Is(TasksType.WatchCutScene, out var current)) return;
+        TutorUtils.FinishCurrentTaskWithoutRefreshView(current.id, 1);
+        RecheckActualTask();
+        var accented = TutorUtils.GetFirstAccentedTask();
+        if (accented == null) return;
+        OnTaskStart(accented);
+        _moveCameraDelay = _delayToSwitchCamera;
+        TutorUtils.CompleteTask(accented.id);
+        OnTaskCompleted(accented);
+        TutorUtils.GetFirstActiveTask();
+        _currentTaskType = accented.taskType;
+        _accentedTask = TutorUtils.GetFirstAccentedTask();
+        if (_view == null || _accentedTask == null) return;
+        _view.ClosePanelWithoutVFX();
+        _view.SetStateView(TutorUtils.GetActivityTaskState(_accentedTask.id), true);
+        _view.SetTaskView((long)_accentedTask.GetProgress(), (long)_accentedTask.GetFinishProgress());
+        _view.RefreshTextAndIcon(_accentedTask);
+    }
+
+    // ---- tap, claim, auto-completion ----
+
+    public void OnClickInfoPanel()
+    {
+        var accented = TutorUtils.GetFirstAccentedTask();
+        if (accented == null) return;
+        _accentedTask = accented;
+        switch (TutorUtils.GetActivityTaskState(accented.id))
+        {
+            case TutorTaskState.WaitingGettingReward:
+                _signalBus.Fire(new CloseTutorArrow());
+                _signalBus.Fire(new CloseGhostView());
+                ClaimRewardIgNeedAndShowDialog();
+                break;
+            case TutorTaskState.InProgress:
+                ShowPlace();
+                break;
+        }
+    }
+
+    /// <summary>Shows where the accented task is done. The guide arrow and camera fly-to are not part of this build.</summary>
+    public void ShowPlace()
+    {
+        Log.Info("Show place");
+        var current = TutorUtils.GetCurrentTask();
+        if (current == null || current.taskType == TasksType.FinishTutor) return;
+        var accented = TutorUtils.GetFirstAccentedTask();
+        if (!ReferenceEquals(current, accented)) return;
+        PlaceShown?.Invoke(accented);
+    }
+
+    private void AutoMoveCameraToTutorObject()
+    {
+        var accented = _accentedTask;
+        if (accented == null || !accented.AutoMovingCamera) return;
+        if (_activeTask == null || _activeTask.HasDialogStart()) return;
+        _scheduledShowPlace?.Dispose();
+        _scheduledShowPlace = RX.Delay(_moveCameraDelay, ShowPlace);
+    }
+
+    private void AutoCheckTutorTaskAfterEndingPrevious()
+    {
+        var done = _accentedTask!;
+        _moveCameraDelay = _delayToSwitchCamera;
+        TutorUtils.CompleteTask(done.id);
+        OpenExtension(done.GetExtensionType());
+        OnTaskCompleted(done);
+
+        TutorUtils.GetFirstActiveTask();
+        _accentedTask = TutorUtils.GetFirstAccentedTask();
+        if (_accentedTask != null && _accentedTask.taskType != _currentTaskType)
+        {
+            _currentTaskType = _accentedTask.taskType;
+            RecheckCompleteStateCurrentTask();
+        }
+        RefreshPanelView();
+        AutoMoveCameraToTutorObject();
+
+        var next = _accentedTask;
+        if (next == null || _view == null) return;
+        if (next.IsNeedHideTask()) _view.ClosePanel();
+        else if (_activeTask == null) TechLogs.Log("_activeTask is null or _accentedTask is null", TechLogs.LogType.attention);
+        else _view.TryOpenWindow(next.taskType, _activeTask.HasDialogStart());
+    }
+
+    private void ClaimRewardIgNeedAndShowDialog()
+    {
+        var accented = _accentedTask!;
+        if (accented.GetRewards().Count == 0) _moveCameraDelay = _delayToSwitchCamera;
+        else CountAllRewardsAndCompletedAllTasks();
+        if (_accentedTask != null) _view?.TryOpenWindow(_accentedTask.taskType, false);
+        AutoMoveCameraToTutorObject();
+    }
+
+    private void CountAllRewardsAndCompletedAllTasks()
+    {
+        var rewards = new List<TaskReward>();
+        foreach (var task in TutorUtils.GetTasksList().ToArray())
+        {
+            var state = TutorUtils.GetActivityTaskState(task.id);
+            if (state == TutorTaskState.Done) continue;
+            if (state == TutorTaskState.InProgress) break;
+            rewards.AddRange(task.GetRewards());
+            OpenExtension(task.GetExtensionType());
+            OnTaskCompleted(task);
+            TutorUtils.CompleteTask(task.id);
+            FindFirstActiveTask();
+            if (_accentedTask?.taskType == TasksType.FinishTutor) _view?.ForceCloseTutor();
+        }
+        var player = Runtime.Scenes.FindObjectOfType<Player>();
+        _chestSpawner.Spawn(ChestType.TutorChest, player, rewards, SpawnRadius, DeadRadius, SpawnHeight);
+        RecheckCompleteStateCurrentTask();
+        _moveCameraDelay = delayToSwitchCameraAfterChest;
+    }
+
+    private void OpenExtension(GameExtension extension)
+    {
+        switch (extension)
+        {
+            case GameExtension.None:
+                return;
+            case GameExtension.Bonuses:
+            case GameExtension.Ads:
+                _gameExtensionService.UnlockGameExtension(GameExtension.Ads);
+                _gameExtensionService.UnlockGameExtension(GameExtension.Bonuses);
+                return;
+            default:
+                _gameExtensionService.UnlockGameExtension(extension);
+                return;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Clearfield.Combat.Enemies;
+using Clearfield.Frame.Config;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Models;
+using Clearfield.Frame.Utilities;
+using Clearfield.Quests.Basement;
+using Clearfield.Tests.Support;
+
+namespace Clearfield.Tests.Quests;
+
+public sealed class BasementServiceTests : IDisposable
+{
+    private SaveHarness _save = new();
+
+    public BasementServiceTests() => GameRandom.Current.Reseed(7);
+
+    public void Dispose() => _save.Dispose();
+
+    private void Inject<T>(T asset) where T : LoadableConfigAsset<T>
+    {
+        var state = ConfigAssetCache.Of(_save.Runtime).StateOf(typeof(T));
+        state.CachedInstance = asset;
+        state.ReferenceCount = 1000;
+    }
+
+    private static GdBasementEnemySetup Enemy(EnemyCompositeIdentifier id, int cost) => new() { EnemyCompositeIdentifier = id, EnemyCost = cost };
+
+    private void Basements(params BasementInstanceProperties[] records)
+    {
+        var config = new BasementPropertiesConfig();
+        config.Properties.AddRange(records);
+        Inject(config);
+    }
+
+    private static BasementInstanceProperties Basement(string name, int enemies) => new()
+    {
+        BasementName = name,
+        MaxEnemiesCapacity = enemies,
+        AvailableQuestTypes = { BasementQuestType.defeat_group_of_enemies },
+    };
+
+    private void Group(int budget, params GdBasementEnemySetup[] enemies)
+    {
+        var config = new GdBasementEnemyGroupQuestConfig();
+        config.EnemyListSetup.Budget = budget;
+        config.EnemyListSetup.EnemySetup.AddRange(enemies);
+        Inject(config);
+    }
+
+    [Fact]
+    public async Task A_generated_quest_is_bound_installed_saved_and_starts_the_cooldown()
+    {
+        Basements(Basement("Crypt", 10));
+        Group(3, Enemy(EnemyCompositeIdentifier.wizard, 1), Enemy(EnemyCompositeIdentifier.lava_golem, 1));
+        var service = new BasementService(_save.Service);
+        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        service.UtcNow = () => now;
+        Assert.True(service.CanAcceptQuest());
+
+        await service.GenerateQuest();
+
+        var quest = service.QuestTransaction.GetQuestData<DefeatEnemyGroupQuestData>()!;
+        Assert.Equal("Crypt", quest.GetBasementName());
+        Assert.Equal(3, quest.NeededProgressSteps);
+        Assert.Equal(3, quest.EnemyQuestSpawnedPairs.Count);
+        Assert.All(quest.EnemyQuestSpawnedPairs, p => Assert.Equal(1, p.Level));
+        Assert.Equal(BasementQuestWorkingStatus.received, service.QuestTransaction.Status);
+        Assert.Equal(now.Ticks, _save.Model<BasementProgressModel>().AcceptQuestTicks);
+        Assert.False(service.CanAcceptQuest());
+
+        service.FinishQuest();
+        Assert.False(service.QuestTransaction.IsQuestValid());
+        now = now.AddHours(7).AddMinutes(59);
+        Assert.False(service.CanAcceptQuest());
+        now = now.AddMinutes(1);
+        Assert.True(service.CanAcceptQuest());
+    }
+
+    [Fact]
+    public async Task The_saved_quest_comes_back_after_a_restart()
+    {
+        Basements(Basement("Crypt", 10));
+        Group(2, Enemy(EnemyCompositeIdentifier.wizard, 1));
+        var service = new BasementService(_save.Service);
+        await service.GenerateQuest();
+        service.QuestTransaction.GetQuestData().IncreaseProgress(1).NotifyProgressChanging();
+        service.Dispose();
+
+        _save = _save.Restart();
+        var again = new BasementService(_save.Service);
+        Assert.Equal(BasementQuestWorkingStatus.in_progress, again.QuestTransaction.Status);
+        Assert.Equal(1, again.QuestTransaction.GetQuestData().CurrentProgressSteps);
+    }
+
+    [Fact]
+    public async Task Sixteen_failed_binds_install_nothing_and_keep_the_cooldown_open()
+    {
+        Basements(Basement("Tiny", 1));
+        Group(4, Enemy(EnemyCompositeIdentifier.wizard, 1), Enemy(EnemyCompositeIdentifier.lava_golem, 1));
+        var service = new BasementService(_save.Service);
+        var statuses = new List<BasementQuestWorkingStatus>();
+        service.QuestTransaction.QuestStatusChanged += statuses.Add;
+        await service.GenerateQuest();
+        Assert.False(service.QuestTransaction.IsQuestValid());
+        Assert.Equal(0, _save.Model<BasementProgressModel>().AcceptQuestTicks);
+        Assert.Empty(statuses);
+        Assert.True(service.CanAcceptQuest());
+    }
+
+    [Fact]
+    public async Task A_budget_that_picks_nothing_gives_a_quest_waiting_for_its_reward()
+    {
+        Basements(Basement("Crypt", 1));
+        Group(2, Enemy(EnemyCompositeIdentifier.wizard, 5));
+        var service = new BasementService(_save.Service);
+        await service.GenerateQuest();
+        Assert.Equal(0, service.QuestTransaction.GetQuestData().NeededProgressSteps);
+        Assert.Equal(BasementQuestWorkingStatus.wait_to_receive_finish_reward, service.QuestTransaction.Status);
+    }
+
+    [Fact]
+    public void Finishing_without_a_quest_changes_nothing()
+    {
+        var service = new BasementService(_save.Service);
+        var raised = 0;
+        service.QuestTransaction.QuestStatusChanged += _ => raised++;
+        service.FinishQuest();
+        Assert.Equal(0, raised);
+        Assert.Equal(BasementQuestWorkingStatus.not_installed, service.QuestTransaction.Status);
+    }
+
+    [Fact]
+    public async Task A_wipe_drops_the_quest_of_the_old_save()
+    {
+        Basements(Basement("Crypt", 10));
+        Group(1, Enemy(EnemyCompositeIdentifier.wizard, 1));
+        var service = new BasementService(_save.Service);
+        await service.GenerateQuest();
+        service.EnterPointIndex = 2;
+        _save.Service.ClearLocalData(false);
+        Assert.False(service.QuestTransaction.IsQuestValid());
+        Assert.Equal(-1, service.EnterPointIndex);
+        Assert.True(service.CanAcceptQuest());
+    }
+
+    [Fact]
+    public void A_damaged_saved_quest_is_dropped_with_a_warning()
+    {
+        var model = _save.Model<BasementProgressModel>();
+        model.SetCurrentQuest(BasementQuestType.defeat_group_of_enemies, nameof(DefeatEnemyGroupQuestData), "{not json");
+        var service = new BasementService(_save.Service);
+        Assert.False(service.QuestTransaction.IsQuestValid());
+        Assert.Contains(_save.Logs, l => l.Message.Contains("could not be restored"));
+    }
+
+    [Fact]
+    public async Task A_quest_already_bound_keeps_its_basement()
+    {
+        Basements(Basement("Other", 10));
+        var generator = new TargetEnemyGroupBasementQuestGenerator();
+        var quest = new DefeatEnemyGroupQuestData();
+        quest.SetBasementName("Crypt");
+        Assert.True(await generator.TryBindBasementObject(quest, _ => false));
+        Assert.Equal("Crypt", quest.GetBasementName());
+    }
+}

@@ -1,0 +1,162 @@
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Models;
+using Clearfield.Frame.Signals;
+using Clearfield.Quests.Tutorial;
+using static Clearfield.Tests.Quests.QuestHarness;
+
+namespace Clearfield.Tests.Quests;
+
+public sealed class TutorControllerTests : IDisposable
+{
+    private readonly QuestHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    private static SubTaskSetup With(SubTaskSetup s, Action<SubTaskSetup> change)
+    {
+        change(s);
+        return s;
+    }
+
+    [Fact]
+    public void One_tap_pays_every_consecutive_finished_task_in_one_chest()
+    {
+        var r1 = new TaskReward(ItemName.Coin, 5, 10);
+        var r2 = new TaskReward(ItemName.Crystals, 2, 3);
+        _h.UseChain(
+            Task(SubTaskIdentifier.craft_sword, TasksType.CollectResources, 2, r1),
+            Task(SubTaskIdentifier.collect_wood, TasksType.SellProducts, 1, r2),
+            Task(SubTaskIdentifier.leave_prison, TasksType.DestroyWall, 1, new TaskReward(ItemName.Coin, 1, 1)));
+        TutorUtils.SetProgress(1, 2);
+        TutorUtils.SetProgress(2, 1);
+        var (view, controller) = _h.Panel();
+        var completed = new List<long>();
+        controller.OnTaskCompleted += t => completed.Add(t.id);
+        var coins = _h.Inventory.GetItemCount(ItemName.Coin);
+
+        controller.OnClickInfoPanel();
+
+        Assert.Equal(new long[] { 1, 2 }, completed);
+        var chest = Assert.Single(_h.Chests.Spawned);
+        Assert.Equal(Npc.Chests.ChestType.TutorChest, chest.type);
+        Assert.Equal(new[] { r1, r2 }, chest.rewards);
+        Assert.Equal(3, controller.AccentedTask!.id);
+        Assert.Equal(3f, controller.MoveCameraDelay);
+        Assert.Equal(coins + 10, _h.Inventory.GetItemCount(ItemName.Coin));
+        Assert.Equal(TutorTaskState.Done, TutorUtils.GetActivityTaskState(2));
+    }
+
+    [Fact]
+    public void A_tap_on_a_task_in_progress_only_shows_its_place()
+    {
+        _h.UseChain(Task(SubTaskIdentifier.craft_sword, TasksType.CollectResources, 2, new TaskReward(ItemName.Coin, 1, 1)));
+        var (_, controller) = _h.Panel();
+        var shown = new List<GameTask>();
+        controller.PlaceShown += shown.Add;
+        controller.OnClickInfoPanel();
+        Assert.Empty(_h.Chests.Spawned);
+        Assert.Single(shown);
+    }
+
+    [Fact]
+    public void A_finished_task_without_rewards_completes_itself_and_unlocks_ads_with_bonuses()
+    {
+        _h.UseChain(
+            With(Task(SubTaskIdentifier.craft_sword, TasksType.DestroyWall, 1), s => s.extension = GameExtension.Ads),
+            Task(SubTaskIdentifier.collect_wood, TasksType.SellProducts, 5, new TaskReward(ItemName.Coin, 1, 1)));
+        var (view, controller) = _h.Panel();
+        var completed = new List<long>();
+        controller.OnTaskCompleted += t => completed.Add(t.id);
+        var panelStates = new List<PanelState>();
+        view.ChangingPanelState += panelStates.Add;
+
+        _h.Bus.Fire(new DestroyingWalls());
+
+        Assert.Equal(new long[] { 1 }, completed);
+        Assert.True(_h.Extensions.IsUnlockedGameExtension(GameExtension.Ads));
+        Assert.True(_h.Extensions.IsUnlockedGameExtension(GameExtension.Bonuses));
+        Assert.Equal(TutorTaskState.Done, TutorUtils.GetActivityTaskState(1));
+        Assert.Equal(2, controller.AccentedTask!.id);
+        Assert.Equal(1f, controller.MoveCameraDelay);
+        Assert.Empty(_h.Chests.Spawned);
+        _h.Seconds(1f);
+        Assert.Equal(PanelState.open, panelStates[^1]);
+        Assert.Equal("0/5", view._txtProgress!.Value);
+    }
+
+    public static TheoryData<TasksType, Action<QuestHarness>, double> Rules => new()
+    {
+        { TasksType.SellProducts, h => h.Bus.Fire(new SellInventoryItem { ItemName = ItemName.Wood, Count = 7 }), 7 },
+        { TasksType.SellProducts, h => h.Bus.Fire(new SellInventoryItem { ItemName = ItemName.Stone, Count = 7 }), 0 },
+        { TasksType.CollectResources, h => h.Inventory.Add(ItemName.Wood, 3, true), 3 },
+        { TasksType.CollectResources, h => h.Inventory.Add(ItemName.Stone, 3, true), 0 },
+        { TasksType.EnterLocationCity, h => h.Bus.Fire(new EnterLocation { sceneName = SceneName.City_Preview }), 1 },
+        { TasksType.EnterLocationCity, h => h.Bus.Fire(new EnterLocation { sceneName = SceneName.Main }), 0 },
+        { TasksType.RebuildCity, h => h.Bus.Fire(new BuildingConstruction { _id = EntityType.Crystal_2 }), 1 },
+        { TasksType.ConstructBuilding, h => h.Bus.Fire(new BuildingConstruction { _id = EntityType.BuildingSawmillMachine }), 1 },
+        { TasksType.ConstructBuilding, h => h.Bus.Fire(new BuildingConstruction { _id = EntityType.BuildingStoneMachine }), 0 },
+        { TasksType.OpenChunk, h => h.Bus.Fire(new ChunkOpening { _id = ChunksID.B1 }), 1 },
+        { TasksType.OpenChunk, h => h.Bus.Fire(new ChunkOpening { _id = ChunksID.B2 }), 0 },
+        { TasksType.ObjectBuy, h => h.Bus.Fire(new BuyObject { itemName = ItemName.Wood, count = 4 }), 4 },
+        { TasksType.UsePortal, h => h.Bus.Fire(new UsePortal()), 1 },
+        { TasksType.CraftItem, h => h.Bus.Fire(new CraftItem(ItemName.Wood)), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void Signals_credit_the_current_task_of_their_kind(TasksType type, Action<QuestHarness> deed, double expected)
+    {
+        _h.UseChain(With(Task(SubTaskIdentifier.craft_sword, type, 100, new TaskReward(ItemName.Coin, 1, 1)), s =>
+        {
+            s.itemName = ItemName.Wood;
+            s.entityType = EntityType.BuildingSawmillMachine;
+            s.chunksID = ChunksID.B1;
+        }));
+        _h.Panel();
+        deed(_h);
+        Assert.Equal(expected, TutorUtils.GetTaskProgress(1));
+    }
+
+    [Fact]
+    public void After_the_tutorial_is_finished_deeds_change_nothing()
+    {
+        _h.UseChain(Task(SubTaskIdentifier.craft_sword, TasksType.ObjectBuy, 1, new TaskReward(ItemName.Coin, 1, 1)));
+        TutorUtils.SetProgress(1, 1);
+        _h.Panel();
+        Assert.True(TutorUtils.IsTutorFinished());
+        _h.Bus.Fire(new BuyObject { itemName = ItemName.None, count = 3 });
+        Assert.Equal(1, TutorUtils.GetTaskProgress(1));
+    }
+
+    [Fact]
+    public void A_new_kind_of_task_is_credited_with_what_is_already_true()
+    {
+        _h.Data.MachineModel.BuildEntity(EntityType.Crystal_3);
+        _h.UseChain(
+            Task(SubTaskIdentifier.craft_sword, TasksType.DestroyWall, 1),
+            Task(SubTaskIdentifier.rebuild_city, TasksType.RebuildCity, 4, new TaskReward(ItemName.Coin, 1, 1)));
+        var (_, controller) = _h.Panel();
+        var started = new List<long>();
+        controller.OnTaskStart += t => started.Add(t.id);
+        _h.Bus.Fire(new DestroyingWalls());
+        _h.Seconds(1f);
+        Assert.Equal(3, TutorUtils.GetTaskProgress(2));
+    }
+
+    [Fact]
+    public void A_task_of_the_same_kind_as_the_one_before_raises_no_start()
+    {
+        _h.UseChain(
+            Task(SubTaskIdentifier.craft_sword, TasksType.DestroyWall, 1, new TaskReward(ItemName.Coin, 1, 1)),
+            Task(SubTaskIdentifier.collect_wood, TasksType.DestroyWall, 1, new TaskReward(ItemName.Coin, 1, 1)),
+            Task(SubTaskIdentifier.leave_prison, TasksType.SellProducts, 1, new TaskReward(ItemName.Coin, 1, 1)));
+        var (_, controller) = _h.Panel();
+        var started = new List<long>();
+        controller.OnTaskStart += t => started.Add(t.id);
+        _h.Bus.Fire(new DestroyingWalls());
+        controller.OnClickInfoPanel();
+        _h.Bus.Fire(new DestroyingWalls());
+        controller.OnClickInfoPanel();
+        Assert.Equal(new long[] { 3 }, started);
+    }
+}
