@@ -1,9 +1,9 @@
-using Clearfield.Npc.Bonuses.Skins;
-using Clearfield.Npc.Bonuses.Active;
-using Clearfield.Content.Equipment;
 using System.Numerics;
 using Clearfield.Frame.Components;
 using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Content.Equipment;
 using Clearfield.Players;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
@@ -24,8 +24,9 @@ namespace Clearfield.Content.Player;
 
 /// <summary>
 /// The player object "Player/Player": a rounded figure of primitives (capsule body, sphere head with a cap whose
-/// brim shows the facing, limbs on pivots the clips turn), its body and triggers (interaction, ground check, pickup),
-/// the hint bubble and the health bar above it, the snow gun in hand, and every part the player's container lists.
+/// brim shows the facing, limbs on pivots the clips turn), its body and triggers (interaction, ground check), the
+/// equipment rig (pickup trigger, tools, mower, snow gun), the hint bubble and the health bar above it, and every part
+/// the player's container lists.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -40,7 +41,6 @@ public static class PlayerTemplate
     public static readonly Color Cap = Color.FromHex("#E2503A");
     public static readonly Color Boots = Color.FromHex("#5B4132");
     public static readonly Color Ink = Color.FromHex("#2A2430");
-    public static readonly Color GunBody = Color.FromHex("#7FD3E8");
 
     public static void Register(EngineRuntime runtime) => runtime.Resources.RegisterTemplate(Path, Build);
 
@@ -105,10 +105,9 @@ public static class PlayerTemplate
         var surface = root.AddComponent<SurfaceDetector>();
         surface._triggerColliderForCheckingGround = groundSphere;
 
-        // The equipment rig (handler, pickup trigger, hand tools, mower with its saw, snow gun) comes from its own template.
-        var rig = (runtime.Resources.LoadTemplate(EquipmentTemplates.PlayerEquipment)
-                   ?? throw new InvalidOperationException($"No equipment rig template '{EquipmentTemplates.PlayerEquipment}'."))
-            .Instantiate(root.Transform);
+        // The equipment rig brings the handler, the pickup trigger, the tools, the mower with its saw and the snow gun.
+        var rig = runtime.Resources.LoadTemplate(EquipmentTemplates.PlayerEquipment)?.Instantiate(root.Transform)
+            ?? throw new InvalidOperationException($"No template '{EquipmentTemplates.PlayerEquipment}'.");
         var equipment = rig.GetComponent<EquipmentHandler>()!;
         var collector = equipment._itemCollector!;
         var saw = rig.GetComponent<Saw>()!;
@@ -167,29 +166,6 @@ public static class PlayerTemplate
         limb.Transform.LocalPosition = pivot;
         Shape(runtime, "Segment", PrimitiveType.Capsule, limb, new Vector3(0f, -halfLength, 0f), new Vector3(thickness, halfLength, thickness), color);
         Shape(runtime, "End", PrimitiveType.Sphere, limb, new Vector3(0f, -halfLength * 2f, 0.02f), new Vector3(thickness * 1.25f), end);
-    }
-
-    private static (SnowGun gun, Entity socket) BuildSnowGun(EngineRuntime runtime, Entity model)
-    {
-        var arm = model.Transform.Find("ArmR")!.Entity;
-        var socket = new Entity(runtime, "ToolSocket", arm);
-        socket.Transform.LocalPosition = new Vector3(0f, -0.42f, 0.05f);
-        var gunModel = new Entity(runtime, "SnowGunModel", socket);
-        gunModel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        Shape(runtime, "Tank", PrimitiveType.Cylinder, gunModel, new Vector3(0f, 0.1f, 0f), new Vector3(0.14f, 0.18f, 0.14f), GunBody);
-        Shape(runtime, "Nozzle", PrimitiveType.Cylinder, gunModel, new Vector3(0f, 0.36f, 0f), new Vector3(0.07f, 0.1f, 0.07f), Ink);
-        gunModel.SetActive(false);
-
-        var gunEntity = new Entity(runtime, "SnowGun", model);
-        var damage = Child(runtime, gunEntity, "DamageArea", new Vector3(0f, 0.6f, 1.8f));
-        damage.Layer = Layers.IgnoreRaycast;
-        var box = damage.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(1.6f, 1.2f, 2.6f);
-        var gun = gunEntity.AddComponent<SnowGun>();
-        gun.Stuff = gunModel;
-        gun.ColliderForDamageEnemies = box;
-        return (gun, socket);
     }
 
     private static HintHandler BuildHint(EngineRuntime runtime, Entity root)

@@ -15,6 +15,16 @@ namespace Clearfield.Tests.Players.Character;
 
 public class SurfaceAndStatesTests
 {
+    /// <summary>A chunk zone under snow that counts the calls it gets.</summary>
+    public sealed class SnowZone : OpeningChunkZoneDispatcher, Clearfield.Frame.Shared.IInteractable
+    {
+        public bool IsDeactivated => false;
+        public event Action<Clearfield.Frame.Shared.IDeactivatable>? Deactivated { add { } remove { } }
+        public bool IsInteractionAvailable => true;
+        public int InteractCount { get; private set; }
+        public void Interact(Clearfield.Players.Player player) => InteractCount++;
+    }
+
     /// <summary>An enemy the player can fight, standing in for the combat area's enemies.</summary>
     public sealed class Goblin : Enemy, Clearfield.Frame.Shared.IInteractable
     {
@@ -99,7 +109,7 @@ public class SurfaceAndStatesTests
         using var rig = new PlayerRig();
         var gun = rig.Player.GetComponentInChildren<SnowGun>()!;
         gun.Equip();
-        var zone = rig.Spawn<OpeningChunkZoneDispatcher>(Vector3.UnitZ);
+        var zone = rig.Spawn<SnowZone>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(zone);
         var animation = rig.Part<PlayerAnimation>();
         Assert.IsType<TestSnowState>(rig.Machine.CurrentState);
