@@ -15,16 +15,6 @@ namespace Clearfield.Tests.Players.Character;
 
 public class SurfaceAndStatesTests
 {
-    /// <summary>A chunk zone under snow that counts the calls it gets.</summary>
-    public sealed class SnowZone : OpeningChunkZoneDispatcher, Clearfield.Frame.Shared.IInteractable
-    {
-        public bool IsDeactivated => false;
-        public event Action<Clearfield.Frame.Shared.IDeactivatable>? Deactivated { add { } remove { } }
-        public bool IsInteractionAvailable => true;
-        public int InteractCount { get; private set; }
-        public void Interact(Clearfield.Players.Player player) => InteractCount++;
-    }
-
     /// <summary>An enemy the player can fight, standing in for the combat area's enemies.</summary>
     public sealed class Goblin : Enemy, Clearfield.Frame.Shared.IInteractable
     {
@@ -109,12 +99,14 @@ public class SurfaceAndStatesTests
         using var rig = new PlayerRig();
         var gun = rig.Player.GetComponentInChildren<SnowGun>()!;
         gun.Equip();
-        var zone = rig.Spawn<SnowZone>(Vector3.UnitZ);
+        var zone = rig.Spawn<OpeningChunkZoneDispatcher>(Vector3.UnitZ);
+        int interacts = 0;
+        zone.InteractionStarted += () => interacts++;
         rig.Interactions.AddInteraction(zone);
         var animation = rig.Part<PlayerAnimation>();
         Assert.IsType<TestSnowState>(rig.Machine.CurrentState);
         Assert.True(animation.GetBool(PlayerAnimation.IsSnowCleaning));
-        Assert.Equal(1, zone.InteractCount);
+        Assert.Equal(1, interacts);
         rig.Movement.UpdateMoveSpeed(0.5f);
 
         gun.UnEquip();
