@@ -104,8 +104,8 @@ public class DestroyableWallTests
         s.View.Show(player);
         Assert.Equal(1, s.Closed.PriceChangedListenerCount);
 
+        // The player carries nothing, so the appender's own routine ends at once; the test pays in by hand.
         s.Zone.Interact(player);
-        Assert.True(s.Appender.IsAppending);
         s.Appender.PayNow(ItemName.Wood, 2);
         Assert.Equal(1, s.View.SpawnedWindow!.GetShown(ItemName.Wood));
         Assert.False(s.Closed.IsOpen);

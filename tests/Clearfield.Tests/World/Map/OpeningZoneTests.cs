@@ -27,6 +27,8 @@ public class OpeningZoneTests
         var chunk = f.GrassChunk(ChunksID.B1, Vector3.Zero);
         f.Location(null, chunk).Initialize();
         var zone = chunk._unlockingStuff!.Dispatcher!;
+        // Payment takes what the player carries; without wood there would be nothing to append.
+        Clearfield.Frame.Locator.ServiceLocator.Global.Get<Clearfield.Players.Inventories.Inventory>().Add(ItemName.Wood, 10, true);
 
         zone.BeginResourceAdding();
         Assert.False(zone.ResourceAppender!.IsAppending);
