@@ -11,7 +11,7 @@ public sealed class PlayerWalkCase : BenchCase
     public override void Setup(EngineRuntime runtime)
     {
         ClearfieldGame.Configure(runtime);
-        runtime.Scenes.LoadScene(Content.Player.PlayerTestScene.Name);
+        runtime.Scenes.LoadScene(Content.PlayerCharacter.PlayerTestScene.Name);
         runtime.RunFrames(3);
     }
 

@@ -8,9 +8,10 @@ public static class ContentRegistry
     public static void RegisterTemplates(EngineRuntime runtime)
     {
         Consent.GdprTemplate.Register(runtime);
-        Player.PlayerTemplate.Register(runtime);
+        PlayerCharacter.PlayerTemplate.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
     }
 }

@@ -17,6 +17,6 @@ public static class SceneCatalog
         for (int i = 1; i < BuildOrder.Length; i++)
             runtime.Scenes.Register(BuildOrder[i], scene => PlaceholderScene.Build(scene));
         // Development scenes come after the game's, so the game's build indices stay as they are.
-        runtime.Scenes.Register(Player.PlayerTestScene.Name, Player.PlayerTestScene.Build);
+        runtime.Scenes.Register(PlayerCharacter.PlayerTestScene.Name, PlayerCharacter.PlayerTestScene.Build);
     }
 }

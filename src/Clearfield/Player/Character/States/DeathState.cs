@@ -2,7 +2,7 @@ using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
-using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Players.States;
 using Engine;
 using Engine.Async;

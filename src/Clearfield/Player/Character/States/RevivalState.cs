@@ -1,5 +1,5 @@
 using Clearfield.Frame.Shared;
-using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Players.States;
 
 namespace Clearfield.Players;

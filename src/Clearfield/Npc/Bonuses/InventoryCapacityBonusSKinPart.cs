@@ -1,5 +1,0 @@
-namespace Clearfield.Npc.Bonuses;
-
-public class InventoryCapacityBonusSKinPart : BonusSkinPart
-{
-}
