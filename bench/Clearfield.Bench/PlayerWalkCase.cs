@@ -3,7 +3,7 @@ using Engine.Input;
 
 namespace Clearfield.Bench;
 
-/// <summary>The development yard with the player walking away from its two interactables and back, half a second each way.</summary>
+/// <summary>The development yard with the player walking to and fro in open ground, half a second each way.</summary>
 public sealed class PlayerWalkCase : BenchCase
 {
     private int _frame;
@@ -11,7 +11,10 @@ public sealed class PlayerWalkCase : BenchCase
     public override void Setup(EngineRuntime runtime)
     {
         ClearfieldGame.Configure(runtime);
-        runtime.Scenes.LoadScene(Content.Player.PlayerTestScene.Name);
+        runtime.Scenes.LoadScene(Content.PlayerCharacter.PlayerTestScene.Name);
+        runtime.RunFrames(3);
+        // Away from the two interactables, so the walk measures movement, animation and the idle state only.
+        runtime.Scenes.FindObjectOfType<Players.Player>()!.SetPosition(new System.Numerics.Vector3(-4f, 0f, 5f));
         runtime.RunFrames(3);
     }
 

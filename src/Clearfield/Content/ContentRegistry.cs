@@ -8,7 +8,7 @@ public static class ContentRegistry
     public static void RegisterTemplates(EngineRuntime runtime)
     {
         Consent.GdprTemplate.Register(runtime);
-        Player.PlayerTemplate.Register(runtime);
+        PlayerCharacter.PlayerTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);

@@ -1,5 +1,3 @@
-using Clearfield.Npc.Bonuses.Skins;
-using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
 using Clearfield.Frame.Components;
 using Clearfield.Frame.Factories;
@@ -7,7 +5,8 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Frame.Shared;
-using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
+using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.States;
@@ -43,6 +42,7 @@ public class Player : Behaviour, IDamageable, IDying, IDeactivatable, IHealingRe
     private Inventory? _inventory;
     private PlayerAnimation? _playerAnimation;
     private PlayerModel? _playerModel;
+    private readonly ComponentContainer _ownContainer = new();
 
     public event Action<double>? ReceivedDamage;
     public event Action<IDying>? Dead;
@@ -60,8 +60,8 @@ public class Player : Behaviour, IDamageable, IDying, IDeactivatable, IHealingRe
 
     public bool IsDead => CurrentHealth <= 0;
     public bool NeedHeal => CurrentHealth < Setup.DefaultHealth;
-    public ComponentContainer ComponentsContainer =>
-        _componentContainerLinker?.ComponentsContainer ?? throw new InvalidOperationException("The player's parts are listed only after Init.");
+    /// <summary>The container the linker built at Init; a player without a linker (fixtures) keeps its own.</summary>
+    public ComponentContainer ComponentsContainer => _componentContainerLinker?.ComponentsContainer ?? _ownContainer;
 
     private PlayerCharacterSetup Setup => PlayerCharacterSetup ??= PlayerCharacterSetup.GetInstance(false);
 

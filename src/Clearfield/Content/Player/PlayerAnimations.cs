@@ -3,7 +3,7 @@ using Clearfield.Players;
 using Engine;
 using Engine.Animation;
 
-namespace Clearfield.Content.Player;
+namespace Clearfield.Content.PlayerCharacter;
 
 /// <summary>
 /// The player's animator controller: parameters, three layers (legs and body; upper body while moving; full body
@@ -14,7 +14,7 @@ public static class PlayerAnimations
 {
     public const string Model = "Model";
     public const string ArmL = "Model/ArmL", ArmR = "Model/ArmR", LegL = "Model/LegL", LegR = "Model/LegR", Head = "Model/Head";
-    public const string Idle = "Idle", Run = "Run", Swim = "Swim", Die = PlayerAnimation.DieClip, Kick = Players.Player.TriggerName;
+    public const string Idle = "Idle", Run = "Run", Swim = "Swim", Die = PlayerAnimation.DieClip, Kick = Clearfield.Players.Player.TriggerName;
     public const string Mining = "Mining", SnowCleaning = "SnowCleaning", Attack2 = "Attack2", Attack3 = "Attack3";
     public const string PickStrawberry = "PickStrawberry";
     public const float ModelHeight = 0f;

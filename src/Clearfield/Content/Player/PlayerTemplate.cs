@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clearfield.Frame.Components;
-using Clearfield.Npc.Bonuses;
 using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Content.Equipment;
@@ -20,7 +19,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Timer = Clearfield.Frame.Utilities.Timer;
 
-namespace Clearfield.Content.Player;
+namespace Clearfield.Content.PlayerCharacter;
 
 /// <summary>
 /// The player object "Player/Player": a rounded figure of primitives (capsule body, sphere head with a cap whose
@@ -46,7 +45,7 @@ public static class PlayerTemplate
 
     public static Entity Build(EngineRuntime runtime)
     {
-        var root = new Entity(runtime, "Player") { Layer = Layers.NameToLayer(Players.Player.PlayerLayer), Tag = "Player" };
+        var root = new Entity(runtime, "Player") { Layer = Layers.NameToLayer(Clearfield.Players.Player.PlayerLayer), Tag = "Player" };
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -56,7 +55,7 @@ public static class PlayerTemplate
 
         var model = BuildModel(runtime, root);
 
-        var player = root.AddComponent<Players.Player>();
+        var player = root.AddComponent<Clearfield.Players.Player>();
         player._playerMesh = model;
         var damageable = root.AddComponent<DamageableLinker>();
         damageable.Value = player;
@@ -201,7 +200,7 @@ public static class PlayerTemplate
         return handler;
     }
 
-    private static PlayerHealthView BuildHealthBar(EngineRuntime runtime, Entity root, Players.Player player)
+    private static PlayerHealthView BuildHealthBar(EngineRuntime runtime, Entity root, Clearfield.Players.Player player)
     {
         var canvasEntity = Child(runtime, root, "HealthView", new Vector3(0f, 1.85f, 0f));
         canvasEntity.Transform.LocalScale = new Vector3(0.01f);

@@ -3,12 +3,12 @@ using Clearfield.Players.States;
 using Engine;
 using Engine.UI;
 
-namespace Clearfield.Content.Player;
+namespace Clearfield.Content.PlayerCharacter;
 
 /// <summary>Development read-out of what the player's state machine chose; rewritten only when the choice changes.</summary>
 public sealed class PlayerTestHud : Behaviour
 {
-    public Players.Player? _player;
+    public Clearfield.Players.Player? _player;
     public Text? _text;
     private object? _shownInteractable;
     private object? _shownState;

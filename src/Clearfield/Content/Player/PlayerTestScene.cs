@@ -13,7 +13,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Clearfield.Content.Player;
+namespace Clearfield.Content.PlayerCharacter;
 
 /// <summary>
 /// Development scene "PlayerTest" (after the game's scenes in the build list): a walled yard with a ramp, a pond to
@@ -76,12 +76,12 @@ public static class PlayerTestScene
         bootstrapper._fader = fader;
     }
 
-    public static Players.Player SpawnPlayer(Vector3 position)
+    public static Clearfield.Players.Player SpawnPlayer(Vector3 position)
     {
         var template = EngineRuntime.Require().Resources.LoadTemplate(PlayerTemplate.Path)
             ?? throw new InvalidOperationException($"No template '{PlayerTemplate.Path}'.");
         var entity = template.Instantiate(position, Quaternion.Identity);
-        return entity.GetComponent<Players.Player>()!;
+        return entity.GetComponent<Clearfield.Players.Player>()!;
     }
 
     public static void Light()
@@ -110,7 +110,7 @@ public static class PlayerTestScene
         return camera;
     }
 
-    private static void Hud(Players.Player player)
+    private static void Hud(Clearfield.Players.Player player)
     {
         var canvas = new Entity("Hud");
         canvas.AddComponent<Canvas>();

@@ -17,6 +17,8 @@ public static class SceneCatalog
         BasementScene.Register(runtime);
         SceneEffects.Register(runtime);
         foreach (var name in BuildOrder) runtime.Scenes.Register(name, BuilderOf(Enum.Parse<SceneName>(name)));
+        // Development scenes come after the game's, so the game's build indices stay as they are.
+        runtime.Scenes.Register(PlayerCharacter.PlayerTestScene.Name, PlayerCharacter.PlayerTestScene.Build);
     }
 
     private static Action<Scene> BuilderOf(SceneName scene) => scene switch

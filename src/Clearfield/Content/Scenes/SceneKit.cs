@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brix.Core;
-using Clearfield.Content.Player;
+using Clearfield.Content.PlayerCharacter;
 using Clearfield.Content.Presentation;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Clearfield.Content.Player;
+using Clearfield.Content.PlayerCharacter;
 using Clearfield.Frame.Locator;
 using Clearfield.Players;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brix.SignalBus;
 using Clearfield.Combat.Enemies;
-using Clearfield.Content.Player;
+using Clearfield.Content.PlayerCharacter;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;

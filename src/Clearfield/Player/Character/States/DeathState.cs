@@ -4,7 +4,6 @@ using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
-using Clearfield.Npc.Bonuses;
 using Clearfield.Players.States;
 using Engine;
 using Engine.Async;

@@ -1,7 +1,6 @@
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Frame.Shared;
-using Clearfield.Npc.Bonuses;
 using Clearfield.Players.States;
 
 namespace Clearfield.Players;
