@@ -21,6 +21,7 @@ public static class Program
         ["ui-hud"] = () => new UiCase(),
         ["world-render"] = () => new WorldRenderCase(),
         ["world-nodes"] = () => new WorldNodesCase(),
+        ["equipment"] = () => new EquipmentCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
     };
 

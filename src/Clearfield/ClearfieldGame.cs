@@ -16,5 +16,6 @@ public static class ClearfieldGame
         // Development scenes come after the game's scenes so build indices stay.
         Content.Presentation.PresentationDevScene.Register(runtime);
         Content.Quests.QuestsDevScene.Register(runtime);
+        Content.Npc.BonusesDevScene.Register(runtime);
     }
 }

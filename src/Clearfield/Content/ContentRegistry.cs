@@ -9,7 +9,9 @@ public static class ContentRegistry
     {
         Consent.GdprTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
+        Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
     }
 }

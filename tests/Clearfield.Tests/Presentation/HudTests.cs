@@ -95,7 +95,8 @@ public class HudTests
         panel.AddComponent<ExperiencePanel>()._experiencePanelView = view;
         h.Runtime.RunFrames(2);
         Assert.Equal("4", level.Value);
-        Assert.Equal("10", exp.Value);
+        // The inventory hands gained experience to the player model: 10 + 250, still short of level 5.
+        Assert.Equal("260", exp.Value);
         Assert.Equal(4, model.GetLVL());
     }
 
@@ -135,7 +136,7 @@ public class HudTests
         btn._txtUgui = text;
         h.Runtime.RunFrames(1);
         h.Inventory.Add(ItemName.Wood, 7.6, false);
-        Assert.Equal("7/50", text.Value);
+        Assert.Equal("7/" + h.Inventory.CurrentMaxCapacity, text.Value);
         h.Bus.Fire(new UINotEnoughCapacityBlink());
         h.Seconds(0.15f);
         Assert.Equal(Color.Red, image.Color);

@@ -38,7 +38,7 @@ public sealed class TutorControllerTests : IDisposable
 
         Assert.Equal(new long[] { 1, 2 }, completed);
         var chest = Assert.Single(_h.Chests.Spawned);
-        Assert.Equal(Npc.Chests.ChestType.TutorChest, chest.type);
+        Assert.Equal(Clearfield.Npc.Chests.ChestType.TutorChest, chest.type);
         Assert.Equal(new[] { r1, r2 }, chest.rewards);
         Assert.Equal(3, controller.AccentedTask!.id);
         Assert.Equal(3f, controller.MoveCameraDelay);

@@ -12,4 +12,12 @@ public sealed class PremshopProgressModel : ProgressModel
         NoAdsDueFinishTicks = ticks;
         MarkAsDirty();
     }
+
+    public void AppendNoAdsDueFinishTicks(long ticks)
+    {
+        NoAdsDueFinishTicks += ticks;
+        MarkAsDirty();
+    }
+
+    public long GetNoAdsDueFinishTicks() => NoAdsDueFinishTicks;
 }

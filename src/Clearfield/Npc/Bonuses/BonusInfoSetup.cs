@@ -8,6 +8,8 @@ public sealed class BonusInfoSetup
 {
     [JsonProperty] private IBonus? _bonus;
     [JsonProperty] public string DeliverySaveKey = "";
+    /// <summary>Icon of the deliveryman's card.</summary>
+    [JsonProperty] public string DeliverymanBonusIcon = "";
 
     public BonusInfoSetup() { }
 

@@ -1,13 +1,23 @@
 namespace Clearfield.Npc.Shop;
 
-/// <summary>Holder of store events; no store is connected, so nothing raises them.</summary>
+/// <summary>
+/// Holder of store events. No store is connected on the desktop, so nothing raises them in play and real-money
+/// products cannot be bought; the raise methods exist for tests and a future store connection.
+/// </summary>
 public class PurchaseService
 {
-    public event Action<PurchaseArgs>? TransactionFinished;
-    public event Action? Restore;
+    public bool InitializeState { get; private set; }
+    public bool LocalizedPricesLoaded { get; private set; }
 
-    /// <summary>For tests and a future store connection.</summary>
+    // Raised only by a store connection, which the desktop build does not have.
+#pragma warning disable CS0067
+    public event Action? Initialized;
+    public event Action? AllLocalizedPricesLoaded;
+#pragma warning restore CS0067
+    public event Action<RestoreArgs>? Restore;
+    public event Action<PurchaseArgs>? TransactionFinished;
+
     public void RaiseTransactionFinished(PurchaseArgs args) => TransactionFinished?.Invoke(args);
 
-    public void RaiseRestore() => Restore?.Invoke();
+    public void RaiseRestore(RestoreArgs args) => Restore?.Invoke(args);
 }

@@ -1,6 +1,13 @@
 namespace Clearfield.Npc.Shop;
 
-/// <summary>Holder of the remote settings stub. Shell: the shop fills in its settings.</summary>
+/// <summary>Holds the remote settings with their defaults; nothing replaces them.</summary>
 public class RemoteTuningService
 {
+    public RemoteTuningService()
+    {
+        Remote = new RemoteTuning();
+        Remote.SetDefaultData();
+    }
+
+    public RemoteTuning Remote { get; }
 }

@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 
 namespace Clearfield.Players.Inventories;
 
-/// <summary>Every item record. Stand-in: the records the interface reads.</summary>
+/// <summary>Every item record.</summary>
 public sealed class InventoryItemsContainer : LoadableConfigAsset<InventoryItemsContainer>
 {
     [JsonProperty] private List<Item> items = new();

@@ -1,0 +1,147 @@
+using Brix.SignalBus;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
+using Clearfield.Frame.Shared;
+using Clearfield.Frame.Signals;
+using Clearfield.Players;
+using Engine;
+
+namespace Clearfield.Npc.Bonuses.Active;
+
+/// <summary>
+/// The player's running timed bonuses. Idle until <see cref="Init"/> restores the saved list, then hears every
+/// applied bonus and ticks the list late in each frame until <see cref="Disable"/> (death, destruction);
+/// <see cref="Enable"/> resumes it on revival. The list is saved on every add, cancel and focus loss.
+/// </summary>
+public sealed class PlayerActiveBonusesHandler : Behaviour
+{
+    private readonly List<ITimeBonus> _activeBonuses = new();
+    private readonly List<ITimeBonus> _snapshot = new();
+    private Player? _player;
+    private ISignalBusService? _signalBusService;
+    private ProjectDatasContainer? _projectDatasContainer;
+    private IDisposable? _disposable;
+    private bool _isInitialized;
+    private bool _listening;
+
+    public event Action<ITimeBonus>? BonusUsed;
+    public event Action<ITimeBonus>? BonusCancel;
+
+    public IReadOnlyList<ITimeBonus> ActiveBonuses => _activeBonuses;
+    public bool IsInitialized => _isInitialized;
+
+    public async Task Init()
+    {
+        ServiceLocator.Global.Get(out _signalBusService).Get(out _projectDatasContainer).Get(out _player);
+        var setup = await BonusInfoFactorySetup.GetInstanceAsync(true);
+        if (!EngineObject.Exists(this)) { setup.Release(); return; }
+        Restore(_projectDatasContainer!.PlayerActiveBonusesMementoModel.GetMemento<ITimeBonus>(setup.Restore));
+        _isInitialized = true;
+        setup.Release();
+        Enable();
+    }
+
+    public void Restore(List<ITimeBonus> bonuses)
+    {
+        var player = _player!;
+        foreach (var bonus in _activeBonuses) bonus.CancelBonus(player);
+        _activeBonuses.Clear();
+        _activeBonuses.AddRange(bonuses);
+        foreach (var bonus in new List<ITimeBonus>(_activeBonuses))
+        {
+            bonus.RestoreBonus(player);
+            BonusUsed?.Invoke(bonus);
+        }
+    }
+
+    public void Enable()
+    {
+        if (_signalBusService == null) return;
+        if (!_listening)
+        {
+            _signalBusService.Subscribe<UseBonus>(OnUseBonus);
+            _listening = true;
+        }
+        _disposable ??= Runtime.AddHook(FramePhase.LateUpdate, OnUpdate);
+    }
+
+    public void Disable()
+    {
+        if (_listening)
+        {
+            _signalBusService!.Unsubscribe<UseBonus>(OnUseBonus);
+            _listening = false;
+        }
+        _disposable?.Dispose();
+        _disposable = null;
+    }
+
+    public void CancelBonus(ITimeBonus activeBonus)
+    {
+        activeBonus.CancelBonus(_player!);
+        _activeBonuses.Remove(activeBonus);
+        SaveMemento();
+        BonusCancel?.Invoke(activeBonus);
+    }
+
+    private void OnUseBonus(UseBonus signal)
+    {
+        if (signal.UsedBonus is not ITimeBonus bonus || !ReferenceEquals(signal.BonusCollector, _player)) return;
+
+        var sameClass = new List<ITimeBonus>();
+        var type = bonus.GetType();
+        foreach (var active in _activeBonuses)
+            if (active.GetType() == type) sameClass.Add(active);
+
+        bool rejected = false;
+        if (bonus.IsSoloEffect)
+        {
+            foreach (var active in sameClass)
+                if (!ReferenceEquals(active, bonus) && !active.IsBetterThan(bonus)) CancelBonus(active);
+            foreach (var active in sameClass)
+                if (active.IsBetterThan(bonus)) { rejected = true; break; }
+        }
+        else
+        {
+            foreach (var active in sameClass)
+                if (active.IsSoloEffect) { rejected = true; break; }
+        }
+
+        if (rejected)
+        {
+            CancelBonus(bonus);
+            return;
+        }
+        _activeBonuses.Add(bonus);
+        BonusUsed?.Invoke(bonus);
+        SaveMemento();
+    }
+
+    private void OnUpdate()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_activeBonuses);
+        for (int i = 0; i < _snapshot.Count; i++)
+        {
+            var bonus = _snapshot[i];
+            if (!_activeBonuses.Contains(bonus)) continue;
+            if (bonus.BonusDuration <= bonus.GetCurrentTime()) CancelBonus(bonus);
+            else bonus.UpdateTime();
+        }
+        _snapshot.Clear();
+    }
+
+    private void SaveMemento()
+    {
+        var mementos = new List<ActiveBonusInfo>(_activeBonuses.Count);
+        foreach (var bonus in _activeBonuses) mementos.Add(bonus.GetMemento());
+        _projectDatasContainer?.PlayerActiveBonusesMementoModel.SaveMemento(mementos);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && _isInitialized) SaveMemento();
+    }
+
+    protected override void OnDestroy() => Disable();
+}

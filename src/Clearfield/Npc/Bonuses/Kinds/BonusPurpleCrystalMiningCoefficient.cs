@@ -1,0 +1,7 @@
+namespace Clearfield.Npc.Bonuses.Kinds;
+
+/// <summary>A perk bonus kind of its own: stacking compares exact classes.</summary>
+[Engine.AssetType]
+public sealed class BonusPurpleCrystalMiningCoefficient : PerkTimeBonus
+{
+}

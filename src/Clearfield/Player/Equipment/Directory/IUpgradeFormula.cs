@@ -1,0 +1,6 @@
+namespace Clearfield.Players.Equipment;
+
+public interface IUpgradeFormula
+{
+    double Calculate(int level, bool notFloating);
+}

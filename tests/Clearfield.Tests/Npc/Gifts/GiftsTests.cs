@@ -1,0 +1,85 @@
+using Clearfield.Frame.Enums;
+using Clearfield.Npc.Gifts;
+using Engine;
+
+namespace Clearfield.Tests.Npc.Gifts;
+
+public class GiftsTests
+{
+    private static ResourceGiftsService Start(NpcFixture f)
+    {
+        var service = new ResourceGiftsService(f.Extensions, f.Inventory, f.Datas);
+        f.Wait(service.LastTry);
+        return service;
+    }
+
+    [Fact]
+    public void Vip_gift_comes_at_most_once_a_day_and_only_while_vip_is_unlocked()
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        f.Now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        using var service = Start(f);
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Coin));
+
+        f.Extensions.UnlockGameExtension(GameExtension.VipOffer); // first gift at once
+        f.Wait(service.LastTry);
+        Assert.Equal(500, f.Inventory.GetItemCount(ItemName.Coin));
+        Assert.Equal(f.Now.Ticks, f.Datas.InfoAboutPlayerModel.GetLastGiftTime());
+
+        f.Extensions.LockGameExtension(GameExtension.VipOffer);
+        f.Now = f.Now.AddHours(23);
+        f.Extensions.UnlockGameExtension(GameExtension.VipOffer);
+        f.Wait(service.LastTry);
+        using (var restarted = Start(f)) { }
+        Assert.Equal(500, f.Inventory.GetItemCount(ItemName.Coin));
+
+        f.Now = f.Now.AddHours(1);
+        using var nextDay = Start(f);
+        Assert.Equal(1000, f.Inventory.GetItemCount(ItemName.Coin));
+        Assert.Equal(40, f.Inventory.GetItemCount(ItemName.Diamond));
+    }
+
+    [Fact]
+    public void Two_tries_waiting_together_give_one_gift()
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        f.Extensions.UnlockGameExtension(GameExtension.VipOffer);
+        var service = new ResourceGiftsService(f.Extensions, f.Inventory, f.Datas);
+        var first = service.LastTry;
+        f.Extensions.UnlockGameExtension(GameExtension.Bonuses);
+        f.Wait(first);
+        f.Wait(service.LastTry);
+        Assert.Equal(500, f.Inventory.GetItemCount(ItemName.Coin));
+        service.Dispose();
+    }
+
+    private static ComingSoonDialog Dialog(NpcFixture f, int days)
+    {
+        var dialog = new Entity(f.Runtime, "ComingSoon").AddComponent<ComingSoonDialog>();
+        dialog._comingSoonDays = days;
+        dialog.Entity.SetActive(false);
+        dialog.Entity.SetActive(true); // enabled again with its length set
+        return dialog;
+    }
+
+    [Fact]
+    public void Countdown_survives_reopening_and_starts_afresh_when_it_has_run_out()
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        var start = f.Now;
+        Dialog(f, 3).Entity.Destroy();
+        f.Runtime.RunFrames(1);
+        Assert.Equal(start.Ticks, f.Datas.ComingSoonModel.GetLastUpdateTime());
+
+        f.Now = start.AddMinutes(1);
+        var reopened = Dialog(f, 3);
+        Assert.Equal("02:23:59", reopened.TimerText);
+        reopened.Entity.Destroy();
+        f.Runtime.RunFrames(1);
+
+        f.Now = start.AddDays(3).AddMinutes(5);
+        var later = Dialog(f, 3);
+        Assert.Equal("03:00:00", later.TimerText);
+        Assert.Equal(f.Now.Ticks, f.Datas.ComingSoonModel.GetLastUpdateTime());
+    }
+}

@@ -1,0 +1,75 @@
+using Brix.SignalBus;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
+using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
+using Clearfield.Npc.Extensions;
+using Clearfield.Npc.Shared;
+using Clearfield.Players;
+using Clearfield.Players.Character;
+using Clearfield.Players.Inventories;
+using Clearfield.Players.Upgrades;
+using Clearfield.Tests.Support;
+using Engine;
+
+namespace Clearfield.Tests.Npc;
+
+/// <summary>
+/// A started game with a registered player carrying movement and an active-bonus handler, and a movable wall clock.
+/// </summary>
+public sealed class NpcFixture : IDisposable
+{
+    public readonly GameRuntime Game;
+    public DateTime Now = new(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
+    public readonly List<string> Logs = new();
+
+    public NpcFixture(bool withPlayer = true, string? dataPath = null)
+    {
+        Game = new GameRuntime(dataPath);
+        Runtime.Log.Logged += e => Logs.Add(e.Message);
+        UtcClock.Of(Runtime).Source = () => Now;
+        Runtime.Scenes.LoadScene(0);
+        Runtime.RunFrames(3);
+        if (withPlayer) Player = NewPlayer();
+    }
+
+    public EngineRuntime Runtime => Game.Runtime;
+    public Player Player { get; private set; } = null!;
+    public PlayerActiveBonusesHandler Handler => Player.ComponentsContainer.GetComponent<PlayerActiveBonusesHandler>();
+    public PlayerMovement Movement => Player.ComponentsContainer.GetComponent<PlayerMovement>();
+    public static ServiceLocator Global => ServiceLocator.Global;
+    public Inventory Inventory => Global.Get<Inventory>();
+    public Perks Perks => Global.Get<Perks>();
+    public ProjectDatasContainer Datas => Global.Get<ProjectDatasContainer>();
+    public GameExtensionService Extensions => Global.Get<GameExtensionService>();
+    public BonusExecuteService Executor => Global.Get<BonusExecuteService>();
+    public ISignalBusService Bus => Global.Get<ISignalBusService>();
+
+    /// <summary>A player registered globally, as a scene's <c>Player.Init</c> leaves it (handler not yet initialised).</summary>
+    public Player NewPlayer()
+    {
+        var entity = new Entity(Runtime, "Player");
+        var player = entity.AddComponent<Player>();
+        player.ComponentsContainer.AddComponent(entity.AddComponent<PlayerMovement>());
+        player.ComponentsContainer.AddComponent(entity.AddComponent<PlayerActiveBonusesHandler>());
+        Global.Rebind(player);
+        Player = player;
+        return player;
+    }
+
+    /// <summary>Runs the handler's restore to the end.</summary>
+    public void InitHandler()
+    {
+        var task = Handler.Init();
+        Assert.True(Runtime.RunUntil(() => task.IsCompleted, 30));
+        Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
+    }
+
+    public void Wait(Task task)
+    {
+        Assert.True(Runtime.RunUntil(() => task.IsCompleted, 30));
+        Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
+    }
+
+    public void Dispose() => Game.Dispose();
+}
