@@ -79,7 +79,7 @@ public sealed class EquipmentHandlerTests : IDisposable
     [Fact]
     public void Show_picks_the_piece_the_interactable_needs()
     {
-        var rock = new Entity("Rock").AddComponent<Resource>();
+        var rock = new Entity("Rock").AddComponent<TestResource>();
         rock.Setup.IsMinedBy = ItemName.Pickaxe;
         var enemy = new Entity("Enemy").AddComponent<TestEnemy>();
 
@@ -146,6 +146,14 @@ public sealed class EquipmentHandlerTests : IDisposable
         _pickaxe.Transform.Position = new Vector3(0, 0, 3);
         _h.Physics(2);
         Assert.Equal(2, hitbox.Hits);
+    }
+
+    public class TestResource : Resource, IInteractable
+    {
+        public new bool IsInteractionAvailable => true;
+        public new bool IsDeactivated => false;
+        public new event Action<IDeactivatable>? Deactivated { add { } remove { } }
+        public new void Interact(Clearfield.Players.Player player) { }
     }
 
     public class TestEnemy : Enemy, IInteractable

@@ -120,24 +120,25 @@ public class ResourceNodeTests
     {
         using var f = new WorldFixture();
         var global = ServiceLocator.Global;
-        var workerInventory = new Inventory(InventoryOwner.npc_inventory_test, global.Get<VibrationService>(), global.Get<Perks>(), f.Data);
+        var workerInventory = new Inventory(InventoryOwner.wood_worker, global.Get<VibrationService>(), global.Get<Perks>(), f.Data);
         var worker = new Entity(f.Runtime, "Worker");
         worker.Transform.Position = new Vector3(2, 0, 5);
         var backpack = new Entity(f.Runtime, "Backpack", worker);
-        var node = Node(f, ItemName.SkeletonCrown, "crown-2");
+        var node = Node(f, ItemName.Wood, "tree-w");
+        node.Setup.DropResourcePartCount = 3;
 
         node.Interact(worker.Transform, backpack.Transform, workerInventory);
-        Assert.Equal(3.7, node.CurrentHealth, 5);
+        Assert.Equal(5.7, node.CurrentHealth, 5);
         f.Run(3f);
-        Assert.Equal(node.Setup.DropResourcePartCount * node.Setup.DropResourcePartCost, workerInventory.GetItemCount(ItemName.SkeletonCrown));
+        Assert.Equal(3 * node.Setup.DropResourcePartCost, workerInventory.GetItemCount(ItemName.Wood));
 
         int deactivated = 0;
         node.Deactivated += _ => deactivated++;
         while (node.CurrentHealth > 0) node.Interact(worker.Transform, backpack.Transform, workerInventory);
-        long hitTime = f.Data.RawResourceData.GetByID("crown-2").t;
+        long hitTime = f.Data.RawResourceData.GetByID("tree-w").t;
         f.Clock.Advance(TimeSpan.FromSeconds(5));
         node.Interact(worker.Transform, backpack.Transform, workerInventory);
         Assert.Equal(1, deactivated);
-        Assert.Equal(hitTime, f.Data.RawResourceData.GetByID("crown-2").t);
+        Assert.Equal(hitTime, f.Data.RawResourceData.GetByID("tree-w").t);
     }
 }

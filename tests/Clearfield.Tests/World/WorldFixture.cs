@@ -3,7 +3,6 @@ using Brix.Data.DataService.Service;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
-using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Tests.Support;
 using Clearfield.World;

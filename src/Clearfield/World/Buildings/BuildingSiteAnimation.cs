@@ -1,7 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
-using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Audio;
 using Engine;

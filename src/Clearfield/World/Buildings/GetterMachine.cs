@@ -5,7 +5,6 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
-using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.Upgrades;
 using Engine;

@@ -3,7 +3,6 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Frame.Shared;
-using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.Upgrades;
 using Engine;

@@ -3,6 +3,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Shared;
 using Clearfield.Players.Inventories;
+using Clearfield.Players;
 using Clearfield.Players.Upgrades;
 using Clearfield.Presentation.Audio;
 using Clearfield.World;
@@ -29,7 +30,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
     public ResourceDropOnGroundAnimation? _resourceDropOnGroundAnimation;
     public ResourceRespawnerView? _resourceRespawnerView;
     public bool _isNeedAutoInitInStart;
-    /// <summary>Damage of one hand-tool hit of the player.</summary>
+    /// <summary>Damage of one hand-tool hit of the player: the player's stats asset, read at bootstrap.</summary>
     public double PlayerResourceDamage = 1;
     public ResourceSetup Setup = new();
 
@@ -68,6 +69,9 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         global.TryGetService(out _audioInstaller);
         global.TryGetService(out _perks);
         global.Get(out _projectDatasContainer);
+        var stats = PlayerCharacterSetup.GetInstance(true);
+        PlayerResourceDamage = stats.DefaultResourceDamage;
+        stats.Release();
         var raw = _projectDatasContainer!.RawResourceData;
         _resourceModel = raw.GetByID(_id);
         _isRespawnable = Setup.IsRespawnable;

@@ -3,7 +3,6 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
-using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Pooling;

@@ -1,4 +1,3 @@
-using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.World.Nodes;
 using Engine.Tweening;
