@@ -3,9 +3,12 @@ using Engine.Physics;
 
 namespace Clearfield.World;
 
-using Clearfield.Players;
+using Player = Clearfield.Players.Player;
 
-/// <summary>Trigger that tells its owner when the player walks in or out; every enter and exit is reported.</summary>
+/// <summary>
+/// A trigger telling its owner when the player walks in or out. No overlap count: every enter and exit of a player
+/// collider raises its event, so owners must tolerate repeated enters.
+/// </summary>
 public class PlayerDetector : Behaviour
 {
     public Collider? _collider;
@@ -13,7 +16,23 @@ public class PlayerDetector : Behaviour
     public event Action<Player>? PlayerEntered;
     public event Action? PlayerExit;
 
-    protected override void Awake() => _collider ??= GetComponent<Collider>();
+    protected override void Awake()
+    {
+        _collider ??= GetComponent<Collider>();
+        if (_collider != null) _collider.IsTrigger = true;
+    }
+
+    public void Enable()
+    {
+        Enabled = true;
+        if (_collider != null) _collider.Enabled = true;
+    }
+
+    public void Disable()
+    {
+        Enabled = false;
+        if (_collider != null) _collider.Enabled = false;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,0 +1,67 @@
+using Clearfield.Frame.Factories;
+using Clearfield.World;
+using Engine;
+using Engine.Rendering;
+
+namespace Clearfield.Content.World;
+
+/// <summary>Hit and build puffs of the world ("World/Effects/{VFXType}"): chips in the colour of what was struck.</summary>
+public static class EffectTemplates
+{
+    public const string Path = "World/Effects/";
+
+    public static readonly IReadOnlyDictionary<VFXType, Color> Colors = new Dictionary<VFXType, Color>
+    {
+        [VFXType.WoodHit] = Color.FromHex("#8a5a33"),
+        [VFXType.FruitTreeHit] = Color.FromHex("#e0483c"),
+        [VFXType.LavaTreeHit] = Color.FromHex("#e0661f"),
+        [VFXType.StoneHit] = Color.FromHex("#9a958d"),
+        [VFXType.IronHit] = Color.FromHex("#b5653a"),
+        [VFXType.SilverOreHit] = Color.FromHex("#d8dde6"),
+        [VFXType.GoldOreHit] = Color.FromHex("#f2c230"),
+        [VFXType.ObsidianOreHit] = Color.FromHex("#7a4fb0"),
+        [VFXType.CrystalHit] = Color.FromHex("#7fe3f0"),
+        [VFXType.PurpleCrystalHit] = Color.FromHex("#e3b6ff"),
+        [VFXType.Crystal2Hit] = Color.FromHex("#ffd06a"),
+        [VFXType.BonePart] = Color.FromHex("#efe9dc"),
+        [VFXType.StrawberryHit] = Color.FromHex("#e2354a"),
+        [VFXType.CarrotHit] = Color.FromHex("#f08a24"),
+        [VFXType.SwampFlowerHit] = Color.FromHex("#d9e04a"),
+        [VFXType.LotusHit] = Color.FromHex("#f29ac4"),
+        [VFXType.SlimeHit] = Color.FromHex("#2fc2a0"),
+        [VFXType.EssenceCollected] = Color.FromHex("#d03fb8"),
+        [VFXType.SandHit] = Color.FromHex("#e3cf93"),
+        [VFXType.OrbAtlarHit] = Color.FromHex("#39d0c8"),
+        [VFXType.Building] = Color.FromHex("#f5f0dc"),
+    };
+
+    public static void Register(EngineRuntime runtime)
+    {
+        foreach (var pair in Colors)
+        {
+            var color = pair.Value;
+            runtime.Resources.RegisterTemplate(Path + pair.Key, rt => Build(rt, color));
+        }
+    }
+
+    private static Entity Build(EngineRuntime rt, Color color)
+    {
+        var root = new Entity(rt, "Burst");
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.2f;
+        particles.RateOverTime = 0f;
+        particles.Bursts.Add(new ParticleBurst(0f, 10));
+        particles.StartLifetime = (0.35f, 0.6f);
+        particles.StartSpeed = (2f, 4f);
+        particles.StartSize = (0.12f, 0.22f);
+        particles.StartColor = color;
+        particles.SizeOverLifetime = (1f, 0f);
+        particles.GravityModifier = 1f;
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.3f;
+        var burst = root.AddComponent<BurstEffect>();
+        burst._particles = particles;
+        return root;
+    }
+}

@@ -1,0 +1,95 @@
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Players.Inventories;
+using Engine;
+using Engine.Async;
+using Engine.Physics;
+
+namespace Clearfield.World;
+
+/// <summary>
+/// Turns one carried item into another. States: idle, taking (take time), converting (trolley away for
+/// <see cref="Duration"/>), waiting for <see cref="ReturnResources"/>, cooling down (trigger off), idle.
+/// </summary>
+public sealed class ResourceConverter : Behaviour
+{
+    public TrolleyAnimation? _trolleyAnimation;
+    public double _coefficient = 1;
+    public ItemName _conversionResultResource;
+    public Collider? _triggerCollider;
+    public double _capacity = 10;
+    public float TakeDuration = 0.5f;
+    public float Duration = 3f;
+    public float Cooldown;
+    public ItemName ResourceToConvert;
+    private double _resourceCountToReturn;
+    private double _resourceCountToRemove;
+    private Inventory? _inventory;
+    private CancellationTokenSource? _routine;
+
+    public bool IsConverting { get; private set; }
+    public bool IsCooldown { get; private set; }
+    public bool HasResources { get; private set; }
+    public double TakenAmount => _resourceCountToRemove;
+    public double LastReturned => _resourceCountToReturn;
+
+    protected override void Start() => ServiceLocator.Global.TryGetService(out _inventory);
+
+    /// <summary>Starts a conversion of the player's entry; a running one is replaced, keeping what it already took.</summary>
+    public void StartConvert(ItemData itemData)
+    {
+        _inventory ??= FetchInventory();
+        _routine?.Cancel();
+        _routine = new CancellationTokenSource();
+        Convert(itemData, _routine).Forget();
+    }
+
+    private async Task Convert(ItemData itemData, CancellationTokenSource routine)
+    {
+        var token = routine.Token;
+        try
+        {
+            _trolleyAnimation?.PlayTakeResourcesAnimation();
+            await Tasks.Delay(TakeDuration, false, token);
+            double amount = Math.Min(itemData.Count, _capacity);
+            if (amount > 0)
+            {
+                // Goods taken by an interrupted conversion are still owed to the player.
+                _resourceCountToRemove += amount;
+                _inventory!.Remove(ResourceToConvert, amount, true);
+            }
+            _trolleyAnimation?.PlayMoveAnimation(Duration);
+            IsConverting = true;
+            HasResources = true;
+            await Tasks.Delay(Duration, false, token);
+            IsConverting = false;
+            await Tasks.WaitUntil(() => !HasResources, token);
+            if (Cooldown <= 0) return;
+            if (_triggerCollider != null) _triggerCollider.Enabled = false;
+            await Tasks.Delay(Cooldown, false, token);
+            IsCooldown = false;
+            if (_triggerCollider != null) _triggerCollider.Enabled = true;
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    /// <summary>Pays out the converted goods once per conversion.</summary>
+    public void ReturnResources()
+    {
+        if (!HasResources) return;
+        _inventory ??= FetchInventory();
+        _resourceCountToReturn = _resourceCountToRemove * _coefficient;
+        _resourceCountToRemove = 0;
+        if (_resourceCountToReturn > 0) _inventory.Add(_conversionResultResource, _resourceCountToReturn, true);
+        HasResources = false;
+        if (Cooldown > 0) IsCooldown = true;
+    }
+
+    private static Inventory FetchInventory()
+    {
+        ServiceLocator.Global.Get(out Inventory inventory);
+        return inventory;
+    }
+
+    protected override void OnDestroy() => _routine?.Cancel();
+}

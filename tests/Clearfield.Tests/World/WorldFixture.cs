@@ -1,0 +1,87 @@
+using Brix.Data;
+using Brix.Data.DataService.Service;
+using Brix.SignalBus;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
+using Clearfield.Players.Inventories;
+using Clearfield.Tests.Support;
+using Clearfield.World;
+using Engine;
+
+namespace Clearfield.Tests.World;
+
+using Player = Clearfield.Players.Player;
+
+/// <summary>
+/// A started game (loader scene, global services) to place world objects in; <see cref="Restart"/> saves every model,
+/// quits and starts again on the same save folder.
+/// </summary>
+public sealed class WorldFixture : IDisposable
+{
+    private readonly string _dataPath;
+    private bool _ownsFolder;
+    private bool _disposed;
+
+    public WorldFixture(string? dataPath = null)
+    {
+        _ownsFolder = dataPath == null;
+        _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-world-tests", Guid.NewGuid().ToString("N"));
+        Game = new GameRuntime(_dataPath);
+        Runtime.Log.Logged += e => { if (e.Level >= LogLevel.Error) Errors.Add(e.Message); };
+        Runtime.Scenes.LoadScene(0);
+        Runtime.RunFrames(3);
+        var global = ServiceLocator.Global;
+        global.Get(out Data).Get(out Inventory).Get(out Bus);
+    }
+
+    public GameRuntime Game { get; private set; }
+    public EngineRuntime Runtime => Game.Runtime;
+    public ProjectDatasContainer Data = null!;
+    public Inventory Inventory = null!;
+    public ISignalBusService Bus = null!;
+    public readonly List<string> Errors = new();
+    public WorldClock Clock => WorldClock.Of(Runtime);
+
+    public void Save() => ((DataService)ServiceLocator.Global.Get<IDataService>()).ExecuteStorageSaving();
+
+    /// <summary>Saves, quits and starts a new run on the same folder; this fixture is done afterwards.</summary>
+    public WorldFixture Restart()
+    {
+        Save();
+        Game.Dispose();
+        _disposed = true;
+        var next = new WorldFixture(_dataPath) { _ownsFolder = _ownsFolder };
+        _ownsFolder = false;
+        return next;
+    }
+
+    /// <summary>Runs frames of <paramref name="dt"/> seconds until <paramref name="seconds"/> of game time passed.</summary>
+    public void Run(float seconds, float dt = 0.02f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt);
+        Runtime.RunFrames(frames, dt);
+    }
+
+    public Player MakePlayer(out ItemCollector collector)
+    {
+        var e = new Entity(Runtime, "Player");
+        e.Transform.Position = new System.Numerics.Vector3(0, 0, -20);
+        var player = e.AddComponent<Player>();
+        e.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.5f;
+        var body = e.AddComponent<Engine.Physics.Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var pickup = new Entity(Runtime, "Pickup", e) { Layer = Engine.Physics.Layers.IgnoreRaycast };
+        collector = pickup.AddComponent<ItemCollector>();
+        collector.Init(1f, Inventory, ServiceLocator.Global.Get<Clearfield.Players.Upgrades.Perks>());
+        return player;
+    }
+
+    public void Dispose()
+    {
+        if (!_disposed) Game.Dispose();
+        _disposed = true;
+        if (!_ownsFolder) return;
+        try { Directory.Delete(_dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
