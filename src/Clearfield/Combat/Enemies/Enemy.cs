@@ -154,14 +154,10 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
         _ = ReturnToPool(_life);
     }
 
-    /// <summary>Turns the player towards this enemy.</summary>
+    /// <summary>Turns the player towards this enemy: its movement part takes this enemy as its rotate target.</summary>
     public void Interact(Player player)
     {
-        // The player's movement takes its rotate target from the interactable; until its movement part lands the
-        // player is turned here directly.
-        var to = Transform.Position - player.Transform.Position;
-        to.Y = 0;
-        if (to.LengthSquared() > 1e-10f) player.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
+        if (player.ComponentsContainer.TryGetComponent<PlayerMovement>(out var movement)) movement.SetRotateTarget(Transform);
     }
 
     private EnemyWeapon? SpawnWeapon(ObjectTemplate? template, Transform? parent)
