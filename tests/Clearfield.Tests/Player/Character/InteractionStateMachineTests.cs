@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Shared;
+using Clearfield.Npc;
 using Clearfield.Players;
 using Clearfield.World;
 using Engine;
@@ -21,17 +22,17 @@ public class InteractionStateMachineTests
 
     public static TheoryData<string, string, string> Choices => new()
     {
-        // steps (+name enters, -name leaves; M = machine 40, S = building site 50, T = storage 45), current, state
-        { "+M1", "M1", nameof(MachineInteractionState) },
-        { "+M1 +S1", "S1", nameof(BuildingSiteInteractionState) },
-        { "+S1 +M1", "S1", nameof(BuildingSiteInteractionState) },
-        { "+S1 +M1 -S1", "M1", nameof(MachineInteractionState) },
-        { "+M1 +M2", "M2", nameof(MachineInteractionState) },
-        { "+M1 +M2 -M2", "M1", nameof(MachineInteractionState) },
-        { "+M1 +T1 +S1 -S1", "T1", nameof(StorageInteractionState) },
-        { "+S1 +M1 -M1", "S1", nameof(BuildingSiteInteractionState) },
-        { "+M1 +S1 -S1 -M1", "", nameof(IdleState) },
-        { "+S1 +P1", "S1", nameof(BuildingSiteInteractionState) },
+        // steps (+name enters, -name leaves; N = tutorial NPC 30, B = blacksmith 45, P = no priority), current, state
+        { "+N1", "N1", nameof(NpcInteractionState) },
+        { "+N1 +B1", "B1", nameof(BlacksmithInteractionState) },
+        { "+B1 +N1", "B1", nameof(BlacksmithInteractionState) },
+        { "+B1 +N1 -B1", "N1", nameof(NpcInteractionState) },
+        { "+N1 +N2", "N2", nameof(NpcInteractionState) },
+        { "+N1 +N2 -N2", "N1", nameof(NpcInteractionState) },
+        { "+N1 +B1 +B2 -B2", "B1", nameof(BlacksmithInteractionState) },
+        { "+B1 +N1 -N1", "B1", nameof(BlacksmithInteractionState) },
+        { "+N1 +B1 -B1 -N1", "", nameof(IdleState) },
+        { "+B1 +P1", "B1", nameof(BlacksmithInteractionState) },
         { "+P1", "P1", nameof(IdleState) },
     };
 
@@ -49,9 +50,8 @@ public class InteractionStateMachineTests
                 var at = new Vector3(0f, 0f, 1f);
                 it = name[0] switch
                 {
-                    'M' => rig.Spawn<GetterMachine>(at, name),
-                    'S' => rig.Spawn<BuildingSite>(at, name),
-                    'T' => rig.Spawn<Storage>(at, name),
+                    'N' => rig.Spawn<NpcUnit>(at, name),
+                    'B' => rig.Spawn<Blacksmith>(at, name),
                     _ => rig.Spawn<Signpost>(at, name),
                 };
                 objects[name] = it;
@@ -69,11 +69,11 @@ public class InteractionStateMachineTests
     {
         using var rig = new PlayerRig();
         var sign = rig.Spawn<Signpost>(Vector3.UnitZ);
-        var machine = rig.Spawn<GetterMachine>(Vector3.UnitZ);
+        var machine = rig.Spawn<NpcUnit>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(machine);
         rig.Interactions.AddInteraction(sign);
         Assert.Same(machine, rig.Player.CurrentInteractable);
-        Assert.IsType<MachineInteractionState>(rig.Machine.CurrentState);
+        Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
         Assert.Contains(StatesPrioritySetup.MissingKeyMessage + nameof(Signpost), rig.Errors);
         int logged = rig.Errors.Count();
         rig.Interactions.RemoveInteraction(machine);
@@ -86,20 +86,20 @@ public class InteractionStateMachineTests
     public void A_listed_interactable_that_deactivates_leaves_the_list_at_once()
     {
         using var rig = new PlayerRig();
-        var machine = rig.Spawn<GetterMachine>(Vector3.UnitZ);
-        var site = rig.Spawn<BuildingSite>(Vector3.UnitZ);
+        var machine = rig.Spawn<NpcUnit>(Vector3.UnitZ);
+        var site = rig.Spawn<Blacksmith>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(machine);
         rig.Interactions.AddInteraction(site);
         site.Deactivate();
         Assert.Equal(new IInteractable[] { machine }, rig.Interactions.Interactions);
-        Assert.IsType<MachineInteractionState>(rig.Machine.CurrentState);
+        Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
 
         // Deactivated objects are refused, but their leaving still makes the running state choose again.
         rig.Interactions.AddInteraction(site);
         Assert.Single(rig.Interactions.Interactions);
         int interacts = machine.InteractCount;
         rig.Interactions.RemoveInteraction(site);
-        Assert.IsType<MachineInteractionState>(rig.Machine.CurrentState);
+        Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
         rig.Run(0.1f);
         Assert.True(machine.InteractCount > interacts);
     }
@@ -109,13 +109,13 @@ public class InteractionStateMachineTests
     {
         using var rig = new PlayerRig(() =>
         {
-            Pad<GetterMachine>("Machine", new Vector3(-0.6f, 0f, 3f));
-            Pad<BuildingSite>("Site", new Vector3(0.6f, 0f, 3.4f));
+            Pad<NpcUnit>("Npc", new Vector3(-0.6f, 0f, 3f));
+            Pad<Blacksmith>("Smith", new Vector3(0.6f, 0f, 3.4f));
         });
         rig.Walk(Key.W, 0.5f);
         rig.Run(0.1f);
-        Assert.Equal("Site", (rig.Player.CurrentInteractable as Component)!.Entity.Name);
-        Assert.IsType<BuildingSiteInteractionState>(rig.Machine.CurrentState);
+        Assert.Equal("Smith", (rig.Player.CurrentInteractable as Component)!.Entity.Name);
+        Assert.IsType<BlacksmithInteractionState>(rig.Machine.CurrentState);
         Assert.Equal(2, rig.Interactions.Interactions.Count);
 
         rig.Walk(Key.S, 1.4f);
@@ -127,29 +127,19 @@ public class InteractionStateMachineTests
     [Fact]
     public void An_interactable_destroyed_inside_the_trigger_leaves_the_list()
     {
-        using var rig = new PlayerRig(() => Pad<GetterMachine>("Machine", new Vector3(0f, 0f, 1f)));
-        Assert.IsType<MachineInteractionState>(rig.Machine.CurrentState);
-        rig.Runtime.Scenes.FindEntity("Machine")!.Destroy();
+        using var rig = new PlayerRig(() => Pad<NpcUnit>("Npc", new Vector3(0f, 0f, 1f)));
+        Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
+        rig.Runtime.Scenes.FindEntity("Npc")!.Destroy();
         rig.Run(0.1f);
         Assert.Empty(rig.Interactions.Interactions);
         Assert.IsType<IdleState>(rig.Machine.CurrentState);
     }
 
     [Fact]
-    public void A_machine_is_asked_every_frame_while_the_player_stays()
+    public void Paying_in_starts_only_after_standing_still_for_the_delay_and_moving_cancels_it()
     {
         using var rig = new PlayerRig();
-        var machine = rig.Spawn<GetterMachine>(Vector3.UnitZ);
-        rig.Interactions.AddInteraction(machine);
-        rig.Run(0.5f);
-        Assert.InRange(machine.InteractCount, 29, 31);
-    }
-
-    [Fact]
-    public void A_site_takes_payment_only_after_standing_still_for_its_delay_and_moving_cancels_it()
-    {
-        using var rig = new PlayerRig();
-        var site = rig.Spawn<BuildingSite>(Vector3.UnitZ);
+        var site = rig.Spawn<Blacksmith>(Vector3.UnitZ);
         site.Timer = site.Entity.AddComponent<Clearfield.Frame.Utilities.Timer>();
         site.DelayBeforeInteraction = 0.5f;
         rig.Interactions.AddInteraction(site);
@@ -166,7 +156,7 @@ public class InteractionStateMachineTests
 
         rig.Hold(Key.D);
         rig.Run(0.1f);
-        Assert.IsType<BuildingSiteInteractionState>(rig.Machine.CurrentState);
+        Assert.IsType<BlacksmithInteractionState>(rig.Machine.CurrentState);
         rig.Hold(Key.D, false);
         rig.Run(0.1f);
         Assert.Equal(1, site.InteractCount);
@@ -176,7 +166,7 @@ public class InteractionStateMachineTests
     public void Moving_away_from_an_npc_ends_the_talk_and_talks_again()
     {
         using var rig = new PlayerRig();
-        var npc = rig.Spawn<Clearfield.Npc.NpcUnit>(Vector3.UnitZ);
+        var npc = rig.Spawn<NpcUnit>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(npc);
         rig.Run(0.2f);
         Assert.Equal((1, 0), (npc.InteractCount, npc.StopCount));
