@@ -19,5 +19,6 @@ public static class ClearfieldGame
         Content.Quests.QuestsDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
         Content.Combat.CombatDevScene.Register(runtime);
+        DevTools.DebugPanel.DebugHotkey.Install(runtime);
     }
 }

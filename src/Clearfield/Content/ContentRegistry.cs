@@ -17,5 +17,7 @@ public static class ContentRegistry
         Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
+        // Last: replaces the placeholder debug dialog template.
+        DevTools.DebugPanel.DebugDialogTemplate.Register(runtime);
     }
 }
