@@ -80,6 +80,22 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void Hide_buttons_move_the_named_panels_far_up_and_hide_ui_deactivates_them()
+    {
+        using var f = new PresentationFixture();
+        var top = new Entity(f.Runtime, "TopPanel");
+        var bottom = new Entity(f.Runtime, "BottomPanel");
+        bottom.Transform.LocalPosition = new System.Numerics.Vector3(3, 4, 5);
+        var dialog = f.Open<DebugDialog>();
+        dialog._btnHideBottomPanel!.OnClick.Invoke();
+        Assert.Equal(new System.Numerics.Vector3(3, 100000, 5), bottom.Transform.LocalPosition);
+        Assert.Equal(0, top.Transform.LocalPosition.Y);
+        dialog._btnHideUI!.OnClick.Invoke();
+        Assert.False(top.ActiveSelf);
+        Assert.False(bottom.ActiveSelf);
+    }
+
+    [Fact]
     public void Frame_rate_buttons_set_the_target()
     {
         using var f = new PresentationFixture();

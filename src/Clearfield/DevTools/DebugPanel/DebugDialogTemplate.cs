@@ -53,6 +53,16 @@ public static class DebugDialogTemplate
         view._btnReloadCutScene = Cell(rt, tools, "Reload", "Reload scene");
         view._btnBasementNew = Cell(rt, tools, "BasementNew", "New quest");
         view._btnBasementClear = Cell(rt, tools, "BasementClear", "Finish quest", Danger);
+        view._btnBasementIncreaseProgress = Cell(rt, tools, "BasementProgress", "Quest +1");
+        view._btnRegenHP = Cell(rt, tools, "Regen", "Regen HP");
+        view._btnHideUI2 = Cell(rt, tools, "HideUI2", "Hide UI 2");
+        view._btnHideBottomPanel = Cell(rt, tools, "HideBottom", "Hide bottom");
+        view._btnHideTasks = Cell(rt, tools, "HideTasks", "Hide tasks");
+        view._btnHideResources = Cell(rt, tools, "HideResources", "Hide resources");
+        view._btnHideMenu = Cell(rt, tools, "HideMenu", "Hide menu");
+        view._btnOpenAllMachines = Cell(rt, tools, "OpenMachines", "Open machines");
+        view._btnOpenAllMap = Cell(rt, tools, "OpenMap", "Open map");
+        view._btnClearProgress = Cell(rt, tools, "ClearProgress", "Wipe progress", Danger);
         tools.SetActive(false);
         return root;
     }
@@ -62,19 +72,19 @@ public static class DebugDialogTemplate
         var page = new Entity(rt, name, panel);
         page.AddComponent<RectTransform>().Stretch(30, 30, 30, 200);
         var grid = page.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(280, 72);
-        grid.Spacing = new Vector2(20, 16);
+        grid.CellSize = new Vector2(280, 64);
+        grid.Spacing = new Vector2(20, 10);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
         return page;
     }
 
     private static Button Cell(EngineRuntime rt, Entity page, string name, string label, Color? color = null) =>
-        PanelKit.TextButton(rt, page, name, label, color ?? PanelKit.RowColor, new Vector2(0.5f, 0.5f), new Vector2(280, 72), Vector2.Zero, 28);
+        PanelKit.TextButton(rt, page, name, label, color ?? PanelKit.RowColor, new Vector2(0.5f, 0.5f), new Vector2(280, 64), Vector2.Zero, 28);
 
     private static InputField Field(EngineRuntime rt, Entity page, string name, string hint)
     {
-        var box = PanelKit.Box(rt, page, name, Color.FromHex("#1E252F"), new Vector2(0.5f, 0.5f), new Vector2(280, 72), Vector2.Zero, 12);
+        var box = PanelKit.Box(rt, page, name, Color.FromHex("#1E252F"), new Vector2(0.5f, 0.5f), new Vector2(280, 64), Vector2.Zero, 12);
         var text = PanelKit.Label(rt, box.Entity, "Text", "", 28, new Vector2(0.5f, 0.5f), new Vector2(260, 60), Vector2.Zero);
         var placeholder = PanelKit.Label(rt, box.Entity, "Placeholder", hint, 26, new Vector2(0.5f, 0.5f), new Vector2(260, 60), Vector2.Zero);
         placeholder.Color = placeholder.Color.WithAlpha(0.5f);

@@ -5,10 +5,12 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Scenes;
 using Clearfield.Frame.Signals;
+using Clearfield.Frame.Timers;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
 using Clearfield.Quests.Basement;
 using Clearfield.Quests.Tutorial;
+using Clearfield.World;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -28,7 +30,9 @@ public class DebugDialog : CustomDialogView
     public Button? _btnAddResources, _btnClearResources, _btnAddExp, _btnClearExp, _btnHealPlayer, _btnSetDMG;
     public Button? _btnCompleteCurentTutorStep, _btnResurectEnemies, _btnDeactivatingEnemy, _btnShowLogsInventoryItems;
     public Button? _btnHideUI, _btnReloadCutScene, _btnCity, _btnPrison, _btnUnderground, _btnUnderground2, _btnBasementGoTo;
-    public Button? _btnBasementNew, _btnBasementClear, _btnFps30, _btnFps60, _btnFpsUnlimited;
+    public Button? _btnBasementNew, _btnBasementClear, _btnBasementIncreaseProgress, _btnFps30, _btnFps60, _btnFpsUnlimited;
+    public Button? _btnHideUI2, _btnHideBottomPanel, _btnHideTasks, _btnHideResources, _btnHideMenu;
+    public Button? _btnRegenHP, _btnClearProgress, _btnOpenAllMachines, _btnOpenAllMap;
     public InputField? _inputFieldSetDMG, _inputFieldDeactivatingEnemy;
 
     private readonly List<(Button Button, Action Action)> _bound = new();
@@ -69,11 +73,7 @@ public class DebugDialog : CustomDialogView
         });
         Bind(_btnShowLogsInventoryItems, () => _inventory?.ShowInventoryData());
         Bind(_btnHideUI, () => DebugActions.Deactivate(Runtime, "TopPanel", "BottomPanel"));
-        Bind(_btnReloadCutScene, () =>
-        {
-            var active = Runtime.Scenes.ActiveScene;
-            if (active != null) Runtime.Scenes.LoadScene(active.Name);
-        });
+        Bind(_btnReloadCutScene, ReloadActiveScene);
         Bind(_btnCity, () => JumpTo(SceneName.City_Preview));
         Bind(_btnPrison, () => JumpTo(SceneName.Prison));
         Bind(_btnUnderground, () => JumpTo(SceneName.Main));
@@ -89,6 +89,26 @@ public class DebugDialog : CustomDialogView
             Log.Info("BasementClear");
             _basement?.FinishQuest();
         });
+        Bind(_btnBasementIncreaseProgress, () =>
+        {
+            Log.Info("BasementNew");
+            var holder = _basement?.QuestTransaction;
+            if (holder != null && holder.IsQuestValid()) holder.GetQuestData().IncreaseProgress(1).NotifyProgressChanging();
+        });
+        Bind(_btnHideUI2, () => DebugActions.MoveAway(Runtime, "TopPanel", "BottomPanel"));
+        Bind(_btnHideBottomPanel, () => DebugActions.MoveAway(Runtime, "BottomPanel"));
+        Bind(_btnHideTasks, () => DebugActions.MoveAway(Runtime, "Tasks"));
+        Bind(_btnHideResources, () => DebugActions.MoveAway(Runtime, "ResourcePanel"));
+        Bind(_btnHideMenu, () => DebugActions.MoveAway(Runtime, "BtnSettings"));
+        // Every press adds another timer; they are meant to outlive the panel.
+        Bind(_btnRegenHP, () => RX.LoopedTimer(1f, 1f, () => FindPlayer()?.ReceiveHeal(5000)));
+        Bind(_btnClearProgress, ClearProgress);
+        Bind(_btnOpenAllMachines, () =>
+        {
+            foreach (var site in Runtime.Scenes.FindObjectsOfType<BuildingSite>()) site.ForceOpenMachine();
+            ReloadActiveScene();
+        });
+        Bind(_btnOpenAllMap, ReloadActiveScene);
         Bind(_btnFps30, SetTargetFrameRate30);
         Bind(_btnFps60, SetTargetFrameRate60);
         Bind(_btnFpsUnlimited, SetTargetFrameRateUnlimitted);
@@ -103,6 +123,16 @@ public class DebugDialog : CustomDialogView
     {
         _simplePanel?.SetActive(page == DebugTypePanel.simple);
         _toolsPanel?.SetActive(page == DebugTypePanel.tools);
+    }
+
+    private void ReloadActiveScene() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
+
+    private void ClearProgress()
+    {
+        Tween.KillAll();
+        _datas?.ClearData();
+        TutorUtils.Initialize();
+        ReloadActiveScene();
     }
 
     private void CompleteTutorStep()
