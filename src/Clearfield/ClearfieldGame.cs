@@ -15,6 +15,7 @@ public static class ClearfieldGame
         Content.Scenes.SceneCatalog.RegisterAll(runtime);
         // Development scenes come after the game's scenes so build indices stay.
         Content.Presentation.PresentationDevScene.Register(runtime);
+        Content.Presentation.Dialogs.DialogsDevScene.Register(runtime);
         Content.Quests.QuestsDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
     }

@@ -11,6 +11,7 @@ public static class ContentRegistry
         World.WorldTemplates.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
+        Presentation.Dialogs.GameDialogTemplates.Register(runtime);
         Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
     }

@@ -1,6 +1,72 @@
+using Brix.SignalBus;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Signals;
+using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Dialogs.Sell;
+using Engine;
+
 namespace Clearfield.Presentation.Dialogs;
 
-/// <summary>The sell dialog. Its rows are not built yet: it opens and closes with the common animation.</summary>
+/// <summary>The trader's dialog: one row per sellable item held in whole units; closes after the last sale.</summary>
 public class SellDialog : CustomDialogView
 {
+    public Transform? _contentTransform;
+    public ObjectTemplate? _sellItem;
+    private readonly List<SellElement> _elements = new();
+    private InventoryItemsContainer? _itemsContainer;
+    private Inventory? _playerInventory;
+    private ISignalBusService? _signalBusService;
+
+    public IReadOnlyList<SellElement> Elements => _elements;
+
+    protected override void Start()
+    {
+        var global = ServiceLocator.Global;
+        global.Get(out Inventory inventory);
+        global.TryGetService(out _signalBusService);
+        _playerInventory = inventory;
+        _itemsContainer = InventoryItemsContainer.GetInstance(true);
+        _signalBusService?.Fire(new NpcInteractionSignal { EntityType = EntityType.NPCTrader });
+        if (_sellItem == null) return;
+        foreach (var name in inventory.GetInventoryItemsNames())
+        {
+            var record = _itemsContainer.Get(name);
+            double count = inventory.GetItemCount(name);
+            if (record == null || !record.IsForPurchasing || count < 1) continue;
+            var row = _sellItem.Instantiate<SellElement>(_contentTransform ?? Transform);
+            _elements.Add(row);
+            row.Setup(this, inventory, _signalBusService, name, record.Icon, count, record.PurchasePrice);
+        }
+    }
+
+    /// <summary>Closes the dialog when nothing sellable is held any more.</summary>
+    public void RefreshItem(ItemName itemName)
+    {
+        if (_playerInventory == null || _itemsContainer == null) return;
+        foreach (var name in _playerInventory.GetInventoryItemsNames())
+        {
+            var record = _itemsContainer.Get(name);
+            if (record != null && record.IsForPurchasing && _playerInventory.GetItemCount(name) > 0) return;
+        }
+        Hide();
+    }
+
+    public override void Hide()
+    {
+        if (_itemsContainer != null)
+        {
+            _itemsContainer.Release();
+            _itemsContainer = null;
+        }
+        base.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _itemsContainer?.Release();
+        _itemsContainer = null;
+    }
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Clearfield.Presentation.Dialogs;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Clearfield.Content.Presentation.Dialogs;
+
+/// <summary>Small builders for the code-built dialog panels: dim, rounded panel, labels, icons and buttons.</summary>
+public static class PanelKit
+{
+    public static readonly Color PanelColor = Color.FromHex("#2B3442F0");
+    public static readonly Color RowColor = Color.FromHex("#3A4556");
+    public static readonly Color Accent = Color.FromHex("#F2A541");
+    public static readonly Color Good = Color.FromHex("#6CC36A");
+
+    /// <summary>The dialog root with its dim and panel; the view's dim, panel and close button are wired.</summary>
+    public static Entity Root<T>(EngineRuntime rt, string title, Vector2 panelSize, out Entity panel, out T view)
+        where T : CustomDialogView, new()
+    {
+        var root = new Entity(rt, typeof(T).Name);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        var dim = new Entity(rt, "Bg", root);
+        dim.AddComponent<RectTransform>().Stretch();
+        var bg = dim.AddComponent<Image>();
+        bg.Color = new Color(0f, 0f, 0f, 0f);
+        panel = new Entity(rt, "Panel", root);
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), panelSize);
+        var image = panel.AddComponent<Image>();
+        image.Color = PanelColor;
+        image.CornerRadius = 32;
+        Label(rt, panel, "Title", title, 46, new Vector2(0.5f, 1f), new Vector2(panelSize.X - 140, 80), new Vector2(0, -60));
+        var close = IconButton(rt, panel, "Close", IconShape.Cross, Accent, new Vector2(1f, 1f), 80, new Vector2(-56, -56));
+        view = root.AddComponent<T>();
+        view._bgIcon = bg;
+        view._scaledObject = panel.Transform;
+        view._closeButton = close;
+        return root;
+    }
+
+    public static Text Label(EngineRuntime rt, Entity parent, string name, string text, float size, Vector2 anchor, Vector2 box,
+        Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var e = new Entity(rt, name, parent);
+        e.AddComponent<RectTransform>().Place(anchor, box, position);
+        var t = e.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Alignment = alignment;
+        t.Wrap = true;
+        return t;
+    }
+
+    public static Image Box(EngineRuntime rt, Entity parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 position,
+        float radius = 16)
+    {
+        var e = new Entity(rt, name, parent);
+        e.AddComponent<RectTransform>().Place(anchor, size, position);
+        var image = e.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    public static Image Icon(EngineRuntime rt, Entity parent, string name, IconShape shape, Color color, Vector2 anchor, float size,
+        Vector2 position)
+    {
+        var e = new Entity(rt, name, parent);
+        e.AddComponent<RectTransform>().Place(anchor, new Vector2(size, size), position);
+        var image = e.AddComponent<Image>();
+        image.Icon = shape;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Button IconButton(EngineRuntime rt, Entity parent, string name, IconShape shape, Color color, Vector2 anchor, float size,
+        Vector2 position)
+    {
+        var e = new Entity(rt, name, parent);
+        e.AddComponent<RectTransform>().Place(anchor, new Vector2(size, size), position);
+        var image = e.AddComponent<Image>();
+        image.Icon = shape;
+        image.Color = color;
+        var button = e.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    public static Button TextButton(EngineRuntime rt, Entity parent, string name, string text, Color color, Vector2 anchor, Vector2 size,
+        Vector2 position, float fontSize = 32)
+    {
+        var image = Box(rt, parent, name, color, anchor, size, position, size.Y / 2f);
+        Label(rt, image.Entity, "Label", text, fontSize, new Vector2(0.5f, 0.5f), size, Vector2.Zero);
+        var button = image.Entity.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>A parent stretched inside the panel that stacks its children top to bottom.</summary>
+    public static Entity Column(EngineRuntime rt, Entity panel, float top, float bottom, float spacing)
+    {
+        var e = new Entity(rt, "Content", panel);
+        e.AddComponent<RectTransform>().Stretch(24, bottom, 24, top);
+        var layout = e.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandHeight = false;
+        return e;
+    }
+}

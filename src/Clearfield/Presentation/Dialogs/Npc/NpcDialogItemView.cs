@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Clearfield.Presentation.Dialogs.Npc;
+
+/// <summary>One speaker side of the conversation: lights up while its speaker talks and dims while silent.</summary>
+public class NpcDialogItemView : Behaviour
+{
+    public const float SilentPortraitScale = 0.8f;
+
+    public List<ItemAnimation> _itemAnimations = new();
+    public Image? _npcDialogIcon;
+    public Text? _npcName, _npcNameShadow;
+
+    public void Initialize(string npcName)
+    {
+        if (_npcName != null) _npcName.Value = npcName;
+        if (_npcNameShadow != null) _npcNameShadow.Value = npcName;
+    }
+
+    public void EnableView(float timeToEnable, Action? onEnable) => Animate(true, timeToEnable, onEnable);
+
+    public void DisableView(float timeToDisable, Action? onDisable) => Animate(false, timeToDisable, onDisable);
+
+    private void Animate(bool speaking, float time, Action? finished)
+    {
+        Tween? last = null;
+        for (int i = 0; i < _itemAnimations.Count; i++)
+        {
+            var item = _itemAnimations[i];
+            var graphic = item.MaskableGraphic;
+            if (graphic == null) continue;
+            Tween.KillTarget(graphic);
+            float alpha = speaking ? item._enableColor.A : item._disableColor.A;
+            last = Tween.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, time)
+                .SetTarget(graphic).SetUpdate(true);
+        }
+        if (_npcDialogIcon != null)
+        {
+            var icon = _npcDialogIcon.Transform;
+            Tween.KillTarget(icon);
+            icon.DoScale(speaking ? 1f : SilentPortraitScale, time).SetUpdate(true);
+        }
+        // Without graphics there is no fade to wait for; the line must still start.
+        if (last == null) finished?.Invoke();
+        else if (finished != null) last.OnComplete(finished);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _itemAnimations.Count; i++)
+            if (_itemAnimations[i].MaskableGraphic is { } g) Tween.KillTarget(g);
+        if (_npcDialogIcon != null) Tween.KillTarget(_npcDialogIcon.Transform);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Brix.SignalBus;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Signals;
+using Clearfield.Frame.Utilities;
+using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Icons;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using UiButton = Engine.UI.Button;
+
+namespace Clearfield.Presentation.Dialogs.Sell;
+
+/// <summary>
+/// One sellable item of the sell dialog: a slider chooses how many whole units to sell, the button sells them for
+/// the record's price per unit. The row shrinks away once nothing of the item is left to sell.
+/// </summary>
+public class SellElement : Behaviour
+{
+    public Image? _imgIcoProduct;
+    public Text? _txtCountProduct, _txtCountMoney, _txtMaxCount;
+    public UiButton? _btnOnClink;
+    public Slider? _slider;
+    private double _maxCount, _price, _dealPrice, _dealCount;
+    private ItemName _itemName = ItemName.None;
+    private SellDialog? _sellDialog;
+    private ISignalBusService? _signalBusService;
+    private Inventory? _playerInventory;
+    private RectTransform? _parentRectTransform;
+    private Action? _onSell;
+    private Action<float>? _onSlider;
+
+    public double MaxCount => _maxCount;
+    public double DealCount => _dealCount;
+    public double DealPrice => _dealPrice;
+    public ItemName ItemName => _itemName;
+    public string MoneyText => _txtCountMoney?.Value ?? "";
+
+    public void Setup(SellDialog sellDialog, Inventory inventory, ISignalBusService? signalBus, ItemName itemName, string? ico,
+        double maxCount, double price)
+    {
+        _sellDialog = sellDialog;
+        _playerInventory = inventory;
+        _signalBusService = signalBus;
+        _itemName = itemName;
+        _price = price;
+        _dealCount = _maxCount = Math.Floor(maxCount);
+        if (_imgIcoProduct != null) IconKeys.Apply(_imgIcoProduct, ico);
+        if (_slider != null) _slider.MinValue = 1f;
+        _onSell ??= Sell;
+        _onSlider ??= _ => Refresh(false);
+        _btnOnClink?.OnClick.AddListener(_onSell);
+        _slider?.OnValueChanged.AddListener(_onSlider);
+        Refresh(true);
+        if (_slider != null) _slider.Value = (float)Math.Floor(maxCount);
+        _parentRectTransform = Transform.Parent?.Entity.GetComponent<RectTransform>();
+    }
+
+    private float SliderValue => _slider?.Value ?? (float)_dealCount;
+
+    public void Refresh(bool isMax)
+    {
+        if (_slider != null) _slider.MaxValue = (float)Math.Floor(_maxCount);
+        _dealCount = isMax ? _maxCount : SliderValue;
+        if (_txtMaxCount != null) _txtMaxCount.Value = TextUtils.FormatShort(_maxCount);
+        Tween.KillTarget(Transform, true);
+        Transform.DoPunchScale(new Vector3(0.05f), 0.1f, 10, 1f).SetUpdate(true).OnUpdate(RebuildParent);
+        _dealPrice = _price * SliderValue;
+        if (_txtCountProduct != null) _txtCountProduct.Value = _dealCount.ToString(CultureInfo.InvariantCulture);
+        if (_txtCountMoney != null) _txtCountMoney.Value = TextUtils.FormatShort(_dealPrice);
+    }
+
+    public void Sell()
+    {
+        // A second press while the row shrinks away (or a deal larger than what is left) must not sell units that
+        // are no longer there.
+        if (_playerInventory == null || _dealCount <= 0 || _dealCount > _maxCount) return;
+        _maxCount -= _dealCount;
+        if (_dealPrice > 0) _playerInventory.Add(ItemName.Coin, _dealPrice, true);
+        _playerInventory.Remove(_itemName, _dealCount, true);
+        _signalBusService?.Fire(new SellInventoryItem { ItemName = _itemName, Count = _dealCount });
+        if (_maxCount > 0)
+        {
+            _dealCount = _maxCount;
+            if (_slider != null) _slider.Value = (float)_maxCount;
+            Refresh(true);
+            _sellDialog?.RefreshItem(_itemName);
+            return;
+        }
+        _dealCount = 0;
+        Tween.KillTarget(Transform);
+        Transform.DoScale(Vector3.Zero, 0.2f).SetUpdate(true).OnUpdate(RebuildParent).OnComplete(() =>
+        {
+            Entity.SetActive(false);
+            _sellDialog?.RefreshItem(_itemName);
+        });
+    }
+
+    private void RebuildParent()
+    {
+        if (_parentRectTransform != null && _parentRectTransform.IsAlive) LayoutRebuilder.ForceRebuildLayoutImmediate(_parentRectTransform);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tween.KillTarget(Transform);
+        if (_onSell != null) _btnOnClink?.OnClick.RemoveListener(_onSell);
+        if (_onSlider != null) _slider?.OnValueChanged.RemoveListener(_onSlider);
+    }
+}

@@ -1,0 +1,98 @@
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Signals;
+using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Dialogs;
+
+namespace Clearfield.Tests.Presentation;
+
+public class SellDialogTests
+{
+    // Only the items a test marks are sellable, whatever the game's own item table says.
+    private static void OnlyMarkedSellable()
+    {
+        foreach (var record in InventoryItemsContainer.GetInstance(false).GetItemList()) record.IsForPurchasing = false;
+    }
+
+    private static void Sellable(ItemName item, double price)
+    {
+        var record = InventoryItemsContainer.GetInstance(false).Get(item)!;
+        record.IsForPurchasing = true;
+        record.PurchasePrice = price;
+    }
+
+    [Fact]
+    public void Opening_tells_the_trader_and_lists_only_sellable_items_held_in_whole_units()
+    {
+        using var f = new PresentationFixture();
+        var talks = f.Record<NpcInteractionSignal>();
+        OnlyMarkedSellable();
+        Sellable(ItemName.Sand, 1);
+        Sellable(ItemName.Stone, 1);
+        f.Inventory.Add(ItemName.Sand, 2.7, false);
+        f.Inventory.Add(ItemName.Stone, 0.9, false);
+        f.Inventory.Add(ItemName.Wood, 5, false);
+        var dialog = f.Open<SellDialog>();
+        Assert.Equal(EntityType.NPCTrader, Assert.Single(talks).EntityType);
+        var row = Assert.Single(dialog.Elements);
+        Assert.Equal(ItemName.Sand, row.ItemName);
+        Assert.Equal(2, row.MaxCount);
+    }
+
+    [Fact]
+    public void Selling_the_whole_units_leaves_the_fraction_and_keeps_the_dialog_open()
+    {
+        using var f = new PresentationFixture();
+        var sales = f.Record<SellInventoryItem>();
+        Sellable(ItemName.Sand, 3);
+        f.Inventory.Add(ItemName.Sand, 2.7, false);
+        var dialog = f.Open<SellDialog>();
+        var row = dialog.Elements[0];
+        row.Sell();
+        f.Run(0.5f);
+        Assert.Equal(0.7, f.Inventory.GetItemCount(ItemName.Sand), 6);
+        Assert.Equal(6, f.Inventory.GetItemCount(ItemName.Coin), 6);
+        Assert.False(row.Entity.ActiveSelf);
+        Assert.True(f.IsOpen<SellDialog>());
+        var sale = Assert.Single(sales);
+        Assert.Equal((ItemName.Sand, 2.0), (sale.ItemName, sale.Count));
+
+        // The row is gone: pressing it again sells nothing.
+        row.Sell();
+        Assert.Equal(0.7, f.Inventory.GetItemCount(ItemName.Sand), 6);
+        Assert.Single(sales);
+    }
+
+    [Fact]
+    public void Selling_the_last_sellable_unit_closes_the_dialog()
+    {
+        using var f = new PresentationFixture();
+        Sellable(ItemName.Sand, 1);
+        f.Inventory.Add(ItemName.Sand, 3, false);
+        var dialog = f.Open<SellDialog>();
+        dialog.Elements[0].Sell();
+        f.Run(1.5f);
+        Assert.False(f.IsOpen<SellDialog>());
+    }
+
+    [Fact]
+    public void The_slider_picks_the_amount_and_the_price_follows()
+    {
+        using var f = new PresentationFixture();
+        Sellable(ItemName.Sand, 2.5);
+        f.Inventory.Add(ItemName.Sand, 10, false);
+        var dialog = f.Open<SellDialog>();
+        var row = dialog.Elements[0];
+        Assert.Equal(25, row.DealPrice);
+        row._slider!.Value = 3;
+        Assert.Equal(3, row.DealCount);
+        Assert.Equal(7.5, row.DealPrice);
+        Assert.Equal("7.5", row.MoneyText);
+        row.Sell();
+        Assert.Equal(7.5, f.Inventory.GetItemCount(ItemName.Coin));
+        Assert.Equal(7, f.Inventory.GetItemCount(ItemName.Sand));
+        Assert.Equal(7, row.MaxCount);
+        Assert.Equal(7, row.DealCount);
+        Assert.Equal(7, row._slider.Value);
+    }
+}
