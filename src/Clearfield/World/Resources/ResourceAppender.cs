@@ -13,7 +13,7 @@ namespace Clearfield.World;
 /// time spent, reaching <see cref="_percent"/> of the largest payable amount at <see cref="_totalInteractionDuration"/>.
 /// Idle, or running one routine; starting again replaces it.
 /// </summary>
-public sealed class ResourceAppender : Behaviour
+public class ResourceAppender : Behaviour
 {
     public float _totalInteractionDuration = 2f;
     public float _percent = 0.4f;
