@@ -20,8 +20,10 @@ public static class Program
         ["rx-timers"] = () => new RxTimersCase(),
         ["ui-hud"] = () => new UiCase(),
         ["world-render"] = () => new WorldRenderCase(),
-        ["world-nodes"] = () => new WorldNodesCase(),
+        ["player-walk"] = () => new PlayerWalkCase(),
         ["equipment"] = () => new EquipmentCase(),
+        ["grass-cut"] = () => new GrassCutCase(),
+        ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
     };
 

@@ -18,5 +18,6 @@ public static class ClearfieldGame
         Content.Presentation.Dialogs.DialogsDevScene.Register(runtime);
         Content.Quests.QuestsDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
+        Content.Combat.CombatDevScene.Register(runtime);
     }
 }

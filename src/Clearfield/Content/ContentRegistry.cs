@@ -8,11 +8,14 @@ public static class ContentRegistry
     public static void RegisterTemplates(EngineRuntime runtime)
     {
         Consent.GdprTemplate.Register(runtime);
+        PlayerCharacter.PlayerTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
-        Equipment.EquipmentTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Presentation.Dialogs.GameDialogTemplates.Register(runtime);
+        Equipment.EquipmentTemplates.Register(runtime);
+        World.Map.ChunkTemplate.Register(runtime);
         Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
+        Combat.EnemyTemplates.Register(runtime);
     }
 }

@@ -31,6 +31,8 @@ public sealed class ApplicationState
     public string PersistentDataPath { get; }
     public string Version { get; set; } = "0.1.0";
     public int SystemMemorySizeMB { get; set; } = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    /// <summary>Resolution scale for fixed-DPI rendering (1 = full); the renderer may draw below it on small devices.</summary>
+    public float ResolutionScalingFixedDpiFactor { get; set; } = 1f;
     public int ScreenRefreshRate => _runtime.Platform.RefreshRate;
     public int ScreenWidth => _runtime.Platform.ScreenWidth;
     public int ScreenHeight => _runtime.Platform.ScreenHeight;

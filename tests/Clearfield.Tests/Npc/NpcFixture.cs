@@ -1,12 +1,12 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Npc.Bonuses;
-using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Npc.Extensions;
 using Clearfield.Npc.Shared;
 using Clearfield.Players;
-using Clearfield.Players.Character;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.Upgrades;
 using Clearfield.Tests.Support;
@@ -50,8 +50,12 @@ public sealed class NpcFixture : IDisposable
     {
         var entity = new Entity(Runtime, "Player");
         var player = entity.AddComponent<Player>();
-        player.ComponentsContainer.AddComponent(entity.AddComponent<PlayerMovement>());
-        player.ComponentsContainer.AddComponent(entity.AddComponent<PlayerActiveBonusesHandler>());
+        // The player reaches its parts through its container; list the two the bonuses use.
+        var parts = entity.AddComponent<Clearfield.Frame.Components.ComponentContainerLinker>();
+        parts._monoBehaviours.Add(entity.AddComponent<PlayerMovement>());
+        parts._monoBehaviours.Add(entity.AddComponent<PlayerActiveBonusesHandler>());
+        parts.Init();
+        player._componentContainerLinker = parts;
         Global.Rebind(player);
         Player = player;
         return player;

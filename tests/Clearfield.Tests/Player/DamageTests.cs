@@ -33,7 +33,7 @@ public sealed class DamageTests : IDisposable
         var first = Enemy("A", new Vector3(0, 0, 0));
         var second = Enemy("B", new Vector3(2, 0, 0));
         var far = Enemy("Far", new Vector3(8, 0, 0));
-        var boss = new Entity("Boss").AddComponent<Enemy>();
+        var boss = new Entity("Boss").AddComponent<SkeletonEnemy>();
         var bossArm = Enemy("Arm", new Vector3(-1, 0, 1), boss);
         var bossLeg = Enemy("Leg", new Vector3(-1, 0, -1), boss);
         _h.Physics(2);

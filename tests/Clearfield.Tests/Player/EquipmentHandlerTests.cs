@@ -101,7 +101,7 @@ public sealed class EquipmentHandlerTests : IDisposable
         Assert.Same(_pickaxe, _handler.CurrentEquipment);
 
         Assert.Equal(ItemName.None, _handler.GetDesiredEquipment(null));
-        Assert.Equal(ItemName.SnowGun, _handler.GetDesiredEquipment(new Entity("Zone").AddComponent<TestZone>()));
+        Assert.Equal(ItemName.SnowGun, _handler.GetDesiredEquipment(new Entity("Zone").AddComponent<OpeningChunkZoneDispatcher>()));
     }
 
     [Fact]
@@ -158,18 +158,10 @@ public sealed class EquipmentHandlerTests : IDisposable
 
     public class TestEnemy : Enemy, IInteractable
     {
-        public bool IsInteractionAvailable => true;
-        public bool IsDeactivated => false;
-        public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Clearfield.Players.Player player) { }
-    }
-
-    public class TestZone : OpeningChunkZoneDispatcher, IInteractable
-    {
-        public bool IsInteractionAvailable => true;
-        public bool IsDeactivated => false;
-        public event Action<IDeactivatable>? Deactivated { add { } remove { } }
-        public void Interact(Clearfield.Players.Player player) { }
+        public new bool IsInteractionAvailable => true;
+        public new bool IsDeactivated => false;
+        public new event Action<IDeactivatable>? Deactivated { add { } remove { } }
+        public new void Interact(Clearfield.Players.Player player) { }
     }
 }
 

@@ -124,25 +124,28 @@ public sealed class SawTests : IDisposable
 
         disk.Transform.Position = new Vector3(0, 0, -5);
         _h.Physics(2);
-        Assert.Equal(1, tough.SliceCount);
+        // Contact lasts: every step the disk stays on the patch cuts again.
+        Assert.True(tough.SliceCount >= 1);
         Assert.Same(tough, saw.CurrentInteractionGrass);
+        disk.Transform.Position = new Vector3(0, 0, 0);
         _h.Physics(10);
         Assert.Null(saw.CurrentInteractionGrass);
 
         disk.Transform.Position = new Vector3(0, 0, 5);
         _h.Physics(2);
-        Assert.Equal(1, easy.SliceCount);
+        Assert.True(easy.SliceCount >= 1);
         Assert.Null(saw.CurrentInteractionGrass);
         Assert.Equal(1, changes);
 
         // After an upgrade swaps the view, only the new view's disks cut.
         Upgrades.Upgrade<SawBladeCountUpgrade>();
         disk.Transform.Position = new Vector3(0, 0, -5);
+        int cutsBefore = tough.SliceCount;
         _h.Physics(2);
-        Assert.Equal(1, tough.SliceCount);
+        Assert.Equal(cutsBefore, tough.SliceCount);
         provider.CurrentView!.Saws[1].Transform.Position = new Vector3(0, 0, -5);
         _h.Physics(2);
-        Assert.Equal(2, tough.SliceCount);
+        Assert.True(tough.SliceCount > cutsBefore);
         Assert.Equal(2f * provider.CurrentView.Saws[1].Size, tough.LastRadius);
     }
 

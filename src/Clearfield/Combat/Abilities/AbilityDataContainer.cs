@@ -1,6 +1,7 @@
+using Clearfield.Combat.Relays;
 using Engine.Animation;
 
 namespace Clearfield.Combat.Abilities;
 
-/// <summary>What one cast of an ability is made from. Shell: the combat subsystem adds the clip-event relay.</summary>
-public readonly record struct AbilityDataContainer(Animator? Animator, BaseAbilitySetup AbilitySetup);
+/// <summary>What one cast of an ability is made from: the animator, the setup and the clip-event relay of its phases.</summary>
+public readonly record struct AbilityDataContainer(Animator? Animator, BaseAbilitySetup AbilitySetup, AbilityEventListener? EventListener = null);

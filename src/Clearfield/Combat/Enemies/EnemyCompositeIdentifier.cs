@@ -1,6 +1,5 @@
 namespace Clearfield.Combat.Enemies;
 
-/// <summary>Enemy setups that spawn points and basement spawners refer to.</summary>
 public enum EnemyCompositeIdentifier
 {
     none = 0,

@@ -90,10 +90,12 @@ public static class EquipmentTemplates
         }
 
         handler._equipmentBehaviour.Add(BuildMower(rt, root, out var mowerProvider));
-        handler._equipmentBehaviour.Add(BuildSnowGun(rt, root));
+        var snowGun = BuildSnowGun(rt, root);
+        handler._equipmentBehaviour.Add(snowGun);
 
+        // Chunk zones are opened with the snow gun (the zone state shows it), so its flame is what cuts the cover.
         var saw = root.AddComponent<Saw>();
-        saw.SawViewProvider = mowerProvider;
+        saw.SawViewProvider = snowGun.Provider ?? mowerProvider;
         return root;
     }
 
@@ -186,9 +188,17 @@ public static class EquipmentTemplates
         var root = new Entity(rt, "SnowGunBody_" + level);
         var view = root.AddComponent<SawView>();
         var part = new Entity(rt, "BodyPart", root);
+        // The flame is the part that melts and cuts: a trigger reaching ahead of the nozzle.
+        var flame = part.AddComponent<BoxCollider>();
+        flame.IsTrigger = true;
+        flame.Center = new Vector3(0f, -0.6f, 1.1f);
+        flame.Size = new Vector3(1.2f + 0.2f * level, 2f, 2.2f + 0.3f * level);
+        Body(flame);
         var disk = part.AddComponent<SawDisk>();
         disk.RotationVector = Vector3.Zero;
         SnowGunBodyModel(part, 0.8f + 0.35f * level);
+        // Unit size: the flame cuts 2 m around where it touches, and the body keeps its own scale.
+        disk.Size = 1f;
         view.Saws.Add(disk);
         return root;
     }

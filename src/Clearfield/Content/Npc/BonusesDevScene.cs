@@ -11,7 +11,6 @@ using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.World;
 using Clearfield.Npc.Extensions;
 using Clearfield.Players;
-using Clearfield.Players.Character;
 using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Fader;
 using Engine;
@@ -63,9 +62,13 @@ public static class BonusesDevScene
         var body = new Entity("Body", playerEntity);
         body.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Capsule);
         body.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#E8B04B"));
-        var player = playerEntity.AddComponent<Player>();
-        player.ComponentsContainer.AddComponent(playerEntity.AddComponent<PlayerMovement>());
-        player.ComponentsContainer.AddComponent(playerEntity.AddComponent<PlayerActiveBonusesHandler>());
+        var player = playerEntity.AddComponent<Players.Player>();
+        // The player reaches its parts through its container; list the two the bonuses use.
+        var parts = playerEntity.AddComponent<Clearfield.Frame.Components.ComponentContainerLinker>();
+        parts._monoBehaviours.Add(playerEntity.AddComponent<PlayerMovement>());
+        parts._monoBehaviours.Add(playerEntity.AddComponent<PlayerActiveBonusesHandler>());
+        parts.Init();
+        player._componentContainerLinker = parts;
         var capacity = Part<InventoryCapacityBonusSKinPart>(playerEntity, "CapacityPart", new Vector3(0f, 0.3f, 0f));
         var speed = Part<MoveSpeedBonusSkinPart>(playerEntity, "SpeedPart", new Vector3(0f, -0.9f, 0f));
         var vip = Part<VipOfferBonusSkinPart>(playerEntity, "VipPart", new Vector3(0f, 1.1f, 0f));
@@ -162,7 +165,7 @@ public static class BonusesDevScene
 /// <summary>Drives the dev scene: binds the player's bonus parts, applies a few bonuses and opens the bonus dialog.</summary>
 public sealed class BonusesDemo : Behaviour
 {
-    public Player? _player;
+    public Players.Player? _player;
     public PlayerActiveBonusesView? _view;
     public List<Action> _parts = new();
     public BonusExecuter? _executer;

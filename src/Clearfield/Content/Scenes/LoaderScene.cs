@@ -21,25 +21,7 @@ public static class LoaderScene
 {
     public static void Build(Scene scene)
     {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var fadeCanvas = new Entity("FaderCanvas", global);
-        fadeCanvas.AddComponent<Canvas>().SortingOrder = 1000;
-        fadeCanvas.AddComponent<CanvasScaler>();
-        var fadeImage = new Entity("Fade", fadeCanvas);
-        fadeImage.AddComponent<RectTransform>().Stretch();
-        fader._image = fadeImage.AddComponent<Image>();
-        fader._image.Color = new Color(0f, 0f, 0f, 0f);
-        fader._image.Enabled = false;
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
+        BuildGlobalObjects();
 
         var cam = new Entity("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -72,5 +54,29 @@ public static class LoaderScene
         var controller = new Entity("LoaderSceneController").AddComponent<LoaderSceneController>();
         controller._progressBar = bar;
         controller.mainCanvas = canvas.Transform;
+    }
+
+    /// <summary>The core kit's bootstrap and the global object (audio, fader, global services); they survive every load.</summary>
+    public static void BuildGlobalObjects()
+    {
+        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
+
+        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
+        global.AddComponent<ServiceLocator>();
+        var audio = global.AddComponent<AudioInstaller>();
+        var fader = global.AddComponent<UIFader>();
+        var fadeCanvas = new Entity("FaderCanvas", global);
+        fadeCanvas.AddComponent<Canvas>().SortingOrder = 1000;
+        fadeCanvas.AddComponent<CanvasScaler>();
+        var fadeImage = new Entity("Fade", fadeCanvas);
+        fadeImage.AddComponent<RectTransform>().Stretch();
+        fader._image = fadeImage.AddComponent<Image>();
+        fader._image.Color = new Color(0f, 0f, 0f, 0f);
+        fader._image.Enabled = false;
+        var uiParent = new Entity("UiAnimations", global);
+        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
+        bootstrapper._audioInstaller = audio;
+        bootstrapper._fader = fader;
+        bootstrapper._uiAnimationsParent = uiParent.Transform;
     }
 }

@@ -1,8 +1,9 @@
+using Clearfield.Frame.Enums;
 using Engine;
 
 namespace Clearfield.Content.Scenes;
 
-/// <summary>The scenes in build order; a scene's build index is its position here.</summary>
+/// <summary>The scenes in build order; a scene's build index is its position here (and its <see cref="SceneName"/> value).</summary>
 public static class SceneCatalog
 {
     public static readonly string[] BuildOrder =
@@ -13,8 +14,20 @@ public static class SceneCatalog
 
     public static void RegisterAll(EngineRuntime runtime)
     {
-        runtime.Scenes.Register(BuildOrder[0], LoaderScene.Build);
-        for (int i = 1; i < BuildOrder.Length; i++)
-            runtime.Scenes.Register(BuildOrder[i], scene => PlaceholderScene.Build(scene));
+        BasementScene.Register(runtime);
+        SceneEffects.Register(runtime);
+        foreach (var name in BuildOrder) runtime.Scenes.Register(name, BuilderOf(Enum.Parse<SceneName>(name)));
+        // Development scenes come after the game's, so the game's build indices stay as they are.
+        runtime.Scenes.Register(PlayerCharacter.PlayerTestScene.Name, PlayerCharacter.PlayerTestScene.Build);
     }
+
+    private static Action<Scene> BuilderOf(SceneName scene) => scene switch
+    {
+        SceneName.Loader => LoaderScene.Build,
+        SceneName.City_Preview => CityScene.Build,
+        SceneName.Prison => PrisonScene.Build,
+        SceneName.Main => MainScene.Build,
+        SceneName.Basement => BasementScene.Build,
+        _ => SideScene.For(scene),
+    };
 }

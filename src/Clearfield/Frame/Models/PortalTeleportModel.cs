@@ -27,6 +27,13 @@ public sealed class PortalTeleportModel : ProgressModel
         MarkAsDirty();
     }
 
+    /// <summary>Forgets the stored target once it has been used.</summary>
+    public void ClearTeleportData()
+    {
+        _portalTeleportData = null;
+        MarkAsDirty();
+    }
+
     public bool IsTeleportActive() => _isActiveTeleport;
 
     /// <summary>The stored target, or a throw-away empty one.</summary>

@@ -21,7 +21,23 @@ public sealed class PlayerCharacterSetup : LoadableConfigAsset<PlayerCharacterSe
     [JsonProperty] public long AttackDistance;
     [JsonProperty] public bool IsPlayerStartInWater;
 
+    private StatesPrioritySetup? _statesPrioritySetup;
+
     long IPlayerLevelSetup.MaxLVL => MaxLVL;
     float IPlayerLevelSetup.InitialLVLExperience => InitialLVLExperience;
     float IPlayerLevelSetup.GrowingUpExperienceCoefficient => GrowingUpExperienceCoefficient;
+
+    /// <summary>The state machine's priorities: their own asset, fetched on first use and held for the run.</summary>
+    [JsonIgnore]
+    public StatesPrioritySetup StatesPrioritySetup
+    {
+        get => _statesPrioritySetup ??= StatesPrioritySetup.GetInstance(false);
+        set => _statesPrioritySetup = value;
+    }
+
+    public void SetTestMaxHP(double health) => DefaultHealth = health;
+
+    public void SetPlayerSpeed(float speed) => DefaultMoveSpeed = speed;
+
+    public void SetPlayerRotationSpeed(float speed) => DefaultRotateSpeed = speed;
 }

@@ -74,7 +74,8 @@ public sealed class Saw : Behaviour
             if (CurrentInteractionGrass != null) Reset();
             return;
         }
-        CurrentInteractionGrassChanged?.Invoke(CurrentInteractionGrass, grass);
+        // Contact lasts while a disk stays on the patch: report a change only when the patch is another one.
+        if (!ReferenceEquals(CurrentInteractionGrass, grass)) CurrentInteractionGrassChanged?.Invoke(CurrentInteractionGrass, grass);
         CurrentInteractionGrass = grass;
         CancelReset();
         _reset ??= Reset;

@@ -75,6 +75,9 @@ public sealed class SawDisk : Behaviour
         if (grass != null) SawInteract?.Invoke(this, grass);
     }
 
+    // Contact lasts while the disk stays on the patch: the saw keeps cutting under it as it moves.
+    protected override void OnTriggerStay(Collider other) => OnTriggerEnter(other);
+
     private void Spin()
     {
         if (!IsAlive || ParentTransform == null || !Entity.ActiveInHierarchy) return;

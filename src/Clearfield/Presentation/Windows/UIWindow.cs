@@ -23,6 +23,11 @@ public class UIWindow : PresentWindow, IDisposable
     private readonly List<ItemDataView> _itemDataViews = new();
 
     public bool IsDisplayed { get; private set; }
+    public float Alpha => _selfCanvasGroup?.Alpha ?? 1f;
+    public int RowCount => _itemDataViews.Count;
+
+    /// <summary>The price the item's row shows, or null when the window has no row for it.</summary>
+    public double? GetShown(ItemName itemName) => Find(itemName)?.Price;
     public IReadOnlyList<ItemDataView> ItemDataViews => _itemDataViews;
     public Transform? ParentAnchor => _parentAnchor;
 
@@ -68,6 +73,9 @@ public class UIWindow : PresentWindow, IDisposable
         _itemDataViews.Add(row);
         return row;
     }
+
+    /// <summary>A row for the item, showing its icon from the item table.</summary>
+    public ItemDataView? Spawn(ItemName itemName, double price) => Spawn(IconOf(itemName), price);
 
     public void UpdateView(ItemName itemName, double price) => Find(itemName)?.Set(IconOf(itemName), price);
 

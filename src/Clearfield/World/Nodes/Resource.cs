@@ -60,7 +60,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         if (_isNeedAutoInitInStart) Bootstrap();
     }
 
-    public void Bootstrap()
+    public virtual void Bootstrap()
     {
         if (IsInitialized) return;
         var global = ServiceLocator.Global;

@@ -20,6 +20,7 @@ public class ResourceAppender : Behaviour
     public float _delay = 0.1f;
     private Inventory? _playerInventory;
     private CancellationTokenSource? _routine;
+    private List<ResourcePrice>? _targetPrices;
 
     public event Action<ItemName, double>? ResourceAdded;
     public event Action? StopAdded;
@@ -30,6 +31,7 @@ public class ResourceAppender : Behaviour
     {
         _playerInventory ??= FetchInventory();
         StopAppendResources();
+        _targetPrices = targetPrices;
         var routine = new CancellationTokenSource();
         _routine = routine;
         AppendResources(targetPrices, routine).Forget();
@@ -40,6 +42,14 @@ public class ResourceAppender : Behaviour
         if (_routine == null) return;
         _routine.Cancel();
         _routine = null;
+    }
+
+    /// <summary>Test seam: one payment into the running price list, reported as the routine would.</summary>
+    protected void Pay(ItemName item, double count)
+    {
+        if (_targetPrices == null) return;
+        RemoveCount(_targetPrices, item, count);
+        ResourceAdded?.Invoke(item, count);
     }
 
     private static Inventory FetchInventory()

@@ -1,7 +1,6 @@
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players;
-using Clearfield.Players.Character;
 using Newtonsoft.Json;
 
 namespace Clearfield.Npc.Bonuses.Kinds;

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Clearfield.Players;
+using Engine;
+using Engine.Animation;
+
+namespace Clearfield.Content.PlayerCharacter;
+
+/// <summary>
+/// The player's animator controller: parameters, three layers (legs and body; upper body while moving; full body
+/// while standing), procedural clips posing the primitive rig under "Model", and the clip events the game listens
+/// to. Also the hand-picking override, which swaps the mining swing for a picking motion.
+/// </summary>
+public static class PlayerAnimations
+{
+    public const string Model = "Model";
+    public const string ArmL = "Model/ArmL", ArmR = "Model/ArmR", LegL = "Model/LegL", LegR = "Model/LegR", Head = "Model/Head";
+    public const string Idle = "Idle", Run = "Run", Swim = "Swim", Die = PlayerAnimation.DieClip, Kick = Clearfield.Players.Player.TriggerName;
+    public const string Mining = "Mining", SnowCleaning = "SnowCleaning", Attack2 = "Attack2", Attack3 = "Attack3";
+    public const string PickStrawberry = "PickStrawberry";
+    public const float ModelHeight = 0f;
+
+    public static AnimatorController BuildController()
+    {
+        var c = new AnimatorController("Player");
+        c.AddParameter(PlayerAnimation.JoystickInput, AnimatorParameterType.Float)
+            .AddParameter(PlayerAnimation.IsMining, AnimatorParameterType.Bool)
+            .AddParameter(PlayerAnimation.IsSnowCleaning, AnimatorParameterType.Bool)
+            .AddParameter(PlayerAnimation.IsDying, AnimatorParameterType.Bool)
+            .AddParameter(PlayerAnimation.WaterTransition, AnimatorParameterType.Float)
+            .AddParameter(Kick, AnimatorParameterType.Trigger)
+            .AddParameter(SnowCleaning, AnimatorParameterType.Trigger)
+            .AddParameter(Attack2, AnimatorParameterType.Trigger)
+            .AddParameter(Attack3, AnimatorParameterType.Trigger);
+
+        var idle = new AnimationClip(Idle, 2f, true, IdlePose);
+        var run = new AnimationClip(Run, 0.6f, true, RunPose)
+            .AddEvent(0.05f, PlayerAnimationEvents.PlayFootStepSound, 0)
+            .AddEvent(0.35f, PlayerAnimationEvents.PlayFootStepSound, 1);
+        var swim = new AnimationClip(Swim, 1.2f, true, SwimPose);
+        var die = new AnimationClip(Die, 1.2f, false, DiePose);
+
+        var baseLayer = c.AddLayer("Base");
+        baseLayer.AddState(Idle, idle);
+        baseLayer.AddState(Run, run);
+        baseLayer.AddState(Swim, swim);
+        baseLayer.AddState(Die, die);
+        baseLayer.AddAnyStateTransition(Die).When(PlayerAnimation.IsDying).Fade(0.1f);
+        baseLayer.FindState(Die)!.AddTransition(Idle).When(PlayerAnimation.IsDying, AnimatorConditionMode.IfNot).Fade(0.2f);
+        baseLayer.FindState(Idle)!.AddTransition(Swim).When(PlayerAnimation.WaterTransition, AnimatorConditionMode.Greater, 0.5f).Fade(0.2f);
+        baseLayer.FindState(Run)!.AddTransition(Swim).When(PlayerAnimation.WaterTransition, AnimatorConditionMode.Greater, 0.5f).Fade(0.2f);
+        baseLayer.FindState(Swim)!.AddTransition(Idle).When(PlayerAnimation.WaterTransition, AnimatorConditionMode.Less, 0.5f).Fade(0.2f);
+        baseLayer.FindState(Idle)!.AddTransition(Run).When(PlayerAnimation.JoystickInput, AnimatorConditionMode.Greater, 0.5f).Fade(0.1f);
+        baseLayer.FindState(Run)!.AddTransition(Idle).When(PlayerAnimation.JoystickInput, AnimatorConditionMode.Less, 0.5f).Fade(0.15f);
+
+        AddActionLayer(c, "OnlyTop", 0f);
+        AddActionLayer(c, "FullBody", 1f);
+        return c;
+    }
+
+    /// <summary>The default controller with the mining swing replaced by picking by hand.</summary>
+    public static AnimatorOverrideController BuildStrawberryOverride(AnimatorController controller) =>
+        new(controller) { [Mining] = new AnimationClip(PickStrawberry, 0.9f, true, PickPose).AddEvent(0.1f, PlayerAnimationEvents.StartUseEquipment)
+            .AddEvent(0.45f, PlayerAnimationEvents.EnableEquipment).AddEvent(0.8f, PlayerAnimationEvents.StopUseEquipment) };
+
+    private static void AddActionLayer(AnimatorController c, string name, float weight)
+    {
+        var layer = c.AddLayer(name, weight);
+        // With nothing to do an action layer poses nothing, so the body layer's walk, swim or fall shows through.
+        layer.AddState(Idle, new AnimationClip(Idle, 2f, true));
+        layer.AddState(Mining, new AnimationClip(Mining, 0.8f, true, MiningPose)
+            .AddEvent(0.05f, PlayerAnimationEvents.StartUseEquipment)
+            .AddEvent(0.3f, PlayerAnimationEvents.PlayWhooshSound)
+            .AddEvent(0.4f, PlayerAnimationEvents.EnableEquipment)
+            .AddEvent(0.7f, PlayerAnimationEvents.StopUseEquipment));
+        layer.AddState(SnowCleaning, new AnimationClip(SnowCleaning, 1f, true, AimPose));
+        layer.AddState(Kick, new AnimationClip(Kick, 0.35f, false, KickPose));
+        layer.AddState(Attack2, new AnimationClip(Attack2, 0.5f, false, MiningPose).AddEvent(0.25f, PlayerAnimationEvents.PlayWhooshSound));
+        layer.AddState(Attack3, new AnimationClip(Attack3, 0.5f, false, MiningPose).AddEvent(0.25f, PlayerAnimationEvents.PlayWhooshSound));
+
+        layer.AddAnyStateTransition(Kick).When(Kick).Fade(0.05f);
+        layer.AddAnyStateTransition(Attack2).When(Attack2).Fade(0.05f);
+        layer.AddAnyStateTransition(Attack3).When(Attack3).Fade(0.05f);
+        foreach (var done in new[] { Kick, Attack2, Attack3 }) layer.FindState(done)!.AddTransition(Idle).AfterExitTime(1f).Fade(0.1f);
+        var idle = layer.FindState(Idle)!;
+        idle.AddTransition(Mining).When(PlayerAnimation.IsMining).Fade(0.1f);
+        idle.AddTransition(SnowCleaning).When(PlayerAnimation.IsSnowCleaning).Fade(0.15f);
+        idle.AddTransition(SnowCleaning).When(SnowCleaning).Fade(0.05f);
+        layer.FindState(Mining)!.AddTransition(Idle).When(PlayerAnimation.IsMining, AnimatorConditionMode.IfNot).Fade(0.1f);
+        layer.FindState(SnowCleaning)!.AddTransition(Idle).When(PlayerAnimation.IsSnowCleaning, AnimatorConditionMode.IfNot).Fade(0.15f);
+        layer.FindState(SnowCleaning)!.AddTransition(Mining).When(PlayerAnimation.IsMining).Fade(0.1f);
+    }
+
+    // ---- poses: angles in degrees about the limb's pivot, blended by the layer's weight ----
+
+    private static void IdlePose(Entity e, float t, float w)
+    {
+        float breathe = MathF.Sin(t * MathF.PI) * 0.02f;
+        Place(e, Model, new Vector3(0f, ModelHeight + breathe, 0f), Quaternion.Identity, w);
+        Turn(e, ArmL, 0f, 0f, 6f, w);
+        Turn(e, ArmR, 0f, 0f, -6f, w);
+        Turn(e, LegL, 0f, 0f, 0f, w);
+        Turn(e, LegR, 0f, 0f, 0f, w);
+        Turn(e, Head, 0f, MathF.Sin(t * MathF.PI) * 4f, 0f, w);
+    }
+
+    private static void RunPose(Entity e, float t, float w)
+    {
+        float phase = t / 0.6f * MathF.Tau;
+        float swing = MathF.Sin(phase) * 40f;
+        Place(e, Model, new Vector3(0f, ModelHeight + MathF.Abs(MathF.Sin(phase)) * 0.07f, 0f), MathX.Euler(8f, 0f, 0f), w);
+        Turn(e, ArmL, swing, 0f, 8f, w);
+        Turn(e, ArmR, -swing, 0f, -8f, w);
+        Turn(e, LegL, -swing, 0f, 0f, w);
+        Turn(e, LegR, swing, 0f, 0f, w);
+        Turn(e, Head, -6f, 0f, 0f, w);
+    }
+
+    private static void SwimPose(Entity e, float t, float w)
+    {
+        float phase = t / 1.2f * MathF.Tau;
+        Place(e, Model, new Vector3(0f, ModelHeight - 0.55f + MathF.Sin(phase) * 0.04f, 0f), MathX.Euler(20f, 0f, 0f), w);
+        Turn(e, ArmL, -150f + MathF.Sin(phase) * 50f, 0f, 20f, w);
+        Turn(e, ArmR, -150f - MathF.Sin(phase) * 50f, 0f, -20f, w);
+        Turn(e, LegL, 20f + MathF.Sin(phase * 2f) * 20f, 0f, 0f, w);
+        Turn(e, LegR, 20f - MathF.Sin(phase * 2f) * 20f, 0f, 0f, w);
+        Turn(e, Head, -25f, 0f, 0f, w);
+    }
+
+    private static void DiePose(Entity e, float t, float w)
+    {
+        float k = MathX.SmoothStep(0f, 1f, t / 0.8f);
+        Place(e, Model, new Vector3(0f, ModelHeight + 0.15f * k, -0.3f * k), MathX.Euler(-85f * k, 0f, 0f), w);
+        Turn(e, ArmL, -160f * k, 0f, 30f * k, w);
+        Turn(e, ArmR, -160f * k, 0f, -30f * k, w);
+        Turn(e, LegL, 0f, 0f, 8f * k, w);
+        Turn(e, LegR, 0f, 0f, -8f * k, w);
+    }
+
+    private static void MiningPose(Entity e, float t, float w)
+    {
+        // Raise the tool, then strike down at 40 % of the swing.
+        float u = t / 0.8f;
+        float angle = u < 0.4f ? MathX.Lerp(-20f, -160f, u / 0.4f) : MathX.Lerp(-160f, -40f, MathX.Clamp01((u - 0.4f) / 0.15f));
+        Turn(e, ArmR, angle, 0f, -10f, w);
+        Turn(e, ArmL, angle * 0.6f, 0f, 10f, w);
+        Turn(e, Head, 10f, 0f, 0f, w);
+    }
+
+    private static void PickPose(Entity e, float t, float w)
+    {
+        float u = MathF.Sin(t / 0.9f * MathF.Tau);
+        Turn(e, ArmR, -60f + u * 25f, 0f, -10f, w);
+        Turn(e, ArmL, -40f - u * 25f, 0f, 10f, w);
+        Turn(e, Head, 18f, 0f, 0f, w);
+    }
+
+    private static void AimPose(Entity e, float t, float w)
+    {
+        float sway = MathF.Sin(t * MathF.Tau) * 3f;
+        Turn(e, ArmR, -80f + sway, 0f, 10f, w);
+        Turn(e, ArmL, -80f - sway, 0f, -10f, w);
+    }
+
+    private static void KickPose(Entity e, float t, float w)
+    {
+        float k = MathF.Sin(MathX.Clamp01(t / 0.35f) * MathF.PI);
+        Turn(e, Head, -20f * k, 0f, 0f, w);
+        Turn(e, ArmL, -30f * k, 0f, 40f * k, w);
+        Turn(e, ArmR, -30f * k, 0f, -40f * k, w);
+    }
+
+    private static void Turn(Entity e, string path, float x, float y, float z, float w)
+    {
+        var t = e.Transform.Find(path);
+        if (t == null) return;
+        var q = MathX.Euler(x, y, z);
+        t.LocalRotation = w >= 1f ? q : Quaternion.Slerp(t.LocalRotation, q, w);
+    }
+
+    private static void Place(Entity e, string path, Vector3 position, Quaternion rotation, float w)
+    {
+        var t = e.Transform.Find(path);
+        if (t == null) return;
+        t.LocalPosition = w >= 1f ? position : Vector3.Lerp(t.LocalPosition, position, w);
+        t.LocalRotation = w >= 1f ? rotation : Quaternion.Slerp(t.LocalRotation, rotation, w);
+    }
+}

@@ -1,0 +1,164 @@
+using Clearfield.Npc.Bonuses.Skins;
+using Clearfield.Npc.Bonuses.Active;
+using System.Numerics;
+using Clearfield.Combat.Zones;
+using Clearfield.Content.Presentation;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Portals;
+using Clearfield.Frame.Scenes;
+using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.City;
+
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Clearfield.Content.Scenes;
+
+/// <summary>
+/// The hub town: a plaza with two streets, the blacksmith's forge, the deliveryman's stand, the merchant's
+/// quick-sell rug, townsfolk at their spots, the basement entrance, the gate to the main world and the return
+/// portal that appears after a teleport from the main world.
+/// </summary>
+public static class CityScene
+{
+    public static readonly Vector3 Spawn = new(0f, 0f, -6f);
+    public static readonly Vector3 MainGateAt = new(0f, 0f, 11f);
+    public static readonly Vector3 ReturnPortalAt = new(-7f, 0f, -8f);
+    public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
+
+    public static readonly Color Cobble = Color.FromHex("#C9BFAE");
+    public static readonly Color Street = Color.FromHex("#A89C88");
+    public static readonly Color Lawn = Color.FromHex("#86B86A");
+    public static readonly Color Plaster = Color.FromHex("#EFE2C8");
+    public static readonly Color Roof = Color.FromHex("#B5533C");
+
+    public static void Build(Scene scene)
+    {
+        SceneKit.EnsureGlobalServices();
+        SceneKit.Lighting(Color.FromHex("#D2C6AE"), Color.FromHex("#D9E4EC"));
+        var camera = SceneKit.FollowCamera(Spawn);
+        var hud = SceneKit.BuildHud(false);
+        SceneKit.Joystick();
+        var player = SceneKit.SpawnPlayer(Spawn, camera);
+        var world = new Entity("City");
+
+        SceneKit.Tile("Lawn", Vector3.Zero, new Vector2(28f, 30f), Lawn, world, 0.005f);
+        SceneKit.Tile("Plaza", Vector3.Zero, new Vector2(12f, 12f), Cobble, world, 0.02f);
+        SceneKit.Tile("StreetNS", new Vector3(0f, 0f, 0f), new Vector2(4f, 30f), Street, world, 0.015f);
+        SceneKit.Tile("StreetEW", new Vector3(0f, 0f, 0f), new Vector2(28f, 4f), Street, world, 0.015f);
+        SceneKit.GroundZone(Vector3.Zero, new Vector2(28f, 30f), world);
+        House(world, new Vector3(-9f, 0f, 6f), new Vector3(5f, 3f, 4f));
+        House(world, new Vector3(9f, 0f, -6f), new Vector3(5f, 3.4f, 4f));
+        House(world, new Vector3(-9f, 0f, -1f), new Vector3(4f, 2.6f, 3.5f));
+
+        // The blacksmith's forge: anvil, hearth and the smith.
+        var forge = new Entity("Forge", world);
+        forge.Transform.Position = new Vector3(6.5f, 0f, 2.5f);
+        SceneKit.Block("Hearth", forge.Transform.Position + new Vector3(1.2f, 0.6f, 1f), new Vector3(1.6f, 1.2f, 1.2f), Color.FromHex("#6E625A"), forge);
+        var ember = SceneKit.Shape("Ember", PrimitiveType.Cube, new Vector3(1.2f, 1.25f, 1f), new Vector3(1f, 0.1f, 0.8f), Color.FromHex("#FF7A2A"), forge);
+        ember.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#FF5A10");
+        SceneKit.Block("Anvil", forge.Transform.Position + new Vector3(-0.5f, 0.4f, 0f), new Vector3(0.9f, 0.8f, 0.5f), Color.FromHex("#3C3F46"), forge);
+        var smith = Figure(world, "Blacksmith", forge.Transform.Position + new Vector3(0.6f, 0f, -1.2f), Color.FromHex("#5C4033"));
+        smith.Entity.AddComponent<Clearfield.Npc.Blacksmith>();
+        SceneKit.Sign("Forge", forge.Transform.Position + new Vector3(0f, 3f, 0f), 26f);
+
+        // The deliveryman's stand and the merchant's quick-sell rug.
+        SceneKit.Block("DeliveryStand", new Vector3(-6f, 0.5f, 2.5f), new Vector3(2.4f, 1f, 1.2f), Color.FromHex("#C89B5E"), world);
+        Figure(world, "Deliveryman", new Vector3(-6f, 0f, 4f), Color.FromHex("#3D7CC9"));
+        SceneKit.Tile("SellRug", new Vector3(3.5f, 0f, -3.5f), new Vector2(3f, 2.2f), Color.FromHex("#B33951"), world, 0.03f);
+        Figure(world, "Merchant", new Vector3(3.5f, 0f, -5.2f), Color.FromHex("#E2B93B"));
+        SceneKit.Sign("Quick sell", new Vector3(3.5f, 2.4f, -3.5f), 24f);
+
+        // Townsfolk and the spots they walk between.
+        var npcs = new List<CityNpc>();
+        var points = new List<BaseCityNpcPoint>();
+        var spots = new[] { new Vector3(-3f, 0f, 8f), new Vector3(4f, 0f, 8f), new Vector3(-4f, 0f, -9f), new Vector3(10f, 0f, 1f) };
+        var colours = new[] { "#9C6ADE", "#4DB6AC", "#F06292", "#FFB74D" };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            npcs.Add(Figure(world, "Townsfolk" + i, spots[i], Color.FromHex(colours[i])).Entity.AddComponent<CityNpc>());
+            var point = new Entity("NpcPoint" + i, world);
+            point.Transform.Position = spots[(i + 1) % spots.Length] + new Vector3(1f, 0f, 0f);
+            points.Add(point.AddComponent<BaseCityNpcPoint>());
+        }
+        var questGiver = Figure(world, "QuestGiver", BasementAt + new Vector3(-2f, 0f, -1.5f), Color.FromHex("#7E57C2")).Entity.AddComponent<NpcBasementQuestGiver>();
+        var questPoint = new Entity("QuestPoint", world);
+        questPoint.Transform.Position = BasementAt + new Vector3(-2f, 0f, -2.5f);
+        var noQuestPoint = new Entity("NoQuestPoint", world);
+        noQuestPoint.Transform.Position = BasementAt + new Vector3(-3f, 0f, 0f);
+
+        // The basement entrance, the gate to the main world and the return portal of a teleport.
+        SceneKit.Block("BasementHouse", BasementAt + new Vector3(0f, 1f, 1.2f), new Vector3(3f, 2f, 0.6f), Color.FromHex("#6E625A"), world);
+        WorldPieces.PortalGate("BasementEntrance", BasementAt, SceneName.Basement, world);
+        SceneKit.Sign("Basement", BasementAt + new Vector3(0f, 3.2f, 0f), 26f);
+        WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
+        SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
+        var endPoint = ReturnPortal(world);
+
+        var zones = new Entity("Zones", world).AddComponent<ZoneHandler>();
+        SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
+        SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
+
+        var root = new Entity("SceneContext");
+        root.AddComponent<ServiceLocator>();
+        var bootstrapper = root.AddComponent<CitySceneBootstrapper>();
+        bootstrapper._player = player;
+        bootstrapper._canvasLocationController = hud.Controller;
+        bootstrapper._backgroundMusicFactory = MusicPerScene.Create();
+        bootstrapper._zoneHandler = zones;
+        bootstrapper._universalCanvasesContainer = hud.Container;
+        bootstrapper._inventoryCapacityBonusSKinPart = player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
+        bootstrapper._vipOfferBonusSkinPart = player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
+        bootstrapper._playerActiveBonusesView = hud.BonusesView;
+        bootstrapper._cityNpcs = npcs;
+        bootstrapper._cityNpcPoints = points;
+        bootstrapper._portalTeleportEndPoint = endPoint;
+        bootstrapper._npcBasementQuestGiver = questGiver;
+        bootstrapper._questPoint = questPoint.Transform;
+        bootstrapper._noQuestPoint = noQuestPoint.Transform;
+    }
+
+    private static PortalTeleportEndPoint ReturnPortal(Entity world)
+    {
+        var root = new Entity("ReturnPortal", world);
+        root.Transform.Position = ReturnPortalAt;
+        var visual = new Entity("Visual", root);
+        SceneKit.Shape("Ring", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.05f, 2.4f), WorldPieces.Rune, visual);
+        var glow = SceneKit.Shape("Glow", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 1f, 1.6f), Color.FromHex("#B39DFF"), visual);
+        glow.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#6A4CFF");
+        var trigger = new Entity("Trigger", visual);
+        trigger.Layer = Layers.IgnoreRaycast;
+        trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var collider = trigger.AddComponent<SphereCollider>();
+        collider.IsTrigger = true;
+        collider.Radius = 1f;
+        var stand = new Entity("PlayerPosition", root);
+        stand.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
+        var endPoint = root.AddComponent<PortalTeleportEndPoint>();
+        endPoint._visualObject = visual;
+        endPoint._playerPosition = stand.Transform;
+        endPoint._colliderToChangeScene = collider;
+        return endPoint;
+    }
+
+    private static void House(Entity world, Vector3 at, Vector3 size)
+    {
+        var house = SceneKit.Block("House", at + new Vector3(0f, size.Y / 2f, 0f), size, Plaster, world);
+        SceneKit.Shape("Roof", PrimitiveType.Cone, new Vector3(0f, size.Y / 2f + 0.8f, 0f), new Vector3(size.X * 0.8f, 1.6f, size.Z * 0.8f), Roof, house);
+        SceneKit.Shape("Door", PrimitiveType.Cube, new Vector3(0f, -size.Y / 2f + 0.7f, -size.Z / 2f - 0.02f), new Vector3(0.9f, 1.4f, 0.05f),
+            Color.FromHex("#6B4A2F"), house);
+    }
+
+    /// <summary>A standing townsperson: rounded body, head, a clear front.</summary>
+    private static Transform Figure(Entity world, string name, Vector3 at, Color clothes)
+    {
+        var root = new Entity(name, world);
+        root.Transform.Position = at;
+        SceneKit.Shape("Body", PrimitiveType.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.5f, 0.6f), clothes, root);
+        SceneKit.Shape("Head", PrimitiveType.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.45f), Color.FromHex("#F2C39B"), root);
+        SceneKit.Shape("Nose", PrimitiveType.Sphere, new Vector3(0f, 1.55f, -0.22f), new Vector3(0.1f), Color.FromHex("#E0A77F"), root);
+        return root.Transform;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Scenes;
+using Clearfield.World;
+using Engine;
+using Engine.Rendering;
+
+namespace Clearfield.Content.Scenes;
+
+/// <summary>
+/// The main world: the chunks of <see cref="MainWorldLayout"/> around the start clearing, the building chain that
+/// starts there (sawmill, then the storage, the stone machine and the city portal, then the iron and bone machines),
+/// a converter and a healing campfire on the meadow behind the start, a wall of standing stones along the far edge
+/// and the pond of the swamp.
+/// </summary>
+public static class MainScene
+{
+    public static readonly Vector3 Spawn = new(0f, 0f, -1f);
+
+    /// <summary>Positions of the start's buildings, for the tests and the tutorial.</summary>
+    public static readonly Vector3 SawmillAt = new(3.3f, 0f, -2.2f);
+    public static readonly Vector3 StorageAt = new(-2.6f, 0f, -4.2f);
+    public static readonly Vector3 StoneMachineAt = new(4f, 0f, -13.5f);
+    public static readonly Vector3 CityPortalAt = new(0.5f, 0f, -16.5f);
+    public static readonly Vector3 ConverterAt = new(-4f, 0f, -13f);
+    public static readonly Vector3 CampfireAt = new(0f, 0f, -9.5f);
+    public static readonly Vector3 SnowGunAt = new(0f, 0f, 3f);
+
+    public static void Build(Scene scene)
+    {
+        var s = LocationScene.Begin(Spawn, Color.FromHex("#C9C1A8"), Color.FromHex("#BFD8C9"));
+        foreach (var placement in MainWorldLayout.Chunks) s.AddChunk(placement);
+
+        var pa1 = s.Location._chunks.First(c => c.Id == ChunksID.Pa1);
+        var s1 = s.Location._chunks.First(c => c.Id == ChunksID.S1);
+        var c1 = s.Location._chunks.First(c => c.Id == ChunksID.C1);
+
+        var sawmill = WorldPieces.Link(EntityType.BuildingSawmillMachine, SawmillAt, pa1.Entity);
+        var storage = WorldPieces.Link(EntityType.BuildingStorage, StorageAt, pa1.Entity);
+        var stone = WorldPieces.Link(EntityType.BuildingStoneMachine, StoneMachineAt, pa1.Entity);
+        var portal = WorldPieces.CityPortalLink(CityPortalAt, s.Location, pa1.Entity);
+        var iron = WorldPieces.Link(EntityType.BuildingIronMachine, s1.Transform.Position + new Vector3(0f, 0f, -1f), s1.Entity);
+        var bone = WorldPieces.Link(EntityType.BuildingBoneMachine, c1.Transform.Position, c1.Entity);
+        sawmill._nextBuildings.AddRange(new[] { storage, stone, portal });
+        stone._nextBuildings.AddRange(new[] { iron, bone });
+        pa1._chunkEnvironment._buildingLinks.Add(sawmill);
+
+        // The chunk opener waits at the clearing's edge, in front of the first grass.
+        WorldPieces.ToolPickup(ItemName.SnowGun, SnowGunAt, s.World);
+        WorldPieces.Converter(ConverterAt, s.World);
+        WorldPieces.HealingSpot(CampfireAt, s.World);
+        SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
+
+        StandingStones(s);
+        var extent = Extent();
+        SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
+        SceneKit.Bounds(extent.Centre, extent.Size);
+
+        s.Finish<MainSceneBootstrapper>();
+    }
+
+    /// <summary>The map's outer edge toward the unexplored north: a wall of standing stones.</summary>
+    private static void StandingStones(LocationScene s)
+    {
+        var extent = Extent();
+        float z = extent.Centre.Z + extent.Size.Y / 2f - 0.6f;
+        var wall = new Entity("NorthWall", s.World);
+        for (float x = extent.Centre.X - extent.Size.X / 2f + 1f; x < extent.Centre.X + extent.Size.X / 2f; x += 2.2f)
+            SceneKit.Block("Stone", new Vector3(x, 0.9f, z), new Vector3(1.6f, 1.8f, 0.9f), Color.FromHex("#8D877F"), wall);
+    }
+
+    /// <summary>The rectangle the layout covers.</summary>
+    public static (Vector3 Centre, Vector2 Size) Extent()
+    {
+        int minX = MainWorldLayout.Chunks.Min(c => c.X), maxX = MainWorldLayout.Chunks.Max(c => c.X);
+        int minZ = MainWorldLayout.Chunks.Min(c => c.Z), maxZ = MainWorldLayout.Chunks.Max(c => c.Z);
+        float cell = MainWorldLayout.CellSize;
+        var centre = new Vector3((minX + maxX) / 2f * cell, 0f, (minZ + maxZ) / 2f * cell);
+        var size = new Vector2((maxX - minX + 1) * cell, (maxZ - minZ + 1) * cell);
+        return (centre, size);
+    }
+}

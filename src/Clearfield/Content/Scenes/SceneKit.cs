@@ -1,0 +1,280 @@
+using System.Numerics;
+using Brix.Core;
+using Clearfield.Content.PlayerCharacter;
+using Clearfield.Content.Presentation;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Portals;
+using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Active;
+using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Hud;
+using Clearfield.Presentation.Icons;
+using Clearfield.Presentation.Windows;
+using Engine;
+using Engine.Cameras;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Clearfield.Content.Scenes;
+
+/// <summary>
+/// The pieces every gameplay scene is made of: light and fog, the follow camera, the HUD with its counters and the
+/// city button, the joystick, the player, ground and blocks. Scenes started directly (development) get the core
+/// kit and the global services here, as the loader would have made them.
+/// </summary>
+public static class SceneKit
+{
+    public const float HudReferenceWidth = 720f;
+    public const float HudReferenceHeight = 1280f;
+
+    /// <summary>Where each gameplay scene's parts end up, for its bootstrapper.</summary>
+    public sealed class Hud
+    {
+        public required Canvas Canvas;
+        public required CanvasLocationController Controller;
+        public required UniversalCanvasesContainer Container;
+        public required PlayerActiveBonusesView BonusesView;
+        public PortalTeleportButton? TeleportButton;
+    }
+
+    public static void EnsureGlobalServices()
+    {
+        if (CoreKitState.Of(EngineRuntime.Require()).Core != null) return;
+        // Started without the loader, the scene's player is set up in this very frame: the saw levels it shows the
+        // snow gun with must be there already, so their configuration is read now rather than over the next frames.
+        Players.Saw.SawUpgradeConfig.GetInstance(true);
+        LoaderScene.BuildGlobalObjects();
+    }
+
+    /// <summary>A soft sun from the upper left, warm ambient light and fog at the edge, tinted per place.</summary>
+    public static void Lighting(Color ambient, Color fog, float fogStart = 26f, float fogEnd = 70f, float sunIntensity = 1.05f)
+    {
+        var sun = new Entity("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = sunIntensity;
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        var settings = RenderWorld.Of(EngineRuntime.Require()).Settings;
+        settings.AmbientSky = ambient;
+        settings.AmbientEquator = ambient * 0.85f;
+        settings.AmbientGround = ambient * 0.6f;
+        settings.Fog = true;
+        settings.FogColor = fog;
+        settings.FogStart = fogStart;
+        settings.FogEnd = fogEnd;
+    }
+
+    /// <summary>Three-quarter view from behind and above at 55 degrees, following with a little lag; ~12 m across.</summary>
+    public static VirtualCamera FollowCamera(Vector3 start)
+    {
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        cam.AddComponent<CameraBrain>();
+        cam.AddComponent<Engine.Audio.AudioListener>();
+        var follow = new Entity("PlayerCamera");
+        follow.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
+        var vcam = follow.AddComponent<VirtualCamera>();
+        vcam.FollowOffset = new Vector3(0f, 15.5f, -10.9f);
+        vcam.FollowDamping = 0.15f;
+        vcam.FieldOfView = 60f;
+        cam.Transform.Position = start + vcam.FollowOffset;
+        return vcam;
+    }
+
+    public static Players.Player SpawnPlayer(Vector3 position, VirtualCamera? camera)
+    {
+        var player = PlayerTestScene.SpawnPlayer(position);
+        if (camera != null)
+        {
+            camera.Follow = player.Transform;
+            camera.Transform.Position = position + camera.FollowOffset;
+        }
+        return player;
+    }
+
+    public static void Joystick()
+    {
+        var joystick = new Entity("Joystick").AddComponent<FloatingJoystick>();
+        joystick.ReferenceHeight = HudReferenceHeight;
+        joystick.SortingOrder = 20;
+    }
+
+    /// <summary>The HUD: coin and diamond counters, the panel of carried resources, the city button when asked for.</summary>
+    public static Hud BuildHud(bool teleportButton)
+    {
+        var rt = EngineRuntime.Require();
+        var hudEntity = new Entity("HUD");
+        var canvas = hudEntity.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        hudEntity.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(HudReferenceWidth, HudReferenceHeight);
+        var safe = new Entity("Safe", hudEntity);
+        safe.AddComponent<RectTransform>().Stretch();
+        var controller = hudEntity.AddComponent<CanvasLocationController>();
+
+        var counterTemplate = rt.Resources.LoadTemplate(HudTemplates.CounterPath)
+            ?? throw new InvalidOperationException($"No HUD counter template '{HudTemplates.CounterPath}'.");
+        var top = new Entity("TopCounters", safe);
+        top.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, -24));
+        var row = top.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 16;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        var items = InventoryItemsContainer.GetInstance(true);
+        try
+        {
+            foreach (var item in new[] { ItemName.Coin, ItemName.Diamond })
+            {
+                var counter = counterTemplate.Instantiate(top.Transform).GetComponent<UICounter>()!;
+                counter._itemName = item;
+                if (counter._ico != null) IconKeys.Apply(counter._ico, items.Get(item)?.Icon);
+                controller._uiCounters.Add(counter);
+            }
+        }
+        finally { items.Release(); }
+
+        var panelBg = new Entity("ResourcesPanel", safe);
+        var bgRect = panelBg.AddComponent<RectTransform>();
+        bgRect.Place(new Vector2(0f, 1f), new Vector2(216, 420), new Vector2(12, -120), new Vector2(0f, 1f));
+        var bgImage = panelBg.AddComponent<Image>();
+        bgImage.Color = new Color(0f, 0f, 0f, 0.18f);
+        bgImage.CornerRadius = 24;
+        var column = new Entity("Column", panelBg);
+        var columnRect = column.AddComponent<RectTransform>();
+        columnRect.Stretch(8, 2, 8, 2);
+        var grid = column.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200, 64);
+        grid.Spacing = new Vector2(0, 4);
+        var panel = panelBg.AddComponent<ResourcesPanel>();
+        panel._bgTransform = bgRect;
+        panel._rectTransform = columnRect;
+        panel._gridLayoutGroup = grid;
+        panel._uiCounter = counterTemplate;
+        panel.MAX_ELEMENTS = 6;
+        controller._resourcesPanel = panel;
+
+        var bonuses = new Entity("ActiveBonuses", safe);
+        bonuses.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(120, 300), new Vector2(-16, -120), new Vector2(1f, 1f));
+        var bonusesView = bonuses.AddComponent<PlayerActiveBonusesView>();
+
+        PortalTeleportButton? teleport = null;
+        if (teleportButton)
+        {
+            var buttonEntity = new Entity("CityButton", safe);
+            buttonEntity.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(150, 150), new Vector2(-24, 240), new Vector2(1f, 0f));
+            var image = buttonEntity.AddComponent<Image>();
+            image.Color = Color.FromHex("#7E57C2");
+            image.CornerRadius = 36;
+            var button = buttonEntity.AddComponent<Engine.UI.Button>();
+            var label = Label(buttonEntity, "Label", "City", 34);
+            label.Color = Color.White;
+            teleport = buttonEntity.AddComponent<PortalTeleportButton>();
+            teleport._buttonForTeleport = button;
+            teleport._nextSceneName = SceneName.City_Preview;
+        }
+
+        var worldRoot = new Entity("WorldCanvas");
+        worldRoot.Transform.LocalScale = new Vector3(HudTemplates.WorldCanvasScale);
+        var containerEntity = new Entity("UniversalCanvases");
+        var container = containerEntity.AddComponent<UniversalCanvasesContainer>();
+        container.UniversalOverlayCanvas = canvas;
+        container.UniversalWorldCanvas = worldRoot.Transform;
+
+        return new Hud { Canvas = canvas, Controller = controller, Container = container, BonusesView = bonusesView, TeleportButton = teleport };
+    }
+
+    public static Text Label(Entity parent, string name, string value, float size)
+    {
+        var e = new Entity(name, parent);
+        e.AddComponent<RectTransform>().Stretch();
+        var t = e.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Wrap = false;
+        return t;
+    }
+
+    /// <summary>A solid block the player collides with.</summary>
+    public static Entity Block(string name, Vector3 position, Vector3 size, Color color, Entity? parent = null)
+    {
+        var e = new Entity(name, parent);
+        e.Transform.Position = position;
+        e.AddComponent<BoxCollider>().Size = size;
+        Shape("Visual", PrimitiveType.Cube, Vector3.Zero, size, color, e);
+        return e;
+    }
+
+    /// <summary>The floor: a collider the player stands on, its top at y = 0.</summary>
+    public static Entity Floor(string name, Vector3 centre, Vector2 size, Entity? parent = null)
+    {
+        var e = new Entity(name, parent);
+        e.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
+        e.AddComponent<BoxCollider>().Size = new Vector3(size.X, 1f, size.Y);
+        return e;
+    }
+
+    /// <summary>Where the player walks (elsewhere over the floor it swims).</summary>
+    public static Ground GroundZone(Vector3 centre, Vector2 size, Entity? parent = null) =>
+        PlayerTestScene.GroundZone(centre, new Vector3(size.X, 0.8f, size.Y)) is var ground && parent != null
+            ? Reparent(ground, parent)
+            : ground;
+
+    private static Ground Reparent(Ground ground, Entity parent)
+    {
+        ground.Transform.SetParent(parent.Transform, true);
+        return ground;
+    }
+
+    /// <summary>Invisible walls around a rectangle of the world.</summary>
+    public static void Bounds(Vector3 centre, Vector2 size)
+    {
+        var root = new Entity("WorldBounds");
+        float h = 3f, t = 1f;
+        Wall(root, centre + new Vector3(0, h / 2, size.Y / 2 + t / 2), new Vector3(size.X + 2 * t, h, t));
+        Wall(root, centre + new Vector3(0, h / 2, -size.Y / 2 - t / 2), new Vector3(size.X + 2 * t, h, t));
+        Wall(root, centre + new Vector3(size.X / 2 + t / 2, h / 2, 0), new Vector3(t, h, size.Y));
+        Wall(root, centre + new Vector3(-size.X / 2 - t / 2, h / 2, 0), new Vector3(t, h, size.Y));
+    }
+
+    private static void Wall(Entity root, Vector3 at, Vector3 size)
+    {
+        var e = new Entity("Bound", root);
+        e.Transform.Position = at;
+        e.AddComponent<BoxCollider>().Size = size;
+    }
+
+    public static Entity Shape(string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color color, Entity? parent = null,
+        Vector3? euler = null)
+    {
+        var e = new Entity(name, parent);
+        e.Transform.LocalPosition = localPosition;
+        e.Transform.LocalScale = scale;
+        if (euler is { } angles) e.Transform.LocalRotation = MathX.Euler(angles.X, angles.Y, angles.Z);
+        var r = e.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMeshes.Get(type);
+        r.SharedMaterial = new Material(color);
+        return e;
+    }
+
+    /// <summary>A flat tile of colour just above the floor (paths, plazas, water).</summary>
+    public static Entity Tile(string name, Vector3 centre, Vector2 size, Color color, Entity? parent = null, float lift = 0.01f) =>
+        Shape(name, PrimitiveType.Cube, centre + new Vector3(0f, lift - 0.05f, 0f), new Vector3(size.X, 0.1f, size.Y), color, parent);
+
+    /// <summary>A world label above a place (signposts).</summary>
+    public static void Sign(string text, Vector3 at, float size = 30f)
+    {
+        var e = new Entity("Sign " + text);
+        e.Transform.Position = at;
+        var label = e.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+    }
+}

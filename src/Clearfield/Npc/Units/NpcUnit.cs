@@ -1,0 +1,25 @@
+using Clearfield.Frame.Shared;
+using Clearfield.Players;
+using Engine;
+
+namespace Clearfield.Npc;
+
+/// <summary>A tutorial NPC. Stand-in until the NPCs land: counts the calls it gets.</summary>
+public class NpcUnit : Behaviour, IInteractable
+{
+    public bool IsDeactivated { get; private set; }
+    public event Action<IDeactivatable>? Deactivated;
+    public bool IsInteractionAvailable => !IsDeactivated;
+    public int InteractCount { get; private set; }
+    public int StopCount { get; private set; }
+
+    public void Interact(Player player) => InteractCount++;
+
+    public void StopInteract() => StopCount++;
+
+    public void Deactivate()
+    {
+        IsDeactivated = true;
+        Deactivated?.Invoke(this);
+    }
+}

@@ -1,0 +1,72 @@
+using Clearfield.Frame.Shared;
+using Clearfield.Players.Equipment;
+using Clearfield.Players.States;
+using Engine;
+using Engine.Reactive;
+
+namespace Clearfield.Players;
+
+/// <summary>
+/// Base of the melee chain. Nothing enters it in this game (only the enemy-detected state leads here, and nothing
+/// creates that one). The countdown starts once on entry and is not reset every frame, so each attack hands over
+/// to the next after <c>TimeBetweenAttack</c>.
+/// </summary>
+public abstract class AttackState : InteractionState
+{
+    private float _lastAttackTime;
+    private bool _attackTimeInitialized;
+    private PlayerMovement? _playerMovement;
+    private IDisposable? _checkCanAttack;
+    private EquipmentHandler? _equipmentHandler;
+    private float lastAttackTime = float.NegativeInfinity;
+    private readonly float minAttackDelay = 0.5f;
+    protected PlayerAnimation? PlayerAnimation { get; private set; }
+
+    protected abstract string TriggerName { get; }
+
+    public override void Enter(PlayerStateMachine stateMachine)
+    {
+        base.Enter(stateMachine);
+        var parts = Player.ComponentsContainer;
+        _equipmentHandler = parts.GetComponent<EquipmentHandler>();
+        _equipmentHandler.StartUseEquipment();
+        PlayerAnimation = parts.GetComponent<PlayerAnimation>();
+        _playerMovement = parts.GetComponent<PlayerMovement>();
+        Log.Info("ATTACK STATE ENTER");
+        _checkCanAttack?.Dispose();
+        _checkCanAttack = Observable.EveryUpdate().Subscribe(_ => Step()).AddTo(Player);
+        PlayerAnimation.SetTrigger(TriggerName);
+    }
+
+    private void Step()
+    {
+        if (!_attackTimeInitialized && Time.Now > lastAttackTime + minAttackDelay)
+        {
+            lastAttackTime = Time.Now;
+            _lastAttackTime = Player.PlayerCharacterSetup!.TimeBetweenAttack;
+            _attackTimeInitialized = true;
+        }
+        if (_playerMovement?.RotateTarget != null && IsPlayerStopped()) _playerMovement.RotateToTarget();
+    }
+
+    public bool IsNeedTransit()
+    {
+        if (!_attackTimeInitialized) return false;
+        _lastAttackTime -= Time.DeltaTime;
+        return _lastAttackTime <= 0f;
+    }
+
+    public override void Exit()
+    {
+        Log.Info("ATTACK STATE EXIT");
+        base.Exit();
+        _equipmentHandler?.StopUseEquipment();
+        _attackTimeInitialized = false;
+        _checkCanAttack?.Dispose();
+        _checkCanAttack = null;
+        _equipmentHandler?.DisableEquipment();
+        OnExit();
+    }
+
+    protected virtual void OnExit() => PlayerAnimation?.ResetTrigger(TriggerName);
+}

@@ -1,0 +1,201 @@
+using Brix.SignalBus;
+using Clearfield.Combat.BehaviourTrees;
+using Clearfield.Combat.Enemies;
+using Clearfield.Combat.Relays;
+using Clearfield.Combat.Views;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Signals;
+using Engine;
+using Engine.BehaviourTrees;
+using Engine.Physics;
+using Engine.Pooling;
+using Xunit;
+
+namespace Clearfield.Tests.Combat.Enemies;
+
+public sealed class EnemyTests : CombatFixture
+{
+    [Fact]
+    public void Init_gives_full_health_of_the_level_and_writes_the_tree_contract()
+    {
+        var enemy = Spawn(Setup(100, 20), level: 3);
+
+        Assert.Equal(160, enemy.CurrentHealth);
+        Assert.False(enemy.NeedHeal);
+        var tree = enemy.EnemyComponents.BehaviorTree!;
+        string[] written =
+        {
+            "_target", "_spawnPoint", "_enemy", "_enemyMovement", "_attackPointCalculatorLinker", "_patrolPoints",
+            "_currentPatrolPoint", "_enemyAnimator", "_needBackToSpawnPoint", "_deathGameConditionContainer",
+            "_deathGameActions", "_takeDamageGameActions", "_attackGameActions", "_canAttackGameConditionsContainer",
+            "_canSeeGameConditionsContainer", "_abilityProcessingGameConditions", "_abilityProcessCastingGameActions",
+            "_afkActionsContainer", "_canUseAbilityConditionsContainer", "_startUseAbilityGameActions",
+        };
+        foreach (var name in written) Assert.True(tree.Variables.ContainsKey(name), name);
+        Assert.Same(Target.Transform, tree.GetVariable<SharedTransform>(BehaviorVariables._target)!.Value);
+        // An empty patrol list leaves no current patrol point.
+        Assert.Null(tree.GetVariable<SharedTransform>(BehaviorVariables._currentPatrolPoint)!.Value);
+        Assert.Equal(3, tree.GetVariable<SharedGameActionsContainer>(BehaviorVariables._deathGameActions)!.Value!.GameActions.Count);
+    }
+
+    [Fact]
+    public void A_killing_hit_dies_once_and_reports_the_damage_after_the_death()
+    {
+        var enemy = Spawn(Setup(50, 0));
+        var order = new List<string>();
+        int signals = 0;
+        ServiceLocator.Global.Get<ISignalBusService>().Subscribe<EnemyDied>(_ => signals++);
+        enemy.Deactivated += _ => order.Add("deactivated");
+        enemy.Dead += _ => order.Add("dead");
+        enemy.ReceivedDamage += d => order.Add($"damage {d}");
+
+        enemy.TakeDamage(50);
+        enemy.TakeDamage(10);
+
+        Assert.Equal(new[] { "deactivated", "dead", "damage 50" }, order);
+        Assert.Equal(1, signals);
+        Assert.True(enemy.IsDead);
+        Assert.Equal(0, enemy.CurrentHealth);
+    }
+
+    [Fact]
+    public void Healing_clamps_to_the_maximum_but_damage_below_zero_does_not()
+    {
+        var enemy = Spawn(Setup(100, 0));
+        var healed = new List<double>();
+        enemy.ReceiveHealing += healed.Add;
+
+        enemy.ReceiveHeal(10);
+        Assert.Empty(healed);
+
+        enemy.TakeDamage(30);
+        enemy.ReceiveHeal(50);
+        Assert.Equal(100, enemy.CurrentHealth);
+        Assert.Equal(new[] { 50.0 }, healed);
+
+        enemy.TakeDamage(-20);
+        Assert.Equal(120, enemy.CurrentHealth);
+        Assert.Contains("You try deal damage 0 or less", Logs);
+    }
+
+    [Fact]
+    public void Slow_motion_and_the_return_to_the_pool_run_on_real_time()
+    {
+        var enemy = Spawn(Setup(10, 0, slowMotion: 1f));
+        enemy.TakeDamage(10);
+        Assert.Equal(0.2f, Time.TimeScale);
+
+        Seconds(1.1f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(enemy.Entity.ActiveSelf);
+
+        Seconds(4.1f);
+        Assert.False(ObjectPool.Of(Runtime).IsSpawned(enemy.Entity));
+        Assert.False(ObjectPool.Of(Runtime).IsSpawned(enemy.EnemyWeaponRightHand!.Entity));
+    }
+
+    [Fact]
+    public void Without_slow_motion_the_time_scale_is_untouched()
+    {
+        Time.TimeScale = 0.7f;
+        Spawn(Setup(10, 0)).TakeDamage(10);
+        Assert.Equal(0.7f, Time.TimeScale);
+        Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void Level_adds_damage_to_every_attack()
+    {
+        var enemy = Spawn(Setup(), level: 4);
+        enemy.UpdateDamage(5);
+        Assert.Equal(13, enemy.CurrentDamage);
+    }
+
+    [Fact]
+    public void Hitbox_goes_cold_on_death_and_never_warms_without_need()
+    {
+        var enemy = Spawn();
+        var hitbox = enemy.EnemyComponents.Hitbox!;
+        Assert.Equal(Layers.NameToLayer("Enemy"), hitbox.Entity.Layer);
+        hitbox.TakeDamage(5);
+        Assert.Equal(enemy.DefaultHealth() - 5, enemy.CurrentHealth);
+
+        enemy.TakeDamage(1000);
+        Assert.Equal(Layers.NameToLayer("PlayerNotCollision"), hitbox.Entity.Layer);
+
+        var other = Spawn();
+        other.EnemyComponents.Hitbox!._needHitbox = false;
+        other.Init(Setup(), Target, other.Transform, new(), 0, "", EnemyCompositeIdentifier.none);
+        Assert.Equal(Layers.NameToLayer("PlayerNotCollision"), other.EnemyComponents.Hitbox.Entity.Layer);
+    }
+
+    [Fact]
+    public void Attack_clip_events_switch_the_hand_weapons()
+    {
+        var enemy = Spawn();
+        var weapon = enemy.EnemyWeaponRightHand!;
+        var relay = enemy._attackAnimationEventListener!;
+        Assert.False(weapon.Collider!.Enabled);
+
+        relay.Enable((int)AttackHand.Both);
+        Assert.True(weapon.Collider.Enabled);
+        relay.Disable((int)AttackHand.Right);
+        Assert.False(weapon.Collider.Enabled);
+
+        relay.Enable(7);
+        Assert.False(weapon.Collider.Enabled);
+        Assert.Contains("ArgumentOutOfRangeException attackHand, 7 null", Logs);
+    }
+
+    [Fact]
+    public void A_hot_weapon_hurts_only_the_listed_classes()
+    {
+        var enemy = Spawn();
+        enemy.UpdateDamage(7);
+        var weapon = (MeleeEnemyWeapon)enemy.EnemyWeaponRightHand!;
+        var listed = TargetDummy.Entity.AddComponent<SphereCollider>();
+        var unlisted = new Entity("Prop").AddComponent<SphereCollider>();
+        unlisted.Entity.AddComponent<OtherDamageable>();
+
+        weapon.Enable();
+        weapon.Hit(listed);
+        weapon.Hit(unlisted);
+
+        Assert.Equal(new[] { 7.0 }, TargetDummy.Hits);
+        Assert.Empty(unlisted.Entity.GetComponent<OtherDamageable>()!.Hits);
+    }
+
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.75f)]
+    public void Health_view_shows_the_share_of_health_left_or_lost(bool inverse, float expected)
+    {
+        var enemy = Spawn(Setup(120, 0));
+        var view = enemy.Entity.GetComponent<EnemyHealthView>()!;
+        view._inverseFill = inverse;
+        enemy.TakeDamage(90);
+        Assert.Equal(expected, view.FillValue, 3);
+    }
+
+    [Fact]
+    public void The_tree_runs_the_death_branch_once_the_enemy_dies()
+    {
+        var enemy = Spawn();
+        Frames(3);
+        Assert.True(enemy.EnemyComponents.BehaviorTree!.IsRunning);
+
+        enemy.TakeDamage(1000);
+        Frames(3);
+
+        Assert.False(enemy._capsuleCollider!.Enabled);
+        Assert.False(enemy.EnemyWeaponRightHand!.Rigidbody!.IsKinematic);
+        Assert.DoesNotContain(Logs, l => l.Contains("Exception"));
+    }
+
+    private sealed class OtherDamageable : Behaviour, Clearfield.Frame.Shared.IDamageable
+    {
+        public readonly List<double> Hits = new();
+        public event Action<double>? ReceivedDamage;
+        public void TakeDamage(double damage) { Hits.Add(damage); ReceivedDamage?.Invoke(damage); }
+    }
+}

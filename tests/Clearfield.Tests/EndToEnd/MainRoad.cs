@@ -1,0 +1,157 @@
+using System.Numerics;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
+using Clearfield.Frame.Scenes;
+using Clearfield.Players;
+using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Fader;
+using Clearfield.Tests.Support;
+using Clearfield.World;
+using Clearfield.World.Nodes;
+using Engine;
+using Engine.Input;
+
+namespace Clearfield.Tests.EndToEnd;
+
+/// <summary>
+/// Drives a started game like a player would: arrow keys on the joystick, standing still to mine and pay. Every
+/// wait is bounded and says what it was waiting for, so a stuck road fails with a readable step.
+/// </summary>
+public sealed class MainRoad : IDisposable
+{
+    public const int FramesPerSecond = 60;
+
+    private readonly HashSet<Key> _held = new();
+    private readonly List<string> _errors = new();
+
+    public MainRoad(string dataPath)
+    {
+        Game = new GameRuntime(dataPath);
+        Runtime.Log.Logged += e =>
+        {
+            if (e.Level == LogLevel.Error) _errors.Add(e.Message);
+        };
+        Runtime.Scenes.LoadScene(0);
+        Runtime.RunFrames(3);
+    }
+
+    public GameRuntime Game { get; }
+    public EngineRuntime Runtime => Game.Runtime;
+    public IReadOnlyList<string> Errors => _errors;
+    public Clearfield.Players.Player Player { get; private set; } = null!;
+    public Inventory Inventory => ServiceLocator.Global.Get<Inventory>();
+    public ProjectDatasContainer Data => ServiceLocator.Global.Get<ProjectDatasContainer>();
+
+    /// <summary>Travels to the main world the way portals do and waits until it is uncovered.</summary>
+    public void EnterMain()
+    {
+        new SceneLoader().LoadScene((int)SceneName.Main, (Action?)null);
+        Until(() => Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Main), 30, "the main world to load");
+        var fader = ServiceLocator.Global.Get<UIFader>();
+        Until(() => fader.Alpha == 0f, 5, "the main world to be uncovered");
+        Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
+    }
+
+    public T Find<T>(Func<T, bool> match) where T : class =>
+        Runtime.Scenes.FindObjectsOfType<T>(true).FirstOrDefault(match) ?? throw new InvalidOperationException($"No {typeof(T).Name} matches.");
+
+    public Resource Node(string id) => Find<Resource>(r => r._id == id);
+
+    public Vector3 PlayerAt => Player.Transform.Position;
+
+    public double Count(ItemName item) => Inventory.GetItemCount(item);
+
+    /// <summary>Walks up to the node, stands facing it until it is mined out, then picks up what fell beside it.</summary>
+    public void Mine(string nodeId)
+    {
+        var node = Node(nodeId);
+        WalkTo(node.Transform.Position, 1.4f);
+        Until(() => node.CurrentHealth <= 0, 30, $"node {nodeId} to be mined out");
+        Seconds(1.5f);
+        CollectLoosePieces();
+    }
+
+    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    public void CollectLoosePieces()
+    {
+        for (int guard = 0; guard < 40; guard++)
+        {
+            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
+                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+                .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
+                .FirstOrDefault();
+            if (loose == null) return;
+            var at = loose.Transform.Position;
+            WalkTo(at, 0.5f, 10f);
+            Seconds(0.5f);
+        }
+    }
+
+    /// <summary>Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach.</summary>
+    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f)
+    {
+        int frames = (int)(seconds * FramesPerSecond);
+        for (int i = 0; i < frames; i++)
+        {
+            var d = target - PlayerAt;
+            d.Y = 0f;
+            if (d.Length() <= reach)
+            {
+                Release();
+                return;
+            }
+            var n = Vector3.Normalize(d);
+            Hold(Key.D, n.X > 0.38f);
+            Hold(Key.A, n.X < -0.38f);
+            Hold(Key.W, n.Z > 0.38f);
+            Hold(Key.S, n.Z < -0.38f);
+            Runtime.Step(1f / FramesPerSecond);
+        }
+        Release();
+        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}.");
+    }
+
+    /// <summary>Walks through the points in order (a mowing path).</summary>
+    public void WalkPath(IEnumerable<Vector3> points, float seconds = 20f)
+    {
+        foreach (var p in points) WalkTo(p, 0.6f, seconds);
+    }
+
+    public void Release()
+    {
+        foreach (var key in _held.ToList()) Hold(key, false);
+    }
+
+    private void Hold(Key key, bool held)
+    {
+        if (held == _held.Contains(key)) return;
+        Runtime.Input.SimulateKey(key, held);
+        if (held) _held.Add(key);
+        else _held.Remove(key);
+    }
+
+    public void Seconds(float seconds) => Runtime.RunFrames((int)(seconds * FramesPerSecond));
+
+    public void Until(Func<bool> condition, float seconds, string what)
+    {
+        int frames = (int)(seconds * FramesPerSecond);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            Runtime.Step(1f / FramesPerSecond);
+        }
+        if (condition()) return;
+        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt} by {Player.CurrentInteractable}" +
+            $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
+    }
+
+    /// <summary>Quits as a player closing the window would: the focus goes (a save pass) and the run ends.</summary>
+    public void Dispose()
+    {
+        Release();
+        Runtime.Application.SetFocus(false);
+        Runtime.RunFrames(2);
+        Game.Dispose();
+    }
+}
