@@ -1,0 +1,53 @@
+using Clearfield.DevTools.TestComponents;
+using Clearfield.Tests.Support;
+using Engine;
+using Engine.Rendering;
+
+namespace Clearfield.Tests.DevTools;
+
+public class TestComponentsTests
+{
+    [Fact]
+    public void Change_reaches_the_target_and_reset_restores_the_first_colour_at_once()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        var entity = new Entity(rt, "Box");
+        var renderer = entity.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(Color.FromHex("#112233"));
+        var changer = entity.AddComponent<ColorChanger>();
+        changer._targetColor = Color.FromHex("#FF0000");
+        changer._colorChangeDuration = 0.5f;
+        rt.RunFrames(1);
+
+        changer.Change();
+        for (int i = 0; i < 40; i++) rt.Step(1f / 60f);
+        Assert.Equal(Color.FromHex("#FF0000"), renderer.Material.Color);
+
+        changer.Change();
+        changer.ResetColor();
+        rt.Step(0.1f);
+        Assert.Equal(Color.FromHex("#112233"), renderer.Material.Color);
+    }
+
+    [Fact]
+    public void A_new_press_names_the_object_under_the_pointer_and_holding_does_not_repeat()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        var cam = new Engine.Entity(rt, "Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        new Engine.Entity(rt, "Target").AddComponent<Engine.Physics.BoxCollider>();
+        var probe = new Engine.Entity(rt, "Probe").AddComponent<Clearfield.DevTools.TestComponents.RaycasterTest>();
+        var logs = new List<string>();
+        rt.Log.Logged += e => logs.Add(e.Message);
+        rt.RunFrames(1);
+
+        var centre = new System.Numerics.Vector2(rt.Platform.ScreenWidth / 2f, rt.Platform.ScreenHeight / 2f);
+        rt.Input.SimulatePointer(centre, true);
+        rt.RunFrames(3);
+        Assert.Equal("Target", probe.LastHit);
+        Assert.Single(logs, m => m == "Target");
+    }
+}
