@@ -50,4 +50,36 @@ public class TestComponentsTests
         Assert.Equal("Target", probe.LastHit);
         Assert.Single(logs, m => m == "Target");
     }
+
+    [Fact]
+    public void Saw_buttons_raise_one_upgrade_each_clear_removes_all_and_destroy_unwires()
+    {
+        using var f = new Clearfield.Tests.Presentation.PresentationFixture();
+        var rt = f.Runtime;
+        var saw = Clearfield.Frame.Locator.ServiceLocator.Global.Get<Clearfield.Players.Saw.SawService>().Upgrade!;
+        var entity = new Engine.Entity(rt, "SawDebug");
+        Engine.UI.Button Btn(string n) => new Engine.Entity(rt, n, entity).AddComponent<Engine.UI.Button>();
+        var upgrader = entity.AddComponent<Clearfield.DevTools.TestComponents.DebugSawUpgrader>();
+        upgrader._btnSize = Btn("Size");
+        upgrader._btnSpeed = Btn("Speed");
+        upgrader._btnCount = Btn("Count");
+        upgrader._btnClear = Btn("Clear");
+        rt.RunFrames(1);
+
+        int length = saw.GetUpgradeLevel<Clearfield.Players.Saw.SnowGunLengthUpgrade>();
+        int width = saw.GetUpgradeLevel<Clearfield.Players.Saw.SnowGunWidthUpgrade>();
+        upgrader._btnSize.OnClick.Invoke();
+        upgrader._btnSpeed.OnClick.Invoke();
+        Assert.Equal(length + 1, saw.GetUpgradeLevel<Clearfield.Players.Saw.SnowGunLengthUpgrade>());
+        Assert.Equal(width + 1, saw.GetUpgradeLevel<Clearfield.Players.Saw.SnowGunWidthUpgrade>());
+
+        upgrader._btnClear.OnClick.Invoke();
+        Assert.Equal(0, saw.GetUpgradeLevel<Clearfield.Players.Saw.SnowGunLengthUpgrade>());
+        Assert.Equal(0, saw.GetUpgradeLevel<Clearfield.Players.Saw.SnowGunWidthUpgrade>());
+
+        var size = upgrader._btnSize;
+        entity.Destroy();
+        rt.RunFrames(1);
+        Assert.Equal(0, size.OnClick.ListenerCount);
+    }
 }
