@@ -82,4 +82,33 @@ public class TestComponentsTests
         rt.RunFrames(1);
         Assert.Equal(0, size.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public void Teleport_button_alternates_between_the_two_places_and_names_the_next_one()
+    {
+        using var f = new Clearfield.Tests.Presentation.PresentationFixture();
+        var rt = f.Runtime;
+        var player = new Engine.Entity(rt, "Player");
+        player.AddComponent<Clearfield.Players.Player>();
+        var first = new Engine.Entity(rt, "V1").Transform;
+        first.Position = new System.Numerics.Vector3(5, 0, 0);
+        var second = new Engine.Entity(rt, "V2").Transform;
+        second.Position = new System.Numerics.Vector3(0, 0, -7);
+        var ui = new Engine.Entity(rt, "Teleport");
+        var label = ui.AddComponent<Engine.UI.Text>();
+        var button = ui.AddComponent<Engine.UI.Button>();
+        var teleport = ui.AddComponent<Clearfield.DevTools.TestComponents.TeleportBtn>();
+        teleport._label = label;
+        teleport._first = first;
+        teleport._second = second;
+        rt.RunFrames(1);
+        Assert.Equal(Clearfield.DevTools.TestComponents.TeleportBtn.ToFirst, label.Value);
+
+        button.OnClick.Invoke();
+        Assert.Equal(first.Position, player.Transform.Position);
+        Assert.Equal(Clearfield.DevTools.TestComponents.TeleportBtn.ToSecond, label.Value);
+        button.OnClick.Invoke();
+        Assert.Equal(second.Position, player.Transform.Position);
+        Assert.Equal(Clearfield.DevTools.TestComponents.TeleportBtn.ToFirst, label.Value);
+    }
 }
