@@ -111,4 +111,43 @@ public class TestComponentsTests
         Assert.Equal(second.Position, player.Transform.Position);
         Assert.Equal(Clearfield.DevTools.TestComponents.TeleportBtn.ToFirst, label.Value);
     }
+
+    [Fact]
+    public void Jump_test_spawns_one_copy_per_target_in_turn_and_a_restart_cancels_only_the_run_before()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        var start = new Engine.Entity(rt, "Start").Transform;
+        var targets = new List<Engine.Transform>();
+        for (int i = 0; i < 3; i++)
+        {
+            var t = new Engine.Entity(rt, "T" + i).Transform;
+            t.Position = new System.Numerics.Vector3(i * 2 + 2, 0, 0);
+            targets.Add(t);
+        }
+        var test = new Engine.Entity(rt, "JumpTest").AddComponent<Clearfield.DevTools.TestComponents.DoJumpAnimationTest>();
+        var spawned = new List<Engine.Entity>();
+        test._template = new Engine.ObjectTemplate("Piece", r =>
+        {
+            var e = new Engine.Entity(r, "Piece");
+            spawned.Add(e);
+            return e;
+        });
+        test._startPoint = start;
+        test._targetPoints = targets;
+        test._timeBetweenSpawn = 0.5f;
+        test._duration = 0.3f;
+        rt.RunFrames(1);
+        int Pieces() => spawned.Count;
+
+        test.StartJump();
+        Assert.Equal(1, Pieces());
+        for (int i = 0; i < 20; i++) rt.Step(1f / 60f);
+        Assert.Equal(1, Pieces());
+        test.StartJump();
+        Assert.Equal(2, Pieces());
+        for (int i = 0; i < 120; i++) rt.Step(1f / 60f);
+        Assert.Equal(4, Pieces());
+        Assert.True(System.Numerics.Vector3.Distance(targets[2].Position, spawned[^1].Transform.Position) < 0.01f);
+    }
 }
