@@ -117,6 +117,7 @@ public class Ability : IDisposable
     /// <summary>Stops listening and removes the indicator; a running fill timer finds nothing left to fill.</summary>
     public void Dispose()
     {
+        StopTiming();
         if (_listening && _eventListener != null)
         {
             _eventListener.AbilityStarted -= _onAbilityStart;
