@@ -2,6 +2,7 @@ using Clearfield.DevTools.DebugPanel;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
+using Clearfield.Frame.Signals;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Tests.Presentation;
 using Clearfield.Combat.Enemies;
@@ -93,6 +94,22 @@ public class DebugPanelTests
         dialog._btnHideUI!.OnClick.Invoke();
         Assert.False(top.ActiveSelf);
         Assert.False(bottom.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scene_jump_fires_use_portal_once_and_loads_its_scene_after_the_fade()
+    {
+        using var f = new PresentationFixture();
+        var portals = f.Record<UsePortal>();
+        var dialog = f.Open<DebugDialog>();
+        string before = f.Runtime.Scenes.ActiveScene.Name;
+        dialog._btnPrison!.OnClick.Invoke();
+        Assert.Single(portals);
+        f.Run(0.3f);
+        Assert.Equal(before, f.Runtime.Scenes.ActiveScene.Name);
+        f.Runtime.RunUntil(() => f.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Prison), 600);
+        Assert.Equal(nameof(SceneName.Prison), f.Runtime.Scenes.ActiveScene.Name);
+        Assert.Single(portals);
     }
 
     [Fact]
