@@ -15,6 +15,7 @@ public static class ContentRegistry
         Equipment.EquipmentTemplates.Register(runtime);
         World.Map.ChunkTemplate.Register(runtime);
         Npc.BonusContent.Register(runtime);
+        Npc.ChestTemplates.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
     }
