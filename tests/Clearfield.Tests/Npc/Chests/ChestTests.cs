@@ -76,4 +76,56 @@ public class ChestTests
         Assert.Equal(savedBefore, Saved(f, ItemName.Coin));
         Assert.Empty(chest.SpawnedRewards);
     }
+
+    private static GameChest PlaceGameChest(NpcFixture f, string key, params TaskReward[] rewards)
+    {
+        GameChest chest = null!;
+        f.Runtime.Batch(() =>
+        {
+            var entity = new Entity(f.Runtime, "Chest " + key);
+            chest = entity.AddComponent<GameChest>();
+            chest.Setup = new ChestSetup { SaveKey = key, Rewards = rewards.ToList() };
+        });
+        return chest;
+    }
+
+    [Fact]
+    public void A_game_chest_opens_once_per_save()
+    {
+        using var f = new NpcFixture();
+        var savedBefore = Saved(f, ItemName.Coin);
+        var first = PlaceGameChest(f, "CaveChest", new TaskReward(ItemName.Coin, 2, 8));
+        first.SetRewardTarget(f.Player.Transform);
+        first.Open();
+        f.Runtime.RunFrames(5);
+        Assert.True(f.Datas.ChestsModel.Contains("CaveChest"));
+        Assert.Equal(savedBefore + 8, Saved(f, ItemName.Coin));
+
+        first.Open();
+        Assert.Contains("Chest CaveChest has already saved in ChestsModel!", f.Logs);
+
+        var again = PlaceGameChest(f, "CaveChest");
+        f.Runtime.RunFrames(2);
+        Assert.False(EngineObject.Exists(again));
+        var other = PlaceGameChest(f, "LakeChest");
+        f.Runtime.RunFrames(2);
+        Assert.True(EngineObject.Exists(other));
+    }
+
+    [Fact]
+    public void A_quest_chest_announces_its_opening_before_scattering()
+    {
+        using var f = new NpcFixture();
+        var savedBefore = Saved(f, ItemName.Coin);
+        var chest = new Entity(f.Runtime, "Quest").AddComponent<QuestChest>();
+        chest.Setup = new ChestSetup();
+        chest.Init(new List<TaskReward> { new(ItemName.Coin, 1, 5) });
+        double savedWhenOpened = -1;
+        chest.Opened += () => savedWhenOpened = Saved(f, ItemName.Coin);
+        chest.RotateToTarget(f.Player.Transform);
+        chest.Open();
+        f.Runtime.RunFrames(5);
+        Assert.Equal(savedBefore, savedWhenOpened);
+        Assert.Equal(savedBefore + 5, Saved(f, ItemName.Coin));
+    }
 }
