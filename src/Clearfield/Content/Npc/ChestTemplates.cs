@@ -28,11 +28,13 @@ public static class ChestTemplates
         Part(rt, root, "Body", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X, 0.8f, BodySize.Z), Wood);
         Part(rt, root, "Band", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X + 0.04f, 0.16f, BodySize.Z + 0.04f), Trim);
 
-        // The lid turns about its back edge.
+        // The lid turns about its back edge. The hinge is turned a quarter about Y, so its local Z runs along the
+        // chest's width and the lid reaches forward along its local -X.
         var hinge = new Entity(rt, "Lid", root);
         hinge.Transform.LocalPosition = new Vector3(0f, 0.8f, -BodySize.Z / 2f);
-        Part(rt, hinge, "LidTop", PrimitiveType.Cube, new Vector3(0f, 0.15f, BodySize.Z / 2f), new Vector3(BodySize.X, 0.3f, BodySize.Z), Wood);
-        Part(rt, hinge, "Lock", PrimitiveType.Cube, new Vector3(0f, 0f, BodySize.Z + 0.03f), new Vector3(0.25f, 0.3f, 0.08f), Trim);
+        hinge.Transform.LocalRotation = MathX.Euler(0f, TutorChestAnimation.DefaultChestRotationY, 0f);
+        Part(rt, hinge, "LidTop", PrimitiveType.Cube, new Vector3(-BodySize.Z / 2f, 0.15f, 0f), new Vector3(BodySize.Z, 0.3f, BodySize.X), Wood);
+        Part(rt, hinge, "Lock", PrimitiveType.Cube, new Vector3(-BodySize.Z - 0.03f, 0f, 0f), new Vector3(0.08f, 0.3f, 0.25f), Trim);
 
         var spawnPoint = new Entity(rt, "RewardSpawnPoint", root);
         spawnPoint.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
