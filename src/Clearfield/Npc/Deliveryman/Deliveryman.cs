@@ -2,6 +2,7 @@ using Brix.Dialog;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
+using Clearfield.Frame.Notifications;
 using Clearfield.Players;
 using Clearfield.World;
 using Engine;
@@ -24,6 +25,7 @@ public sealed class Deliveryman : Behaviour
 
     private DeliverymanTimer? _timer;
     private IDialogService? _dialogService;
+    private NotificationService? _notificationService;
     private VFXFactory? _vfxFactory;
     private ProjectDatasContainer? _projectDatasContainer;
     private DeliverymanDialog? _followedDialog;
@@ -36,6 +38,28 @@ public sealed class Deliveryman : Behaviour
     {
         ServiceLocator.Global.TryGetService(out _projectDatasContainer);
         ServiceLocator.Global.TryGetService(out _dialogService);
+        ServiceLocator.Global.TryGetService(out _notificationService);
+    }
+
+    /// <summary>Gaining focus schedules the "deliveryman is ready" reminder half a day ahead.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus || _notificationService == null || _timer == null) return;
+        long last = _projectDatasContainer?.DeliverymanMementoModel.GetLastUpdateTime() ?? 0;
+        if ((int)_timer.TotalSeconds >= _timer.DefaultTotalSeconds && last < 0) return;
+        var templates = NotificationDataContainer.GetInstance(true);
+        try
+        {
+            _notificationService.CreateNotification(templates.GetFactoryValue(NotificationType.DeliveryManReady), DateTime.Now.AddHours(12));
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, this);
+        }
+        finally
+        {
+            NotificationDataContainer.ReleaseInstance();
+        }
     }
 
     protected override void OnEnable()

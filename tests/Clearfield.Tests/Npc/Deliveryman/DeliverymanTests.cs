@@ -128,4 +128,19 @@ public class DeliverymanTests
         Assert.Equal(f.Now.Ticks, f.Datas.DeliverymanMementoModel.GetLastUpdateTime());
         Assert.Equal(new[] { "a", "b" }, f.Datas.DeliverymanMementoModel.GetSavedPool().OrderBy(k => k));
     }
+
+    [Fact]
+    public void Gaining_focus_schedules_the_ready_reminder()
+    {
+        using var f = new NpcFixture();
+        Place(f, Pool(60, "a"));
+        var notifications = NpcFixture.Global.Get<Clearfield.Frame.Notifications.NotificationService>();
+        f.Runtime.Application.SetFocus(false);
+        f.Runtime.RunFrames(3);
+        int afterLoss = notifications.Tracked.Count;
+        f.Runtime.Application.SetFocus(true);
+        f.Runtime.RunFrames(3);
+        Assert.Equal(afterLoss + 1, notifications.Tracked.Count);
+        Assert.Contains(notifications.Tracked, n => n.Title == "The deliveryman is here");
+    }
 }
