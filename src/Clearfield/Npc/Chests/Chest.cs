@@ -108,15 +108,14 @@ public abstract class Chest : Behaviour
                 // Saved first: whatever happens to the pieces, the reward survives a reload.
                 _inventory?.IncreaseCountInModel(line.GetRewardType(), line.GetTotalReward());
                 var template = _resourcePartFactory?.GetFactoryItem(line.GetRewardType());
-                if (template == null)
-                {
-                    // No piece to show: hand the value over to the live inventory directly.
-                    _inventory?.Add(line.GetRewardType(), line.GetTotalReward(), false);
-                    continue;
-                }
                 foreach (var cost in PieceCosts(line))
                 {
-                    if (!IsAlive) return;
+                    // No piece to show, or the chest is gone mid-drop: the live inventory takes the value directly.
+                    if (template == null || !IsAlive)
+                    {
+                        _inventory?.Add(line.GetRewardType(), cost, false);
+                        continue;
+                    }
                     await animation.DropObject(template, cost, spawnPoint, spawnPoint, Setup!.SpawnRewardsRadius, Setup.DeadRadius,
                         _spawnedRewards, true, false, true);
                 }
