@@ -128,4 +128,25 @@ public class ChestTests
         Assert.Equal(savedBefore, savedWhenOpened);
         Assert.Equal(savedBefore + 5, Saved(f, ItemName.Coin));
     }
+
+    [Fact]
+    public void A_chest_gone_while_scattering_hands_the_undropped_pieces_to_the_live_inventory()
+    {
+        using var f = new NpcFixture();
+        var liveBefore = f.Inventory.GetItemCount(ItemName.Coin);
+        var chest = new Entity(f.Runtime, "Quest").AddComponent<QuestChest>();
+        chest.Setup = new ChestSetup();
+        chest.Init(new List<TaskReward> { new(ItemName.Coin, 4, 10) });
+        IDisposable? hook = null;
+        // Opened inside a frame, as the game does; the first piece (3) drops at once, then the chest is gone.
+        hook = f.Runtime.AddHook(FramePhase.Update, () =>
+        {
+            hook!.Dispose();
+            chest.Open();
+            chest.Entity.Destroy();
+        });
+        f.Runtime.RunFrames(4);
+        Assert.True(chest.Dropping!.IsCompletedSuccessfully);
+        Assert.Equal(liveBefore + 7, f.Inventory.GetItemCount(ItemName.Coin));
+    }
 }
