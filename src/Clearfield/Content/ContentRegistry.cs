@@ -19,5 +19,7 @@ public static class ContentRegistry
         Npc.DeliverymanContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
+        // Last: replaces the placeholder debug dialog template.
+        DevTools.DebugPanel.DebugDialogTemplate.Register(runtime);
     }
 }
