@@ -18,6 +18,7 @@ public static class ClearfieldGame
         Content.Presentation.Dialogs.DialogsDevScene.Register(runtime);
         Content.Quests.QuestsDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
+        Content.Npc.NpcsDevScene.Register(runtime);
         Content.Combat.CombatDevScene.Register(runtime);
         DevTools.DebugPanel.DebugHotkey.Install(runtime);
     }

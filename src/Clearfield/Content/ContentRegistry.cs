@@ -15,6 +15,8 @@ public static class ContentRegistry
         Equipment.EquipmentTemplates.Register(runtime);
         World.Map.ChunkTemplate.Register(runtime);
         Npc.BonusContent.Register(runtime);
+        Npc.ChestTemplates.Register(runtime);
+        Npc.DeliverymanContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
         // Last: replaces the placeholder debug dialog template.
