@@ -17,6 +17,10 @@ public class EventsChain : Behaviour
 
     private readonly List<IUnlockCondition> _listened = new();
     private bool _started;
+    private ILinkChain[] _steps = Array.Empty<ILinkChain>();
+    private int _next;
+    private TaskCompletionSource? _done;
+    private Action<Task>? _advance;
 
     public bool IsInitialized { get; private set; }
     public bool IsRunning { get; private set; }
@@ -52,25 +56,57 @@ public class EventsChain : Behaviour
         Running = Run();
     }
 
-    private async Task Run()
+    // Driven by hand instead of await: continuations must stay on the game loop, whatever context is current.
+    private Task Run()
     {
         IsRunning = true;
+        _done = new TaskCompletionSource();
+        _steps = _links.ToArray();
+        _next = 0;
         // The chain sends the camera back itself, so no early return is scheduled for its fly.
         if (_tutorPathFinder != null && _targetForCamera != null) _tutorPathFinder.MoveToTransformUntilReturned(_targetForCamera);
-        try
+        Advance(null);
+        return _done.Task;
+    }
+
+    private void Advance(Task? finished)
+    {
+        if (finished != null && !finished.IsCompletedSuccessfully)
         {
-            foreach (var link in _links.ToArray()) await link.Execute();
+            Finish(finished.Exception?.GetBaseException());
+            return;
         }
-        catch (Exception ex)
+        while (_next < _steps.Length)
         {
-            Log.Exception(ex, this);
+            Task step;
+            try { step = _steps[_next++].Execute(); }
+            catch (Exception ex)
+            {
+                Finish(ex);
+                return;
+            }
+            if (!step.IsCompleted)
+            {
+                step.ContinueWith(_advance ??= Advance, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+                    TaskScheduler.Default);
+                return;
+            }
+            if (!step.IsCompletedSuccessfully)
+            {
+                Finish(step.Exception?.GetBaseException());
+                return;
+            }
         }
-        finally
-        {
-            IsRunning = false;
-            IsDone = true;
-            if (_tutorPathFinder != null && EngineObject.Exists(_tutorPathFinder)) _tutorPathFinder.ReturnToPlayer();
-        }
+        Finish(null);
+    }
+
+    private void Finish(Exception? failure)
+    {
+        if (failure != null) Log.Exception(failure, this);
+        IsRunning = false;
+        IsDone = true;
+        if (_tutorPathFinder != null && EngineObject.Exists(_tutorPathFinder)) _tutorPathFinder.ReturnToPlayer();
+        _done?.TrySetResult();
     }
 
     private void Unsubscribe()
