@@ -16,6 +16,7 @@ public static class ContentRegistry
         World.Map.ChunkTemplate.Register(runtime);
         Npc.BonusContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
+        Quests.TutorArrowTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
     }
 }
