@@ -91,6 +91,20 @@ public sealed class TutorPathFinderTests : IDisposable
     }
 
     [Fact]
+    public void A_wall_task_with_a_chunk_needs_a_marked_wall_holding_that_chunk()
+    {
+        var wall = Marker(EntityType.Wall, new Vector3(2, 0, 0));
+        wall.Entity.AddComponent<DestroyableWall>();
+        var task = Task(EntityType.Wall);
+        _finder.Initialize(task);
+        Assert.Same(wall, _finder.SelectedObjectFinder);
+
+        task.SetChunk(ChunksID.B1);
+        _finder.Initialize(task);
+        Assert.False(_finder.IsFinding());
+    }
+
+    [Fact]
     public void A_second_fly_to_is_ignored_and_the_camera_returns_after_rest_plus_blend()
     {
         var pause = _h.Global.Get<PauseService>();
