@@ -144,4 +144,28 @@ public sealed class TutorHandsTests : IDisposable
         Assert.Equal(2, lit[16]);
         Assert.Equal(5, lit[44]);
     }
+
+    [Fact]
+    public void A_place_shines_from_its_start_sub_task_until_its_finish_sub_task()
+    {
+        var first = QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.ObjectBuy, 1);
+        var second = QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectBuy, 1);
+        _h.UseChain(first, second);
+        TutorUtils.GetFirstActiveTask();
+        var place = new Entity("Place").AddComponent<TutorShiningPlace>();
+        place._onStarShining = SubTaskIdentifier.leave_prison;
+        place._onFinishShining = SubTaskIdentifier.picup_sword;
+        _h.Runtime.RunFrames(1);
+        _h.Seconds(0.9f);
+        Assert.False(place.IsShining);
+        _h.Seconds(0.2f);
+        Assert.True(place.IsShining);
+
+        TutorUtils.CompleteTask(1);
+        TutorState.Of(_h.Runtime).CurrentGameTask = null;
+        TutorUtils.GetFirstActiveTask();
+        _h.Bus.Fire(new TutorRecheck());
+        _h.Runtime.RunFrames(1);
+        Assert.False(place.IsShining);
+    }
 }
