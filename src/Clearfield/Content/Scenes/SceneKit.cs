@@ -144,7 +144,8 @@ public static class SceneKit
         var bgRect = panelBg.AddComponent<RectTransform>();
         bgRect.Place(new Vector2(0f, 1f), new Vector2(216, 420), new Vector2(12, -120), new Vector2(0f, 1f));
         var bgImage = panelBg.AddComponent<Image>();
-        bgImage.Color = new Color(0f, 0f, 0f, 0.18f);
+        // Each counter carries its own pill; a tinted panel behind them read as an empty grey box.
+        bgImage.Color = new Color(0f, 0f, 0f, 0f);
         bgImage.CornerRadius = 24;
         var column = new Entity("Column", panelBg);
         var columnRect = column.AddComponent<RectTransform>();

@@ -82,7 +82,7 @@ public class BuildingSite : Behaviour, IInteractable, IInteractionZone
         IsInitialized = true;
     }
 
-    public void Interact(Player player)
+    public virtual void Interact(Player player)
     {
         if (!IsInteractionAvailable || ResourceAppender == null) return;
         _player = player;
@@ -94,7 +94,7 @@ public class BuildingSite : Behaviour, IInteractable, IInteractionZone
         ResourceAppender.StartAppendResources(_needForBuild);
     }
 
-    public void StopInteract()
+    public virtual void StopInteract()
     {
         if (ResourceAppender == null) return;
         ResourceAppender.StopAppendResources();

@@ -106,7 +106,7 @@ public class GetterMachine : BuildingEntity, IInteractable
 
     public override void HideStaff() => _getterMachineView?.DisableView();
 
-    public void Interact(Player player)
+    public virtual void Interact(Player player)
     {
         if (_currentAmount <= 0) return;
         if (!_isGiving)

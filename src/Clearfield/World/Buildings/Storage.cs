@@ -17,7 +17,7 @@ using Player = Clearfield.Players.Player;
 /// A building with its own inventory (owner storage) that workers fill and the player empties: while the player
 /// stands in it, goods move into the player's inventory a batch at a time, as long as the player has room.
 /// </summary>
-public sealed class Storage : Behaviour, IInteractable, IInteractionZone
+public class Storage : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? NpcInteraction;
     public StorageView? _storageView;
@@ -62,7 +62,7 @@ public sealed class Storage : Behaviour, IInteractable, IInteractionZone
         _storageView?.Show(SelfInventory);
     }
 
-    public void Interact(Player player)
+    public virtual void Interact(Player player)
     {
         _playerInventory ??= ServiceLocator.Global.Get<Inventory>();
         _transfer?.Cancel();
@@ -72,7 +72,7 @@ public sealed class Storage : Behaviour, IInteractable, IInteractionZone
         InteractionStarted?.Invoke();
     }
 
-    public void StopInteract()
+    public virtual void StopInteract()
     {
         _transfer?.Cancel();
         _transfer = null;
