@@ -3,6 +3,7 @@ using Clearfield.Frame.Signals;
 using Clearfield.Quests.Guides;
 using Clearfield.Quests.Tutorial;
 using Engine;
+using Engine.UI;
 using Xunit;
 
 namespace Clearfield.Tests.Quests.Guides;
@@ -167,5 +168,34 @@ public sealed class TutorHandsTests : IDisposable
         _h.Bus.Fire(new TutorRecheck());
         _h.Runtime.RunFrames(1);
         Assert.False(place.IsShining);
+    }
+
+    [Fact]
+    public void Sell_hand_raises_the_spotlight_that_lets_touches_through_only_after_shrinking()
+    {
+        OneTask(TasksType.SellProducts, item: ItemName.Wood);
+        var canvas = new Entity("Hud");
+        canvas.AddComponent<Canvas>();
+        var button = new Entity("Sell", canvas);
+        button.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(100, 40);
+        var sell = button.AddComponent<Button>();
+        var maskEntity = new Entity("Mask", canvas);
+        maskEntity.AddComponent<RectTransform>().Stretch();
+        var helper = canvas.AddComponent<UnmaskHelper>();
+        helper._mask = maskEntity.AddComponent<CutoutMask>();
+        helper.Hide();
+        var hand = Hand<SellElementTutorHand>();
+
+        hand.Setup(ItemName.Stone, sell, helper);
+        Assert.False(hand.IsHandShown);
+        Assert.False(maskEntity.ActiveSelf);
+
+        hand.Setup(ItemName.Wood, sell, helper);
+        Assert.True(hand.IsHandShown);
+        Assert.True(maskEntity.ActiveSelf);
+        Assert.False(helper._mask.RaycastTarget);
+        _h.Seconds(0.6f);
+        Assert.Equal(UnmaskHelper.TargetScale, helper.HoleScale, 3);
+        Assert.True(helper._mask.RaycastTarget);
     }
 }
