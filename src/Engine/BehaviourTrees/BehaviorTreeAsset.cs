@@ -30,6 +30,20 @@ public sealed class BehaviorTreeAsset : IAssetLoaded
         _variables = variables;
     }
 
+    /// <summary>The names of the variables the tree declares, in declaration order; entries without a name are skipped.</summary>
+    public List<string> GetVariableNames()
+    {
+        var names = new List<string>();
+        for (int i = 0; i < _variables.Length; i++)
+            if (_variables[i] != null && _variables[i].IsShared) names.Add(_variables[i].Name);
+        if (_variablesJson == null) return names;
+        for (int i = 0; i < _variablesJson.Count; i++)
+            if (_variablesJson[i] is JObject entry && entry["Name"] is JValue { Type: JTokenType.String } name
+                && ((string?)name)?.Length > 0)
+                names.Add((string)name!);
+        return names;
+    }
+
     internal TreeTask CreateRoot(EngineRuntime runtime)
     {
         if (_buildRoot != null) return _buildRoot() ?? throw new InvalidOperationException($"Tree '{Name}' built no root task.");
