@@ -17,6 +17,7 @@ public static class ClearfieldGame
         Content.Presentation.PresentationDevScene.Register(runtime);
         Content.Presentation.Dialogs.DialogsDevScene.Register(runtime);
         Content.Quests.QuestsDevScene.Register(runtime);
+        Content.Quests.GuidesDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
         Content.Npc.NpcsDevScene.Register(runtime);
         Content.Combat.CombatDevScene.Register(runtime);

@@ -63,7 +63,7 @@ public static class QuestsDevScene
         new Entity("QuestsDemo").AddComponent<QuestsDemo>();
     }
 
-    private static void BuildGlobal()
+    internal static void BuildGlobal()
     {
         new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
         var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);

@@ -16,5 +16,18 @@ public sealed class CutsceneModel : ProgressModel
         MarkAsDirty();
     }
 
+    public bool IsCutsceneWatched(string key) => Contains(key);
+
+    /// <summary>Appends without a duplicate check: a replayed timeline records its key again.</summary>
+    public void AddKey(string key) => Add(key);
+
+    public bool RemoveKey(string key) => (_keys ??= new List<string>()).Remove(key);
+
+    public void ClearData()
+    {
+        (_keys ??= new List<string>()).Clear();
+        MarkAsDirty();
+    }
+
     public IReadOnlyList<string> Keys => _keys ??= new List<string>();
 }

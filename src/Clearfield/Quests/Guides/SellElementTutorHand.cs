@@ -1,0 +1,47 @@
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Signals;
+using Engine.UI;
+
+namespace Clearfield.Quests.Guides;
+
+/// <summary>Hand and spotlight on the sell row whose item the current task sells; the spotlight is only ever raised here.</summary>
+public class SellElementTutorHand : TutorHandPoint
+{
+    public ItemName _itemName = ItemName.None;
+    public Button? _targetButtonForUnmaskHelper;
+    public UnmaskHelper? _unmaskHelper;
+
+    private Action<HintSignal>? _onHint;
+
+    protected override void Start()
+    {
+        if (!FetchBus()) return;
+        _onHint = _ => CheckHand();
+        _signalBusService!.Subscribe(_onHint);
+    }
+
+    public void Setup(ItemName item, Button? button, UnmaskHelper? unmaskHelper)
+    {
+        _itemName = item;
+        _targetButtonForUnmaskHelper = button;
+        _unmaskHelper = unmaskHelper;
+        CheckHand();
+    }
+
+    public void CheckHand()
+    {
+        var task = ActiveCurrentTask();
+        if (_itemName != ItemName.None && task != null && task.GetItemName() == _itemName)
+        {
+            ShowHand(true);
+            if (_targetButtonForUnmaskHelper != null) _unmaskHelper?.Show(_targetButtonForUnmaskHelper);
+            return;
+        }
+        ShowHand(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onHint != null) _signalBusService?.Unsubscribe(_onHint);
+    }
+}
