@@ -1,14 +1,10 @@
 using System.Numerics;
-using Brix.Core;
-using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Locator;
 using Clearfield.Presentation.Animations;
-using Clearfield.Presentation.Audio;
-using Clearfield.Presentation.Fader;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Texts;
 using Clearfield.Presentation.Windows;
+using Clearfield.Content.Scenes;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -29,24 +25,13 @@ public static class PresentationDevScene
 
     public static void Build(Scene scene)
     {
-        if (CoreKitState.Of(EngineRuntime.Require()).Core == null) BuildGlobal();
+        SceneKit.EnsureDevGlobalServices();
 
-        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 10f, -9f);
-        cam.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
-        cam.AddComponent<Camera>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
-        var sun = new Entity("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-        var ground = new Entity("Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        ground.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        ground.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#7CB66A"));
+        SceneKit.DevCamera(new Vector3(0f, 10f, -9f), 50f, listener: true);
+        SceneKit.DevSun();
+        SceneKit.DevGround();
 
-        var sceneLocator = new Entity("SceneLocator");
-        sceneLocator.AddComponent<ServiceLocator>();
-        sceneLocator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        SceneKit.SceneLocator();
 
         var worldRoot = new Entity("WorldCanvas");
         worldRoot.Transform.LocalScale = new Vector3(HudTemplates.WorldCanvasScale);
@@ -88,19 +73,6 @@ public static class PresentationDevScene
         demo._texts = texts;
     }
 
-    private static void BuildGlobal()
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
-    }
 
     private static Entity Box(string name, Vector3 position, Vector3 size, string colour)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Core;
 using Clearfield.Content.PlayerCharacter;
 using Clearfield.Content.Presentation;
+using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;
@@ -9,6 +10,8 @@ using Clearfield.Npc.Bonuses;
 using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Audio;
+using Clearfield.Presentation.Fader;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Icons;
 using Clearfield.Presentation.Windows;
@@ -48,6 +51,65 @@ public static class SceneKit
         // snow gun with must be there already, so their configuration is read now rather than over the next frames.
         Players.Saw.SawUpgradeConfig.GetInstance(true);
         LoaderScene.BuildGlobalObjects();
+    }
+
+    /// <summary>
+    /// The core kit and a bare global locator (audio, fader, UI animations) for a development scene started directly;
+    /// nothing when the loader already made them.
+    /// </summary>
+    public static void EnsureDevGlobalServices()
+    {
+        if (CoreKitState.Of(EngineRuntime.Require()).Core != null) return;
+        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
+        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
+        global.AddComponent<ServiceLocator>();
+        var audio = global.AddComponent<AudioInstaller>();
+        var fader = global.AddComponent<UIFader>();
+        var uiParent = new Entity("UiAnimations", global);
+        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
+        bootstrapper._audioInstaller = audio;
+        bootstrapper._fader = fader;
+        bootstrapper._uiAnimationsParent = uiParent.Transform;
+    }
+
+    /// <summary>A fixed camera looking down at the origin of a development scene.</summary>
+    public static Entity DevCamera(Vector3 position, float pitch, bool listener = false)
+    {
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = position;
+        cam.Transform.Rotation = MathX.Euler(pitch, 0f, 0f);
+        cam.AddComponent<Camera>();
+        if (listener) cam.AddComponent<Engine.Audio.AudioListener>();
+        return cam;
+    }
+
+    /// <summary>The plain sun of the development scenes.</summary>
+    public static Entity DevSun()
+    {
+        var sun = new Entity("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        return sun;
+    }
+
+    /// <summary>A grass-green plane without a collider, for development scenes nobody walks in.</summary>
+    public static Entity DevGround()
+    {
+        var ground = new Entity("Ground");
+        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
+        renderer.Material = new Material(Color.FromHex("#7CB66A"));
+        return ground;
+    }
+
+    /// <summary>The scene's own service locator with its bootstrapper.</summary>
+    public static Entity SceneLocator()
+    {
+        var sceneLocator = new Entity("SceneLocator");
+        sceneLocator.AddComponent<ServiceLocator>();
+        sceneLocator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        return sceneLocator;
     }
 
     /// <summary>A soft sun from the upper left, warm ambient light and fog at the edge, tinted per place.</summary>
