@@ -87,53 +87,12 @@ public static class PresentationDevScene
     private static Canvas BuildHud(out CanvasLocationController controller, out InventoryBtn inventoryBtn, out Text pausedLabel)
     {
         var rt = EngineRuntime.Require();
-        var hudEntity = new Entity("HUD");
-        var canvas = hudEntity.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        hudEntity.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        var safe = new Entity("Safe", hudEntity);
-        safe.AddComponent<RectTransform>().Stretch();
-        safe.AddComponent<SafeArea>();
+        var canvas = SceneKit.HudCanvas(safeArea: true, out var hudEntity, out var safe);
         controller = hudEntity.AddComponent<CanvasLocationController>();
-
-        var top = new Entity("TopCounters", safe);
-        top.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, -20));
-        var row = top.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 16;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        var counterTemplate = rt.Resources.LoadTemplate(HudTemplates.CounterPath)!;
-        foreach (var item in new[] { ItemName.Coin, ItemName.Diamond, ItemName.Ticket })
-        {
-            var counter = counterTemplate.Instantiate(top.Transform).GetComponent<UICounter>()!;
-            counter._itemName = item;
-            var items = Clearfield.Players.Inventories.InventoryItemsContainer.GetInstance(true);
-            try { Clearfield.Presentation.Icons.IconKeys.Apply(counter._ico!, items.Get(item)?.Icon); }
-            finally { items.Release(); }
-            controller._uiCounters.Add(counter);
-        }
-
-        var panelBg = new Entity("ResourcesPanel", safe);
-        var bgRect = panelBg.AddComponent<RectTransform>();
-        bgRect.Place(new Vector2(0f, 1f), new Vector2(216, 400), new Vector2(12, -190));
-        var bgImage = panelBg.AddComponent<Image>();
-        bgImage.Color = new Color(0f, 0f, 0f, 0.18f);
-        bgImage.CornerRadius = 24;
-        var column = new Entity("Column", panelBg);
-        var columnRect = column.AddComponent<RectTransform>();
-        columnRect.Stretch(8, 2, 8, 2);
-        var grid = column.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(200, 64);
-        grid.Spacing = new Vector2(0, 4);
-        var panel = panelBg.AddComponent<ResourcesPanel>();
-        panel._bgTransform = bgRect;
-        panel._rectTransform = columnRect;
-        panel._gridLayoutGroup = grid;
-        panel._uiCounter = counterTemplate;
-        panel.MAX_ELEMENTS = 6;
-        controller._resourcesPanel = panel;
+        var counterTemplate = SceneKit.CounterTemplate();
+        SceneKit.TopCounters(safe, controller, counterTemplate, -20, ItemName.Coin, ItemName.Diamond, ItemName.Ticket);
+        controller._resourcesPanel = SceneKit.CarriedResourcesPanel(safe, counterTemplate, new Vector2(216, 400), new Vector2(12, -190),
+            null, new Color(0f, 0f, 0f, 0.18f));
 
         BuildExperience(rt, safe);
 
