@@ -39,12 +39,7 @@ public static class QuestsDevScene
 
         SceneKit.SceneLocator();
 
-        var hud = new Entity("HUD");
-        hud.AddComponent<Canvas>().SortingOrder = 10;
-        hud.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        var safe = new Entity("Safe", hud);
-        safe.AddComponent<RectTransform>().Stretch();
-        safe.AddComponent<SafeArea>();
+        SceneKit.HudCanvas(safeArea: true, out _, out var safe);
         rt.Resources.LoadTemplate(TaskPanelTemplate.Path)!.Instantiate(safe.Transform);
 
         new Entity("QuestsDemo").AddComponent<QuestsDemo>();
