@@ -1,5 +1,9 @@
+using System.Numerics;
 using Clearfield.Combat.Enemies;
+using Clearfield.Combat.Indicators;
 using Clearfield.Combat.Relays;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Shared;
 using Clearfield.Frame.Timers;
 using Engine;
 using Engine.Animation;
@@ -7,19 +11,32 @@ using Engine.Animation;
 namespace Clearfield.Combat.Abilities;
 
 /// <summary>
-/// One cast of an ability. The animator plays the state; the clip's events, relayed by the
-/// <see cref="AbilityEventListener"/>, end the cast. When the animator has no such state the cast keeps its own time:
-/// the swing starts after the setup's start time, keeps the weapons hot for its active time and ends.
+/// One cast of an ability; made per cast, dropped after its end. Listens to the four clip events from construction until
+/// it ends or is stopped: the opening and the preparation are stretched to the setup's times, the indicator fills during
+/// the preparation, the started actions run when the blow lands and the ended actions at the clip's end.
+/// When the animator has no state for it the cast keeps its own time and raises the same events on the relay.
 /// </summary>
-public class Ability
+public class Ability : IDisposable
 {
     public const string DefaultStateName = "Ability";
     public const float DefaultActiveTime = 0.35f;
+    public const float CrossFadeSeconds = 0.1f;
 
     private readonly Animator? _animator;
     private readonly AbilityEventListener? _eventListener;
-    private IDisposable? _timing;
+    private readonly List<IAbilityAction> _startedActions;
+    private readonly List<IAbilityAction> _endedActions;
+    private readonly Action _onPreparationStart, _onPreparationEnd, _onAbilityStart, _onAbilityEnd, _stepFill;
+    private readonly Action<IDying> _onCasterDead;
+    private AnimationPartPlayer? _partPlayer;
+    private Transform? _castPoint;
     private Enemy? _caster;
+    private Entity? _indicator;
+    private IndicatorHandler? _indicatorHandler;
+    private IDisposable? _fillTimer;
+    private float _fillTime;
+    private IDisposable? _timing;
+    private bool _listening;
 
     public Ability(AbilityDataContainer abilityDataContainer, string stateName = DefaultStateName)
     {
@@ -27,42 +44,181 @@ public class Ability
         _animator = abilityDataContainer.Animator;
         _eventListener = abilityDataContainer.EventListener;
         StateName = stateName;
+        _startedActions = AbilitySetup.AbilityStartedActions.AbilityActions;
+        _endedActions = AbilitySetup.AbilityEndedActions.AbilityActions;
+        _onPreparationStart = OnPreparationStart;
+        _onPreparationEnd = OnPreparationEnd;
+        _onAbilityStart = OnAbilityStart;
+        _onAbilityEnd = OnAbilityEnd;
+        _stepFill = StepFill;
+        _onCasterDead = OnCasterDead;
+        if (_eventListener != null)
+        {
+            _eventListener.AbilityStarted += _onAbilityStart;
+            _eventListener.AbilityEnded += _onAbilityEnd;
+            _eventListener.PreparationStarted += _onPreparationStart;
+            _eventListener.PreparationEnded += _onPreparationEnd;
+            _listening = true;
+        }
     }
 
+    /// <summary>Raised once when a cast ends, by its clip or by a stop.</summary>
     public event Action<Ability>? Ended;
 
     public string StateName { get; }
     public BaseAbilitySetup AbilitySetup { get; }
     public bool IsCasted { get; set; }
     public float AfkTimeAfterAbility => AbilitySetup.AbilityDataSetup.AfkTimeAfterAbility;
+    public IndicatorHandler? Indicator => _indicator != null && EngineObject.Exists(_indicator) ? _indicatorHandler : null;
+
+    /// <summary>Clip length plus the preparation and start times.</summary>
+    public float GetAbilityTime()
+    {
+        var data = AbilitySetup.AbilityDataSetup;
+        return (AbilitySetup.AbilityAnimation?.Length ?? 0f) + data.PreparationAttackTime + data.StartAttackTime;
+    }
 
     public void CastSpell(Transform castPoint, Enemy caster)
     {
         StopTiming();
+        _castPoint = castPoint;
+        _caster = caster;
+        _partPlayer ??= new AnimationPartPlayer(_animator);
+        var clip = AbilitySetup.AbilityAnimation;
+        bool hasState = _animator != null && _animator.HasState(0, StateName);
+        if (clip != null && hasState)
+        {
+            caster.EnemyComponents.Animation?.OverrideAnimation(StateName, clip);
+            var start = BaseAbilitySetup.FindEventTime(clip, AbilityEventNames.PreparationStartEventName);
+            if (start != null)
+            {
+                _partPlayer.AnimatePartAnimation(AbilitySetup.AbilityDataSetup.StartAttackTime, start.Value);
+                _animator!.CrossFadeInFixedTime(StateName, CrossFadeSeconds, 0);
+            }
+        }
+        else if (hasState) _animator!.Play(StateName, 0);
+        else RunClipFree();
         IsCasted = true;
-        if (_eventListener != null) _eventListener.AbilityEnded += OnAbilityEnd;
-        if (_animator != null && _animator.HasState(0, StateName)) _animator.Play(StateName, 0);
-        else RunClipFree(caster);
+        caster.Dead -= _onCasterDead;
+        caster.Dead += _onCasterDead;
     }
 
     public void StopCast()
     {
+        bool wasCasted = IsCasted;
         StopTiming();
         if (_caster is SkeletonEnemy skeleton) skeleton.AttackListener?.Disable((int)AttackHand.Both);
-        Finish();
+        Dispose();
+        _partPlayer?.Reset();
+        CancelFill();
+        if (wasCasted) Ended?.Invoke(this);
     }
 
-    private void RunClipFree(Enemy enemy)
+    /// <summary>Stops listening and removes the indicator; a running fill timer finds nothing left to fill.</summary>
+    public void Dispose()
     {
-        _caster = enemy;
+        StopTiming();
+        if (_listening && _eventListener != null)
+        {
+            _eventListener.AbilityStarted -= _onAbilityStart;
+            _eventListener.AbilityEnded -= _onAbilityEnd;
+            _eventListener.PreparationStarted -= _onPreparationStart;
+            _eventListener.PreparationEnded -= _onPreparationEnd;
+        }
+        _listening = false;
+        // A pooled enemy outlives the cast: its later death must not reach an ended ability.
+        if (_caster != null) _caster.Dead -= _onCasterDead;
+        IsCasted = false;
+        DestroyIndicator();
+    }
+
+    private void OnPreparationStart()
+    {
         var data = AbilitySetup.AbilityDataSetup;
-        _timing = RX.Delay(MathF.Max(0f, data.PreparationAttackTime + data.StartAttackTime), OnClipFreeStart);
+        var clip = AbilitySetup.AbilityAnimation;
+        if (clip != null)
+        {
+            var start = BaseAbilitySetup.FindEventTime(clip, AbilityEventNames.PreparationStartEventName);
+            var end = BaseAbilitySetup.FindEventTime(clip, AbilityEventNames.PreparationEndEventName);
+            if (start == null || end == null) return;
+            _partPlayer?.AnimatePartAnimation(data.PreparationAttackTime, end.Value - start.Value);
+        }
+        if (data.NeedPreparationIndicator) ShowIndicator(data);
+    }
+
+    private void ShowIndicator(AbilityDataSetup data)
+    {
+        if (_castPoint == null || _caster == null) return;
+        if (!ServiceLocator.Global.TryGetService<IndicatorFactory>(out var factory)) return;
+        var template = factory.GetFactoryItem(data.IndicatorDataSetup.GetType());
+        if (template == null) return;
+        DestroyIndicator();
+        var point = _castPoint.Position;
+        _indicator = template.Instantiate(point, Quaternion.Identity, _caster.Transform);
+        _indicator.Transform.Position = new Vector3(point.X, _caster.Transform.Position.Y, point.Z);
+        _indicator.Transform.Rotation = MathX.LookRotation(_castPoint.Forward);
+        _indicatorHandler = _indicator.GetComponent<IndicatorHandler>();
+        _indicatorHandler?.Init(data.IndicatorDataSetup, data.ObstacleLayers);
+        CancelFill();
+        _fillTime = 0f;
+        _fillTimer = _caster.Runtime.AddHook(FramePhase.Update, _stepFill);
+    }
+
+    private void StepFill()
+    {
+        float total = AbilitySetup.AbilityDataSetup.PreparationAttackTime;
+        if (_fillTime < total)
+        {
+            _fillTime += Time.DeltaTime;
+            Indicator?.SetDuration(_fillTime / total);
+            return;
+        }
+        CancelFill();
+        DestroyIndicator();
+    }
+
+    private void OnPreparationEnd() => _partPlayer?.Reset();
+
+    private void OnAbilityStart() => Run(_startedActions);
+
+    private void OnAbilityEnd()
+    {
+        bool wasCasted = IsCasted;
+        Dispose();
+        _partPlayer?.Reset();
+        Run(_endedActions);
+        if (wasCasted) Ended?.Invoke(this);
+    }
+
+    private void OnCasterDead(IDying dying)
+    {
+        dying.Dead -= _onCasterDead;
+        StopCast();
+    }
+
+    private void Run(List<IAbilityAction> actions)
+    {
+        if (_castPoint == null || _caster == null) return;
+        var data = AbilitySetup.AbilityDataSetup;
+        for (int i = 0; i < actions.Count; i++) actions[i].ExecuteAction(_castPoint, _caster, data);
+    }
+
+    private void RunClipFree() =>
+        _timing = RX.Delay(MathF.Max(0f, AbilitySetup.AbilityDataSetup.StartAttackTime), OnClipFreePreparation);
+
+    private void OnClipFreePreparation()
+    {
+        if (_eventListener != null) _eventListener.PreparationStart();
+        else OnPreparationStart();
+        _timing = RX.Delay(MathF.Max(0f, AbilitySetup.AbilityDataSetup.PreparationAttackTime), OnClipFreeStart);
     }
 
     private void OnClipFreeStart()
     {
+        if (_eventListener != null) _eventListener.PreparationEnd();
         (_caster as SkeletonEnemy)?.AttackListener?.Enable((int)AttackHand.Both);
-        _eventListener?.AbilityStart();
+        if (_eventListener != null) _eventListener.AbilityStart();
+        else OnAbilityStart();
         float active = AbilitySetup is AttackAbilitySetup attack ? attack.ActiveTime : DefaultActiveTime;
         _timing = RX.Delay(active, OnClipFreeEnd);
     }
@@ -72,17 +228,20 @@ public class Ability
         _timing = null;
         (_caster as SkeletonEnemy)?.AttackListener?.Disable((int)AttackHand.Both);
         if (_eventListener != null) _eventListener.AbilityEnd();
-        else Finish();
+        else OnAbilityEnd();
     }
 
-    private void OnAbilityEnd() => Finish();
-
-    private void Finish()
+    private void DestroyIndicator()
     {
-        if (_eventListener != null) _eventListener.AbilityEnded -= OnAbilityEnd;
-        if (!IsCasted) return;
-        IsCasted = false;
-        Ended?.Invoke(this);
+        if (_indicator != null && EngineObject.Exists(_indicator)) _indicator.Destroy();
+        _indicator = null;
+        _indicatorHandler = null;
+    }
+
+    private void CancelFill()
+    {
+        _fillTimer?.Dispose();
+        _fillTimer = null;
     }
 
     private void StopTiming()

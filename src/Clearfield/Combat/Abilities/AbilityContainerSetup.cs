@@ -2,9 +2,9 @@ using Engine;
 
 namespace Clearfield.Combat.Abilities;
 
-/// <summary>The abilities an enemy's caster may choose from; may be empty.</summary>
+/// <summary>The abilities an enemy kind's caster may choose from; may be empty. Names must be distinct.</summary>
 [AssetType]
 public sealed class AbilityContainerSetup
 {
-    public List<BaseAbilitySetup> Abilities = new();
+    public List<AbilitySetup> AbilitySetups = new();
 }

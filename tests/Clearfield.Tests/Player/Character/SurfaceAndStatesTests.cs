@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.SignalBus;
 using Clearfield.Combat.Enemies;
+using Clearfield.Combat.Conditions;
 using Clearfield.Content.PlayerCharacter;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;

@@ -1,4 +1,4 @@
-using Clearfield.Combat.Enemies;
+using Clearfield.Combat.Conditions;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Timers;
 using Clearfield.Players.Equipment;
@@ -53,7 +53,7 @@ public sealed class ResourceCollectState : InteractionState
 
     /// <summary>Whether the target counts as in front of the player: within 10 m and 75 degrees either side of forward.</summary>
     public static bool IsInView(FieldOfViewChecker checker, Transform player, Transform target) =>
-        checker.IsInFieldOfView(player, target, ViewDistance, ViewAngle);
+        checker.Check(player, target, 0, ViewDistance, ViewAngle);
 
     public static bool ShouldMine(bool inView, bool pickedByHand, bool stopped) => pickedByHand ? inView : inView && stopped;
 
