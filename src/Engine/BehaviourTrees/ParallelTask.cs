@@ -6,35 +6,11 @@ namespace Engine.BehaviourTrees;
 /// child has succeeded (or finished without a verdict). Empty: Success.
 /// </summary>
 [AssetType("Parallel")]
-public sealed class ParallelTask : CompositeTask
+public sealed class ParallelTask : ParallelComposite
 {
-    private bool[] _finished = Array.Empty<bool>();
-
     public ParallelTask() { }
 
     public ParallelTask(params TreeTask[] children) => Children.AddRange(children);
 
-    protected internal override void OnStart()
-    {
-        if (_finished.Length != Children.Count) _finished = new bool[Children.Count];
-        else Array.Clear(_finished);
-    }
-
-    protected internal override TreeStatus OnUpdate()
-    {
-        bool running = false;
-        for (int i = 0; i < Children.Count; i++)
-        {
-            if (_finished[i]) continue;
-            var status = RunChild(Children[i]);
-            if (status == TreeStatus.Running) { running = true; continue; }
-            _finished[i] = true;
-            if (status == TreeStatus.Failure)
-            {
-                for (int k = 0; k < Children.Count; k++) AbortChild(Children[k]);
-                return TreeStatus.Failure;
-            }
-        }
-        return running ? TreeStatus.Running : TreeStatus.Success;
-    }
+    protected override TreeStatus StopStatus => TreeStatus.Failure;
 }

@@ -1,12 +1,8 @@
 using System.Numerics;
-using Brix.Core;
 using Clearfield.Combat.Enemies;
 using Clearfield.Combat.Setups;
-using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Components;
-using Clearfield.Frame.Locator;
-using Clearfield.Presentation.Audio;
-using Clearfield.Presentation.Fader;
+using Clearfield.Content.Scenes;
 using Engine;
 using Engine.Navigation;
 using Engine.Physics;
@@ -29,16 +25,10 @@ public static class CombatDevScene
     public static void Build(Scene scene)
     {
         var runtime = EngineRuntime.Require();
-        if (CoreKitState.Of(runtime).Core == null) BuildGlobal();
+        SceneKit.EnsureDevGlobalServices();
 
-        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 13f, -10f);
-        cam.Transform.Rotation = MathX.Euler(52f, 0f, 0f);
-        cam.AddComponent<Camera>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
-        var sun = new Entity("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        SceneKit.DevCamera(new Vector3(0f, 13f, -10f), 52f, listener: true);
+        SceneKit.DevSun();
 
         var ground = new Entity("Ground") { Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -96,19 +86,6 @@ public static class CombatDevScene
         entity.AddComponent<SpawnPointStarter>();
     }
 
-    private static void BuildGlobal()
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
-    }
 
     /// <summary>Bakes the clearing once its colliders are in the physics world.</summary>
     private sealed class NavMeshBaker : Behaviour

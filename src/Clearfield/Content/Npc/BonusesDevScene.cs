@@ -1,7 +1,5 @@
 using System.Numerics;
-using Brix.Core;
 using Brix.Dialog;
-using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Bonuses;
@@ -11,8 +9,7 @@ using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.World;
 using Clearfield.Npc.Extensions;
 using Clearfield.Players;
-using Clearfield.Presentation.Audio;
-using Clearfield.Presentation.Fader;
+using Clearfield.Content.Scenes;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -38,23 +35,13 @@ public static class BonusesDevScene
     public static void Build(Scene scene)
     {
         var rt = EngineRuntime.Require();
-        if (CoreKitState.Of(rt).Core == null) BuildGlobal();
+        SceneKit.EnsureDevGlobalServices();
 
-        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 6f, -6f);
-        cam.Transform.Rotation = MathX.Euler(40f, 0f, 0f);
-        cam.AddComponent<Camera>();
-        var sun = new Entity("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-        var ground = new Entity("Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        ground.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        ground.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#7CB66A"));
+        SceneKit.DevCamera(new Vector3(0f, 6f, -6f), 40f);
+        SceneKit.DevSun();
+        SceneKit.DevGround();
 
-        var sceneLocator = new Entity("SceneLocator");
-        sceneLocator.AddComponent<ServiceLocator>();
-        sceneLocator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        SceneKit.SceneLocator();
 
         var playerEntity = new Entity("Player");
         playerEntity.Transform.Position = new Vector3(0.8f, 1f, 0.5f);
@@ -147,19 +134,6 @@ public static class BonusesDevScene
         return row;
     }
 
-    private static void BuildGlobal()
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
-    }
 }
 
 /// <summary>Drives the dev scene: binds the player's bonus parts, applies a few bonuses and opens the bonus dialog.</summary>

@@ -1,14 +1,10 @@
 using System.Numerics;
-using Brix.Core;
-using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Locator;
 using Clearfield.Presentation.Animations;
-using Clearfield.Presentation.Audio;
-using Clearfield.Presentation.Fader;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Texts;
 using Clearfield.Presentation.Windows;
+using Clearfield.Content.Scenes;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -29,24 +25,13 @@ public static class PresentationDevScene
 
     public static void Build(Scene scene)
     {
-        if (CoreKitState.Of(EngineRuntime.Require()).Core == null) BuildGlobal();
+        SceneKit.EnsureDevGlobalServices();
 
-        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 10f, -9f);
-        cam.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
-        cam.AddComponent<Camera>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
-        var sun = new Entity("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-        var ground = new Entity("Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        ground.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        ground.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#7CB66A"));
+        SceneKit.DevCamera(new Vector3(0f, 10f, -9f), 50f, listener: true);
+        SceneKit.DevSun();
+        SceneKit.DevGround();
 
-        var sceneLocator = new Entity("SceneLocator");
-        sceneLocator.AddComponent<ServiceLocator>();
-        sceneLocator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        SceneKit.SceneLocator();
 
         var worldRoot = new Entity("WorldCanvas");
         worldRoot.Transform.LocalScale = new Vector3(HudTemplates.WorldCanvasScale);
@@ -88,19 +73,6 @@ public static class PresentationDevScene
         demo._texts = texts;
     }
 
-    private static void BuildGlobal()
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
-    }
 
     private static Entity Box(string name, Vector3 position, Vector3 size, string colour)
     {
@@ -115,53 +87,12 @@ public static class PresentationDevScene
     private static Canvas BuildHud(out CanvasLocationController controller, out InventoryBtn inventoryBtn, out Text pausedLabel)
     {
         var rt = EngineRuntime.Require();
-        var hudEntity = new Entity("HUD");
-        var canvas = hudEntity.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        hudEntity.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        var safe = new Entity("Safe", hudEntity);
-        safe.AddComponent<RectTransform>().Stretch();
-        safe.AddComponent<SafeArea>();
+        var canvas = SceneKit.HudCanvas(safeArea: true, out var hudEntity, out var safe);
         controller = hudEntity.AddComponent<CanvasLocationController>();
-
-        var top = new Entity("TopCounters", safe);
-        top.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, -20));
-        var row = top.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 16;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        var counterTemplate = rt.Resources.LoadTemplate(HudTemplates.CounterPath)!;
-        foreach (var item in new[] { ItemName.Coin, ItemName.Diamond, ItemName.Ticket })
-        {
-            var counter = counterTemplate.Instantiate(top.Transform).GetComponent<UICounter>()!;
-            counter._itemName = item;
-            var items = Clearfield.Players.Inventories.InventoryItemsContainer.GetInstance(true);
-            try { Clearfield.Presentation.Icons.IconKeys.Apply(counter._ico!, items.Get(item)?.Icon); }
-            finally { items.Release(); }
-            controller._uiCounters.Add(counter);
-        }
-
-        var panelBg = new Entity("ResourcesPanel", safe);
-        var bgRect = panelBg.AddComponent<RectTransform>();
-        bgRect.Place(new Vector2(0f, 1f), new Vector2(216, 400), new Vector2(12, -190));
-        var bgImage = panelBg.AddComponent<Image>();
-        bgImage.Color = new Color(0f, 0f, 0f, 0.18f);
-        bgImage.CornerRadius = 24;
-        var column = new Entity("Column", panelBg);
-        var columnRect = column.AddComponent<RectTransform>();
-        columnRect.Stretch(8, 2, 8, 2);
-        var grid = column.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(200, 64);
-        grid.Spacing = new Vector2(0, 4);
-        var panel = panelBg.AddComponent<ResourcesPanel>();
-        panel._bgTransform = bgRect;
-        panel._rectTransform = columnRect;
-        panel._gridLayoutGroup = grid;
-        panel._uiCounter = counterTemplate;
-        panel.MAX_ELEMENTS = 6;
-        controller._resourcesPanel = panel;
+        var counterTemplate = SceneKit.CounterTemplate();
+        SceneKit.TopCounters(safe, controller, counterTemplate, -20, ItemName.Coin, ItemName.Diamond, ItemName.Ticket);
+        controller._resourcesPanel = SceneKit.CarriedResourcesPanel(safe, counterTemplate, new Vector2(216, 400), new Vector2(12, -190),
+            null, new Color(0f, 0f, 0f, 0.18f));
 
         BuildExperience(rt, safe);
 

@@ -1,3 +1,4 @@
+using Clearfield.Content.Scenes;
 using System.Numerics;
 using Brix.Core;
 using Clearfield.Frame.Enums;
@@ -23,7 +24,7 @@ public static class GuidesDevScene
     public static void Build(Scene scene)
     {
         var rt = EngineRuntime.Require();
-        if (CoreKitState.Of(rt).Core == null) QuestsDevScene.BuildGlobal();
+        SceneKit.EnsureDevGlobalServices();
 
         var cam = new Entity("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Brix.Core;
-using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
-using Clearfield.Presentation.Audio;
-using Clearfield.Presentation.Fader;
+using Clearfield.Content.Scenes;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -24,19 +21,11 @@ public static class QuestsDevScene
     public static void Build(Scene scene)
     {
         var rt = EngineRuntime.Require();
-        if (CoreKitState.Of(rt).Core == null) BuildGlobal();
+        SceneKit.EnsureDevGlobalServices();
 
-        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 10f, -9f);
-        cam.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
-        cam.AddComponent<Camera>();
-        var sun = new Entity("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-        var ground = new Entity("Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        ground.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        ground.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#7CB66A"));
+        SceneKit.DevCamera(new Vector3(0f, 10f, -9f), 50f);
+        SceneKit.DevSun();
+        SceneKit.DevGround();
         var tree = new Entity("Tree");
         tree.Transform.Position = new Vector3(-1.5f, 1f, 1f);
         var trunk = new Entity("Trunk", tree);
@@ -48,34 +37,14 @@ public static class QuestsDevScene
         crown.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Sphere);
         crown.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#3E8E41"));
 
-        var sceneLocator = new Entity("SceneLocator");
-        sceneLocator.AddComponent<ServiceLocator>();
-        sceneLocator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        SceneKit.SceneLocator();
 
-        var hud = new Entity("HUD");
-        hud.AddComponent<Canvas>().SortingOrder = 10;
-        hud.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        var safe = new Entity("Safe", hud);
-        safe.AddComponent<RectTransform>().Stretch();
-        safe.AddComponent<SafeArea>();
+        SceneKit.HudCanvas(safeArea: true, out _, out var safe);
         rt.Resources.LoadTemplate(TaskPanelTemplate.Path)!.Instantiate(safe.Transform);
 
         new Entity("QuestsDemo").AddComponent<QuestsDemo>();
     }
 
-    internal static void BuildGlobal()
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
-    }
 }
 
 /// <summary>Gathers one wood a second for the dev scene.</summary>

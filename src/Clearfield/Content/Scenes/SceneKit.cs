@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Core;
 using Clearfield.Content.PlayerCharacter;
 using Clearfield.Content.Presentation;
+using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;
@@ -9,6 +10,8 @@ using Clearfield.Npc.Bonuses;
 using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Audio;
+using Clearfield.Presentation.Fader;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Icons;
 using Clearfield.Presentation.Windows;
@@ -48,6 +51,65 @@ public static class SceneKit
         // snow gun with must be there already, so their configuration is read now rather than over the next frames.
         Players.Saw.SawUpgradeConfig.GetInstance(true);
         LoaderScene.BuildGlobalObjects();
+    }
+
+    /// <summary>
+    /// The core kit and a bare global locator (audio, fader, UI animations) for a development scene started directly;
+    /// nothing when the loader already made them.
+    /// </summary>
+    public static void EnsureDevGlobalServices()
+    {
+        if (CoreKitState.Of(EngineRuntime.Require()).Core != null) return;
+        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
+        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
+        global.AddComponent<ServiceLocator>();
+        var audio = global.AddComponent<AudioInstaller>();
+        var fader = global.AddComponent<UIFader>();
+        var uiParent = new Entity("UiAnimations", global);
+        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
+        bootstrapper._audioInstaller = audio;
+        bootstrapper._fader = fader;
+        bootstrapper._uiAnimationsParent = uiParent.Transform;
+    }
+
+    /// <summary>A fixed camera looking down at the origin of a development scene.</summary>
+    public static Entity DevCamera(Vector3 position, float pitch, bool listener = false)
+    {
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = position;
+        cam.Transform.Rotation = MathX.Euler(pitch, 0f, 0f);
+        cam.AddComponent<Camera>();
+        if (listener) cam.AddComponent<Engine.Audio.AudioListener>();
+        return cam;
+    }
+
+    /// <summary>The plain sun of the development scenes.</summary>
+    public static Entity DevSun()
+    {
+        var sun = new Entity("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        return sun;
+    }
+
+    /// <summary>A grass-green plane without a collider, for development scenes nobody walks in.</summary>
+    public static Entity DevGround()
+    {
+        var ground = new Entity("Ground");
+        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
+        renderer.Material = new Material(Color.FromHex("#7CB66A"));
+        return ground;
+    }
+
+    /// <summary>The scene's own service locator with its bootstrapper.</summary>
+    public static Entity SceneLocator()
+    {
+        var sceneLocator = new Entity("SceneLocator");
+        sceneLocator.AddComponent<ServiceLocator>();
+        sceneLocator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        return sceneLocator;
     }
 
     /// <summary>A soft sun from the upper left, warm ambient light and fog at the edge, tinted per place.</summary>
@@ -108,58 +170,13 @@ public static class SceneKit
     /// <summary>The HUD: coin and diamond counters, the panel of carried resources, the city button when asked for.</summary>
     public static Hud BuildHud(bool teleportButton)
     {
-        var rt = EngineRuntime.Require();
-        var hudEntity = new Entity("HUD");
-        var canvas = hudEntity.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        hudEntity.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(HudReferenceWidth, HudReferenceHeight);
-        var safe = new Entity("Safe", hudEntity);
-        safe.AddComponent<RectTransform>().Stretch();
+        var canvas = HudCanvas(safeArea: false, out var hudEntity, out var safe);
         var controller = hudEntity.AddComponent<CanvasLocationController>();
-
-        var counterTemplate = rt.Resources.LoadTemplate(HudTemplates.CounterPath)
-            ?? throw new InvalidOperationException($"No HUD counter template '{HudTemplates.CounterPath}'.");
-        var top = new Entity("TopCounters", safe);
-        top.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, -24));
-        var row = top.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 16;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        var items = InventoryItemsContainer.GetInstance(true);
-        try
-        {
-            foreach (var item in new[] { ItemName.Coin, ItemName.Diamond })
-            {
-                var counter = counterTemplate.Instantiate(top.Transform).GetComponent<UICounter>()!;
-                counter._itemName = item;
-                if (counter._ico != null) IconKeys.Apply(counter._ico, items.Get(item)?.Icon);
-                controller._uiCounters.Add(counter);
-            }
-        }
-        finally { items.Release(); }
-
-        var panelBg = new Entity("ResourcesPanel", safe);
-        var bgRect = panelBg.AddComponent<RectTransform>();
-        bgRect.Place(new Vector2(0f, 1f), new Vector2(216, 420), new Vector2(12, -120), new Vector2(0f, 1f));
-        var bgImage = panelBg.AddComponent<Image>();
+        var counterTemplate = CounterTemplate();
+        TopCounters(safe, controller, counterTemplate, -24, ItemName.Coin, ItemName.Diamond);
         // Each counter carries its own pill; a tinted panel behind them read as an empty grey box.
-        bgImage.Color = new Color(0f, 0f, 0f, 0f);
-        bgImage.CornerRadius = 24;
-        var column = new Entity("Column", panelBg);
-        var columnRect = column.AddComponent<RectTransform>();
-        columnRect.Stretch(8, 2, 8, 2);
-        var grid = column.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(200, 64);
-        grid.Spacing = new Vector2(0, 4);
-        var panel = panelBg.AddComponent<ResourcesPanel>();
-        panel._bgTransform = bgRect;
-        panel._rectTransform = columnRect;
-        panel._gridLayoutGroup = grid;
-        panel._uiCounter = counterTemplate;
-        panel.MAX_ELEMENTS = 6;
-        controller._resourcesPanel = panel;
+        controller._resourcesPanel = CarriedResourcesPanel(safe, counterTemplate, new Vector2(216, 420), new Vector2(12, -120),
+            new Vector2(0f, 1f), new Color(0f, 0f, 0f, 0f));
 
         var bonuses = new Entity("ActiveBonuses", safe);
         bonuses.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(120, 300), new Vector2(-16, -120), new Vector2(1f, 1f));
@@ -189,6 +206,74 @@ public static class SceneKit
         container.UniversalWorldCanvas = worldRoot.Transform;
 
         return new Hud { Canvas = canvas, Controller = controller, Container = container, BonusesView = bonusesView, TeleportButton = teleport };
+    }
+
+    /// <summary>The overlay canvas of a HUD at the reference resolution, with a stretched "Safe" root for its parts.</summary>
+    public static Canvas HudCanvas(bool safeArea, out Entity hudEntity, out Entity safe)
+    {
+        hudEntity = new Entity("HUD");
+        var canvas = hudEntity.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        hudEntity.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(HudReferenceWidth, HudReferenceHeight);
+        safe = new Entity("Safe", hudEntity);
+        safe.AddComponent<RectTransform>().Stretch();
+        if (safeArea) safe.AddComponent<SafeArea>();
+        return canvas;
+    }
+
+    public static ObjectTemplate CounterTemplate() =>
+        EngineRuntime.Require().Resources.LoadTemplate(HudTemplates.CounterPath)
+        ?? throw new InvalidOperationException($"No HUD counter template '{HudTemplates.CounterPath}'.");
+
+    /// <summary>The row of currency counters along the top edge, registered with the controller.</summary>
+    public static void TopCounters(Entity safe, CanvasLocationController controller, ObjectTemplate counterTemplate, float top,
+        params ItemName[] itemNames)
+    {
+        var row = new Entity("TopCounters", safe);
+        row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, top));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 16;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        var items = InventoryItemsContainer.GetInstance(true);
+        try
+        {
+            foreach (var item in itemNames)
+            {
+                var counter = counterTemplate.Instantiate(row.Transform).GetComponent<UICounter>()!;
+                counter._itemName = item;
+                if (counter._ico != null) IconKeys.Apply(counter._ico, items.Get(item)?.Icon);
+                controller._uiCounters.Add(counter);
+            }
+        }
+        finally { items.Release(); }
+    }
+
+    /// <summary>The column of carried resources at the upper left.</summary>
+    public static ResourcesPanel CarriedResourcesPanel(Entity safe, ObjectTemplate counterTemplate, Vector2 size, Vector2 position,
+        Vector2? pivot, Color background)
+    {
+        var panelBg = new Entity("ResourcesPanel", safe);
+        var bgRect = panelBg.AddComponent<RectTransform>();
+        bgRect.Place(new Vector2(0f, 1f), size, position, pivot);
+        var bgImage = panelBg.AddComponent<Image>();
+        bgImage.Color = background;
+        bgImage.CornerRadius = 24;
+        var column = new Entity("Column", panelBg);
+        var columnRect = column.AddComponent<RectTransform>();
+        columnRect.Stretch(8, 2, 8, 2);
+        var grid = column.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200, 64);
+        grid.Spacing = new Vector2(0, 4);
+        var panel = panelBg.AddComponent<ResourcesPanel>();
+        panel._bgTransform = bgRect;
+        panel._rectTransform = columnRect;
+        panel._gridLayoutGroup = grid;
+        panel._uiCounter = counterTemplate;
+        panel.MAX_ELEMENTS = 6;
+        return panel;
     }
 
     public static Text Label(Entity parent, string name, string value, float size)

@@ -1,17 +1,15 @@
 using System.Numerics;
 using Brix.Core;
 using Brix.Dialog;
-using Clearfield.Frame.Bootstrap;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Dialogs;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
-using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Dialogs.Npc;
 using Clearfield.Presentation.Dialogs.Settings;
-using Clearfield.Presentation.Fader;
+using Clearfield.Content.Scenes;
 using Engine;
 using Engine.Rendering;
 
@@ -38,33 +36,13 @@ public static class DialogsDevScene
 
     private static void Build(string variant)
     {
-        if (CoreKitState.Of(EngineRuntime.Require()).Core == null) BuildGlobal();
-        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 10f, -9f);
-        cam.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
-        cam.AddComponent<Camera>();
-        new Entity("Sun").AddComponent<Light>().Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var ground = new Entity("Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        renderer.Material = new Material(Color.FromHex("#7CB66A"));
+        SceneKit.EnsureDevGlobalServices();
+        SceneKit.DevCamera(new Vector3(0f, 10f, -9f), 50f);
+        SceneKit.DevSun();
+        SceneKit.DevGround();
         new Entity("DialogsDemo").AddComponent<DialogsDemo>()._variant = variant;
     }
 
-    private static void BuildGlobal()
-    {
-        new Entity("CoreBootstrap").AddComponent<CoreBootstrap>();
-        var global = new Entity(BootstrapConstants.GlobalServiceLocatorName);
-        global.AddComponent<ServiceLocator>();
-        var audio = global.AddComponent<AudioInstaller>();
-        var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
-        var bootstrapper = global.AddComponent<GlobalBootstrapper>();
-        bootstrapper._audioInstaller = audio;
-        bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
-    }
 
     /// <summary>Fills the inventory with samples a few frames in, then opens the chosen dialog.</summary>
     public sealed class DialogsDemo : Behaviour
