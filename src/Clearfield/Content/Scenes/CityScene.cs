@@ -66,7 +66,10 @@ public static class CityScene
 
         // The deliveryman's stand and the merchant's quick-sell rug.
         SceneKit.Block("DeliveryStand", new Vector3(-6f, 0.5f, 2.5f), new Vector3(2.4f, 1f, 1.2f), Color.FromHex("#C89B5E"), world);
-        Figure(world, "Deliveryman", new Vector3(-6f, 0f, 4f), Color.FromHex("#3D7CC9"));
+        var deliveryman = EngineRuntime.Require().Resources.LoadTemplate(Npc.DeliverymanContent.WorldTemplate)!.Instantiate();
+        deliveryman.Transform.SetParent(world.Transform, false);
+        deliveryman.Transform.Position = new Vector3(-6f, 0f, 4f);
+        deliveryman.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
         SceneKit.Tile("SellRug", new Vector3(3.5f, 0f, -3.5f), new Vector2(3f, 2.2f), Color.FromHex("#B33951"), world, 0.03f);
         Figure(world, "Merchant", new Vector3(3.5f, 0f, -5.2f), Color.FromHex("#E2B93B"));
         SceneKit.Sign("Quick sell", new Vector3(3.5f, 2.4f, -3.5f), 24f);
