@@ -28,6 +28,8 @@ public sealed class MainRoad : IDisposable
     public MainRoad(string dataPath)
     {
         Game = new GameRuntime(dataPath);
+        // Drops scatter and free points are drawn at random; a fixed seed makes every run walk the same road.
+        Clearfield.Frame.Utilities.GameRandom.Current.Reseed(20261227);
         Runtime.Log.Logged += e =>
         {
             if (e.Level == LogLevel.Error) _errors.Add(e.Message);
