@@ -19,11 +19,6 @@ public static class DialogTemplates
 
     public static void Register(EngineRuntime runtime)
     {
-        Add<InventoryDialog>(runtime, "Inventory", "Everything you carry.");
-        Add<SellDialog>(runtime, "Sell", "Trade your goods for coins.");
-        Add<UpgradesDialog>(runtime, "Upgrades", "Make your helpers better.");
-        Add<UpgradeSmallDialog>(runtime, "Upgrade", "Improve this building.");
-        Add<DebugDialog>(runtime, "Debug", "Developer tools.");
         runtime.Resources.RegisterTemplate(Path + nameof(NewPremshopDialog), rt =>
         {
             var (root, _, close) = Build(rt, nameof(NewPremshopDialog), "Shop", "Offers arrive soon.", out _);
@@ -32,17 +27,6 @@ public static class DialogTemplates
             return root;
         });
     }
-
-    private static void Add<T>(EngineRuntime runtime, string title, string body) where T : CustomDialogView, new() =>
-        runtime.Resources.RegisterTemplate(Path + typeof(T).Name, rt =>
-        {
-            var (root, panel, close) = Build(rt, typeof(T).Name, title, body, out var bg);
-            var view = root.AddComponent<T>();
-            view._bgIcon = bg;
-            view._scaledObject = panel.Transform;
-            view._closeButton = close;
-            return root;
-        });
 
     private static (Entity root, Entity panel, Button close) Build(EngineRuntime rt, string name, string title, string body, out Image bg)
     {
