@@ -20,6 +20,7 @@ public class PricePopUpTests
 
         presenter.OnPlayerEntered(player);
         var window = presenter.PresentedWindow!;
+        Assert.Same(f.WorldCanvas, window.Transform.Parent);
         Assert.True(presenter.IsPresented);
         Assert.Equal(1f, window.Alpha);
         Assert.Equal(2, window.RowCount);

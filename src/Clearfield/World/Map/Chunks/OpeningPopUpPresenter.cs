@@ -27,6 +27,7 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private Player? _followed;
     private bool _armed;
     private ResourceAppender? _hookedAppender;
+    private UniversalCanvasesContainer? _canvases;
 
     public UIWindow? PresentedWindow => _presentedWindow;
 
@@ -115,7 +116,9 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private bool CreateWindow()
     {
         if (_uiWindow == null) return false;
-        var window = _uiWindow.Instantiate<UIWindow>();
+        var root = UniversalCanvasesContainer.WorldCanvasFor(this, ref _canvases);
+        if (root == null) return false;
+        var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
         if (window == null) return false;
         _presentedWindow = window.InitializeAsNonObserving();
         var t = window.Transform;
