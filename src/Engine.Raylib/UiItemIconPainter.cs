@@ -8,7 +8,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// The item, tool and building icons of <see cref="IconShape"/>, drawn like the plain ones: a square of half-size
 /// <c>h</c> around <c>c</c>, screen y down, every colour of the shape's own palette multiplied by the tint. Shapes
-/// meant to be tinted per item (flower, drop, orb, pile, sack, rune stone, worker) are drawn in light greys.
+/// meant to be tinted per item (flower, drop, orb, pile, sack, rune stone, worker, shard, the ore's nuggets) are
+/// drawn in light greys.
 /// </summary>
 internal static class UiItemIconPainter
 {
@@ -253,6 +254,22 @@ internal static class UiItemIconPainter
                     UiIconPainter.Tri(V(x - 0.16f, 0.8f), V(x + 0.16f, 0.8f), V(x + lean, top), i % 2 == 0 ? dark : light);
                 }
                 Raylib.DrawRectangleRec(new Rectangle(c.X - 0.9f * h, c.Y + 0.72f * h, 1.8f * h, 0.16f * h), P(140, 100, 60));
+                return true;
+            }
+            case IconShape.Shard:
+                DrawQuad(P(200, 200, 200), V(0f, -0.95f), V(0.4f, -0.25f), V(0f, 0.88f), V(-0.4f, -0.25f));
+                UiIconPainter.Tri(V(0f, -0.95f), V(0.4f, -0.25f), V(0f, -0.05f), P(255, 255, 255));
+                DrawQuad(P(160, 160, 160), V(-0.55f, -0.45f), V(-0.3f, 0.05f), V(-0.5f, 0.75f), V(-0.8f, 0.1f));
+                DrawQuad(P(180, 180, 180), V(0.6f, -0.35f), V(0.82f, 0.1f), V(0.55f, 0.78f), V(0.36f, 0.12f));
+                return true;
+            case IconShape.Ore:
+            {
+                Poly5(new RlColor((byte)104, (byte)100, (byte)108, tint.A), V(-0.88f, 0.62f), V(-0.62f, -0.22f), V(-0.1f, -0.68f), V(0.58f, -0.46f), V(0.9f, 0.62f));
+                DrawQuad(new RlColor((byte)136, (byte)132, (byte)140, tint.A), V(-0.62f, -0.22f), V(-0.1f, -0.68f), V(0.18f, -0.15f), V(-0.32f, 0.08f));
+                var nugget = P(255, 255, 255);
+                DrawQuad(nugget, V(-0.45f, 0.12f), V(-0.2f, -0.05f), V(-0.05f, 0.2f), V(-0.32f, 0.38f));
+                DrawQuad(nugget, V(0.2f, -0.3f), V(0.42f, -0.38f), V(0.5f, -0.12f), V(0.26f, -0.05f));
+                DrawQuad(nugget, V(0.22f, 0.22f), V(0.5f, 0.15f), V(0.6f, 0.42f), V(0.3f, 0.5f));
                 return true;
             }
             default:

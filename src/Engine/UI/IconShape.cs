@@ -51,4 +51,6 @@ public enum IconShape
     Bottle,
     Backpack,
     Grass,
+    Shard,
+    Ore,
 }
