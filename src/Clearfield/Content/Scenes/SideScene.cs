@@ -34,6 +34,11 @@ public static class SideScene
         SceneKit.Sign(name.ToString(), new Vector3(0f, 3.4f, GateAt.Z));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(22f, 22f), s.World);
         SceneKit.Bounds(Vector3.Zero, new Vector2(20f, 20f));
+        Surroundings.Build(Vector3.Zero, new Vector2(20f, 20f), Surroundings.Look.Meadow with
+        {
+            Ground = Color.Lerp(ground, Color.Black, 0.12f), Rock = accent, Crowns = new[] { Color.Lerp(ground, Color.FromHex("#2F6B3A"), 0.6f) },
+            TreeShare = 0.4f, RockShare = 0.4f, RockScale = 1.4f,
+        }, (int)name);
         s.Finish<MainSceneBootstrapper>();
     }
 
