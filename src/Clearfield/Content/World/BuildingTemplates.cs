@@ -116,7 +116,6 @@ public static class BuildingTemplates
                         new Vector3(0.04f, 0.14f, 0.14f));
                     tooth.Transform.LocalRotation = MathX.Euler(-a * 180f / MathF.PI, 0, 0);
                 }
-                Part(rt, "Guard", m, PrimitiveType.Cube, body, new Vector3(0.05f, 1.98f, 0.1f), new Vector3(0.16f, 0.12f, 0.5f));
                 var a0 = m.AddComponent<SawmillAnimation>();
                 a0._saw = saw.Transform;
                 return a0;
@@ -127,14 +126,14 @@ public static class BuildingTemplates
                     Part(rt, "Post" + i, m, PrimitiveType.Cube, Timber, new Vector3(i == 0 ? -1f : 1f, 1.2f, 0.5f), new Vector3(0.22f, 2.4f, 0.22f));
                 Part(rt, "Beam", m, PrimitiveType.Cube, Timber, new Vector3(0, 2.35f, 0.5f), new Vector3(2.3f, 0.22f, 0.26f));
                 Part(rt, "Anvil", m, PrimitiveType.Cube, Color.FromHex("#6e6a66"), new Vector3(0, 0.3f, 0.5f), new Vector3(1.3f, 0.6f, 0.9f));
-                Part(rt, "Boulder", m, PrimitiveType.Cube, Color.FromHex("#a7a29a"), new Vector3(0, 0.8f, 0.5f), new Vector3(0.6f, 0.45f, 0.55f), new Vector3(8, 30, 4));
+                Part(rt, "Boulder", m, PrimitiveType.Cube, Color.FromHex("#b9b3aa"), new Vector3(0, 0.85f, 0.45f), new Vector3(0.75f, 0.55f, 0.65f), new Vector3(8, 30, 4));
                 var a1 = m.AddComponent<StoneMachineAnimation>();
                 // Two hammers hang from the beam and swing out and back onto the boulder.
                 Transform Hammer(string name, float x)
                 {
                     var pivot = Empty(rt, name, m, new Vector3(x, 2.25f, 0.1f));
-                    Part(rt, "Handle", pivot, PrimitiveType.Cube, Plank, new Vector3(0, -0.6f, 0), new Vector3(0.09f, 1.2f, 0.09f));
-                    Part(rt, "Head", pivot, PrimitiveType.Cube, Color.FromHex("#4a4d55"), new Vector3(0, -1.2f, 0), new Vector3(0.5f, 0.32f, 0.32f));
+                    Part(rt, "Handle", pivot, PrimitiveType.Cube, Plank, new Vector3(0, -0.45f, 0), new Vector3(0.09f, 0.9f, 0.09f));
+                    Part(rt, "Head", pivot, PrimitiveType.Cube, Color.FromHex("#5b6068"), new Vector3(0, -0.9f, 0), new Vector3(0.55f, 0.3f, 0.3f));
                     return pivot.Transform;
                 }
                 a1._leftStick = Hammer("HammerL", -0.3f);
@@ -364,20 +363,21 @@ public static class BuildingTemplates
         trigger.Size = new Vector3(3f, 2f, 3f);
         trigger.Center = new Vector3(0, 1f, 0);
         trigger.IsTrigger = true;
-        // An open shed full of goods: crates, barrels and sacks under a red roof on posts.
+        // An open shed full of goods: crates, barrels and sacks by a back wall under a red roof.
         Part(rt, "Floor", root, PrimitiveType.Cube, Plank, new Vector3(0, 0.04f, 0), new Vector3(2.4f, 0.08f, 2f));
         Part(rt, "Back", root, PrimitiveType.Cube, Timber, new Vector3(0, 0.9f, 0.9f), new Vector3(2.4f, 1.6f, 0.15f));
         for (int i = 0; i < 2; i++)
-            Part(rt, "Post" + i, root, PrimitiveType.Cube, Timber, new Vector3(i == 0 ? -1.15f : 1.15f, 0.85f, -0.85f), new Vector3(0.12f, 1.7f, 0.12f));
-        Part(rt, "Roof", root, PrimitiveType.Cube, Color.FromHex("#b0453a"), new Vector3(0, 1.8f, 0.05f), new Vector3(2.7f, 0.15f, 2.2f), new Vector3(-12, 0, 0));
+            Part(rt, "Post" + i, root, PrimitiveType.Cube, Timber, new Vector3(i == 0 ? -1.15f : 1.15f, 0.85f, 0.45f), new Vector3(0.12f, 1.7f, 0.12f));
+        // The roof shelters the back half only, so the goods under it show from the camera above.
+        Part(rt, "Roof", root, PrimitiveType.Cube, Color.FromHex("#b0453a"), new Vector3(0, 1.85f, 0.75f), new Vector3(2.7f, 0.12f, 0.7f), new Vector3(-20, 0, 0));
         for (int i = 0; i < 3; i++)
         {
-            var crate = Part(rt, "Crate" + i, root, PrimitiveType.Cube, Timber, new Vector3(-0.7f + i * 0.7f, 0.33f, 0.5f), new Vector3(0.55f));
+            var crate = Part(rt, "Crate" + i, root, PrimitiveType.Cube, Timber, new Vector3(-0.7f + i * 0.7f, 0.33f, 0.15f), new Vector3(0.55f));
             Part(rt, "Band", crate, PrimitiveType.Cube, Color.FromHex("#6b4a2f"), Vector3.Zero, new Vector3(1.04f, 0.18f, 1.04f));
         }
-        Part(rt, "CrateTop", root, PrimitiveType.Cube, Plank, new Vector3(-0.35f, 0.85f, 0.5f), new Vector3(0.5f));
-        Part(rt, "Barrel", root, PrimitiveType.Cylinder, Color.FromHex("#9a6a3e"), new Vector3(0.75f, 0.95f, 0.55f), new Vector3(0.45f, 0.3f, 0.45f));
-        Part(rt, "Sack", root, PrimitiveType.Sphere, Color.FromHex("#d9c9a0"), new Vector3(0.3f, 0.85f, 0.55f), new Vector3(0.45f, 0.5f, 0.4f));
+        Part(rt, "CrateTop", root, PrimitiveType.Cube, Plank, new Vector3(-0.35f, 0.85f, 0.2f), new Vector3(0.5f));
+        Part(rt, "Barrel", root, PrimitiveType.Cylinder, Color.FromHex("#9a6a3e"), new Vector3(0.75f, 0.95f, 0.2f), new Vector3(0.45f, 0.3f, 0.45f));
+        Part(rt, "Sack", root, PrimitiveType.Sphere, Color.FromHex("#d9c9a0"), new Vector3(0.3f, 0.85f, 0.25f), new Vector3(0.45f, 0.5f, 0.4f));
         Solid(rt, root, new Vector3(0, 0.8f, 0.05f), new Vector3(2.5f, 1.6f, 1.9f));
         var storage = root.AddComponent<Storage>();
         storage.Timer = root.AddComponent<Clearfield.Frame.Utilities.Timer>();
