@@ -124,6 +124,24 @@ public class SurfaceAndStatesTests
     }
 
     [Fact]
+    public void A_player_beside_a_tree_mines_it_though_a_farther_one_came_in_reach_last()
+    {
+        using var rig = new PlayerRig();
+        var wood = ResourceKind.All.First(k => k.Item == ItemName.Wood);
+        var near = ResourceTemplates.SpawnNode(rig.Runtime, wood, "near-tree", new Vector3(-0.9f, 0f, -0.35f), autoInit: true);
+        rig.Run(0.2f);
+        var far = ResourceTemplates.SpawnNode(rig.Runtime, wood, "far-tree", new Vector3(-0.8f, 0f, 2.2f), autoInit: true);
+        for (int i = 0; i < 30 && !rig.Interactions.Interactions.Contains(far); i++) rig.Runtime.Step(PlayerRig.Dt);
+        // Last in reach, the farther tree is the one the machine's own rule picks.
+        Assert.Same(far, rig.Interactions.Interactions[^1]);
+
+        rig.Run(2.5f);
+        Assert.True(near.CurrentHealth < near.Setup.DefaultHealth, "the tree beside the player was never struck");
+        Assert.Equal(far.Setup.DefaultHealth, far.CurrentHealth);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void The_snow_zone_state_cleans_up_when_the_gun_is_lost_during_the_visit()
     {
         using var rig = new PlayerRig();

@@ -95,8 +95,33 @@ public sealed class ResourceCollectState : InteractionState
         _movement.RotateToTarget();
     }
 
+    /// <summary>
+    /// Among equals the machine chooses the latest node to come in reach, often one a few steps off while another
+    /// stands right beside the player. Standing still with the chosen node beyond the tool's reach, the player takes
+    /// the nearest listed node that is within it and that its tools can mine.
+    /// </summary>
+    private void TakeNearestNodeInReach()
+    {
+        if (Player.CurrentInteractable is not Resource chosen || _equipmentHandler == null) return;
+        var at = Player.Transform.Position;
+        float best = HorizontalDistance(at, chosen.Transform.Position);
+        if (best <= TurnReach) return;
+        Resource? nearest = null;
+        var list = InteractionsHandler.Interactions;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Resource node || ReferenceEquals(node, chosen) || node.IsDeactivated || !_equipmentHandler.HasDesiredEquipment(node)) continue;
+            float d = HorizontalDistance(at, node.Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            nearest = node;
+        }
+        if (nearest != null && best <= TurnReach) Player.CurrentInteractable = nearest;
+    }
+
     private void Check()
     {
+        if (IsPlayerStopped()) TakeNearestNodeInReach();
         if (Player.CurrentInteractable is not Component target || _equipmentHandler == null || _playerAnimation == null) return;
         bool inView = IsInView(_fieldOfViewChecker!, Player.Transform, target.Transform);
         bool byHand = Player.CurrentInteractable is Resource
