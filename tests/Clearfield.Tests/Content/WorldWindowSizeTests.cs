@@ -18,8 +18,9 @@ public class WorldWindowSizeTests
 {
     public static IEnumerable<object[]> Places() => new[]
     {
-        // Inside a closed chunk beside the start, then at the sawmill's building site.
-        new object[] { SceneName.Main, new[] { new Vector3(0f, 0f, 10f), MainScene.SawmillAt + new Vector3(0f, 0f, -1.5f) }, true },
+        // Inside a closed chunk with a price beside the start, then at the sawmill's building site; the prison's
+        // only closed chunk is free, so its window is made but stays closed.
+        new object[] { SceneName.Main, new[] { new Vector3(-9f, 0f, 0f), MainScene.SawmillAt + new Vector3(0f, 0f, -1.5f) }, true },
         new object[] { SceneName.Prison, new[] { new Vector3(0f, 0f, 10f) }, true },
         new object[] { SceneName.City_Preview, new[] { CityScene.Spawn }, false },
     };
@@ -39,8 +40,11 @@ public class WorldWindowSizeTests
         }
         if (priceWindows)
         {
-            Assert.Contains(road.Runtime.Scenes.FindObjectsOfType<OpeningPopUpPresenter>(), p => p.PresentedWindow != null);
-            Assert.Contains(shown, name => name.StartsWith("UIWindow", StringComparison.Ordinal));
+            // Made where a player meets it, shown or (for a free chunk) kept closed: either way under the world canvas.
+            var windows = road.Runtime.Scenes.FindObjectsOfType<OpeningPopUpPresenter>().Select(p => p.PresentedWindow).OfType<UIWindow>().ToList();
+            Assert.NotEmpty(windows);
+            foreach (var window in windows)
+                Assert.Equal(HudTemplates.WorldCanvasScale, window.Transform.Parent!.LossyScale.X, 4);
         }
         Assert.NotEmpty(shown);
         Assert.Empty(road.Errors);

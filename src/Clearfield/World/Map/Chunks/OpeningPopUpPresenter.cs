@@ -60,8 +60,10 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
         _presentedWindow.ToAlpha1();
         float half = PresenterConstants.DefaultAnimationDuration / 2f;
         Tween.KillTarget(t);
-        t.DoScale(PresenterConstants.DefaultDisplayRationSize * 1.2f, half).SetLink(_presentedWindow)
-            .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
+        // A free chunk has no price to show: its window would be an empty dark pill, so it stays closed.
+        if (_presentedWindow.RowCount > 0)
+            t.DoScale(PresenterConstants.DefaultDisplayRationSize * 1.2f, half).SetLink(_presentedWindow)
+                .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
         _followed = targetPlayer;
         Follow();
         _linkDisposable ??= Runtime.AddHook(FramePhase.LateUpdate, Follow);
