@@ -316,7 +316,9 @@ public static class BuildingTemplates
         Part(rt, "Deck", machineEntity, PrimitiveType.Cube, Plank, new Vector3(0, 0.04f, 0.35f), new Vector3(2.6f, 0.08f, 1.9f));
         var animation = MachineMotion(rt, machineEntity, type, bodyColor);
         Solid(rt, machineEntity, new Vector3(0, 1f, 0.45f), new Vector3(2.3f, 2f, 1.4f));
-        var pileColor = ResourceKind.All.First(k => k.Item == output).Main;
+        // The output's own colour: logs for wood, ore for iron, not a tree's crown or a vein's rock.
+        var kind = ResourceKind.All.First(k => k.Item == output);
+        var pileColor = kind.Shape is NodeShape.Tree or NodeShape.Ore ? kind.Accent : kind.Main;
         for (int i = 0; i < 5; i++)
         {
             var pile = Part(rt, "Pile" + i, machineEntity, PrimitiveType.Cube, pileColor, new Vector3(-0.8f + i * 0.4f, 0.15f, -0.9f), new Vector3(0.32f));
