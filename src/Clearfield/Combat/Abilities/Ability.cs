@@ -89,7 +89,7 @@ public class Ability : IDisposable
         _partPlayer ??= new AnimationPartPlayer(_animator);
         _playedClip = null;
         var clip = AbilitySetup.AbilityAnimation;
-        if (_animator != null && _animator.HasState(0, StateName))
+        if (_animator != null && _animator.IsActiveAndEnabled && _animator.HasState(0, StateName))
         {
             if (clip != null) caster.EnemyComponents.Animation?.OverrideAnimation(StateName, clip);
             var played = clip ?? StateClip(_animator, StateName);
@@ -113,6 +113,9 @@ public class Ability : IDisposable
     {
         bool wasCasted = IsCasted;
         StopTiming();
+        // A stopped blow must not land later: the animator leaves the cast for its resting state.
+        if (wasCasted && _playedClip != null && _animator != null && IsPlaying(_animator, StateName))
+            _animator.CrossFadeInFixedTime(DefaultStateOf(_animator), CrossFadeSeconds, 0);
         if (_caster is SkeletonEnemy skeleton) skeleton.AttackListener?.Disable((int)AttackHand.Both);
         Dispose();
         _partPlayer?.Reset();
@@ -230,6 +233,15 @@ public class Ability : IDisposable
         (_caster as SkeletonEnemy)?.AttackListener?.Disable((int)AttackHand.Both);
         if (_eventListener != null) _eventListener.AbilityEnd();
         else OnAbilityEnd();
+    }
+
+    private static bool IsPlaying(Animator animator, string stateName) =>
+        animator.GetCurrentAnimatorStateInfo(0).IsName(stateName) || animator.GetNextAnimatorStateInfo(0).IsName(stateName);
+
+    private static string DefaultStateOf(Animator animator)
+    {
+        var layers = animator.Controller?.BaseController.Layers;
+        return layers is { Count: > 0 } && layers[0].DefaultState is { } state ? state.Name : "Idle";
     }
 
     private static AnimationClip? StateClip(Animator animator, string stateName)

@@ -62,7 +62,8 @@ public class AbilityTimingTests : CombatFixture
         var listener = new Entity("Relay").AddComponent<AbilityEventListener>();
         var setup = new AttackAbilitySetup
         {
-            AbilityAnimation = Clip(AbilityEventNames.PreparationStartEventName),
+            AbilityAnimation = Clip(AbilityEventNames.PreparationStartEventName, AbilityEventNames.AbilityStartEventName,
+                AbilityEventNames.AbilityEndEventName),
             AbilityDataSetup = { StartAttackTime = 1f, PreparationAttackTime = 2f },
         };
         var ability = new Ability(new AbilityDataContainer(animator, setup, listener));

@@ -109,7 +109,7 @@ public sealed class EnemyActionTests : CombatFixture
     }
 
     [Fact]
-    public void Once_only_loot_already_taken_ends_the_roll_for_that_key()
+    public void Once_only_loot_already_taken_is_skipped_and_the_rest_of_the_list_still_drops()
     {
         var setup = Setup(10, 0);
         setup.DropListSetup = new DropListSetup
@@ -128,7 +128,7 @@ public sealed class EnemyActionTests : CombatFixture
         die.ExecuteAction();
         Frames(3);
 
-        Assert.True(EnemyModel.CanDropItem("boss", ItemName.Bone));
+        Assert.False(EnemyModel.CanDropItem("boss", ItemName.Bone));
     }
 
     [Fact]

@@ -91,12 +91,13 @@ public class SteeringTaskTests : BridgeFixture
     }
 
     [Fact]
-    public void RotateByDirection_keeps_running_on_a_zero_direction_and_succeeds_at_once_when_blocked()
+    public void RotateByDirection_ends_on_a_zero_direction_and_succeeds_at_once_when_blocked()
     {
+        // A zero direction has nothing to turn to; running on would hold its sequence forever.
         var rotated = At("Rotated", Vector3.Zero);
         var tree = Tree(new RotateByDirection { RotationDirection = Vector3.Zero, WhoWasRotate = rotated });
         Frames(5);
-        Assert.Equal(TreeStatus.Running, tree.ExecutionStatus);
+        Assert.Equal(TreeStatus.Success, tree.ExecutionStatus);
         AssertNear(Vector3.UnitZ, rotated.Forward);
 
         var blocked = Tree(new RotateByDirection { RotationDirection = -Vector3.UnitZ, WhoWasRotate = rotated, BlockRotation = true });

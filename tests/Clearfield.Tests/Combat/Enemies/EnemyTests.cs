@@ -59,7 +59,7 @@ public sealed class EnemyTests : CombatFixture
     }
 
     [Fact]
-    public void Healing_clamps_to_the_maximum_but_damage_below_zero_does_not()
+    public void Healing_clamps_to_the_maximum_and_damage_of_zero_or_less_changes_nothing()
     {
         var enemy = Spawn(Setup(100, 0));
         var healed = new List<double>();
@@ -73,8 +73,12 @@ public sealed class EnemyTests : CombatFixture
         Assert.Equal(100, enemy.CurrentHealth);
         Assert.Equal(new[] { 50.0 }, healed);
 
+        var hurt = new List<double>();
+        enemy.ReceivedDamage += hurt.Add;
         enemy.TakeDamage(-20);
-        Assert.Equal(120, enemy.CurrentHealth);
+        enemy.TakeDamage(0);
+        Assert.Equal(100, enemy.CurrentHealth);
+        Assert.Empty(hurt);
         Assert.Contains("You try deal damage 0 or less", Logs);
     }
 

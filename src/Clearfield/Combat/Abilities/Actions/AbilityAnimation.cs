@@ -64,8 +64,11 @@ public class AbilityAnimation : Behaviour
         damageable.TakeDamage(_damage);
     }
 
+    /// <summary>The animation may sit below the pooled object (a swelling ring under its root); the root goes back.</summary>
     private void ReturnToPool()
     {
-        if (IsAlive && Entity.ActiveSelf) Pool.Despawn(Entity);
+        var pooled = Entity;
+        while (pooled.GetComponent<PooledObject>() == null && pooled.Transform.Parent != null) pooled = pooled.Transform.Parent.Entity;
+        if (IsAlive && pooled.ActiveSelf) Pool.Despawn(pooled);
     }
 }
