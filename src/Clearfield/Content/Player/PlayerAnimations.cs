@@ -15,7 +15,7 @@ public static class PlayerAnimations
     public const string Model = "Model";
     public const string ArmL = "Model/ArmL", ArmR = "Model/ArmR", LegL = "Model/LegL", LegR = "Model/LegR", Head = "Model/Head";
     public const string Idle = "Idle", Run = "Run", Swim = "Swim", Die = PlayerAnimation.DieClip, Kick = Clearfield.Players.Player.TriggerName;
-    public const string Mining = "Mining", SnowCleaning = "SnowCleaning", Attack2 = "Attack2", Attack3 = "Attack3";
+    public const string Mining = "Mining", SnowCleaning = "SnowCleaning", Attack1 = "Attack1", Attack2 = "Attack2", Attack3 = "Attack3";
     public const string PickStrawberry = "PickStrawberry";
     public const float ModelHeight = 0f;
 
@@ -74,17 +74,20 @@ public static class PlayerAnimations
             .AddEvent(0.7f, PlayerAnimationEvents.StopUseEquipment));
         layer.AddState(SnowCleaning, new AnimationClip(SnowCleaning, 1f, true, AimPose));
         layer.AddState(Kick, new AnimationClip(Kick, 0.35f, false, KickPose));
-        layer.AddState(Attack2, new AnimationClip(Attack2, 0.5f, false, MiningPose).AddEvent(0.25f, PlayerAnimationEvents.PlayWhooshSound));
-        layer.AddState(Attack3, new AnimationClip(Attack3, 0.5f, false, MiningPose).AddEvent(0.25f, PlayerAnimationEvents.PlayWhooshSound));
+        // The sword chain: the first swing answers the chain's first trigger, then two more; each clip makes the sword
+        // hot for the blow and cold again, so one swing is one hit.
+        layer.AddState(Attack1, SwordSwing(Attack1, SwordPoseRight));
+        layer.AddState(Attack2, SwordSwing(Attack2, SwordPoseLeft));
+        layer.AddState(Attack3, SwordSwing(Attack3, SwordPoseOverhead));
 
         layer.AddAnyStateTransition(Kick).When(Kick).Fade(0.05f);
+        layer.AddAnyStateTransition(Attack1).When(SnowCleaning).Fade(0.05f);
         layer.AddAnyStateTransition(Attack2).When(Attack2).Fade(0.05f);
         layer.AddAnyStateTransition(Attack3).When(Attack3).Fade(0.05f);
-        foreach (var done in new[] { Kick, Attack2, Attack3 }) layer.FindState(done)!.AddTransition(Idle).AfterExitTime(1f).Fade(0.1f);
+        foreach (var done in new[] { Kick, Attack1, Attack2, Attack3 }) layer.FindState(done)!.AddTransition(Idle).AfterExitTime(1f).Fade(0.1f);
         var idle = layer.FindState(Idle)!;
         idle.AddTransition(Mining).When(PlayerAnimation.IsMining).Fade(0.1f);
         idle.AddTransition(SnowCleaning).When(PlayerAnimation.IsSnowCleaning).Fade(0.15f);
-        idle.AddTransition(SnowCleaning).When(SnowCleaning).Fade(0.05f);
         layer.FindState(Mining)!.AddTransition(Idle).When(PlayerAnimation.IsMining, AnimatorConditionMode.IfNot).Fade(0.1f);
         layer.FindState(SnowCleaning)!.AddTransition(Idle).When(PlayerAnimation.IsSnowCleaning, AnimatorConditionMode.IfNot).Fade(0.15f);
         layer.FindState(SnowCleaning)!.AddTransition(Mining).When(PlayerAnimation.IsMining).Fade(0.1f);
@@ -144,6 +147,37 @@ public static class PlayerAnimations
         Turn(e, ArmR, angle, 0f, -10f, w);
         Turn(e, ArmL, angle * 0.6f, 0f, 10f, w);
         Turn(e, Head, 10f, 0f, 0f, w);
+    }
+
+    private static AnimationClip SwordSwing(string name, ClipPose pose) => new AnimationClip(name, 0.5f, false, pose)
+        .AddEvent(0.02f, PlayerAnimationEvents.StartUseEquipment)
+        .AddEvent(0.12f, PlayerAnimationEvents.PlayWhooshSound)
+        .AddEvent(0.16f, PlayerAnimationEvents.EnableEquipment)
+        .AddEvent(0.4f, PlayerAnimationEvents.StopUseEquipment);
+
+    /// <summary>A sideways slash: wind up across the body, cut through at a third of the swing.</summary>
+    private static void SwordPoseRight(Entity e, float t, float w) => Slash(e, t, w, 1f);
+
+    private static void SwordPoseLeft(Entity e, float t, float w) => Slash(e, t, w, -1f);
+
+    private static void Slash(Entity e, float t, float w, float side)
+    {
+        float u = t / 0.5f;
+        float yaw = u < 0.3f ? MathX.Lerp(0f, 70f, u / 0.3f) : MathX.Lerp(70f, -60f, MathX.Clamp01((u - 0.3f) / 0.2f));
+        yaw = u > 0.6f ? MathX.Lerp(-60f, 0f, (u - 0.6f) / 0.4f) : yaw;
+        Turn(e, ArmR, -80f, yaw * side, -10f, w);
+        Turn(e, ArmL, -20f, 0f, 10f, w);
+        Turn(e, Head, 0f, -yaw * 0.2f * side, 0f, w);
+    }
+
+    private static void SwordPoseOverhead(Entity e, float t, float w)
+    {
+        float u = t / 0.5f;
+        float angle = u < 0.32f ? MathX.Lerp(-20f, -170f, u / 0.32f) : MathX.Lerp(-170f, -45f, MathX.Clamp01((u - 0.32f) / 0.12f));
+        angle = u > 0.6f ? MathX.Lerp(-45f, -10f, (u - 0.6f) / 0.4f) : angle;
+        Turn(e, ArmR, angle, 0f, -10f, w);
+        Turn(e, ArmL, angle * 0.6f, 0f, 10f, w);
+        Turn(e, Head, 12f, 0f, 0f, w);
     }
 
     private static void PickPose(Entity e, float t, float w)
