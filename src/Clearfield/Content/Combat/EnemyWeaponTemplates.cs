@@ -41,9 +41,11 @@ public static class EnemyWeaponTemplates
             var blade = EnemyLooks.Part(root, "Blade", PrimitiveType.Cube, new Vector3(0, 0, size.Z * 0.5f), size, colour, glow: glow);
             blade.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
+        // The blow's reach is wider and taller than the blade: the hand hangs beside the body, and a thin blade would
+        // pass a target standing square in front of its wielder.
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = size * 1.4f;
-        collider.Center = new Vector3(0, 0, size.Z * 0.5f);
+        collider.Size = new Vector3(MathF.Max(size.X, 0.9f), MathF.Max(size.Y, 0.9f), size.Z * 1.3f);
+        collider.Center = new Vector3(0, -0.2f, size.Z * 0.5f);
         collider.IsTrigger = true;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         root.AddComponent<MeleeEnemyWeapon>();

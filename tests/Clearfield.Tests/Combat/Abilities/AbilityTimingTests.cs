@@ -72,6 +72,31 @@ public class AbilityTimingTests : CombatFixture
         Assert.Equal(0.5f, animator.GetFloat(AnimationPartPlayer.SpeedParameter), 3);
     }
 
+    [Fact]
+    public void A_clip_without_its_preparation_event_keeps_its_own_time_and_frees_the_caster()
+    {
+        var setup = Setup();
+        setup.AbilityContainerSetup = new AbilityContainerSetup
+        {
+            AbilitySetups =
+            {
+                new AbilitySetup
+                {
+                    Name = "broken",
+                    AbilityAnimation = Clip(AbilityEventNames.AbilityStartEventName, AbilityEventNames.AbilityEndEventName),
+                    AbilityDataSetup = { StartAttackTime = 0.2f, PreparationAttackTime = 0.3f },
+                },
+            },
+        };
+        var enemy = Spawn(setup, animated: true);
+        enemy.EnemyComponents.BehaviorTree!.DisableBehavior();
+        var caster = enemy.AbilityCaster!;
+        Assert.NotNull(caster.UseSpell());
+        Assert.True(caster.IsAbilityProcessed);
+        Seconds(1.5f);
+        Assert.False(caster.IsAbilityProcessed);
+    }
+
     [Theory]
     [InlineData(4, 0)]
     [InlineData(3, 1)]

@@ -99,6 +99,20 @@ public sealed class EnemyActionTests : CombatFixture
     }
 
     [Fact]
+    public void An_attack_left_mid_chain_frees_the_casters_abilities()
+    {
+        var setup = Setup();
+        setup.MoveSetSetup = new MoveSetSetup { AbilityChains = { Chain(0f, 3) } };
+        var enemy = Spawn(setup);
+        var action = new EnemyAttackGameAction(enemy, null);
+        action.OnStart();
+        Assert.Equal(TaskStatus.Running, action.ExecuteAction());
+        Assert.True(enemy.AbilityCaster!.IsBlocked);
+        action.OnExit();
+        Assert.False(enemy.AbilityCaster.IsBlocked);
+    }
+
+    [Fact]
     public void Without_chains_the_attack_succeeds_at_once_and_frees_the_caster()
     {
         var enemy = Spawn();

@@ -99,6 +99,37 @@ public sealed class EnemyTests : CombatFixture
     }
 
     [Fact]
+    public void A_second_death_call_raises_nothing()
+    {
+        var enemy = Spawn(Setup(50, 0));
+        int dead = 0, signals = 0;
+        ServiceLocator.Global.Get<ISignalBusService>().Subscribe<EnemyDied>(_ => signals++);
+        enemy.Dead += _ => dead++;
+        enemy.TakeDamage(50);
+        enemy.Die();
+        Assert.Equal((1, 1), (dead, signals));
+
+        // A pooled enemy's next life may die again.
+        enemy.Init(Setup(50, 0), Target, enemy.Transform, new(), 0, "", EnemyCompositeIdentifier.none);
+        enemy.Die();
+        Assert.Equal((2, 2), (dead, signals));
+    }
+
+    [Fact]
+    public void Overlapping_slow_motions_end_with_the_last_one()
+    {
+        var first = Spawn(Setup(10, 0, slowMotion: 1f));
+        var second = Spawn(Setup(10, 0, slowMotion: 2f));
+        first.TakeDamage(10);
+        Seconds(0.5f);
+        second.TakeDamage(10);
+        Seconds(0.7f); // the first one's time is over
+        Assert.Equal(0.2f, Time.TimeScale);
+        Seconds(1.5f);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Without_slow_motion_the_time_scale_is_untouched()
     {
         Time.TimeScale = 0.7f;
