@@ -40,12 +40,5 @@ public sealed class CombatCase : BenchCase
         }
         // Long enough for every kind to have cast what it casts, and the pools to hold what the fight uses.
         runtime.RunFrames(900);
-        var mode = Environment.GetEnvironmentVariable("COMBAT_EXP");
-        if (mode == "notree")
-            foreach (var e in runtime.Scenes.FindObjectsOfType<Enemy>()) e.EnemyComponents.BehaviorTree!.DisableBehavior();
-        if (mode == "noanim")
-            foreach (var e in runtime.Scenes.FindObjectsOfType<Enemy>()) e.EnemyComponents.Animation!.Animator!.Enabled = false;
-        if (mode == "nonav")
-            foreach (var s in runtime.Scenes.FindObjectsOfType<Engine.Navigation.NavMeshSurface>()) s.RemoveData();
     }
 }

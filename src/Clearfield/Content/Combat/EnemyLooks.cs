@@ -42,13 +42,14 @@ public static class EnemyLooks
         var body = Skeleton(model, "#F4EEDC", "#5B2A86", "#FF5A3C");
         var head = model.Transform.Find("Rig/Head")!.Entity;
         var crown = new Entity("Crown", head);
-        crown.Transform.LocalPosition = new Vector3(0, 0.44f, 0.02f);
-        Part(crown, "Band", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.1f, 0.42f), "#F2C230", glow: "#6B4A00");
+        crown.Transform.LocalPosition = new Vector3(0, 0.42f, 0.02f);
+        crown.Transform.LocalScale = new Vector3(0.8f);
+        Part(crown, "Band", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.08f, 0.42f), "#E0A82A", glow: "#3A2800");
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5f;
             Part(crown, "Spike" + i, PrimitiveType.Cone, new Vector3(MathF.Sin(a) * 0.18f, 0.12f, MathF.Cos(a) * 0.18f),
-                new Vector3(0.08f, 0.18f, 0.08f), "#F2C230", glow: "#6B4A00");
+                new Vector3(0.07f, 0.16f, 0.07f), "#E0A82A", glow: "#3A2800");
         }
         var rig = model.Transform.Find("Rig")!.Entity;
         Part(rig, "Cape", PrimitiveType.Cube, new Vector3(0, 1.05f, -0.2f), new Vector3(0.7f, 0.9f, 0.06f), "#5B2A86");

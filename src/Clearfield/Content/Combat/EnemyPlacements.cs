@@ -97,17 +97,18 @@ public static class EnemyPlacements
             Point($"{scene}_{kind.Skin}_{(int)(x * 10)}_{(int)(z * 10)}", new Vector3(x, 0f, z), 180f, target, s.World, open, kind, level);
         switch (scene)
         {
+            // Spread so that a careful player can draw them out one or two at a time.
             case SceneName.Main_2:
-                P(Slime, 1, -5f, -0.5f); P(Slime, 1, 5f, -0.5f); P(Dragon, 1, -3.5f, 4.5f); P(Dragon, 1, 3.5f, 4.5f); P(Skeleton, 2, 6f, 3f);
+                P(Slime, 1, -6.5f, -1f); P(Slime, 1, 6.5f, -1f); P(Dragon, 1, -5.5f, 6f); P(Dragon, 1, 5.5f, 6f); P(Skeleton, 2, 0f, 8f);
                 break;
             case SceneName.EnemiesFight:
-                P(Skeleton, 1, -5f, 3f); P(Skeleton, 1, 5f, 3f); P(Skeleton, 2, 0f, 4.2f); P(Rat, 1, -6f, -1.5f); P(Rat, 1, 6f, -1.5f);
+                P(Skeleton, 1, -6.5f, 4.5f); P(Skeleton, 1, 6.5f, 4.5f); P(Skeleton, 2, 0f, 8f); P(Rat, 1, -7f, -6f); P(Rat, 1, 7f, -6f);
                 break;
             case SceneName.Quarrytide:
-                P(Rat, 1, -5f, 2f); P(Rat, 1, 5f, 2f); P(Rat, 2, 0f, 4f); P(Dragon, 1, -5.5f, 5.5f);
+                P(Rat, 1, -6.5f, 3f); P(Rat, 1, 6.5f, 3f); P(Rat, 2, 0f, 8f); P(Dragon, 1, -6.5f, -6f);
                 break;
             case SceneName.QuarrytideInClothes:
-                P(Skeleton, 2, -5f, 3f); P(Mushroom, 1, 5f, -1f); P(Mushroom, 1, 5f, 3.5f); P(Slime, 2, -1.5f, 4.8f);
+                P(Skeleton, 2, -6.5f, 4.5f); P(Mushroom, 1, 6.5f, -2f); P(Mushroom, 1, 6.5f, 6f); P(Slime, 2, -6.5f, -6f);
                 break;
             case SceneName.BossFight:
                 BossLadder(s, target);
