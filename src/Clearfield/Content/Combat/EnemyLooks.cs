@@ -141,7 +141,7 @@ public static class EnemyLooks
 
     public static Body BossGolem(Entity model)
     {
-        const string rock = "#4A4446", crack = "#FF7A2A";
+        const string rock = "#6E6568", crack = "#FF7A2A";
         var rig = Rig(model);
         Part(rig, "Hips", PrimitiveType.Cube, new Vector3(0, 0.85f, 0), new Vector3(0.9f, 0.45f, 0.6f), rock);
         Part(rig, "Chest", PrimitiveType.Cube, new Vector3(0, 1.45f, 0), new Vector3(1.35f, 0.85f, 0.85f), rock);
@@ -153,8 +153,8 @@ public static class EnemyLooks
         Glow(Part(head, "Eyes", PrimitiveType.Cube, new Vector3(0, 0.2f, 0.23f), new Vector3(0.34f, 0.07f, 0.02f), crack, glow: "#FF8A00"));
         var handL = Limb(rig, "ArmL", new Vector3(-0.82f, 1.7f, 0), 0.95f, 0.22f, rock);
         var handR = Limb(rig, "ArmR", new Vector3(0.82f, 1.7f, 0), 0.95f, 0.22f, rock);
-        Part(handL.Entity, "Fist", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.48f, 0.48f, 0.48f), "#5A5355");
-        Part(handR.Entity, "Fist", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.48f, 0.48f, 0.48f), "#5A5355");
+        Part(handL.Entity, "Fist", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.48f, 0.48f, 0.48f), "#7E7477");
+        Part(handR.Entity, "Fist", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.48f, 0.48f, 0.48f), "#7E7477");
         Limb(rig, "LegL", new Vector3(-0.3f, 0.75f, 0), 0.72f, 0.2f, rock);
         Limb(rig, "LegR", new Vector3(0.3f, 0.75f, 0), 0.72f, 0.2f, rock);
         return new Body(handL, handR, 2.3f, 0.8f);

@@ -14,6 +14,7 @@ namespace Clearfield.Combat.Abilities.Actions;
 public sealed class BeamAbilityRun
 {
     public const float ShieldSeconds = 0.2f;
+    public const float TargetHeight = 1f;
 
     private readonly Action<float> _turn;
     private readonly Action _complete;
@@ -47,6 +48,7 @@ public sealed class BeamAbilityRun
             enemy.UpdateDamage(data.Damage);
             _beam.GetComponent<BeamLaser>()?.Initialize(data.ObstacleLayers, (float)enemy.CurrentDamage, ability._damageableContainerSetup);
         }
+        Aim();
         var animator = enemy.EnemyComponents.Animation?.Animator;
         if (animator != null) animator.Speed = 0f;
         enemy.Dead -= _onDead;
@@ -71,7 +73,25 @@ public sealed class BeamAbilityRun
         var forward = DirectionMath.RotateTowards(enemy.Transform.Forward, direction, _rotationAngle * Time.DeltaTime, 0f);
         forward.Y = 0f;
         if (forward.LengthSquared() > 1e-10f) enemy.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(forward));
+        Aim();
     }
+
+    /// <summary>
+    /// The beam leaves the hand along the enemy's facing, dipping to the height of a target at the target's distance,
+    /// whatever pose the frozen cast holds the hand in; so it sweeps as the enemy turns.
+    /// </summary>
+    private void Aim()
+    {
+        var enemy = _enemy;
+        if (enemy == null || _beam == null || !EngineObject.Exists(_beam)) return;
+        var from = _beam.Transform.Position;
+        float reach = enemy.Target != null ? MathF.Max(1f, HorizontalDistance(enemy.Transform.Position, enemy.Target.Transform.Position)) : 6f;
+        var aim = enemy.Transform.Position + enemy.Transform.Forward * reach + new Vector3(0f, TargetHeight + (enemy.Target?.Transform.Position.Y ?? 0f) - enemy.Transform.Position.Y, 0f);
+        var direction = DirectionMath.NormalizedOrZero(aim - from);
+        if (direction != Vector3.Zero) _beam.Transform.Rotation = MathX.LookRotation(direction);
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private void Complete()
     {
