@@ -67,24 +67,24 @@ public static class EnemyAnimations
     private static void IdlePose(Entity e, float t, float w)
     {
         float breathe = MathF.Sin(t / 1.6f * MathF.Tau);
-        Place(e, Rig, new Vector3(0f, breathe * 0.03f, 0f), Quaternion.Identity, w);
-        Turn(e, ArmL, 6f + breathe * 4f, 0f, 8f, w);
-        Turn(e, ArmR, 6f - breathe * 4f, 0f, -8f, w);
-        Turn(e, LegL, 0f, 0f, 0f, w);
-        Turn(e, LegR, 0f, 0f, 0f, w);
-        Turn(e, Head, 0f, breathe * 6f, 0f, w);
+        RigPose.Place(e, Rig, new Vector3(0f, breathe * 0.03f, 0f), Quaternion.Identity, w);
+        RigPose.Turn(e, ArmL, 6f + breathe * 4f, 0f, 8f, w);
+        RigPose.Turn(e, ArmR, 6f - breathe * 4f, 0f, -8f, w);
+        RigPose.Turn(e, LegL, 0f, 0f, 0f, w);
+        RigPose.Turn(e, LegR, 0f, 0f, 0f, w);
+        RigPose.Turn(e, Head, 0f, breathe * 6f, 0f, w);
     }
 
     private static void RunPose(Entity e, float t, float w)
     {
         float phase = t / 0.6f * MathF.Tau;
         float swing = MathF.Sin(phase) * 38f;
-        Place(e, Rig, new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.08f, 0f), MathX.Euler(10f, 0f, 0f), w);
-        Turn(e, ArmL, swing, 0f, 10f, w);
-        Turn(e, ArmR, -swing, 0f, -10f, w);
-        Turn(e, LegL, -swing, 0f, 0f, w);
-        Turn(e, LegR, swing, 0f, 0f, w);
-        Turn(e, Head, -6f, 0f, 0f, w);
+        RigPose.Place(e, Rig, new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.08f, 0f), MathX.Euler(10f, 0f, 0f), w);
+        RigPose.Turn(e, ArmL, swing, 0f, 10f, w);
+        RigPose.Turn(e, ArmR, -swing, 0f, -10f, w);
+        RigPose.Turn(e, LegL, -swing, 0f, 0f, w);
+        RigPose.Turn(e, LegR, swing, 0f, 0f, w);
+        RigPose.Turn(e, Head, -6f, 0f, 0f, w);
     }
 
     private static void SwingRightPose(Entity e, float t, float w) => SwingPose(e, t, w, ArmR, ArmL);
@@ -98,10 +98,10 @@ public static class EnemyAnimations
             : t < 0.4f ? MathX.Lerp(-150f, -20f, (t - 0.3f) / 0.1f)
             : MathX.Lerp(-20f, 0f, MathX.Clamp01((t - 0.45f) / 0.35f));
         float lean = t < 0.3f ? MathX.Lerp(0f, -8f, t / 0.3f) : t < 0.45f ? MathX.Lerp(-8f, 16f, (t - 0.3f) / 0.15f) : MathX.Lerp(16f, 0f, MathX.Clamp01((t - 0.45f) / 0.35f));
-        Place(e, Rig, Vector3.Zero, MathX.Euler(lean, 0f, 0f), w);
-        Turn(e, lead, angle, 0f, 0f, w);
-        Turn(e, other, angle * 0.35f, 0f, 0f, w);
-        Turn(e, Head, lean * 0.5f, 0f, 0f, w);
+        RigPose.Place(e, Rig, Vector3.Zero, MathX.Euler(lean, 0f, 0f), w);
+        RigPose.Turn(e, lead, angle, 0f, 0f, w);
+        RigPose.Turn(e, other, angle * 0.35f, 0f, 0f, w);
+        RigPose.Turn(e, Head, lean * 0.5f, 0f, 0f, w);
     }
 
     /// <summary>Both arms up and leaning back while the danger shows, then thrown forward at the blow.</summary>
@@ -110,10 +110,10 @@ public static class EnemyAnimations
         float up = t < 0.5f ? MathX.SmoothStep(0f, 1f, t / 0.45f) : MathX.Lerp(1f, 0f, MathX.Clamp01((t - 0.5f) / 0.12f));
         float strike = t < 0.5f ? 0f : t < 0.62f ? (t - 0.5f) / 0.12f : MathX.Lerp(1f, 0f, MathX.Clamp01((t - 0.62f) / 0.38f));
         float shake = t < 0.5f ? MathF.Sin(t * 70f) * 1.5f * up : 0f;
-        Place(e, Rig, new Vector3(0f, 0.06f * up, 0f), MathX.Euler(-12f * up + 22f * strike, shake, 0f), w);
-        Turn(e, ArmL, -165f * up - 70f * strike, 0f, 20f * up, w);
-        Turn(e, ArmR, -165f * up - 70f * strike, 0f, -20f * up, w);
-        Turn(e, Head, -15f * up + 10f * strike, 0f, 0f, w);
+        RigPose.Place(e, Rig, new Vector3(0f, 0.06f * up, 0f), MathX.Euler(-12f * up + 22f * strike, shake, 0f), w);
+        RigPose.Turn(e, ArmL, -165f * up - 70f * strike, 0f, 20f * up, w);
+        RigPose.Turn(e, ArmR, -165f * up - 70f * strike, 0f, -20f * up, w);
+        RigPose.Turn(e, Head, -15f * up + 10f * strike, 0f, 0f, w);
     }
 
     private static void ImpactPose(Entity e, float t, float w)
@@ -128,27 +128,11 @@ public static class EnemyAnimations
     private static void DiePose(Entity e, float t, float w)
     {
         float k = MathX.SmoothStep(0f, 1f, t / 0.9f);
-        Place(e, Rig, new Vector3(0f, -0.15f * k, -0.25f * k), MathX.Euler(-82f * k, 0f, 0f), w);
-        Turn(e, ArmL, -150f * k, 0f, 35f * k, w);
-        Turn(e, ArmR, -150f * k, 0f, -35f * k, w);
-        Turn(e, LegL, 10f * k, 0f, 6f * k, w);
-        Turn(e, LegR, -10f * k, 0f, -6f * k, w);
-        Turn(e, Head, 25f * k, 0f, 0f, w);
-    }
-
-    private static void Turn(Entity e, string path, float x, float y, float z, float w)
-    {
-        var t = e.Transform.Find(path);
-        if (t == null) return;
-        var q = MathX.Euler(x, y, z);
-        t.LocalRotation = w >= 1f ? q : Quaternion.Slerp(t.LocalRotation, q, w);
-    }
-
-    private static void Place(Entity e, string path, Vector3 position, Quaternion rotation, float w)
-    {
-        var t = e.Transform.Find(path);
-        if (t == null) return;
-        t.LocalPosition = w >= 1f ? position : Vector3.Lerp(t.LocalPosition, position, w);
-        t.LocalRotation = w >= 1f ? rotation : Quaternion.Slerp(t.LocalRotation, rotation, w);
+        RigPose.Place(e, Rig, new Vector3(0f, -0.15f * k, -0.25f * k), MathX.Euler(-82f * k, 0f, 0f), w);
+        RigPose.Turn(e, ArmL, -150f * k, 0f, 35f * k, w);
+        RigPose.Turn(e, ArmR, -150f * k, 0f, -35f * k, w);
+        RigPose.Turn(e, LegL, 10f * k, 0f, 6f * k, w);
+        RigPose.Turn(e, LegR, -10f * k, 0f, -6f * k, w);
+        RigPose.Turn(e, Head, 25f * k, 0f, 0f, w);
     }
 }
