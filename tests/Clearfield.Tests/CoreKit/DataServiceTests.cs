@@ -1,6 +1,7 @@
 using Brix.Data;
 using Clearfield.Frame.Models;
 using Clearfield.Tests.Support;
+using Brix.Data.DataService.Service;
 using Engine;
 
 namespace Clearfield.Tests.CoreKit;
@@ -107,12 +108,14 @@ public class DataServiceTests
             var playerFile = Path.Combine(root, "Data", "Models", "PlayerModel.zrm");
             File.WriteAllBytes(playerFile, new Brix.Data.DataService.Service.DataSecurity().Encrypt(content, ignoreCrypt: content.Length > 0 && content[0] == 'g'));
 
+            var original = File.ReadAllBytes(playerFile);
+
             using var second = new SaveHarness(root);
             Assert.Equal(1, second.Model<PlayerModel>().GetLVL());
             Assert.True(second.Model<ChestsModel>().Contains("kept"));
-            Assert.True(File.Exists(playerFile + ".bad"));
+            Assert.Equal(original, File.ReadAllBytes(Assert.Single(Files.SetAsideCopies(playerFile))));
             Assert.False(File.Exists(playerFile));
-            Assert.Contains(second.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("PlayerModel"));
+            Assert.Contains(second.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("PlayerModel.zrm"));
         }
         finally
         {
@@ -145,17 +148,28 @@ public class DataServiceTests
         Assert.Equal(1, changed);
     }
 
-    [Fact]
-    public void A_configuration_entry_naming_an_unknown_class_is_logged_and_locks_nothing()
+    [Theory]
+    [InlineData("Clearfield.Frame.Models.ChestsModel", "ChestsModel", true)]
+    [InlineData("Clearfield.Frame.Model.ChestsModel", "", true)]
+    [InlineData("Clearfield.Frame.Models.chestsmodel", "", true)]
+    [InlineData("Clearfield.Frame.Models.ChestModel", "ChestModel", false)]
+    public void A_mistyped_wipe_lock_warns_once_and_never_wipes_what_it_keeps(string fullName, string name, bool resolves)
     {
         using var save = new SaveHarness(configure: c => c.ActiveModels.Add(new ModelsInfo
         {
-            TypeFullName = "Clearfield.Frame.Models.NoSuchModel", AssemblyName = "Clearfield", LockErrasing = true,
+            Name = name, TypeFullName = fullName, AssemblyName = "Clearfield", LockErrasing = true,
         }));
         var chests = save.Model<ChestsModel>();
+        var player = save.Model<PlayerModel>();
         save.Service.ClearLocalData(true);
-        Assert.NotSame(chests, save.Model<ChestsModel>());
-        Assert.Contains(save.Logs, l => l.Message == "Type with full name 'Clearfield.Frame.Models.NoSuchModel' doesn't exist within Clearfield");
+        save.Service.ClearLocalData(true);
+
+        Assert.Same(chests, save.Model<ChestsModel>());
+        // A lock that names nothing could have meant any model: the wipe keeps them all and says why, each time.
+        Assert.Equal(resolves, !ReferenceEquals(player, save.Model<PlayerModel>()));
+        int entryWarnings = save.Logs.Count(l => l.Message.Contains(fullName) && !l.Message.StartsWith("Progress wipe refused"));
+        Assert.Equal(fullName == typeof(ChestsModel).FullName ? 0 : 1, entryWarnings);
+        Assert.Equal(resolves ? 0 : 2, save.Logs.Count(l => l.Message.StartsWith("Progress wipe refused")));
     }
 
     [Theory]
@@ -191,5 +205,105 @@ public class DataServiceTests
         rt.Time.TimeScale = 1f;
         for (int i = 0; i < 60; i++) rt.Step(0.02f);
         Assert.True(File.Exists(save.FileOf<ChestsModel>()));
+    }
+    [Fact]
+    public void Every_set_aside_copy_is_kept_under_its_own_name_and_the_first_one_holds_the_original()
+    {
+        using var save = new SaveHarness();
+        var file = save.FileOf<PlayerModel>();
+        var contents = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            var text = "broken " + i;
+            contents.Add(text);
+            File.WriteAllText(file, text);
+            using var again = new SaveHarness(save.Root);
+            Assert.False(File.Exists(file));
+        }
+        var copies = Files.SetAsideCopies(file);
+        Assert.Equal(5, copies.Length);
+        Assert.Equal(contents, copies.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void Temporary_files_of_an_interrupted_save_are_removed_and_the_saved_model_is_untouched()
+    {
+        using var first = new SaveHarness();
+        first.Model<PlayerModel>().SetLvlAndExp(7, 3);
+        first.Service.ExecuteStorageSaving();
+        // What a run killed between writing and renaming leaves behind.
+        var orphan = Path.Combine(first.ModelsFolder, ".PlayerModel.zrm.999999.tmp");
+        File.WriteAllText(orphan, "half of a save");
+
+        using var second = first.Restart();
+        Assert.False(File.Exists(orphan));
+        Assert.Equal(7, second.Model<PlayerModel>().GetLVL());
+        Assert.Empty(Directory.GetFiles(second.ModelsFolder, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_file_that_cannot_be_read_stops_start_up_and_is_left_as_it_is(bool permission)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new SaveHarness(root))
+            {
+                first.Model<PlayerModel>().SetLvlAndExp(9, 0);
+                first.Service.ExecuteStorageSaving();
+            }
+            var file = Path.Combine(root, "Data", "Models", "PlayerModel.zrm");
+            var before = File.ReadAllBytes(file);
+            Exception failure = permission ? new UnauthorizedAccessException("Access denied") : new IOException("Input/output error");
+
+            var ex = Assert.Throws<DataFolderException>(() => new SaveHarness(root, beforePrepare: s =>
+                s.Loader.ReadFile = path => path == file ? throw failure : File.ReadAllBytes(path)));
+
+            Assert.Contains(file, ex.Message);
+            Assert.Contains(permission ? "permission denied" : "Input/output error", ex.Message);
+            Assert.Equal(before, File.ReadAllBytes(file));
+            Assert.Empty(Files.SetAsideCopies(file));
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("Data")]
+    [InlineData("Data/Models")]
+    public void A_damaged_data_folder_stops_start_up_naming_it(string blocked)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, blocked))!);
+            File.WriteAllText(Path.Combine(root, blocked), "a file where a folder belongs");
+            var ex = Assert.Throws<DataFolderException>(() => new SaveHarness(root));
+            Assert.Contains(root, ex.Message);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_quit_save_that_cannot_write_fails_the_run_with_the_reason()
+    {
+        using var save = new SaveHarness();
+        save.Service.ExecuteStorageSaving();
+        File.Delete(save.FileOf<ChestsModel>());
+        Directory.CreateDirectory(save.FileOf<ChestsModel>());
+        save.Model<ChestsModel>().Add("a");
+
+        save.Runtime.Application.Quit();
+        save.Runtime.Step(0.02f);
+
+        Assert.Equal(ExitCode.Failed, save.Runtime.Application.ExitCode);
+        Assert.Contains("ChestsModel", save.Runtime.Application.FailureReason);
     }
 }

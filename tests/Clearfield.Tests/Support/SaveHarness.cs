@@ -10,7 +10,7 @@ public sealed class SaveHarness : IDisposable
 {
     private bool _ownsFolder;
 
-    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null)
+    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, Action<DataService>? beforePrepare = null)
     {
         _ownsFolder = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
@@ -21,6 +21,7 @@ public sealed class SaveHarness : IDisposable
         configure?.Invoke(Config);
         Intent = new FakeIntent();
         Service = new DataService(Config, Intent, Runtime);
+        beforePrepare?.Invoke(Service);
         Service.PrepareService();
     }
 

@@ -24,4 +24,12 @@ public abstract class ProgressModel
         _serializedData = data ?? string.Empty;
         IsDirty = false;
     }
+
+    /// <summary>
+    /// Checks what the generic load check (<see cref="ModelValidator"/>) cannot know: references between members and
+    /// to other data. Called only on a model whose rows and numbers already passed.
+    /// </summary>
+    protected internal virtual void Validate(SaveCheck check)
+    {
+    }
 }

@@ -17,17 +17,21 @@ public sealed class DataService : IDataService, IDisposable
     private readonly BackgroundDataSaver _saver;
     private readonly IReadOnlyList<Type> _modelTypes;
     private readonly EngineLog _log;
+    private readonly EngineRuntime _runtime;
     private ProgressModelsContainer _container = new(Array.Empty<KeyValuePair<Type, ProgressModel>>());
+    private WipeLocks _wipeLocks = new(new HashSet<Type>(), null);
+    private string? _lastSaveError;
 
     public DataService(DataServiceConfig settings, IIntentService intentService, EngineRuntime runtime)
     {
         _log = runtime.Log;
+        _runtime = runtime;
         var root = string.IsNullOrEmpty(settings.RootFolder) ? runtime.Application.PersistentDataPath : settings.RootFolder;
         _modelTypes = settings.ModelTypes ?? DiscoverModelTypes(typeof(ProgressModel).Assembly);
         _tool = new DataTool(settings, intentService, root, new DataSecurity());
         _loader = new DataLoader(_tool, _log);
         _cleaner = new DataCleaner(_tool, _log);
-        _saver = new BackgroundDataSaver(_tool, runtime, ExecuteStorageSaving);
+        _saver = new BackgroundDataSaver(_tool, runtime, ExecuteStorageSaving, QuitSave);
     }
 
     public event Action? ModelsDataChanged;
@@ -40,6 +44,7 @@ public sealed class DataService : IDataService, IDisposable
 
     public ProgressModelsContainer Container => _container;
     public DataTool Tool => _tool;
+    internal DataLoader Loader => _loader;
     public BackgroundDataSaver Saver => _saver;
 
     /// <summary>Every concrete, closed save model class of the assembly, in its type order.</summary>
@@ -56,11 +61,14 @@ public sealed class DataService : IDataService, IDisposable
         return types;
     }
 
-    /// <summary>Creates the folders, loads every model and starts the saver.</summary>
+    /// <summary>
+    /// Creates the folders, checks that they can be written, removes what interrupted writes left behind, loads every
+    /// model and starts the saver. A folder that cannot be created or written, or a save file that cannot be read, stops
+    /// here with a <see cref="DataFolderException"/>.
+    /// </summary>
     public void PrepareService()
     {
-        Directory.CreateDirectory(_tool.ModelDirectoriesPath);
-        Directory.CreateDirectory(_tool.ModelDebugDirectoriesPath);
+        PrepareFolders();
         var loaded = new List<KeyValuePair<Type, ProgressModel>>(_modelTypes.Count);
         foreach (var type in _modelTypes)
         {
@@ -71,7 +79,35 @@ public sealed class DataService : IDataService, IDisposable
             loaded.Add(new KeyValuePair<Type, ProgressModel>(type, model));
         }
         _container = new ProgressModelsContainer(loaded);
+        _wipeLocks = ResolveWipeLocks();
         _saver.Initialize();
+    }
+
+    private void PrepareFolders()
+    {
+        var root = _tool.RootFolder;
+        try
+        {
+            Directory.CreateDirectory(_tool.ModelDirectoriesPath);
+            Directory.CreateDirectory(_tool.ModelDebugDirectoriesPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder '{root}' is damaged or read-only: '{_tool.ModelDirectoriesPath}' could not be made a folder ({ex.Message}).", ex);
+        }
+        // Finding out at the first autosave, minutes into play, would lose those minutes.
+        var probe = Path.Combine(_tool.ModelDirectoriesPath, ".write-check");
+        try
+        {
+            Files.WriteAllBytesAtomic(probe, Array.Empty<byte>());
+            File.Delete(probe);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder '{root}' is read-only: nothing can be saved in '{_tool.ModelDirectoriesPath}' ({ex.Message}).", ex);
+        }
+        int orphans = Files.DeleteOrphanTemps(_tool.ModelDirectoriesPath);
+        if (orphans > 0) _log.Info($"Removed {orphans} unfinished save file(s) an interrupted run left in '{_tool.ModelDirectoriesPath}'.");
     }
 
     /// <summary>Writes every dirty model; a model whose write fails stays dirty for the next pass.</summary>
@@ -81,6 +117,17 @@ public sealed class DataService : IDataService, IDisposable
     }
 
     public void DemandStorageSaving() => ExecuteStorageSaving();
+
+    /// <summary>The models still waiting for a successful write.</summary>
+    public int UnsavedCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _container.Count; i++) if (_container[i].IsDirty) n++;
+            return n;
+        }
+    }
 
     private void SaveModelInStorage(ProgressModel model)
     {
@@ -93,16 +140,33 @@ public sealed class DataService : IDataService, IDisposable
         }
         catch (Exception ex)
         {
+            _lastSaveError = $"{model.GetType().Name}: {ex.Message}";
             _log.Error("Error saving data: " + ex.Message);
         }
     }
 
+    // The last save of the run: what it cannot write is lost, so the run ends as failed and says so.
+    private void QuitSave()
+    {
+        ExecuteStorageSaving();
+        int unsaved = UnsavedCount;
+        if (unsaved == 0) return;
+        _runtime.Application.Fail(ExitCode.Failed,
+            $"Progress could not be saved in '{_tool.ModelDirectoriesPath}': {unsaved} model(s) unwritten ({_lastSaveError}).");
+    }
+
     public void ClearLocalData(bool ignoreBroadcastingChangeEvent)
     {
+        if (_wipeLocks.Unresolved is { } unresolved)
+        {
+            // An entry that names no model was meant to keep one; wiping now could delete exactly that one.
+            _log.Warning($"Progress wipe refused: the wipe-lock entry '{unresolved}' names no save model, so what it keeps is unknown. Fix the entry in \"Brix Config\".");
+            return;
+        }
         var wiped = new List<Type>();
         foreach (var (type, _) in _container.Models)
         {
-            if (IsLocked(type)) continue;
+            if (_wipeLocks.Locked.Contains(type)) continue;
             _cleaner.Delete(type);
             wiped.Add(type);
         }
@@ -110,15 +174,29 @@ public sealed class DataService : IDataService, IDisposable
         if (!ignoreBroadcastingChangeEvent) ModelsDataChanged?.Invoke();
     }
 
-    // Entries are matched against the known model classes by name; nothing named in the configuration is loaded.
-    private bool IsLocked(Type type)
+    private sealed record WipeLocks(HashSet<Type> Locked, string? Unresolved);
+
+    /// <summary>
+    /// Resolves the configuration's wipe locks once, against the known model classes (nothing named there is loaded):
+    /// by full name, else by simple class name. Each entry that matches nothing is logged once.
+    /// </summary>
+    private WipeLocks ResolveWipeLocks()
     {
-        foreach (var info in _tool.Settings.ActiveModels)
+        var locked = new HashSet<Type>();
+        var decided = new HashSet<Type>();
+        string? unresolved = null;
+        foreach (var info in _tool.Settings.ActiveModels ?? new List<ModelsInfo>())
         {
             var match = Match(info);
-            if (match == type) return info.LockErrasing;
+            if (match == null)
+            {
+                if (info.LockErrasing) unresolved ??= info.TypeFullName ?? info.Name;
+                continue;
+            }
+            // The first entry naming a class decides for it.
+            if (decided.Add(match) && info.LockErrasing) locked.Add(match);
         }
-        return false;
+        return new WipeLocks(locked, unresolved);
     }
 
     private Type? Match(ModelsInfo info)
@@ -129,6 +207,13 @@ public sealed class DataService : IDataService, IDisposable
             if (t.Assembly.GetName().Name != info.AssemblyName) continue;
             assemblyKnown = true;
             if (t.FullName == info.TypeFullName) return t;
+        }
+        var simple = !string.IsNullOrEmpty(info.Name) ? info.Name : info.TypeFullName?[(info.TypeFullName.LastIndexOf('.') + 1)..];
+        foreach (var t in _container.ModelTypes)
+        {
+            if (!string.Equals(t.Name, simple, StringComparison.OrdinalIgnoreCase)) continue;
+            _log.Warning($"Wipe-lock entry '{info.TypeFullName}' ({info.AssemblyName}) matched {t.FullName} by its class name; fix the entry's full name.");
+            return t;
         }
         if (!assemblyKnown) _log.Warning("Assembly '" + info.AssemblyName + "' not found");
         else _log.Warning("Type with full name '" + info.TypeFullName + "' doesn't exist within " + info.AssemblyName);
