@@ -52,6 +52,9 @@ public sealed class CoreBootstrap : Behaviour
             };
             if (code == ExitCode.Startup && ex is not (CoreConfigException or AssetLoadException)) Runtime.Log.Exception(ex, this, "Core start-up failed");
             Runtime.Application.Fail(code, reason);
+            // The rest of the scene would only fail in turn for want of the core; it is not started at all.
+            foreach (var root in Entity.Scene.GetRootEntities())
+                if (root != Entity) root.SetActive(false);
         }
     }
 
