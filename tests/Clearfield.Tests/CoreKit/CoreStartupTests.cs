@@ -126,6 +126,9 @@ public class CoreStartupTests
         Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
         Assert.Equal("Dialog", canvas.SortingLayer);
         Assert.Equal((720f, 1280f), (canvas.ReferenceWidth, canvas.ReferenceHeight));
+        // Matched by height: a window wider than the reference still fits whole dialogs top to bottom.
+        var scaler = canvas.Canvas.Entity.GetComponent<Engine.UI.CanvasScaler>()!;
+        Assert.Equal(0.5f, scaler.ComputeScale(new System.Numerics.Vector2(1280, 640)), 3);
 
         Core.Instance!.DialogService.ChangeRenderMode(CanvasRenderMode.WorldSpace);
         Assert.Equal(CanvasRenderMode.WorldSpace, canvas.RenderMode);

@@ -34,6 +34,7 @@ public sealed class Portal : Behaviour
     private Player? _traveller;
     // After a travel that failed the player still stands inside; it has to step out before the portal takes it again.
     private bool _awaitExit;
+    private bool _reportedShut;
 
     public bool IsUsed { get; private set; }
 
@@ -49,7 +50,8 @@ public sealed class Portal : Behaviour
         if (player == null || IsUsed || _awaitExit) return;
         if (!SceneLoader.CanTravelTo(Runtime, (int)_setup.TargetScene))
         {
-            Log.Error($"Portal '{Entity.Name}' leads to {_setup.TargetScene}, which is not a scene of the build; it stays shut.");
+            if (!_reportedShut) Log.Error($"Portal '{Entity.Name}' leads to {_setup.TargetScene}, which is not a scene of the build; it stays shut.");
+            _reportedShut = true;
             return;
         }
         IsUsed = true;
