@@ -18,7 +18,7 @@ public class DataServiceTests
         Assert.Equal(1, save.Model<PlayerModel>().GetLVL());
         Assert.Same(save.Model<PlayerModel>(), save.Model<PlayerModel>());
 
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         var files = Directory.GetFiles(save.ModelsFolder).Select(Path.GetFileNameWithoutExtension).Order().ToArray();
         Assert.Equal(save.Service.Container.ModelTypes.Select(t => t.Name).Order(), files);
         Assert.Empty(Directory.GetFiles(Path.Combine(save.Root, "Debug", "Models")));
@@ -29,13 +29,15 @@ public class DataServiceTests
     public void Losing_focus_or_quitting_saves_dirty_models_and_regaining_focus_saves_nothing()
     {
         using var save = new SaveHarness();
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         File.Delete(save.FileOf<ChestsModel>());
         File.Delete(save.FileOf<CutsceneModel>());
         save.Model<ChestsModel>().Add("a");
         save.Intent.Focus(true);
+        save.Service.WaitForPendingWrites();
         Assert.False(File.Exists(save.FileOf<ChestsModel>()));
         save.Intent.Focus(false);
+        save.Service.WaitForPendingWrites();
         Assert.True(File.Exists(save.FileOf<ChestsModel>()));
         Assert.False(File.Exists(save.FileOf<CutsceneModel>()));
 
@@ -57,16 +59,16 @@ public class DataServiceTests
     public void A_save_pass_writes_only_dirty_models_and_a_clean_pass_touches_nothing()
     {
         using var save = new SaveHarness();
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         foreach (var f in Directory.GetFiles(save.ModelsFolder)) File.Delete(f);
         save.Model<ChestsModel>().Add("a");
         save.Model<SceneModel>().Set(Clearfield.Frame.Enums.SceneName.Main);
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         Assert.Equal(new[] { "ChestsModel.zrm", "SceneModel.zrm" }, Directory.GetFiles(save.ModelsFolder).Select(Path.GetFileName).Order());
         Assert.False(save.Model<ChestsModel>().IsDirty);
 
         File.Delete(save.FileOf<ChestsModel>());
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         Assert.False(File.Exists(save.FileOf<ChestsModel>()));
     }
 
@@ -78,13 +80,13 @@ public class DataServiceTests
         save.Model<ChestsModel>().Add("a");
         save.Model<CutsceneModel>().Add("intro");
 
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         Assert.Contains(save.Logs, l => l.Level == LogLevel.Error && l.Message.StartsWith("Error saving data: "));
         Assert.True(save.Model<ChestsModel>().IsDirty);
         Assert.True(File.Exists(save.FileOf<CutsceneModel>()));
 
         Directory.Delete(save.FileOf<ChestsModel>());
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         Assert.False(save.Model<ChestsModel>().IsDirty);
         using var again = save.Restart();
         Assert.True(again.Model<ChestsModel>().Contains("a"));
@@ -103,7 +105,7 @@ public class DataServiceTests
             {
                 first.Model<ChestsModel>().Add("kept");
                 first.Model<PlayerModel>().SetLvlAndExp(5, 0);
-                first.Service.ExecuteStorageSaving();
+                first.Save();
             }
             var playerFile = Path.Combine(root, "Data", "Models", "PlayerModel.zrm");
             File.WriteAllBytes(playerFile, new Brix.Data.DataService.Service.DataSecurity().Encrypt(content, ignoreCrypt: content.Length > 0 && content[0] == 'g'));
@@ -131,7 +133,7 @@ public class DataServiceTests
         player.SetLvlAndExp(9, 1);
         var chests = save.Model<ChestsModel>();
         chests.Add("locked");
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         int changed = 0;
         save.Service.ModelsDataChanged += () => changed++;
 
@@ -181,13 +183,15 @@ public class DataServiceTests
     {
         using var save = new SaveHarness(configure: c => { c.EnableAutoSave = enabled; c.AutoSaveDelay = delay; });
         var rt = save.Runtime;
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         File.Delete(save.FileOf<ChestsModel>());
         save.Model<ChestsModel>().Add("a");
         // 3000 steps of 0.02 s bring the countdown to about zero; the pass runs within a step or two after that.
         for (int i = 0; i < 2998; i++) rt.Step(0.02f);
+        save.Service.WaitForPendingWrites();
         Assert.False(File.Exists(save.FileOf<ChestsModel>()));
         for (int i = 0; i < 4; i++) rt.Step(0.02f);
+        save.Service.WaitForPendingWrites();
         Assert.Equal(saves, File.Exists(save.FileOf<ChestsModel>()));
     }
 
@@ -196,14 +200,16 @@ public class DataServiceTests
     {
         using var save = new SaveHarness(configure: c => { c.EnableAutoSave = true; c.AutoSaveDelay = 1; });
         var rt = save.Runtime;
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         File.Delete(save.FileOf<ChestsModel>());
         save.Model<ChestsModel>().Add("a");
         rt.Time.TimeScale = 0f;
         for (int i = 0; i < 600; i++) rt.Step(0.02f);
+        save.Service.WaitForPendingWrites();
         Assert.False(File.Exists(save.FileOf<ChestsModel>()));
         rt.Time.TimeScale = 1f;
         for (int i = 0; i < 60; i++) rt.Step(0.02f);
+        save.Service.WaitForPendingWrites();
         Assert.True(File.Exists(save.FileOf<ChestsModel>()));
     }
     [Fact]
@@ -230,7 +236,7 @@ public class DataServiceTests
     {
         using var first = new SaveHarness();
         first.Model<PlayerModel>().SetLvlAndExp(7, 3);
-        first.Service.ExecuteStorageSaving();
+        first.Save();
         // What a run killed between writing and renaming leaves behind.
         var orphan = Path.Combine(first.ModelsFolder, ".PlayerModel.zrm.999999.tmp");
         File.WriteAllText(orphan, "half of a save");
@@ -252,7 +258,7 @@ public class DataServiceTests
             using (var first = new SaveHarness(root))
             {
                 first.Model<PlayerModel>().SetLvlAndExp(9, 0);
-                first.Service.ExecuteStorageSaving();
+                first.Save();
             }
             var file = Path.Combine(root, "Data", "Models", "PlayerModel.zrm");
             var before = File.ReadAllBytes(file);
@@ -295,7 +301,7 @@ public class DataServiceTests
     public void A_quit_save_that_cannot_write_fails_the_run_with_the_reason()
     {
         using var save = new SaveHarness();
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         File.Delete(save.FileOf<ChestsModel>());
         Directory.CreateDirectory(save.FileOf<ChestsModel>());
         save.Model<ChestsModel>().Add("a");
@@ -305,5 +311,74 @@ public class DataServiceTests
 
         Assert.Equal(ExitCode.Failed, save.Runtime.Application.ExitCode);
         Assert.Contains("ChestsModel", save.Runtime.Application.FailureReason);
+    }
+
+    [Fact]
+    public void A_pass_hands_the_files_to_the_writer_and_the_quit_waits_for_them()
+    {
+        using var save = new SaveHarness();
+        save.Save();
+        using var gate = new ManualResetEventSlim(false);
+        save.Service.Writer.Write = (path, bytes) => { gate.Wait(); Files.WriteAllBytesAtomic(path, bytes); };
+        save.Model<ChestsModel>().Add("a");
+
+        // The disk is held up; the pass still returns, with the model dirty until the write is done.
+        save.Service.ExecuteStorageSaving();
+        Assert.True(save.Model<ChestsModel>().IsDirty);
+        Assert.False(save.Service.Writer.IsIdle);
+
+        var release = Task.Run(async () => { await Task.Delay(100); gate.Set(); });
+        save.Runtime.Application.Quit();
+        save.Runtime.Step(0.02f);
+        release.Wait();
+        Assert.False(save.Model<ChestsModel>().IsDirty);
+        Assert.Equal(ExitCode.Ok, save.Runtime.Application.ExitCode);
+        using var again = save.Restart();
+        Assert.True(again.Model<ChestsModel>().Contains("a"));
+    }
+
+    [Fact]
+    public void A_change_made_while_its_write_is_in_flight_is_not_lost()
+    {
+        using var save = new SaveHarness();
+        save.Save();
+        using var gate = new ManualResetEventSlim(false);
+        save.Service.Writer.Write = (path, bytes) => { gate.Wait(); Files.WriteAllBytesAtomic(path, bytes); };
+        var chests = save.Model<ChestsModel>();
+        chests.Add("first");
+        save.Service.ExecuteStorageSaving();
+        chests.Add("second");
+        gate.Set();
+        save.Service.WaitForPendingWrites();
+
+        // The file holds the first change only, so the model must still count as changed.
+        Assert.True(chests.IsDirty);
+        save.Save();
+        Assert.False(chests.IsDirty);
+        using var again = save.Restart();
+        Assert.True(again.Model<ChestsModel>().Contains("first") && again.Model<ChestsModel>().Contains("second"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_once_at_quit_is_tried_again_before_the_run_ends()
+    {
+        using var save = new SaveHarness();
+        save.Save();
+        int failures = 0;
+        save.Service.Writer.Write = (path, bytes) =>
+        {
+            if (path.EndsWith("ChestsModel.zrm") && failures++ == 0) throw new IOException("disk busy");
+            Files.WriteAllBytesAtomic(path, bytes);
+        };
+        save.Model<ChestsModel>().Add("a");
+        save.Runtime.Application.Quit();
+        save.Runtime.Step(0.02f);
+
+        // One failed write of the chests, then the quit's second try.
+        Assert.Equal(2, failures);
+        Assert.Equal(ExitCode.Ok, save.Runtime.Application.ExitCode);
+        Assert.Contains(save.Logs, l => l.Message == "Error saving data: disk busy");
+        using var again = save.Restart();
+        Assert.True(again.Model<ChestsModel>().Contains("a"));
     }
 }

@@ -45,7 +45,7 @@ public class SaveValidationTests
     {
         using var first = new SaveHarness();
         first.Model<CutsceneModel>().Add("kept");
-        first.Service.ExecuteStorageSaving();
+        first.Save();
         var file = Path.Combine(first.ModelsFolder, type.Name + ".zrm");
         var bytes = new DataSecurity().Encrypt(json);
         File.WriteAllBytes(file, bytes);
@@ -61,7 +61,7 @@ public class SaveValidationTests
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Files.SetAsideCopies(file))));
 
         // The fresh model takes the file's place at the next pass; the copy stays.
-        second.Service.ExecuteStorageSaving();
+        second.Save();
         using var third = second.Restart();
         Assert.DoesNotContain(third.Logs, l => l.Level == LogLevel.Warning);
         Assert.Single(Files.SetAsideCopies(file));

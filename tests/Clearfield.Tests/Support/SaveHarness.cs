@@ -35,6 +35,13 @@ public sealed class SaveHarness : IDisposable
 
     public T Model<T>() where T : ProgressModel => Service.Models.Resolve<T>();
 
+    /// <summary>A save pass whose files are on disk when it returns.</summary>
+    public void Save()
+    {
+        Service.ExecuteStorageSaving();
+        Assert.True(Service.WaitForPendingWrites(), "the save writer did not finish");
+    }
+
     public string FileOf<T>() => Path.Combine(ModelsFolder, typeof(T).Name + ".zrm");
 
     /// <summary>Quits this run (which saves dirty models) and opens a new one on the same folder.</summary>

@@ -8,6 +8,9 @@ namespace Brix.Data.DataService.Service;
 /// <summary>
 /// The save service: one file per save model under "&lt;root&gt;/Data/Models/". Built and prepared once by
 /// <see cref="Brix.Core.Core"/>; its models live until the process ends and are replaced only by a wipe or an import.
+/// A save pass serialises the dirty models on the frame and hands the files to a writer thread
+/// (<see cref="SaveWriter"/>); a model turns clean when its write is reported done on the frame thread, and a write
+/// that failed leaves it dirty for the next pass. Wipes, exports and the quit save wait for the writes in flight.
 /// </summary>
 public sealed class DataService : IDataService, IDisposable
 {
@@ -21,6 +24,13 @@ public sealed class DataService : IDataService, IDisposable
     private ProgressModelsContainer _container = new(Array.Empty<KeyValuePair<Type, ProgressModel>>());
     private WipeLocks _wipeLocks = new(new HashSet<Type>(), null);
     private string? _lastSaveError;
+    private readonly SaveWriter _writer = new();
+    // The version of each model whose text is on its way to disk, so an unchanged model is not queued twice.
+    private readonly Dictionary<ProgressModel, long> _inFlight = new(ReferenceEqualityComparer.Instance);
+    private IDisposable? _resultsHook;
+
+    /// <summary>How long the quit, a wipe or an export waits for the writer before giving up on it.</summary>
+    public static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(30);
 
     public DataService(DataServiceConfig settings, IIntentService intentService, EngineRuntime runtime)
     {
@@ -32,6 +42,8 @@ public sealed class DataService : IDataService, IDisposable
         _loader = new DataLoader(_tool, _log);
         _cleaner = new DataCleaner(_tool, _log);
         _saver = new BackgroundDataSaver(_tool, runtime, ExecuteStorageSaving, QuitSave);
+        // Finished writes are taken in at the start of every frame, so models turn clean without waiting for a pass.
+        _resultsHook = runtime.AddHook(FramePhase.EarlyUpdate, TakeWriteResults);
     }
 
     public event Action? ModelsDataChanged;
@@ -45,6 +57,7 @@ public sealed class DataService : IDataService, IDisposable
     public ProgressModelsContainer Container => _container;
     public DataTool Tool => _tool;
     internal DataLoader Loader => _loader;
+    internal SaveWriter Writer => _writer;
     public BackgroundDataSaver Saver => _saver;
 
     /// <summary>Every concrete, closed save model class of the assembly, in its type order.</summary>
@@ -110,13 +123,27 @@ public sealed class DataService : IDataService, IDisposable
         if (orphans > 0) _log.Info($"Removed {orphans} unfinished save file(s) an interrupted run left in '{_tool.ModelDirectoriesPath}'.");
     }
 
-    /// <summary>Writes every dirty model; a model whose write fails stays dirty for the next pass.</summary>
+    /// <summary>
+    /// Serialises every dirty model and queues its file for the writer; the files land shortly after (see
+    /// <see cref="WaitForPendingWrites"/>). A model whose write fails stays dirty for the next pass.
+    /// </summary>
     public void ExecuteStorageSaving()
     {
+        TakeWriteResults();
         for (int i = 0; i < _container.Count; i++) SaveModelInStorage(_container[i]);
     }
 
     public void DemandStorageSaving() => ExecuteStorageSaving();
+
+    /// <summary>Blocks until the queued files are written and their results taken in; false when it timed out.</summary>
+    public bool WaitForPendingWrites() => WaitForPendingWrites(WriteWait);
+
+    public bool WaitForPendingWrites(TimeSpan timeout)
+    {
+        bool idle = _writer.WaitUntilIdle(timeout);
+        TakeWriteResults();
+        return idle;
+    }
 
     /// <summary>The models still waiting for a successful write.</summary>
     public int UnsavedCount
@@ -132,31 +159,62 @@ public sealed class DataService : IDataService, IDisposable
     private void SaveModelInStorage(ProgressModel model)
     {
         if (!model.IsDirty) return;
+        if (_inFlight.TryGetValue(model, out var queued) && queued == model.Version) return;
+        string json;
+        byte[] bytes;
         try
         {
-            var json = ModelJson.Serialize(model);
-            Files.WriteAllBytesAtomic(_tool.FileOf(model.GetType()), _tool.Security.Encrypt(json));
-            model.PutData(json);
+            json = ModelJson.Serialize(model);
+            bytes = _tool.Security.Encrypt(json);
         }
         catch (Exception ex)
         {
-            _lastSaveError = $"{model.GetType().Name}: {ex.Message}";
-            _log.Error("Error saving data: " + ex.Message);
+            Report(model, ex);
+            return;
+        }
+        _inFlight[model] = model.Version;
+        _writer.Enqueue(new SaveWriter.Job(model, _tool.FileOf(model.GetType()), bytes, json, model.Version));
+    }
+
+    private void TakeWriteResults()
+    {
+        while (_writer.TryTakeResult(out var result))
+        {
+            var job = result.Job;
+            if (_inFlight.TryGetValue(job.Model, out var queued) && queued == job.Version) _inFlight.Remove(job.Model);
+            if (result.Error != null) Report(job.Model, result.Error);
+            else job.Model.Saved(job.Json, job.Version);
         }
     }
 
-    // The last save of the run: what it cannot write is lost, so the run ends as failed and says so.
+    private void Report(ProgressModel model, Exception ex)
+    {
+        _lastSaveError = $"{model.GetType().Name}: {ex.Message}";
+        _log.Error("Error saving data: " + ex.Message);
+    }
+
+    // The last save of the run: what it cannot write is lost, so the run ends as failed and says so. A failed write
+    // gets one more try before that.
     private void QuitSave()
     {
-        ExecuteStorageSaving();
-        int unsaved = UnsavedCount;
-        if (unsaved == 0) return;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            ExecuteStorageSaving();
+            if (!WaitForPendingWrites())
+            {
+                _runtime.Application.Fail(ExitCode.Failed, $"Progress could not be saved in '{_tool.ModelDirectoriesPath}': the writes did not finish within {WriteWait.TotalSeconds:0} s.");
+                return;
+            }
+            if (UnsavedCount == 0) return;
+        }
         _runtime.Application.Fail(ExitCode.Failed,
-            $"Progress could not be saved in '{_tool.ModelDirectoriesPath}': {unsaved} model(s) unwritten ({_lastSaveError}).");
+            $"Progress could not be saved in '{_tool.ModelDirectoriesPath}': {UnsavedCount} model(s) unwritten ({_lastSaveError}).");
     }
 
     public void ClearLocalData(bool ignoreBroadcastingChangeEvent)
     {
+        // A write still in flight would bring back a file the wipe deletes.
+        WaitForPendingWrites();
         if (_wipeLocks.Unresolved is { } unresolved)
         {
             // An entry that names no model was meant to keep one; wiping now could delete exactly that one.
@@ -222,7 +280,11 @@ public sealed class DataService : IDataService, IDisposable
 
     public string GetSerializedData(bool forceSerialization)
     {
-        if (forceSerialization) ExecuteStorageSaving();
+        if (forceSerialization)
+        {
+            ExecuteStorageSaving();
+            WaitForPendingWrites();
+        }
         var bundle = new SerializedModelsData();
         foreach (var (type, model) in _container.Models)
         {
@@ -277,5 +339,11 @@ public sealed class DataService : IDataService, IDisposable
         ModelsDataChanged?.Invoke();
     }
 
-    public void Dispose() => _saver.Dispose();
+    public void Dispose()
+    {
+        _saver.Dispose();
+        _resultsHook?.Dispose();
+        _resultsHook = null;
+        _writer.Dispose();
+    }
 }
