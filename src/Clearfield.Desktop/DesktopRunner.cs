@@ -72,16 +72,7 @@ public static class DesktopRunner
         {
             return $"the data folder '{dir}' cannot be created ({ex.Message}); give --data-dir a writable folder.";
         }
-        var probe = Path.Combine(dir, ".write-check");
-        try
-        {
-            File.WriteAllBytes(probe, Array.Empty<byte>());
-            File.Delete(probe);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return $"the data folder '{dir}' is not writable ({ex.Message}); give --data-dir a writable folder.";
-        }
+        if (Files.WriteProblem(dir) is { } problem) return $"the data folder '{dir}' is not writable ({problem}); give --data-dir a writable folder.";
         return null;
     }
 

@@ -59,6 +59,25 @@ public static class Files
         catch (UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// Why nothing can be written in <paramref name="dir"/> (its message), or null when a file can be: a small file
+    /// is written and removed, because permissions alone do not tell (read-only mounts, full disks, other owners).
+    /// </summary>
+    public static string? WriteProblem(string dir)
+    {
+        var probe = Path.Combine(dir, ".write-check");
+        try
+        {
+            WriteAllBytesAtomic(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
+    }
+
     /// <summary>The set-aside copies of <paramref name="path"/>, oldest first.</summary>
     public static string[] SetAsideCopies(string path)
     {

@@ -240,9 +240,11 @@ public class DataServiceTests
         // What a run killed between writing and renaming leaves behind.
         var orphan = Path.Combine(first.ModelsFolder, ".PlayerModel.zrm.999999.tmp");
         File.WriteAllText(orphan, "half of a save");
+        var prefsOrphan = Path.Combine(first.Root, ".prefs.json.999999.tmp");
+        File.WriteAllText(prefsOrphan, "half of the preferences");
 
         using var second = first.Restart();
-        Assert.False(File.Exists(orphan));
+        Assert.False(File.Exists(orphan) || File.Exists(prefsOrphan));
         Assert.Equal(7, second.Model<PlayerModel>().GetLVL());
         Assert.Empty(Directory.GetFiles(second.ModelsFolder, "*.tmp"));
     }

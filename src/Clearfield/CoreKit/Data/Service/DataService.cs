@@ -109,18 +109,14 @@ public sealed class DataService : IDataService, IDisposable
             throw new DataFolderException($"The data folder '{root}' is damaged or read-only: '{_tool.ModelDirectoriesPath}' could not be made a folder ({ex.Message}).", ex);
         }
         // Finding out at the first autosave, minutes into play, would lose those minutes.
-        var probe = Path.Combine(_tool.ModelDirectoriesPath, ".write-check");
-        try
+        if (Files.WriteProblem(_tool.ModelDirectoriesPath) is { } problem)
+            throw new DataFolderException($"The data folder '{root}' is read-only: nothing can be saved in '{_tool.ModelDirectoriesPath}' ({problem}).");
+        // The data folder itself holds the preferences and the notification schedule, written the same way.
+        foreach (var folder in new[] { _tool.ModelDirectoriesPath, root })
         {
-            Files.WriteAllBytesAtomic(probe, Array.Empty<byte>());
-            File.Delete(probe);
+            int orphans = Files.DeleteOrphanTemps(folder);
+            if (orphans > 0) _log.Info($"Removed {orphans} unfinished file(s) an interrupted run left in '{folder}'.");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new DataFolderException($"The data folder '{root}' is read-only: nothing can be saved in '{_tool.ModelDirectoriesPath}' ({ex.Message}).", ex);
-        }
-        int orphans = Files.DeleteOrphanTemps(_tool.ModelDirectoriesPath);
-        if (orphans > 0) _log.Info($"Removed {orphans} unfinished save file(s) an interrupted run left in '{_tool.ModelDirectoriesPath}'.");
     }
 
     /// <summary>
