@@ -332,6 +332,7 @@ public sealed class DataService : IDataService, IDisposable
             }
         }
         ExecuteStorageSaving();
+        WaitForPendingWrites();
         ModelsDataChanged?.Invoke();
     }
 
