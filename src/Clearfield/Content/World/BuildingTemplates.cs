@@ -238,27 +238,22 @@ public static class BuildingTemplates
     }
 
     /// <summary>A gear on a machine's side, turning about the left-right axis.</summary>
-    private static Transform SideGear(EngineRuntime rt, Entity m, string name, Vector3 at)
-    {
-        var gear = Part(rt, name, m, PrimitiveType.Cylinder, Metal, at, new Vector3(0.7f, 0.06f, 0.7f), new Vector3(0, 0, 90));
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * 60f;
-            Part(rt, "Cog", gear, PrimitiveType.Cube, Metal, new Vector3(MathF.Cos(a * MathF.PI / 180f) * 0.55f, 0, MathF.Sin(a * MathF.PI / 180f) * 0.55f),
-                new Vector3(0.22f, 1f, 0.22f), new Vector3(0, -a, 0));
-        }
-        return gear.Transform;
-    }
+    private static Transform SideGear(EngineRuntime rt, Entity m, string name, Vector3 at) =>
+        Gear(rt, m, name, at, new Vector3(0.7f, 0.06f, 0.7f), 0.22f, new Vector3(0, 0, 90));
 
     /// <summary>A gear lying flat on a machine's top, turning about the vertical axis.</summary>
-    private static Transform FlatGear(EngineRuntime rt, Entity m, string name, Vector3 at)
+    private static Transform FlatGear(EngineRuntime rt, Entity m, string name, Vector3 at) =>
+        Gear(rt, m, name, at, new Vector3(0.55f, 0.04f, 0.55f), 0.25f, null);
+
+    /// <summary>A disc with six cogs round its rim; the cogs sit in the disc's own plane, whichever way it faces.</summary>
+    private static Transform Gear(EngineRuntime rt, Entity m, string name, Vector3 at, Vector3 size, float cog, Vector3? euler)
     {
-        var gear = Part(rt, name, m, PrimitiveType.Cylinder, Metal, at, new Vector3(0.55f, 0.04f, 0.55f));
+        var gear = Part(rt, name, m, PrimitiveType.Cylinder, Metal, at, size, euler);
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f;
             Part(rt, "Cog", gear, PrimitiveType.Cube, Metal, new Vector3(MathF.Cos(a * MathF.PI / 180f) * 0.55f, 0, MathF.Sin(a * MathF.PI / 180f) * 0.55f),
-                new Vector3(0.25f, 1f, 0.25f), new Vector3(0, -a, 0));
+                new Vector3(cog, 1f, cog), new Vector3(0, -a, 0));
         }
         return gear.Transform;
     }
