@@ -8,7 +8,7 @@ namespace Clearfield.Content.Scenes;
 /// The land beyond a scene's playable rectangle, so the view never ends in void: a wide ground under everything,
 /// a band of trees, bushes and rocks (or cliffs) around the walls, fading into the fog, and water where a side
 /// asks for it. Nothing here collides: the scene's bounds keep the player in. Props are drawn instanced, a few
-/// batches per scene, laid out row by row so each batch covers one stretch of the band and is culled with it.
+/// batches per square of the band, so each batch is culled with its square when it is out of view.
 /// </summary>
 public static class Surroundings
 {
@@ -20,6 +20,9 @@ public static class Surroundings
     /// <summary>A free strip along the walls, so the edge of the playable ground stays readable.</summary>
     public const float Clearance = 1.2f;
     private const float Cell = 2.6f;
+    /// <summary>Side of the squares whose props share their batches.</summary>
+    private const float Square = 24f;
+    private static readonly Lazy<Mesh> BushMesh = new(BuildBushMesh);
 
     /// <summary>What grows around a scene: ground colour, crown colours, rock colour and how much of each.</summary>
     public sealed record Look(Color Ground, Color[] Crowns, Color Trunk, Color Rock, float TreeShare, float RockShare, float RockScale = 1f)
@@ -43,25 +46,29 @@ public static class Surroundings
             SceneKit.Shape("Water", PrimitiveType.Cube, new Vector3(at.X, GroundTop + 0.03f - 0.05f, at.Z), new Vector3(extent.X, 0.1f, extent.Y),
                 WorldPieces.Water, root);
 
-        var crowns = Batch(root, "Crowns", PrimitiveType.Cone);
-        var trunks = Batch(root, "Trunks", PrimitiveType.Cylinder);
-        var rocks = Batch(root, "Rocks", PrimitiveType.Cube);
-        var bushes = Batch(root, "Bushes", PrimitiveType.Sphere);
         var rng = new Random(seed);
         float halfX = size.X / 2f, halfZ = size.Y / 2f;
-        for (float z = centre.Z - halfZ - Band; z <= centre.Z + halfZ + Band; z += Cell)
-        for (float x = centre.X - halfX - Band; x <= centre.X + halfX + Band; x += Cell)
+        var min = new Vector2(centre.X - halfX - Band, centre.Z - halfZ - Band);
+        var max = new Vector2(centre.X + halfX + Band, centre.Z + halfZ + Band);
+        for (float sz = min.Y; sz < max.Y; sz += Square)
+        for (float sx = min.X; sx < max.X; sx += Square)
         {
-            var p = new Vector3(x + Jitter(rng), 0f, z + Jitter(rng));
-            float outside = MathF.Max(MathF.Abs(p.X - centre.X) - halfX, MathF.Abs(p.Z - centre.Z) - halfZ);
-            if (outside < Clearance || InWater(p, water)) continue;
-            // Sparse just beyond the walls, denser farther out, where the fog takes it.
-            float density = 0.45f + 0.5f * Math.Clamp(outside / 12f, 0f, 1f);
-            double roll = rng.NextDouble();
-            if (rng.NextDouble() > density) continue;
-            if (roll < look.TreeShare) Tree(rng, p, look, crowns, trunks);
-            else if (roll < look.TreeShare + look.RockShare) Rock(rng, p, look, rocks);
-            else Bush(rng, p, look, bushes);
+            Batches? batches = null;
+            for (float z = sz; z < MathF.Min(sz + Square, max.Y); z += Cell)
+            for (float x = sx; x < MathF.Min(sx + Square, max.X); x += Cell)
+            {
+                var p = new Vector3(x + Jitter(rng), 0f, z + Jitter(rng));
+                float outside = MathF.Max(MathF.Abs(p.X - centre.X) - halfX, MathF.Abs(p.Z - centre.Z) - halfZ);
+                if (outside < Clearance || InWater(p, water)) continue;
+                // Sparse just beyond the walls, denser farther out, where the fog takes it.
+                float density = 0.45f + 0.5f * Math.Clamp(outside / 12f, 0f, 1f);
+                double roll = rng.NextDouble();
+                if (rng.NextDouble() > density) continue;
+                batches ??= new Batches(root);
+                if (roll < look.TreeShare) Tree(rng, p, look, batches);
+                else if (roll < look.TreeShare + look.RockShare) Rock(rng, p, look, batches.Rocks);
+                else Bush(rng, p, look, batches.Bushes);
+            }
         }
         return root;
     }
@@ -78,23 +85,55 @@ public static class Surroundings
         return false;
     }
 
-    private static InstancedRenderer Batch(Entity root, string name, PrimitiveType shape)
+    /// <summary>The batches of one square of the band, made when its first prop is placed.</summary>
+    private sealed class Batches
     {
-        var renderer = new Entity(name, root).AddComponent<InstancedRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Get(shape);
-        renderer.Material = new Material(Color.White);
-        return renderer;
+        public readonly InstancedRenderer Crowns, Trunks, Rocks, Bushes;
+
+        public Batches(Entity root)
+        {
+            var square = new Entity("Square", root);
+            Crowns = Batch(square, "Crowns", PrimitiveMeshes.Get(PrimitiveType.Cone));
+            Trunks = Batch(square, "Trunks", PrimitiveMeshes.Get(PrimitiveType.Cube));
+            Rocks = Batch(square, "Rocks", PrimitiveMeshes.Get(PrimitiveType.Cube));
+            Bushes = Batch(square, "Bushes", BushMesh.Value);
+        }
+
+        private static InstancedRenderer Batch(Entity parent, string name, Mesh mesh)
+        {
+            var renderer = new Entity(name, parent).AddComponent<InstancedRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = new Material(Color.White);
+            return renderer;
+        }
     }
 
-    private static void Tree(Random rng, Vector3 p, Look look, InstancedRenderer crowns, InstancedRenderer trunks)
+    /// <summary>A low, twelve-faced mound: a bush in a few triangles (a sphere is too fine to batch by the hundred).</summary>
+    private static Mesh BuildBushMesh()
+    {
+        var b = new MeshBuilder();
+        var top = new Vector3(0f, 0.5f, 0f);
+        var bottom = new Vector3(0f, -0.5f, 0f);
+        for (int i = 0; i < 6; i++)
+        {
+            float a0 = i * MathF.Tau / 6f, a1 = (i + 1) * MathF.Tau / 6f;
+            var p0 = new Vector3(MathF.Cos(a0) * 0.5f, 0f, MathF.Sin(a0) * 0.5f);
+            var p1 = new Vector3(MathF.Cos(a1) * 0.5f, 0f, MathF.Sin(a1) * 0.5f);
+            b.Triangle(top, p0, p1, Vector3.Zero);
+            b.Triangle(bottom, p1, p0, Vector3.Zero);
+        }
+        return b.Build("Bush");
+    }
+
+    private static void Tree(Random rng, Vector3 p, Look look, Batches batches)
     {
         float s = 0.8f + (float)rng.NextDouble() * 0.7f;
         float yaw = (float)rng.NextDouble() * MathF.Tau;
-        trunks.Add(Matrix4x4.CreateScale(0.32f * s, 0.45f * s, 0.32f * s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.45f * s, 0f)), look.Trunk);
+        batches.Trunks.Add(Matrix4x4.CreateScale(0.3f * s, 0.9f * s, 0.3f * s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.45f * s, 0f)), look.Trunk);
         var crown = look.Crowns[rng.Next(look.Crowns.Length)];
-        crowns.Add(Matrix4x4.CreateScale(2f * s, 2.4f * s, 2f * s) * Matrix4x4.CreateRotationY(yaw)
+        batches.Crowns.Add(Matrix4x4.CreateScale(2f * s, 2.4f * s, 2f * s) * Matrix4x4.CreateRotationY(yaw)
             * Matrix4x4.CreateTranslation(p + new Vector3(0f, 2f * s, 0f)), crown);
-        crowns.Add(Matrix4x4.CreateScale(1.4f * s, 1.8f * s, 1.4f * s) * Matrix4x4.CreateRotationY(yaw)
+        batches.Crowns.Add(Matrix4x4.CreateScale(1.4f * s, 1.8f * s, 1.4f * s) * Matrix4x4.CreateRotationY(yaw)
             * Matrix4x4.CreateTranslation(p + new Vector3(0f, 3.1f * s, 0f)), Shade(crown, 1.08f));
     }
 
@@ -112,6 +151,6 @@ public static class Surroundings
     {
         float s = 0.8f + (float)rng.NextDouble() * 0.8f;
         var colour = Shade(look.Crowns[rng.Next(look.Crowns.Length)], 1.1f);
-        bushes.Add(Matrix4x4.CreateScale(1.3f * s, 0.9f * s, 1.3f * s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.3f * s, 0f)), colour);
+        bushes.Add(Matrix4x4.CreateScale(1.3f * s, 0.9f * s, 1.3f * s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.35f * s, 0f)), colour);
     }
 }
