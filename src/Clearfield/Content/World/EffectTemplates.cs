@@ -58,7 +58,7 @@ public static class EffectTemplates
         particles.Bursts.Add(new ParticleBurst(0.15f, 50));
         particles.StartLifetime = (0.9f, 1.6f);
         particles.StartSpeed = (5f, 9f);
-        particles.StartSize = (0.18f, 0.34f);
+        particles.StartSize = (0.3f, 0.55f);
         particles.StartColor = Color.FromHex("#ffd34d");
         particles.StartColor2 = Color.FromHex("#7ccb45");
         particles.SizeOverLifetime = (1f, 0.2f);
