@@ -4,8 +4,9 @@ namespace Engine.Async;
 internal sealed class WaitOperation
 {
     public WaitKind Kind;
-    public double Remaining;
-    public bool Unscaled;
+    /// <summary>The scheduler's countdown of a delay; it sets <see cref="Due"/>.</summary>
+    public IDisposable? Timer;
+    public bool Due;
     public int StartFrame;
     public long StartStep;
     public Func<bool>? Condition;
@@ -15,4 +16,6 @@ internal sealed class WaitOperation
     public volatile bool IsCompleted;
     public Exception? Error;
     public object? Result;
+
+    public void MarkDue() => Due = true;
 }

@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
             p.ForB = new Collision(null!, null!);
             _pairPool.Push(p);
         }
-        _hook = runtime.AddHook(FramePhase.FixedStep, Step);
+        _hook = runtime.Attach(FrameSlot.Physics, Step);
     }
 
     public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetModule(rt => new PhysicsWorld(rt));

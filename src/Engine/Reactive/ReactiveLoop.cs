@@ -33,10 +33,10 @@ public sealed class ReactiveLoop : IDisposable
     private ReactiveLoop(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _update = new LoopStream(runtime, FramePhase.Update, "EveryUpdate");
-        _lateUpdate = new LoopStream(runtime, FramePhase.LateUpdate, "EveryLateUpdate");
-        _fixedUpdate = new LoopStream(runtime, FramePhase.PostFixedStep, "EveryFixedUpdate");
-        _timerHook = runtime.AddHook(FramePhase.Update, TickTimers, -100);
+        _update = new LoopStream(runtime, FrameSlot.UpdateStream, "EveryUpdate");
+        _lateUpdate = new LoopStream(runtime, FrameSlot.LateUpdateStream, "EveryLateUpdate");
+        _fixedUpdate = new LoopStream(runtime, FrameSlot.FixedUpdateStream, "EveryFixedUpdate");
+        _timerHook = runtime.Attach(FrameSlot.Timers, TickTimers);
     }
 
     public static ReactiveLoop Of(EngineRuntime runtime) => runtime.GetModule(static rt => new ReactiveLoop(rt));

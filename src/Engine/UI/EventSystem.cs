@@ -21,7 +21,7 @@ public sealed class EventSystem : IDisposable
     {
         _runtime = runtime;
         _ui = UiSystem.Of(runtime);
-        _hook = runtime.AddHook(FramePhase.EarlyUpdate, Tick, -1000);
+        _hook = runtime.Attach(FrameSlot.PointerEvents, Tick);
     }
 
     public static EventSystem Of(EngineRuntime runtime) => runtime.GetModule(static rt => new EventSystem(rt));

@@ -7,6 +7,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.Frame.Timers;
 using Engine;
 using Engine.Animation;
+using Engine.Reactive;
 
 namespace Clearfield.Combat.Abilities;
 
@@ -161,7 +162,7 @@ public class Ability : IDisposable
         _indicatorHandler?.Init(data.IndicatorDataSetup, data.ObstacleLayers);
         CancelFill();
         _fillTime = 0f;
-        _fillTimer = _caster.Runtime.AddHook(FramePhase.Update, _stepFill);
+        _fillTimer = ReactiveLoop.Of(_caster.Runtime).EveryUpdate.Subscribe(_ => _stepFill());
     }
 
     private void StepFill()

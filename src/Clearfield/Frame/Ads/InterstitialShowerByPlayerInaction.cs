@@ -1,5 +1,6 @@
 using Clearfield.Frame.Timers;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Frame.Ads;
 
@@ -19,7 +20,7 @@ public sealed class InterstitialShowerByPlayerInaction : IDisposable
         _provider = provider;
         _runtime = EngineRuntime.Require();
         _onWaitOver = OnWaitOver;
-        _frameHook = _runtime.AddHook(FramePhase.Update, OnFrame);
+        _frameHook = ReactiveLoop.Of(_runtime).EveryUpdate.Subscribe(_ => OnFrame());
         _runtime.Application.PauseChanged += OnPause;
     }
 

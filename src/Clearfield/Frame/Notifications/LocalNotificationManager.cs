@@ -1,5 +1,6 @@
 using Engine;
 using Newtonsoft.Json;
+using Engine.Reactive;
 
 namespace Clearfield.Frame.Notifications;
 
@@ -29,7 +30,7 @@ public sealed class LocalNotificationManager : IDisposable
         _runtime = runtime;
         _path = Path.Combine(runtime.Application.PersistentDataPath, FileName);
         Load();
-        _hook = runtime.AddHook(FramePhase.EarlyUpdate, DeliverDue);
+        _hook = ReactiveLoop.Of(runtime).EveryUpdate.Subscribe(_ => DeliverDue());
     }
 
     public static LocalNotificationManager Of(EngineRuntime runtime) => runtime.GetModule(rt => new LocalNotificationManager(rt));
