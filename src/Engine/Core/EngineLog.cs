@@ -22,9 +22,11 @@ public sealed class EngineLog : IDisposable
     private StreamWriter? _file;
     private bool _fileFailed;
     private readonly Func<int> _frame;
+    private readonly IWallClock _clock;
 
-    internal EngineLog(string? dataPath, bool toConsole, Func<int> frame)
+    internal EngineLog(string? dataPath, bool toConsole, Func<int> frame, IWallClock clock)
     {
+        _clock = clock;
         _filePath = dataPath == null ? null : Path.Combine(dataPath, "Logs", "engine.log");
         _toConsole = toConsole;
         _frame = frame;
@@ -81,7 +83,7 @@ public sealed class EngineLog : IDisposable
                 Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
                 _file = new StreamWriter(new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            _file.WriteLine($"{DateTime.UtcNow:O} {line}");
+            _file.WriteLine($"{_clock.UtcNow:O} {line}");
         }
         catch (IOException)
         {

@@ -40,7 +40,8 @@ public sealed class EngineRuntime : IDisposable
         Directory.CreateDirectory(options.DataPath);
         Platform = options.Platform ?? new HeadlessPlatform();
         Time = new TimeState();
-        Log = new EngineLog(options.LogToFile ? options.DataPath : null, options.LogToConsole, () => Time.FrameCount);
+        WallClock = options.WallClock ?? SystemWallClock.Instance;
+        Log = new EngineLog(options.LogToFile ? options.DataPath : null, options.LogToConsole, () => Time.FrameCount, WallClock);
         Lifecycle = new Lifecycle(this);
         Application = new ApplicationState(this, options.DataPath);
         Scenes = new SceneManager(this);
@@ -59,6 +60,7 @@ public sealed class EngineRuntime : IDisposable
     public EngineOptions Options { get; }
     public IPlatform Platform { get; }
     public TimeState Time { get; }
+    public IWallClock WallClock { get; }
     public EngineLog Log { get; }
     public ApplicationState Application { get; }
     public SceneManager Scenes { get; }

@@ -95,13 +95,13 @@ public class SaveModelBehaviourTests
     [Fact]
     public void Machines_store_a_record_on_first_get_but_not_on_reads()
     {
+        using var game = new GameRuntime();
         var model = new MachineModel();
         Assert.True(model.TryGetMachine(EntityType.None));
         Assert.Equal(0, model.GetTime(EntityType.BuildingStoneMachine));
         Assert.Empty(model.GetList());
-        var before = DateTime.UtcNow.Ticks;
         var record = model.GetMachine(EntityType.BuildingStoneMachine);
-        Assert.InRange(record.LastTimeActivation, before, DateTime.UtcNow.Ticks);
+        Assert.Equal(game.Clock.UtcNow.Ticks, record.LastTimeActivation);
         Assert.Same(record, model.GetMachine(EntityType.BuildingStoneMachine));
         Assert.False(model.IsDirty);
         var built = new List<EntityType>();

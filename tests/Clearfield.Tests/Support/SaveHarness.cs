@@ -10,11 +10,12 @@ public sealed class SaveHarness : IDisposable
 {
     private bool _ownsFolder;
 
-    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null)
+    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, ManualWallClock? clock = null)
     {
         _ownsFolder = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
-        Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false });
+        Clock = clock ?? new ManualWallClock(GameRuntime.Start);
+        Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false, WallClock = Clock });
         Runtime.Log.Logged += e => Logs.Add(e);
         Config = new DataServiceConfig { RootFolder = Root };
         Config.Enable();
@@ -26,6 +27,8 @@ public sealed class SaveHarness : IDisposable
 
     public string Root { get; }
     public EngineRuntime Runtime { get; }
+    /// <summary>The wall clock, standing still until moved; a restart keeps it.</summary>
+    public ManualWallClock Clock { get; }
     public DataServiceConfig Config { get; }
     public FakeIntent Intent { get; }
     public DataService Service { get; }
@@ -41,7 +44,7 @@ public sealed class SaveHarness : IDisposable
     {
         Runtime.Dispose();
         Service.Dispose();
-        var next = new SaveHarness(Root, configure) { _ownsFolder = _ownsFolder };
+        var next = new SaveHarness(Root, configure, Clock) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
     }

@@ -75,7 +75,7 @@ public class ResourceNodeTests
     public void A_saved_record_keeps_its_health_whatever_its_id_and_a_new_node_starts_full()
     {
         using var f = new WorldFixture();
-        f.Data.RawResourceData.Set("rock-none-2", 3, WorldClock.UtcNow);
+        f.Data.RawResourceData.Set("rock-none-2", 3, Clock.UtcTicks);
         Assert.Equal(3, Node(f, ItemName.Stone, "rock-none-2").CurrentHealth);
         Assert.Equal(8, Node(f, ItemName.Stone, "rock-3").CurrentHealth);
     }

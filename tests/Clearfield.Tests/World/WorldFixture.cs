@@ -22,11 +22,11 @@ public sealed class WorldFixture : IDisposable
     private bool _ownsFolder;
     private bool _disposed;
 
-    public WorldFixture(string? dataPath = null)
+    public WorldFixture(string? dataPath = null, ManualWallClock? clock = null)
     {
         _ownsFolder = dataPath == null;
         _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-world-tests", Guid.NewGuid().ToString("N"));
-        Game = new GameRuntime(_dataPath);
+        Game = new GameRuntime(_dataPath, clock: clock);
         Runtime.Log.Logged += e => { if (e.Level >= LogLevel.Error) Errors.Add(e.Message); };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
@@ -40,7 +40,7 @@ public sealed class WorldFixture : IDisposable
     public Inventory Inventory = null!;
     public ISignalBusService Bus = null!;
     public readonly List<string> Errors = new();
-    public WorldClock Clock => WorldClock.Of(Runtime);
+    public ManualWallClock Clock => Game.Clock;
 
     public void Save() => ((DataService)ServiceLocator.Global.Get<IDataService>()).ExecuteStorageSaving();
 
@@ -50,7 +50,7 @@ public sealed class WorldFixture : IDisposable
         Save();
         Game.Dispose();
         _disposed = true;
-        var next = new WorldFixture(_dataPath) { _ownsFolder = _ownsFolder };
+        var next = new WorldFixture(_dataPath, Game.Clock) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
     }

@@ -58,7 +58,7 @@ public class EnemySpawnPoint : Behaviour
         _enemySubModel = _projectDatasContainer?.EnemyModel.GetByID(_enemyKey) ?? new EnemySubModel("none", 0);
         // A chunk may report itself open more than once; the living enemy stays the only one.
         if (_spawnedEnemy != null && EngineObject.Exists(_spawnedEnemy) && !_spawnedEnemy.IsDead) return;
-        if (DateTime.UtcNow.Ticks >= _enemySubModel.t) Spawn();
+        if (Clock.UtcTicks >= _enemySubModel.t) Spawn();
     }
 
     protected override void Update()
@@ -124,9 +124,9 @@ public class EnemySpawnPoint : Behaviour
     {
         Unlisten();
         _ = Respawn(_cancellationTokenSource?.Token ?? CancellationToken.None);
-        long until = DateTime.UtcNow.Ticks + _secondRespawn * TicksPerSecond;
+        long until = Clock.UtcTicks + _secondRespawn * TicksPerSecond;
         _projectDatasContainer?.EnemyModel.Set(_enemyKey, until);
-        if (_enemySubModel != null) _enemySubModel.t = DateTime.UtcNow.Ticks + _secondRespawn * TicksPerSecond;
+        if (_enemySubModel != null) _enemySubModel.t = Clock.UtcTicks + _secondRespawn * TicksPerSecond;
     }
 
     private async Task Respawn(CancellationToken token)

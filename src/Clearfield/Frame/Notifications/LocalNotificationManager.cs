@@ -35,7 +35,6 @@ public sealed class LocalNotificationManager : IDisposable
 
     public static LocalNotificationManager Of(EngineRuntime runtime) => runtime.GetModule(rt => new LocalNotificationManager(rt));
 
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
     public bool IsInitialized { get; private set; }
     public IReadOnlyList<NotificationChannel> Channels => _channels;
     public IReadOnlyList<GameNotification> Pending => _schedule.Pending;
@@ -65,7 +64,7 @@ public sealed class LocalNotificationManager : IDisposable
     private void DeliverDue()
     {
         if (_schedule.Pending.Count == 0) return;
-        var now = Now();
+        var now = _runtime.WallClock.UtcNow.ToLocalTime();
         bool changed = false;
         for (int i = _schedule.Pending.Count - 1; i >= 0; i--)
         {

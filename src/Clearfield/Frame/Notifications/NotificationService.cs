@@ -33,9 +33,6 @@ public sealed class NotificationService : IDisposable
         _application.FocusChanged += OnFocusChanged;
     }
 
-    /// <summary>Device local time; a seam for tests.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
-
     public IReadOnlyList<GameNotification> Tracked => _tracked;
 
     public void CreateNotification(NotificationData notificationData, DateTime time)
@@ -70,7 +67,7 @@ public sealed class NotificationService : IDisposable
         {
             try
             {
-                var now = Now();
+                var now = Clock.LocalNow;
                 var daily = _projectDatasContainer.DailyOffersModel.HasFreeBonuses() ? now.AddHours(3) : now.AddHours(24);
                 CreateNotification(container.GetFactoryValue(NotificationType.DailyReward), daily);
                 CreateNotification(container.GetFactoryValue(NotificationType.StorageFull), now.AddHours(3));

@@ -83,7 +83,7 @@ public class GetterMachine : BuildingEntity, IInteractable
             _currentAmount = 0;
             return;
         }
-        double seconds = Math.Floor((WorldClock.UtcNow - t) / (double)WorldClock.TicksPerSecond);
+        double seconds = Math.Floor((Clock.UtcTicks - t) / (double)TimeSpan.TicksPerSecond);
         double steps = Math.Floor(seconds / GetterMachineConfig.TimeToGetResource);
         _currentAmount = Math.Min(CurrentMaxCapacity, GetterMachineConfig.ResourcePerTime * steps);
     }
@@ -92,7 +92,7 @@ public class GetterMachine : BuildingEntity, IInteractable
     {
         IsBuilt = true;
         // The production clock starts now, not at the first payment into the site.
-        _projectDatasContainer?.MachineModel.SetTime(Type, WorldClock.UtcNow);
+        _projectDatasContainer?.MachineModel.SetTime(Type, Clock.UtcTicks);
         if (_animation != null) _animation.PlayBuildAnimation(Transform, OnBuilt);
         else
         {
@@ -175,8 +175,8 @@ public class GetterMachine : BuildingEntity, IInteractable
         var config = GetterMachineConfig;
         long back = config.ResourcePerTime <= 0
             ? 0
-            : (long)(_currentAmount / config.ResourcePerTime * config.TimeToGetResource * WorldClock.TicksPerSecond);
-        Model.SetTime(Type, WorldClock.UtcNow - back);
+            : (long)(_currentAmount / config.ResourcePerTime * config.TimeToGetResource * TimeSpan.TicksPerSecond);
+        Model.SetTime(Type, Clock.UtcTicks - back);
     }
 
     private async Task WorkLoop(CancellationTokenSource token)

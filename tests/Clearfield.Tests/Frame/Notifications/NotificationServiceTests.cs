@@ -13,9 +13,8 @@ public class NotificationServiceTests
         var rt = game.Runtime;
         rt.Scenes.LoadScene(0);
         rt.RunFrames(3);
-        ServiceLocator.Global.Get(out NotificationService service);
-        service.Now = () => new DateTime(2026, 3, 1, 21, 0, 0);
-        LocalNotificationManager.Of(rt).Now = service.Now;
+        ServiceLocator.Global.Get(out NotificationService _);
+        game.Clock.UtcNow = new DateTime(2026, 3, 1, 21, 0, 0, DateTimeKind.Local);
 
         rt.Application.SetFocus(false);
         rt.RunFrames(2);

@@ -1,3 +1,4 @@
+using Engine;
 using Clearfield.Frame.Notifications;
 using Clearfield.Tests.Support;
 
@@ -20,11 +21,11 @@ public class NotificationTests
     public void Desktop_schedule_survives_a_restart_and_logs_deliveries()
     {
         var data = Path.Combine(Path.GetTempPath(), "cf-notify", Guid.NewGuid().ToString("N"));
-        var now = new DateTime(2026, 3, 1, 12, 0, 0);
-        using (var game = new GameRuntime(data))
+        var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
+        var clock = new ManualWallClock(now);
+        using (var game = new GameRuntime(data, clock: clock))
         {
             var manager = LocalNotificationManager.Of(game.Runtime);
-            manager.Now = () => now;
             var n = manager.CreateNotification();
             n.Title = "Storage";
             n.Body = "Your storage is full";
@@ -33,10 +34,10 @@ public class NotificationTests
             game.Runtime.RunFrames(2);
             Assert.Single(manager.Pending);
         }
-        using (var game = new GameRuntime(data))
+        clock.Advance(TimeSpan.FromHours(4));
+        using (var game = new GameRuntime(data, clock: clock))
         {
             var manager = LocalNotificationManager.Of(game.Runtime);
-            manager.Now = () => now.AddHours(4);
             Assert.Single(manager.Pending);
             game.Runtime.RunFrames(1);
             Assert.Empty(manager.Pending);
