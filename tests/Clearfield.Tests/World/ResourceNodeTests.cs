@@ -119,8 +119,7 @@ public class ResourceNodeTests
     public void A_worker_hit_credits_each_piece_once_and_a_depleted_node_is_not_depleted_again()
     {
         using var f = new WorldFixture();
-        var global = ServiceLocator.Global;
-        var workerInventory = new Inventory(InventoryOwner.wood_worker, global.Get<VibrationService>(), global.Get<Perks>(), f.Data);
+        var workerInventory = ServiceLocator.Global.Get<InventoryRegistry>().Get(InventoryOwner.wood_worker);
         var worker = new Entity(f.Runtime, "Worker");
         worker.Transform.Position = new Vector3(2, 0, 5);
         var backpack = new Entity(f.Runtime, "Backpack", worker);

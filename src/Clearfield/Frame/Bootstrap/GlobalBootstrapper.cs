@@ -68,7 +68,8 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         var bonusExecuteService = new BonusExecuteService(signalBus);
         var projectDatasContainer = new ProjectDatasContainer(dataService);
         var gameExtensionService = new GameExtensionService(projectDatasContainer);
-        var playerInventory = new Inventory(InventoryOwner.Player, vibrationService, perks, projectDatasContainer);
+        var inventories = new InventoryRegistry(vibrationService, perks, projectDatasContainer);
+        var playerInventory = inventories.Get(InventoryOwner.Player);
         var premshopService = new PremshopService(purchaseService, gameExtensionService, bonusExecuteService, playerInventory);
         var analyticService = new AnalyticService(purchaseService, premshopService, levelInfo);
         var adsEventSender = new AdsEventSender(gameExtensionService, projectDatasContainer, analyticService, levelInfo, signalBus);
@@ -98,6 +99,7 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(analyticService)
             .Register(new CullingService())
             .Register(new UiAnimationsCreator(_audioInstaller!, _uiAnimationsParent ?? Transform))
+            .Register(inventories)
             .Register(playerInventory)
             .Register(new DialogPauseHandler(pauseService, dialogService))
             .Register(new LevelInfoServices())

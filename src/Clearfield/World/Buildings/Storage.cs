@@ -44,12 +44,7 @@ public class Storage : Behaviour, IInteractable, IInteractionZone
     {
         get
         {
-            if (_selfInventory != null) return _selfInventory;
-            var global = ServiceLocator.Global;
-            global.Get(out ProjectDatasContainer data);
-            global.Get(out VibrationService vibration);
-            global.Get(out Perks perks);
-            _selfInventory = new Inventory(InventoryOwner.storage, vibration, perks, data);
+            _selfInventory ??= ServiceLocator.Global.Get<InventoryRegistry>().Get(InventoryOwner.storage);
             return _selfInventory;
         }
     }
