@@ -4,6 +4,7 @@ using Brix.Dialog;
 using Brix.SignalBus;
 using Clearfield.Frame.Ads;
 using Clearfield.Frame.Analytics;
+using Clearfield.Frame.Consent;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
@@ -28,6 +29,7 @@ using Clearfield.Presentation.Culling;
 using Clearfield.Presentation.Fader;
 using Clearfield.Quests.Basement;
 using Clearfield.Quests.Tutorial;
+using Clearfield.World;
 using Engine;
 
 namespace Clearfield.Frame.Bootstrap;
@@ -76,6 +78,8 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         var interstitialProvider = new InterstitialProviderService(gameExtensionService, projectDatasContainer, signalBus);
         var bubbleSpeechService = new BubbleSpeechService();
         var portalTeleportExecutor = new PortalTeleportExecutor(projectDatasContainer, _fader!);
+        var notificationManager = new LocalNotificationManager(Runtime);
+        var publisherServices = new PublisherServices();
 
         var locator = Container;
         locator.Register(dataService)
@@ -106,7 +110,8 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(new ResourceGiftsService(gameExtensionService, playerInventory, projectDatasContainer))
             .Register(_audioInstaller!)
             .Register(_fader!)
-            .Register(new NotificationService(projectDatasContainer))
+            .Register(notificationManager)
+            .Register(new NotificationService(projectDatasContainer, notificationManager))
             .Register(new InterstitialShowerByPlayerInaction(interstitialProvider))
             .Register(new InterstitialShowerByInactiveApplication(interstitialProvider))
             .Register(perks)
@@ -117,7 +122,11 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(new RemoteTuningService())
             .Register(bubbleSpeechService)
             .Register(portalTeleportExecutor)
-            .Register(new BasementService(dataService));
+            .Register(new BasementService(dataService))
+            .Register(new PickupLedger())
+            .Register(new TutorState())
+            .Register(new BrowserLink())
+            .Register(publisherServices);
 
         _audioInstaller!.Initialize();
         TutorUtils.Initialize();
@@ -125,6 +134,6 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         TechLogs.Log("All resolved", TechLogs.LogType.done);
         // The technical sink keeps nothing; the start-up milestone is worth one line in the engine log.
         Log.Info("All resolved");
-        PublisherServices.Setup();
+        publisherServices.Setup();
     }
 }

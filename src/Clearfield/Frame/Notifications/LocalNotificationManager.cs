@@ -7,7 +7,7 @@ namespace Clearfield.Frame.Notifications;
 /// <summary>
 /// The desktop stand-in for the device's notification manager: the schedule lives in "notifications.json" in the
 /// data folder (so it survives a restart), and a notice whose time has come is logged as delivered and dropped.
-/// Lives with its runtime; the clock is a seam for tests.
+/// A global service; it reads the runtime's wall clock.
 /// </summary>
 public sealed class LocalNotificationManager : IDisposable
 {
@@ -25,15 +25,13 @@ public sealed class LocalNotificationManager : IDisposable
     private readonly IDisposable _hook;
     private Schedule _schedule = new();
 
-    private LocalNotificationManager(EngineRuntime runtime)
+    public LocalNotificationManager(EngineRuntime runtime)
     {
         _runtime = runtime;
         _path = Path.Combine(runtime.Application.PersistentDataPath, FileName);
         Load();
         _hook = ReactiveLoop.Of(runtime).EveryUpdate.Subscribe(_ => DeliverDue());
     }
-
-    public static LocalNotificationManager Of(EngineRuntime runtime) => runtime.GetModule(rt => new LocalNotificationManager(rt));
 
     public bool IsInitialized { get; private set; }
     public IReadOnlyList<NotificationChannel> Channels => _channels;

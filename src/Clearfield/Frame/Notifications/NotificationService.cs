@@ -20,11 +20,11 @@ public sealed class NotificationService : IDisposable
     private readonly ApplicationState _application;
     private readonly List<GameNotification> _tracked = new();
 
-    public NotificationService(ProjectDatasContainer projectDatasContainer)
+    public NotificationService(ProjectDatasContainer projectDatasContainer, LocalNotificationManager manager)
     {
         _projectDatasContainer = projectDatasContainer;
         var rt = EngineRuntime.Require();
-        _manager = LocalNotificationManager.Of(rt);
+        _manager = manager;
         _manager.Initialize(
             new NotificationChannel(ChannelId, "Default Game Channel", "Generic notifications"),
             new NotificationChannel(NewsChannelId, "News Channel", "News feed notifications"),

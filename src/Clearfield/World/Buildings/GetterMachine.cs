@@ -298,7 +298,7 @@ public class GetterMachine : BuildingEntity, IInteractable
     protected override void OnTriggerEnter(Collider other)
     {
         if (!_isInitialized || other.Entity.GetComponentInParent<Player>() == null) return;
-        _maxAmountForGivingPlayer = _inventory != null ? _inventory.GetFreeCapacity() - PickupLedger.Of(Runtime).Pending(_inventory) : 0;
+        _maxAmountForGivingPlayer = _inventory != null ? _inventory.GetFreeCapacity() - ServiceLocator.Global.Get<PickupLedger>().Pending(_inventory) : 0;
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -87,7 +87,7 @@ public class Storage : Behaviour, IInteractable, IInteractionZone
     public bool TransferStep(Transform? target)
     {
         var player = _playerInventory ??= ServiceLocator.Global.Get<Inventory>();
-        double room = player.GetFreeCapacity() - PickupLedger.Of(Runtime).Pending(player);
+        double room = player.GetFreeCapacity() - ServiceLocator.Global.Get<PickupLedger>().Pending(player);
         if (room <= 0) return false;
         foreach (ItemName item in Enum.GetValues<ItemName>())
         {

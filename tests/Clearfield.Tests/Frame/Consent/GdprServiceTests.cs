@@ -1,3 +1,4 @@
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Consent;
 using Clearfield.Tests.Support;
 using Engine;
@@ -94,7 +95,7 @@ public class GdprServiceTests
     {
         using var game = new GameRuntime();
         var opened = new List<Uri>();
-        BrowserLink.Current.Opener = opened.Add;
+        ServiceLocator.Global.Register(new BrowserLink { Opener = opened.Add });
         var (service, _) = Create();
         service.ShowGdpr(true);
 

@@ -22,7 +22,7 @@ public class NotificationServiceTests
         rt.Application.SetFocus(false);
         rt.RunFrames(2);
 
-        var pending = LocalNotificationManager.Of(rt).Pending;
+        var pending = ServiceLocator.Global.Get<LocalNotificationManager>().Pending;
         Assert.Equal(2, pending.Count);
         // Free bonuses wait on a fresh save: both are due at midnight and move to the morning.
         Assert.All(pending, n => Assert.Equal(new DateTime(2026, 3, 2, 8, 30, 0), n.DeliveryTime));

@@ -25,7 +25,7 @@ public class NotificationTests
         var clock = new ManualWallClock(now);
         using (var game = new GameRuntime(data, clock: clock))
         {
-            var manager = LocalNotificationManager.Of(game.Runtime);
+            using var manager = new LocalNotificationManager(game.Runtime);
             var n = manager.CreateNotification();
             n.Title = "Storage";
             n.Body = "Your storage is full";
@@ -37,7 +37,7 @@ public class NotificationTests
         clock.Advance(TimeSpan.FromHours(4));
         using (var game = new GameRuntime(data, clock: clock))
         {
-            var manager = LocalNotificationManager.Of(game.Runtime);
+            using var manager = new LocalNotificationManager(game.Runtime);
             Assert.Single(manager.Pending);
             game.Runtime.RunFrames(1);
             Assert.Empty(manager.Pending);
