@@ -140,7 +140,7 @@ public class CoreStartupTests
     [Fact]
     public void Two_runs_on_one_data_folder_keep_a_model_changed_in_the_first()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cf-two-runs", Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "cf-two-runs-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var first = new GameRuntime(folder))

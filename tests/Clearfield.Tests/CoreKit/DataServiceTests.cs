@@ -95,7 +95,7 @@ public class DataServiceTests
     [InlineData("null")]
     public void An_unreadable_file_is_set_aside_with_a_warning_while_the_other_models_load(string content)
     {
-        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var first = new SaveHarness(root))

@@ -31,7 +31,7 @@ public sealed class PlayerHarness : IDisposable
         _ownsRoot = ownsRoot;
         // Asset loads finish inside Step on this thread; the test runner's context would move their continuations away.
         SynchronizationContext.SetSynchronizationContext(null);
-        _root = root ?? Path.Combine(Path.GetTempPath(), "cf-player-tests", Guid.NewGuid().ToString("N"));
+        _root = root ?? Path.Combine(Path.GetTempPath(), "cf-player-tests-" + Guid.NewGuid().ToString("N"));
         Assets = assets;
         if (assets != null)
         {

@@ -15,7 +15,7 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(string? dataPath = null, string? contentRoot = null, ManualWallClock? clock = null)
     {
         _ownsFolder = dataPath == null;
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-game-tests", Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-game-tests-" + Guid.NewGuid().ToString("N"));
         Clock = clock ?? new ManualWallClock(Start);
         Runtime = new EngineRuntime(new EngineOptions { DataPath = DataPath, ContentRoot = contentRoot, LogToConsole = false, WallClock = Clock });
         ClearfieldGame.Configure(Runtime);

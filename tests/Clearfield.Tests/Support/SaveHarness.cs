@@ -13,7 +13,7 @@ public sealed class SaveHarness : IDisposable
     public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, ManualWallClock? clock = null)
     {
         _ownsFolder = root == null;
-        Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
         Clock = clock ?? new ManualWallClock(GameRuntime.Start);
         Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false, WallClock = Clock });
         Runtime.Log.Logged += e => Logs.Add(e);

@@ -25,7 +25,7 @@ public sealed class WorldFixture : IDisposable
     public WorldFixture(string? dataPath = null, ManualWallClock? clock = null)
     {
         _ownsFolder = dataPath == null;
-        _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-world-tests", Guid.NewGuid().ToString("N"));
+        _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-world-tests-" + Guid.NewGuid().ToString("N"));
         Game = new GameRuntime(_dataPath, clock: clock);
         Runtime.Log.Logged += e => { if (e.Level >= LogLevel.Error) Errors.Add(e.Message); };
         Runtime.Scenes.LoadScene(0);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Async;
 using Engine.Tests.Support;
 using Engine.Tweening;
@@ -9,7 +10,7 @@ public class TaskTests
     private static async Task DelayThenNote(List<string> journal, float seconds, bool unscaled = false, CancellationToken token = default)
     {
         await Tasks.Delay(seconds, unscaled, token);
-        journal.Add($"after {seconds} at {Time.Now:0.00}");
+        journal.Add(string.Create(CultureInfo.InvariantCulture, $"after {seconds} at {Time.Now:0.00}"));
     }
 
     /// <summary>The result of a task the loop has already finished (never waits).</summary>

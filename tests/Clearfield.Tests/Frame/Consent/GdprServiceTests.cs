@@ -22,7 +22,7 @@ public class GdprServiceTests
     [Fact]
     public void Fresh_install_shows_the_screen_and_accepting_is_remembered()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-gdpr", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-gdpr-" + Guid.NewGuid().ToString("N"));
         using (var game = new GameRuntime(data))
         {
             var (service, events) = Create();

@@ -20,7 +20,7 @@ public class NotificationTests
     [Fact]
     public void Desktop_schedule_survives_a_restart_and_logs_deliveries()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-notify", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-notify-" + Guid.NewGuid().ToString("N"));
         var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
         var clock = new ManualWallClock(now);
         using (var game = new GameRuntime(data, clock: clock))

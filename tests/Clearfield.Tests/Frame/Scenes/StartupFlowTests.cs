@@ -51,7 +51,7 @@ public class StartupFlowTests
     [Fact]
     public void Accepting_consent_fades_and_loads_the_first_gameplay_scene_once_and_is_remembered()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-startup", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-startup-" + Guid.NewGuid().ToString("N"));
         using (var game = new GameRuntime(data))
         {
             var rt = game.Runtime;
