@@ -46,7 +46,7 @@ public sealed class EngineRuntime : IDisposable
         Application = new ApplicationState(this, options.DataPath);
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(this, options.ContentRoot ?? DefaultContentRoot());
-        Preferences = new Preferences(options.DataPath, Log);
+        Preferences = new Preferences(options.DataPath, Log, WallClock);
         Input = new Input.InputState();
         _current = this;
         Platform.Initialize(this);

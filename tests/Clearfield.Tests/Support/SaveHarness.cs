@@ -10,7 +10,8 @@ public sealed class SaveHarness : IDisposable
 {
     private bool _ownsFolder;
 
-    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, ManualWallClock? clock = null)
+    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, Action<DataService>? beforePrepare = null,
+        ManualWallClock? clock = null)
     {
         _ownsFolder = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
@@ -22,6 +23,7 @@ public sealed class SaveHarness : IDisposable
         configure?.Invoke(Config);
         Intent = new FakeIntent();
         Service = new DataService(Config, Intent, Runtime);
+        beforePrepare?.Invoke(Service);
         Service.PrepareService();
     }
 
@@ -37,6 +39,13 @@ public sealed class SaveHarness : IDisposable
 
     public T Model<T>() where T : ProgressModel => Service.Models.Resolve<T>();
 
+    /// <summary>A save pass whose files are on disk when it returns.</summary>
+    public void Save()
+    {
+        Service.ExecuteStorageSaving();
+        Assert.True(Service.WaitForPendingWrites(), "the save writer did not finish");
+    }
+
     public string FileOf<T>() => Path.Combine(ModelsFolder, typeof(T).Name + ".zrm");
 
     /// <summary>Quits this run (which saves dirty models) and opens a new one on the same folder.</summary>
@@ -44,7 +53,7 @@ public sealed class SaveHarness : IDisposable
     {
         Runtime.Dispose();
         Service.Dispose();
-        var next = new SaveHarness(Root, configure, Clock) { _ownsFolder = _ownsFolder };
+        var next = new SaveHarness(Root, configure, clock: Clock) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
     }

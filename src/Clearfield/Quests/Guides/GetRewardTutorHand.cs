@@ -16,7 +16,7 @@ public class GetRewardTutorHand : TutorHandPoint
 
     protected override void Start()
     {
-        ShowHand(Prefs.GetInt(PrefKey) == 0);
+        ShowHand(Prefs.GetInt(PrefKey, 0, 0, 1) == 0);
         base.Start();
         if (_signalBusService == null) return;
         Listen<CloseTutorArrow>(_ =>
