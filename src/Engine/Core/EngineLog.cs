@@ -83,7 +83,7 @@ public sealed class EngineLog : IDisposable
                 case '\n': sb.Append("\\n"); break;
                 case '\r': sb.Append("\\r"); break;
                 case '\t': sb.Append("\\t"); break;
-                default: sb.Append("\\u").Append(((int)c).ToString("x4")); break;
+                default: sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
         return sb.ToString();

@@ -11,6 +11,7 @@ namespace Engine.UI;
 public sealed class EventSystem : IDisposable
 {
     private readonly EngineRuntime _runtime;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213:Disposable fields should be disposed", Justification = "A module of the runtime, which disposes it.")]
     private readonly UiSystem _ui;
     private readonly IDisposable _hook;
     private readonly PointerEventData _data = new();

@@ -4,23 +4,36 @@ using System.Runtime.CompilerServices;
 namespace Clearfield.Tests.Support;
 
 /// <summary>
-/// Every test runs under a culture that writes 1.5 as "1,5" and sorts and cases text its own way, so formatting,
-/// parsing or comparing that silently follows the machine's culture fails here instead of on a player's machine.
+/// Every test runs under a culture that writes 1.5 as "1,5" (and sorts and cases text its own way where culture data
+/// exists), so formatting, parsing or comparing that silently follows the machine's culture fails here instead of on
+/// a player's machine.
 /// </summary>
 internal static class CommaDecimalCulture
 {
+    /// <summary>German where the host has culture data; else the invariant culture with comma decimals.</summary>
+    public static CultureInfo Culture { get; } = Create();
+
 #pragma warning disable CA2255 // a test assembly is the one library whose start-up this belongs in
     [ModuleInitializer]
 #pragma warning restore CA2255
     internal static void Apply()
     {
-        CultureInfo culture;
-        // A host without culture data (invariant globalization) cannot take one; its tests run invariant.
-        try { culture = CultureInfo.GetCultureInfo("de-DE"); }
-        catch (CultureNotFoundException) { return; }
-        CultureInfo.DefaultThreadCurrentCulture = culture;
-        CultureInfo.DefaultThreadCurrentUICulture = culture;
-        CultureInfo.CurrentCulture = culture;
-        CultureInfo.CurrentUICulture = culture;
+        CultureInfo.DefaultThreadCurrentCulture = Culture;
+        CultureInfo.DefaultThreadCurrentUICulture = Culture;
+        CultureInfo.CurrentCulture = Culture;
+        CultureInfo.CurrentUICulture = Culture;
+    }
+
+    private static CultureInfo Create()
+    {
+        try { return CultureInfo.GetCultureInfo("de-DE"); }
+        catch (CultureNotFoundException)
+        {
+            // Globalization-invariant hosts have no cultures but still honour a number format of our own.
+            var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            culture.NumberFormat.NumberDecimalSeparator = ",";
+            culture.NumberFormat.NumberGroupSeparator = ".";
+            return CultureInfo.ReadOnly(culture);
+        }
     }
 }

@@ -31,13 +31,15 @@ public sealed class WorldFixture : IDisposable
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
         var global = ServiceLocator.Global;
-        global.Get(out Data).Get(out Inventory).Get(out Bus);
+        global.Get(out ProjectDatasContainer data).Get(out Inventory inventory).Get(out Bus);
+        (Data, Inventory) = (data, inventory);
     }
 
     public GameRuntime Game { get; private set; }
     public EngineRuntime Runtime => Game.Runtime;
-    public ProjectDatasContainer Data = null!;
-    public Inventory Inventory = null!;
+    // Global services, owned by the locator.
+    public ProjectDatasContainer Data { get; }
+    public Inventory Inventory { get; }
     public ISignalBusService Bus = null!;
     public readonly List<string> Errors = new();
     public ManualWallClock Clock => Game.Clock;

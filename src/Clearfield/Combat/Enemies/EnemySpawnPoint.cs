@@ -16,6 +16,7 @@ namespace Clearfield.Combat.Enemies;
 /// saves the time from which the point may spawn again and respawns after that many real seconds. Destroying the
 /// point drops the pending respawn.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class EnemySpawnPoint : Behaviour
 {
     public const float ChunkPollInterval = 0.1f;

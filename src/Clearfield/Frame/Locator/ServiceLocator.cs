@@ -10,6 +10,7 @@ namespace Clearfield.Frame.Locator;
 /// to the global one. Disposable services are disposed with the locator's group when its bootstrapper goes away.
 /// Destroyed locators count as absent everywhere.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class ServiceLocator : Behaviour
 {
     private readonly ServiceManager _services = new();

@@ -22,6 +22,7 @@ using Player = Clearfield.Players.Player;
 /// <see cref="Initialize"/> when the chunk boots; the work loop starts when it is enabled after that, on an upgrade,
 /// or when the player takes from it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class GetterMachine : BuildingEntity, IInteractable
 {
     public const string InterstitialPlacement = "get_resource_in_machine";

@@ -17,6 +17,7 @@ using Player = Clearfield.Players.Player;
 /// A building with its own inventory (owner storage) that workers fill and the player empties: while the player
 /// stands in it, goods move into the player's inventory a batch at a time, as long as the player has room.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class Storage : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? NpcInteraction;

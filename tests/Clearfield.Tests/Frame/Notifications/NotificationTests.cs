@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Clearfield.Frame.Notifications;
 using Clearfield.Tests.Support;
@@ -15,7 +16,7 @@ public class NotificationTests
     [InlineData("2026-03-01 08:01", "2026-03-01 08:01")]
     [InlineData("2026-03-01 22:59", "2026-03-01 22:59")]
     public void Night_rule_moves_notices_out_of_every_night(string due, string expected) =>
-        Assert.Equal(DateTime.Parse(expected), NotificationTimeCalculator.ValidateTime(DateTime.Parse(due)));
+        Assert.Equal(DateTime.Parse(expected, CultureInfo.InvariantCulture), NotificationTimeCalculator.ValidateTime(DateTime.Parse(due, CultureInfo.InvariantCulture)));
 
     [Fact]
     public void Desktop_schedule_survives_a_restart_and_logs_deliveries()
