@@ -49,7 +49,7 @@ public sealed class TaskLoop : IDisposable
     {
         var op = New(WaitKind.Delay, token);
         // The countdown is the timer scheduler's (which runs before the pump in the same frame); the pump resumes.
-        if (!op.IsCompleted && float.IsFinite(seconds)) op.Timer = ReactiveLoop.Of(_runtime).Schedule(Math.Max(0f, seconds), op.MarkDue, unscaled);
+        if (!op.IsCompleted && float.IsFinite(seconds)) op.Timer = ReactiveLoop.Of(_runtime).Start(op, Math.Max(0f, seconds), -1.0, unscaled);
         return new EngineAwaitable(op);
     }
 

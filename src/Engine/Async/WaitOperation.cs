@@ -1,7 +1,10 @@
 namespace Engine.Async;
 
-/// <summary>One pending wait; the loop completes it and runs its continuation on the loop's thread.</summary>
-internal sealed class WaitOperation
+/// <summary>
+/// One pending wait; the loop completes it and runs its continuation on the loop's thread. A delay observes its own
+/// countdown on the timer scheduler (the tick marks it due), so it costs no callback object.
+/// </summary>
+internal sealed class WaitOperation : IObserver<long>
 {
     public WaitKind Kind;
     /// <summary>The scheduler's countdown of a delay; it sets <see cref="Due"/>.</summary>
@@ -17,5 +20,7 @@ internal sealed class WaitOperation
     public Exception? Error;
     public object? Result;
 
-    public void MarkDue() => Due = true;
+    void IObserver<long>.OnNext(long value) => Due = true;
+    void IObserver<long>.OnCompleted() { }
+    void IObserver<long>.OnError(Exception error) { }
 }
