@@ -82,7 +82,7 @@ public class AdsGateTests
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            System.Globalization.CultureInfo.CurrentCulture = CommaDecimalCulture.Culture;
+            System.Globalization.CultureInfo.CurrentCulture = Testing.CommaDecimalCulture.Culture;
             purchases.RaiseTransactionFinished(new PurchaseArgs(true, new PremshopProductData { AndroidSku = "vip", InDollarPrice = 4.99f }));
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = saved; }

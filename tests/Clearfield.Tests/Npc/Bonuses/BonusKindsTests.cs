@@ -146,7 +146,7 @@ public class BonusKindsTests
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            System.Globalization.CultureInfo.CurrentCulture = CommaDecimalCulture.Culture;
+            System.Globalization.CultureInfo.CurrentCulture = Testing.CommaDecimalCulture.Culture;
             var perk = new PerkTimeBonus(Perk.AxeMiningCoefficient, 1.5f, 90, true);
             Assert.Equal("x1.5", perk.GetDeliveryBonusData().BonusValue);
             Assert.Equal("90", perk.GetDeliveryBonusData().BonusDuration);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Clearfield.Tests.Support;
+namespace Testing;
 
 /// <summary>
 /// Every test runs under a culture that writes 1.5 as "1,5" (and sorts and cases text its own way where culture data
