@@ -27,8 +27,8 @@ public sealed class WorldLabelLayout : IDisposable
     private WorldLabelLayout(EngineRuntime runtime)
     {
         _runtime = runtime;
-        // After the interface's own pass (order 1000), so its rects are this frame's.
-        _hook = runtime.AddHook(FramePhase.PreRender, Layout, 1100);
+        // Its slot follows the interface's layout, so the interface's rects are this frame's.
+        _hook = runtime.Attach(FrameSlot.WorldLabels, Layout);
     }
 
     public static WorldLabelLayout Of(EngineRuntime runtime) => runtime.GetModule(static rt => new WorldLabelLayout(rt));
