@@ -47,6 +47,7 @@ public static class WorldPieces
             chunk._chunkEnvironment._environmentItems.Add(spot.AddComponent<PopUpDisplayedItem>());
         }
         Decorate(chunk, p.Biome, accent);
+        if (chunk._chunkEnvironment._siblingResources.Any(r => r.Setup.IsRespawnable)) Respawner(chunk.Entity);
 
         if (p.Pond) Pond(chunk.Entity, centre, 6f);
         else SceneKit.GroundZone(centre, new Vector2(ChunkTemplate.Size, ChunkTemplate.Size), chunk.Entity);
@@ -108,11 +109,25 @@ public static class WorldPieces
         }
     }
 
+    /// <summary>The volume over a chunk that brings its mined nodes back while the player stays in the scene.</summary>
+    private static void Respawner(Entity chunk)
+    {
+        var volume = new Entity("Respawner", chunk);
+        volume.Layer = Layers.IgnoreRaycast;
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ChunkTemplate.Size, 4f, ChunkTemplate.Size);
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.IsTrigger = true;
+        volume.AddComponent<Rigidbody>().IsKinematic = true;
+        volume.AddComponent<ResourceRespawner>();
+    }
+
     /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks.</summary>
     public static void Pond(Entity parent, Vector3 centre, float size)
     {
         float full = ChunkTemplate.Size, bank = (full - size) / 2f, off = size / 2f + bank / 2f;
-        var water = SceneKit.Tile("Pond", centre, new Vector2(size, size), Water, parent, 0.03f);
+        // The tile hangs under the chunk, so it takes the chunk's local position of the centre.
+        var water = SceneKit.Tile("Pond", parent.Transform.InverseTransformPoint(centre), new Vector2(size, size), Water, parent, 0.03f);
         water.Name = "Pond";
         SceneKit.GroundZone(centre + new Vector3(0, 0, off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
@@ -141,7 +156,13 @@ public static class WorldPieces
     {
         var template = EngineRuntime.Require().Resources.LoadTemplate(BuildingTemplates.ConverterPath)
             ?? throw new InvalidOperationException("No converter template.");
-        return template.Instantiate(position, Quaternion.Identity, parent?.Transform).GetComponent<ResourceConverter>()!;
+        var converter = template.Instantiate(position, Quaternion.Identity, parent?.Transform).GetComponent<ResourceConverter>()!;
+        // The flights' middle points are placed in the world, around the converter where it stands.
+        var animation = converter.GetComponent<ResourceConverterAnimation>()!;
+        animation._minMiddlePositionX = position.X - 0.6f;
+        animation._maxMiddlePositionX = position.X + 0.6f;
+        animation._positionY = position.Y + 2.8f;
+        return converter;
     }
 
     /// <summary>A campfire that heals whoever stands by it.</summary>

@@ -227,7 +227,7 @@ public class GetterMachine : BuildingEntity, IInteractable
                         _maxAmountForGivingPlayer = Math.Max(0, _maxAmountForGivingPlayer - cost);
                         GiveStep(cost, target);
                     }
-                    else InventoryFull?.Invoke();
+                    else ReportFull();
                 }
                 await Tasks.Delay(GetterMachineConfig.TimeBetweenGivingResources, false, token.Token);
                 if (_maxAmountForGivingPlayer > 0)
@@ -242,6 +242,13 @@ public class GetterMachine : BuildingEntity, IInteractable
         {
             if (ReferenceEquals(_giveResourceToken, token) || _giveResourceToken == null) _isGiving = false;
         }
+    }
+
+    /// <summary>The backpack cannot take the next step: the hint bubble shows it, and listeners hear of it.</summary>
+    private void ReportFull()
+    {
+        FullInventoryHint.Show();
+        InventoryFull?.Invoke();
     }
 
     private void GiveStep(double cost, Transform target)

@@ -118,6 +118,7 @@ public class ResourcePart : Behaviour, ICollectable
         if (inventory != null && !_isRewardResourcePart && !ServiceLocator.Global.Get<PickupLedger>().HasRoom(inventory, gain))
         {
             _signalBusService?.Fire(new UINotEnoughCapacityBlink());
+            FullInventoryHint.Show();
             Refuse();
             return false;
         }
