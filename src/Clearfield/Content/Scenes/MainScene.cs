@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Content.World.Map;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Scenes;
 using Clearfield.World;
@@ -54,6 +55,11 @@ public static class MainScene
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
         var extent = Extent();
+        int coverSide = (int)MathF.Ceiling(MathF.Max(extent.Size.X, extent.Size.Y) / 4f) * 4 + 4;
+        WorldPieces.FogOfWar(extent.Centre, coverSide, s.Player, s.World);
+        var snowChunks = MainWorldLayout.Chunks.Where(c => c.Cover == ChunkCover.Snow)
+            .Select(c => s.Location._chunks.First(chunk => chunk.Id == c.Id));
+        WorldPieces.SnowSurface(extent.Centre, coverSide, snowChunks, s.World);
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);
         // Beyond the walls the meadow goes on into a forest; the swamp side opens onto a lake.

@@ -167,6 +167,9 @@ public static class SceneKit
         var joystick = new Entity("Joystick").AddComponent<FloatingJoystick>();
         joystick.ReferenceHeight = HudReferenceHeight;
         joystick.SortingOrder = 20;
+        // World objects on the interface layer take a tap before the stick does.
+        joystick.Entity.Layer = Layers.UI;
+        joystick.Entity.AddComponent<Clearfield.World.JoystickRaycaster>()._floatingJoystick = joystick;
     }
 
     /// <summary>The HUD: coin and diamond counters, the panel of carried resources, the city button when asked for.</summary>

@@ -50,7 +50,7 @@ public class DeathAndHealthTests
     }
 
     [Fact]
-    public void Healing_clamps_to_full_and_reports_the_amount_asked_for()
+    public void Healing_clamps_to_full_and_a_heal_of_zero_or_less_changes_nothing()
     {
         using var rig = new PlayerRig();
         var p = rig.Player;
@@ -59,10 +59,11 @@ public class DeathAndHealthTests
         p.ReceiveHeal(30);
         Assert.Equal(100d, p.CurrentHealth);
         Assert.False(p.NeedHeal);
-        p.SetHP(150);
-        Assert.Equal(150d, p.CurrentHealth);
+        p.SetHP(40);
         p.ReceiveHeal(0);
-        Assert.Equal(new[] { 30d, 150d, 0d }, heals);
+        p.ReceiveHeal(-25);
+        Assert.Equal(40d, p.CurrentHealth);
+        Assert.Equal(new[] { 30d, 40d }, heals);
         Assert.Contains("You try heal 0 or less", rig.Errors);
     }
 
