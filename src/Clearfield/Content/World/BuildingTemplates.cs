@@ -427,7 +427,8 @@ public static class BuildingTemplates
         var root = new Entity(rt, "Converter");
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(2.5f, 2f, 2.5f);
+        // Reaches past the solid body, so a player standing at the front is in it.
+        trigger.Size = new Vector3(3.4f, 2f, 3.4f);
         trigger.Center = new Vector3(0, 1f, 0);
         trigger.IsTrigger = true;
         // Sand goes in at the hopper's top, crystals ride out on the trolley.

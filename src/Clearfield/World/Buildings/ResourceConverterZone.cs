@@ -8,8 +8,9 @@ namespace Clearfield.World;
 using Player = Clearfield.Players.Player;
 
 /// <summary>
-/// Where the player meets the converter: standing in its trigger with goods to convert starts a conversion, and the
-/// converted goods are handed over as soon as they are ready while the player is there.
+/// Where the player meets the converter: standing in its trigger (the body, not the reach of its pickup) with goods
+/// to convert starts a conversion, and the converted goods are handed over as soon as they are ready while the player
+/// is there.
 /// </summary>
 public sealed class ResourceConverterZone : Behaviour
 {
@@ -23,12 +24,12 @@ public sealed class ResourceConverterZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Entity.GetComponentInParent<Player>() != null) _playerColliders++;
+        if (other.Entity.GetComponent<Player>() != null) _playerColliders++;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Entity.GetComponentInParent<Player>() != null && _playerColliders > 0) _playerColliders--;
+        if (other.Entity.GetComponent<Player>() != null && _playerColliders > 0) _playerColliders--;
     }
 
     // Switched off, it hears no more leaves: the next contact starts afresh.
