@@ -27,6 +27,8 @@ public static class Program
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
         ["combat-40"] = () => new CombatCase(),
+        ["living-world"] = () => new LivingWorldCase(),
+        ["fog-snow"] = () => new FogSnowCase(),
     };
 
     public static int Main(string[] args)

@@ -214,8 +214,10 @@ public static class WorldPieces
         var rise = island.AddComponent<UnderWaterAppearingController>();
         rise._offsetY = 1.5f;
         rise._speedAnimation = 0.65f;
-        rise._delayTimeAnimWaterDrops = 0.25f;
-        rise._delayTimeAnimWave = 0.15f;
+        // The water breaks first; the island follows through it.
+        rise._delayTimeAnimAppearingIsland = 0.3f;
+        rise._delayTimeAnimWaterDrops = 0.2f;
+        rise._delayTimeAnimWave = 0.1f;
         rise._vfx = rt.Resources.LoadTemplate(EffectTemplates.WaterDropsPath);
         rise._vfxScale = Vector3.One;
         rise._vfxOffsetPosition = new Vector3(0f, 0.3f, 0f);

@@ -19,6 +19,49 @@ public class HintAndHealingTests
         public new void ReceiveHeal(double heal) => Healed += heal;
     }
 
+    /// <summary>A camper by the fire with two colliders of its own (body and feet).</summary>
+    public sealed class Camper : Behaviour, IHealingRecipient
+    {
+        public event Action<double>? ReceiveHealing;
+        public bool NeedHeal => true;
+        public double Healed { get; private set; }
+
+        public void ReceiveHeal(double heal)
+        {
+            Healed += heal;
+            ReceiveHealing?.Invoke(heal);
+        }
+    }
+
+    [Fact]
+    public void A_recipient_standing_in_the_area_with_two_colliders_is_healed_once_a_pulse()
+    {
+        Camper? camper = null;
+        using var rig = new PlayerRig(() =>
+        {
+            var e = new Entity("HealingSpot");
+            e.Transform.Position = new Vector3(6f, 0.5f, 0f);
+            var sphere = e.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 2f;
+            e.AddComponent<Rigidbody>().IsKinematic = true;
+            var area = e.AddComponent<HealingArea>();
+            area._heal = 10f;
+            area._time = 1f;
+            var c = new Entity("Camper");
+            c.Transform.Position = new Vector3(6.5f, 0.5f, 0f);
+            var body = c.AddComponent<SphereCollider>();
+            body.Radius = 0.4f;
+            body.IsTrigger = true;
+            var feet = c.AddComponent<BoxCollider>();
+            feet.Size = new Vector3(0.5f, 0.2f, 0.5f);
+            feet.IsTrigger = true;
+            camper = c.AddComponent<Camper>();
+        });
+        rig.Run(2.1f);
+        Assert.Equal(20d, camper!.Healed);
+    }
+
     [Fact]
     public void A_timed_hint_hides_a_later_untimed_one_and_hiding_twice_does_nothing()
     {

@@ -169,7 +169,10 @@ public static class FogKernels
         value[0] = fog ? 255 : 0;
     }
 
-    /// <summary>One soft pass: every texel's fog becomes the mean of its 3 x 3 neighbourhood (edges clamped).</summary>
+    /// <summary>
+    /// One soft pass: every texel's fog becomes the mean of its 3 x 3 neighbourhood (edges clamped), summed across
+    /// then down. The textures' colour stays as made (white); only the fog in the alpha moves.
+    /// </summary>
     private static void RunBlur(ComputeShader shader, int gx, int gy, int gz)
     {
         var input = shader.GetTexture(0, "Input");
@@ -178,22 +181,30 @@ public static class FogKernels
         int w = input.Width, h = input.Height;
         var src = input.Pixels;
         var dst = result.Pixels;
+        var across = RowSums(w * h);
         for (int y = 0; y < h; y++)
         {
-            int up = Math.Max(0, y - 1), down = Math.Min(h - 1, y + 1);
+            int row = y * w;
             for (int x = 0; x < w; x++)
             {
-                int l = Math.Max(0, x - 1), r = Math.Min(w - 1, x + 1);
-                int sum = 0;
-                sum += src[(up * w + l) * 4 + 3] + src[(up * w + x) * 4 + 3] + src[(up * w + r) * 4 + 3];
-                sum += src[(y * w + l) * 4 + 3] + src[(y * w + x) * 4 + 3] + src[(y * w + r) * 4 + 3];
-                sum += src[(down * w + l) * 4 + 3] + src[(down * w + x) * 4 + 3] + src[(down * w + r) * 4 + 3];
-                int k = (y * w + x) * 4;
-                dst[k] = dst[k + 1] = dst[k + 2] = 255;
-                dst[k + 3] = (byte)((sum + 4) / 9);
+                int l = x > 0 ? x - 1 : 0, r = x < w - 1 ? x + 1 : w - 1;
+                across[row + x] = src[(row + l) * 4 + 3] + src[(row + x) * 4 + 3] + src[(row + r) * 4 + 3];
             }
         }
+        for (int y = 0; y < h; y++)
+        {
+            int up = (y > 0 ? y - 1 : 0) * w, here = y * w, down = (y < h - 1 ? y + 1 : h - 1) * w;
+            for (int x = 0; x < w; x++) dst[(here + x) * 4 + 3] = (byte)((across[up + x] + across[here + x] + across[down + x] + 4) / 9);
+        }
         result.MarkChanged();
+    }
+
+    [ThreadStatic] private static int[]? _rowSums;
+
+    private static int[] RowSums(int length)
+    {
+        if (_rowSums == null || _rowSums.Length < length) _rowSums = new int[length];
+        return _rowSums;
     }
 
     [ThreadStatic] private static byte[]? _scratch;

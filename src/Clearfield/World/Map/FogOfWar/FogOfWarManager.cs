@@ -90,6 +90,7 @@ public sealed class FogOfWarManager : Behaviour
         m_BlurRenderTexture = new RenderTexture(4 * width, 4 * height) { Name = "FogOfWarBlur" };
         m_BlurRenderTexture.Clear(new Color(1f, 1f, 1f, 1f));
         _blurTemporary = new RenderTexture(4 * width, 4 * height) { Name = "FogOfWarBlurTemporary" };
+        _blurTemporary.Clear(new Color(1f, 1f, 1f, 1f));
         var shaders = m_ShaderReferencesObject!;
         m_FogOfWarComputeHandler = new FogOfWarComputeHandler(Require(shaders.m_FogOfWarComputeShader), m_VisionBlockingRenderTexture,
             width, height, m_MapWidth, m_MapHeight, Transform.Position);
