@@ -69,7 +69,8 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         var projectDatasContainer = new ProjectDatasContainer(dataService);
         var gameExtensionService = new GameExtensionService(projectDatasContainer);
         var playerInventory = new Inventory(InventoryOwner.Player, vibrationService, perks, projectDatasContainer);
-        var premshopService = new PremshopService(purchaseService, gameExtensionService, bonusExecuteService, playerInventory);
+        var premshopService = new PremshopService(purchaseService, gameExtensionService, bonusExecuteService, playerInventory,
+            projectDatasContainer);
         var analyticService = new AnalyticService(purchaseService, premshopService, levelInfo);
         var adsEventSender = new AdsEventSender(gameExtensionService, projectDatasContainer, analyticService, levelInfo, signalBus);
         var interstitialProvider = new InterstitialProviderService(gameExtensionService, projectDatasContainer, signalBus);

@@ -53,6 +53,28 @@ public class GiftsTests
         service.Dispose();
     }
 
+    [Theory]
+    [InlineData(-2, 0)] // the one-day VIP ran out two days ago while the game was closed: its flag is stale
+    [InlineData(-0.5, 500)] // half a day in, the VIP still runs
+    public void A_vip_gift_is_never_given_from_a_stale_vip_flag(double daysAgo, double coins)
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        f.Datas.GameExtensionModel.UnlockGameExtension(GameExtension.VipOffer);
+        f.Datas.PlayerActiveBonusesMementoModel.SaveMemento(new[]
+            { new Clearfield.Frame.Models.ActiveBonusInfo("VipBonus_1", f.Now.AddDays(daysAgo).Ticks) });
+        using var service = Start(f);
+        Assert.Equal(coins, f.Inventory.GetItemCount(ItemName.Coin));
+    }
+
+    [Fact]
+    public void A_vip_extension_without_a_saved_vip_time_still_gives_the_gift()
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        f.Datas.GameExtensionModel.UnlockGameExtension(GameExtension.VipOffer);
+        using var service = Start(f);
+        Assert.Equal(500, f.Inventory.GetItemCount(ItemName.Coin));
+    }
+
     private static ComingSoonDialog Dialog(NpcFixture f, int days)
     {
         var dialog = new Entity(f.Runtime, "ComingSoon").AddComponent<ComingSoonDialog>();
