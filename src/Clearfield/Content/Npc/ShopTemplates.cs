@@ -27,7 +27,6 @@ public static class ShopTemplates
     public const string VipCellPath = "Shop/Cells/VipOfferElementItemView";
     public const string DailyPanelPath = "Shop/Uniq/DailyRewardPanel";
     public const string NotEnoughTerm = "premshop_not_enough";
-    public const string DailyTitleTerm = "premshop_daily_title";
 
     /// <summary>The tabs, left to right; each shows the page of its menu type.</summary>
     public static readonly (PremshopMenuType type, PremshopLocalizeTerms term)[] Tabs =
@@ -81,8 +80,8 @@ public static class ShopTemplates
 
         // The HUD's counters are lifted over the top 110 units while the shop is open.
         var header = new Entity(rt, "Header", root);
-        header.AddComponent<RectTransform>().Place(Top, new Vector2(720, 84), new Vector2(0, -152));
-        var title = Label(rt, header, "Title", Term("ui_shop_title"), 46, Left, new Vector2(360, 80), new Vector2(210, 0));
+        header.AddComponent<RectTransform>().Place(Top, new Vector2(720, 84), new Vector2(0, -104));
+        var title = Label(rt, header, "Title", Term("ui_shop_title"), 46, Left, new Vector2(360, 80), new Vector2(36, 0));
         title.Alignment = TextAnchor.MiddleLeft;
         var close = IconButton(rt, header, "Close", IconShape.Cross, Accent, Right, 76, new Vector2(-58, 0));
         var vip = TextButton(rt, header, "VipOfferButton", "VIP", Gold, Right, new Vector2(130, 64), new Vector2(-190, 0), 30);
@@ -90,13 +89,13 @@ public static class ShopTemplates
         vip.Entity.AddComponent<VipOfferButton>()._button = vip;
 
         var menu = new Entity(rt, "Menu", root);
-        menu.AddComponent<RectTransform>().Place(Top, new Vector2(680, 84), new Vector2(0, -244));
+        menu.AddComponent<RectTransform>().Place(Top, new Vector2(680, 84), new Vector2(0, -196));
         var bar = menu.AddComponent<Image>();
         bar.Color = Row;
         bar.CornerRadius = 42;
         var switcher = menu.AddComponent<PremshopMenuSwitcher>();
         var pages = new Entity(rt, "Pages", root);
-        pages.AddComponent<RectTransform>().Stretch(0, 0, 0, 300);
+        pages.AddComponent<RectTransform>().Stretch(0, 0, 0, 292);
         pages.AddComponent<RectMask>();
         var scroll = pages.AddComponent<ScrollRect>();
         scroll.Vertical = true;
@@ -172,7 +171,7 @@ public static class ShopTemplates
         var bg = root.AddComponent<Image>();
         bg.Color = Row;
         bg.CornerRadius = 28;
-        var title = Label(rt, root, "Title", "", 34, Top, new Vector2(660, 56), new Vector2(0, -32));
+        var title = Label(rt, root, "Title", "", 34, Top, new Vector2(660, 56), new Vector2(0, -4));
         title.Color = Gold;
         var grid = new Entity(rt, "Grid", root);
         var gridRect = grid.AddComponent<RectTransform>();
@@ -195,11 +194,11 @@ public static class ShopTemplates
     private static Entity ResourceCell(EngineRuntime rt)
     {
         var root = CellRoot(rt, "PremshopResourceItemView", new Vector2(208, 270), out var group);
-        var title = Label(rt, root, "Title", "", 24, Top, new Vector2(196, 56), new Vector2(0, -34));
-        var icon = IconImage(rt, root, "Icon", Center, 96, new Vector2(0, 34));
-        var count = Label(rt, root, "Count", "", 34, Center, new Vector2(196, 44), new Vector2(0, -38));
+        var title = Label(rt, root, "Title", "", 24, Top, new Vector2(196, 56), new Vector2(0, -10));
+        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 22));
+        var count = Label(rt, root, "Count", "", 32, Center, new Vector2(196, 40), new Vector2(0, -42));
         count.Color = Gold;
-        var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(180, 64), new Vector2(0, 44), 28);
+        var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(180, 64), new Vector2(0, 12), 28);
         var priceText = buy.Entity.GetComponentInChildren<Text>()!;
         var priceRect = priceText.Entity.GetComponent<RectTransform>()!;
         priceRect.Place(Center, new Vector2(120, 60), new Vector2(-18, 0));
@@ -222,15 +221,16 @@ public static class ShopTemplates
     private static Entity OfferCell(EngineRuntime rt)
     {
         var root = CellRoot(rt, "PremshopOfferItemView", new Vector2(660, 170), out var group);
-        var badge = Box(rt, root, "Badge", Cell, Left, new Vector2(130, 130), new Vector2(84, 0), 24);
+        var badge = Box(rt, root, "Badge", Cell, Left, new Vector2(130, 130), new Vector2(20, 0), 24);
         badge.Color = Color.FromHex("#4A5A70");
-        IconImage(rt, badge.Entity, "Icon", Center, 90, Vector2.Zero).Icon = IconShape.Star;
-        badge.Entity.GetComponentInChildren<Image>(true)!.Color = Gold;
-        var title = Label(rt, root, "Title", "", 32, Left, new Vector2(300, 56), new Vector2(320, 34));
+        var star = IconImage(rt, badge.Entity, "Icon", Center, 90, Vector2.Zero);
+        star.Icon = IconShape.Star;
+        star.Color = Gold;
+        var title = Label(rt, root, "Title", "", 32, Left, new Vector2(290, 56), new Vector2(170, 34));
         title.Alignment = TextAnchor.MiddleLeft;
-        var description = Label(rt, root, "Description", "", 22, Left, new Vector2(300, 70), new Vector2(320, -26));
+        var description = Label(rt, root, "Description", "", 22, Left, new Vector2(290, 80), new Vector2(170, -26));
         description.Alignment = TextAnchor.MiddleLeft;
-        var buy = TextButton(rt, root, "Buy", "", Buy, Right, new Vector2(170, 70), new Vector2(-104, 0), 24);
+        var buy = TextButton(rt, root, "Buy", "", Buy, Right, new Vector2(170, 70), new Vector2(-20, 0), 24);
         var price = buy.Entity.GetComponentInChildren<Text>()!;
         price.BestFit = true;
         price.BestFitMinSize = 14;
@@ -247,10 +247,10 @@ public static class ShopTemplates
     {
         var root = CellRoot(rt, "VipOfferElementItemView", new Vector2(180, 240), out var group);
         group.Alpha = 0f;
-        var title = Label(rt, root, "Title", "", 28, Top, new Vector2(170, 56), new Vector2(0, -36));
+        var title = Label(rt, root, "Title", "", 30, Top, new Vector2(170, 56), new Vector2(0, -12));
         title.Color = Gold;
         IconImage(rt, root, "Icon", Center, 80, new Vector2(0, 16)).Icon = IconShape.Star;
-        var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(160, 64), new Vector2(0, 44), 22);
+        var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(160, 64), new Vector2(0, 14), 22);
         var price = buy.Entity.GetComponentInChildren<Text>()!;
         price.BestFit = true;
         price.BestFitMinSize = 14;
@@ -265,11 +265,11 @@ public static class ShopTemplates
     private static Entity VipDialog(EngineRuntime rt)
     {
         var root = PanelKit.Root<VipOfferDialog>(rt, Term(PremshopLocalizeTerms.premshop_offer_vip_pack),
-            new Vector2(640, 760), out var panel, out var view);
+            new Vector2(640, 680), out var panel, out var view);
         for (int i = 0; i < 4; i++)
         {
-            var line = Label(rt, panel, "Benefit" + (i + 1), Term("premshop_vip_description_" + (i + 1)), 26, Top, new Vector2(560, 44),
-                new Vector2(0, -140 - i * 46));
+            var line = Label(rt, panel, "Benefit" + (i + 1), Term("premshop_vip_description_" + (i + 1)), 26, Top, new Vector2(560, 48),
+                new Vector2(0, -130 - i * 56));
             line.Alignment = TextAnchor.MiddleLeft;
         }
         var config = PremshopConfig.GetInstance(true);
@@ -279,7 +279,7 @@ public static class ShopTemplates
             {
                 var product = config.GetProduct(VipProducts[i]);
                 var cell = rt.Resources.LoadTemplate(VipCellPath)!.Instantiate<VipOfferElementItemView>(panel.Transform);
-                cell.Entity.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(180, 240), new Vector2((i - 1) * 196, 170));
+                cell.Entity.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(180, 240), new Vector2((i - 1) * 196, 60));
                 view._premshopResourceItemView.Add(new VipOfferItemData
                     { premshopItemView = cell, premshopProductData = product, displayDelay = 0.1f * i });
             }
@@ -292,34 +292,32 @@ public static class ShopTemplates
     {
         var root = new Entity(rt, "DailyRewardPanel");
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(660, 380);
-        var head = Label(rt, root, "Title", Term(DailyTitleTerm), 30, Top, new Vector2(360, 50), new Vector2(-130, -28));
-        head.Alignment = TextAnchor.MiddleLeft;
-        var timerBox = Box(rt, root, "Timer", Cell, Top, new Vector2(220, 48), new Vector2(210, -28), 24);
+        var timerBox = Box(rt, root, "Timer", Cell, Top, new Vector2(220, 48), new Vector2(0, -4), 24);
         IconImage(rt, timerBox.Entity, "Clock", Left, 34, new Vector2(26, 0)).Icon = IconShape.Clock;
         var timer = Label(rt, timerBox.Entity, "Text", "00:00:00", 28, Center, new Vector2(160, 44), new Vector2(18, 0));
         var panel = root.AddComponent<UniqDailyRewardPanelController>();
         panel._txtTimer = timer;
         panel._timerRectTransform = timerBox.Entity.GetComponent<RectTransform>();
-        panel._crystalByAds = FreeCrystals(rt, root, new Vector2(-220, -28));
-        panel._secondDailyOffer = DailyPack(rt, root, "Pack1", new Vector2(0, -28));
-        panel._thirdDailyOffer = DailyPack(rt, root, "Pack2", new Vector2(220, -28));
+        panel._crystalByAds = FreeCrystals(rt, root, new Vector2(-220, -30));
+        panel._secondDailyOffer = DailyPack(rt, root, "Pack1", new Vector2(0, -30));
+        panel._thirdDailyOffer = DailyPack(rt, root, "Pack2", new Vector2(220, -30));
         return root;
     }
 
     private static PremshopCrystalByAds FreeCrystals(EngineRuntime rt, Entity parent, Vector2 at)
     {
         var root = DailyCellRoot(rt, parent, "FreeCrystals", at, out var group, out var sign);
-        var title = Label(rt, root, "Title", Term("premshop_free_crystals"), 24, Top, new Vector2(190, 44), new Vector2(0, -30));
-        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 30));
-        var count = Label(rt, root, "Count", "", 32, Center, new Vector2(190, 40), new Vector2(0, -34));
+        var title = Label(rt, root, "Title", Term("premshop_free_crystals"), 24, Top, new Vector2(190, 44), new Vector2(0, -24));
+        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 36));
+        var count = Label(rt, root, "Count", "", 32, Center, new Vector2(190, 40), new Vector2(0, -24));
         count.Color = Gold;
-        var button = TextButton(rt, root, "Claim", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 42), 26);
+        var button = TextButton(rt, root, "Claim", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 18), 26);
         var text = button.Entity.GetComponentInChildren<Text>()!;
-        text.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(120, 56), new Vector2(12, 0));
+        text.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(112, 56), new Vector2(20, 0));
         text.BestFit = true;
         text.BestFitMinSize = 14;
-        var adsIcon = IconImage(rt, button.Entity, "Ticket", Left, 36, new Vector2(26, 0));
-        var received = Label(rt, root, "Received", Term("common_received"), 28, Bottom, new Vector2(176, 60), new Vector2(0, 42));
+        var adsIcon = IconImage(rt, button.Entity, "Ticket", Left, 32, new Vector2(12, 0));
+        var received = Label(rt, root, "Received", Term("common_received"), 28, Bottom, new Vector2(176, 60), new Vector2(0, 18));
         received.Color = Buy;
         received.Entity.SetActive(false);
         var cell = root.AddComponent<PremshopCrystalByAds>();
@@ -343,18 +341,18 @@ public static class ShopTemplates
     private static PremshopResourceItemByCrystal DailyPack(EngineRuntime rt, Entity parent, string name, Vector2 at)
     {
         var root = DailyCellRoot(rt, parent, name, at, out var group, out var sign);
-        var title = Label(rt, root, "Title", "", 24, Top, new Vector2(190, 44), new Vector2(0, -30));
-        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 30));
+        var title = Label(rt, root, "Title", "", 24, Top, new Vector2(190, 44), new Vector2(0, -24));
+        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 36));
         var countGroup = new Entity(rt, "CountGroup", root);
-        countGroup.AddComponent<RectTransform>().Place(Center, new Vector2(190, 40), new Vector2(0, -34));
+        countGroup.AddComponent<RectTransform>().Place(Center, new Vector2(190, 40), new Vector2(0, -24));
         var count = Label(rt, countGroup, "Count", "", 32, Center, new Vector2(190, 40), Vector2.Zero);
         count.Color = Gold;
-        var button = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 42), 28);
+        var button = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 18), 28);
         var price = button.Entity.GetComponentInChildren<Text>()!;
         price.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(100, 56), new Vector2(-16, 0));
         IconImage(rt, button.Entity, "Crystal", Right, 36, new Vector2(-34, 0)).Entity.GetComponent<Image>()!
             .Icon = IconShape.Gem;
-        var received = Label(rt, root, "Received", Term("common_received"), 28, Center, new Vector2(190, 40), new Vector2(0, -34));
+        var received = Label(rt, root, "Received", Term("common_received"), 28, Center, new Vector2(190, 40), new Vector2(0, -24));
         received.Color = Buy;
         received.Entity.SetActive(false);
         var cell = root.AddComponent<PremshopResourceItemByCrystal>();

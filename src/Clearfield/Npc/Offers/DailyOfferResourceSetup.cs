@@ -16,6 +16,8 @@ public sealed class DailyOfferResourceSetup
 
     public DailyOfferResourceSetup(List<DailyResourceInfo> infos) => _dailyResourceInfos = infos;
 
+    public IReadOnlyList<DailyResourceInfo> DailyResourceInfos => _dailyResourceInfos;
+
     public ItemName GetRandomElement() =>
         _dailyResourceInfos[GameRandom.Current.Range(0, _dailyResourceInfos.Count)].resource;
 
