@@ -26,6 +26,7 @@ public static class Program
         ["grass-cut"] = () => new GrassCutCase(),
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
+        ["combat-40"] = () => new CombatCase(),
     };
 
     public static int Main(string[] args)
