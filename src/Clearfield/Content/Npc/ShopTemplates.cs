@@ -9,6 +9,7 @@ using Clearfield.Presentation.Dialogs;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using static Clearfield.Content.Presentation.Dialogs.PanelKit;
 using UiButton = Engine.UI.Button;
 
 namespace Clearfield.Content.Npc;
@@ -81,8 +82,7 @@ public static class ShopTemplates
         // The HUD's counters are lifted over the top 110 units while the shop is open.
         var header = new Entity(rt, "Header", root);
         header.AddComponent<RectTransform>().Place(Top, new Vector2(720, 84), new Vector2(0, -104));
-        var title = Label(rt, header, "Title", Term("ui_shop_title"), 46, Left, new Vector2(360, 80), new Vector2(36, 0));
-        title.Alignment = TextAnchor.MiddleLeft;
+        Label(rt, header, "Title", Term("ui_shop_title"), 46, Left, new Vector2(360, 80), new Vector2(36, 0), TextAnchor.MiddleLeft);
         var close = IconButton(rt, header, "Close", IconShape.Cross, Accent, Right, 76, new Vector2(-58, 0));
         var vip = TextButton(rt, header, "VipOfferButton", "VIP", Gold, Right, new Vector2(130, 64), new Vector2(-190, 0), 30);
         vip.Entity.GetComponentInChildren<Text>()!.Color = Dark;
@@ -195,7 +195,7 @@ public static class ShopTemplates
     {
         var root = CellRoot(rt, "PremshopResourceItemView", new Vector2(208, 270), out var group);
         var title = Label(rt, root, "Title", "", 24, Top, new Vector2(196, 56), new Vector2(0, -10));
-        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 22));
+        var icon = Icon(rt, root, "Icon", IconShape.None, Light, Center, 84, new Vector2(0, 22));
         var count = Label(rt, root, "Count", "", 32, Center, new Vector2(196, 40), new Vector2(0, -42));
         count.Color = Gold;
         var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(180, 64), new Vector2(0, 12), 28);
@@ -204,7 +204,7 @@ public static class ShopTemplates
         priceRect.Place(Center, new Vector2(120, 60), new Vector2(-18, 0));
         priceText.BestFit = true;
         priceText.BestFitMinSize = 14;
-        var priceIcon = IconImage(rt, buy.Entity, "PriceIcon", Right, 40, new Vector2(-34, 0));
+        var priceIcon = Icon(rt, buy.Entity, "PriceIcon", IconShape.None, Light, Right, 40, new Vector2(-34, 0));
         var cell = root.AddComponent<PremshopResourceItemView>();
         cell._selfCanvasGroup = group;
         cell._titleText = title;
@@ -223,13 +223,9 @@ public static class ShopTemplates
         var root = CellRoot(rt, "PremshopOfferItemView", new Vector2(660, 170), out var group);
         var badge = Box(rt, root, "Badge", Cell, Left, new Vector2(130, 130), new Vector2(20, 0), 24);
         badge.Color = Color.FromHex("#4A5A70");
-        var star = IconImage(rt, badge.Entity, "Icon", Center, 90, Vector2.Zero);
-        star.Icon = IconShape.Star;
-        star.Color = Gold;
-        var title = Label(rt, root, "Title", "", 32, Left, new Vector2(290, 56), new Vector2(170, 34));
-        title.Alignment = TextAnchor.MiddleLeft;
-        var description = Label(rt, root, "Description", "", 22, Left, new Vector2(290, 80), new Vector2(170, -26));
-        description.Alignment = TextAnchor.MiddleLeft;
+        Icon(rt, badge.Entity, "Icon", IconShape.Star, Gold, Center, 90, Vector2.Zero);
+        var title = Label(rt, root, "Title", "", 32, Left, new Vector2(290, 56), new Vector2(170, 34), TextAnchor.MiddleLeft);
+        var description = Label(rt, root, "Description", "", 22, Left, new Vector2(290, 80), new Vector2(170, -26), TextAnchor.MiddleLeft);
         var buy = TextButton(rt, root, "Buy", "", Buy, Right, new Vector2(170, 70), new Vector2(-20, 0), 24);
         var price = buy.Entity.GetComponentInChildren<Text>()!;
         price.BestFit = true;
@@ -249,7 +245,7 @@ public static class ShopTemplates
         group.Alpha = 0f;
         var title = Label(rt, root, "Title", "", 30, Top, new Vector2(170, 56), new Vector2(0, -12));
         title.Color = Gold;
-        IconImage(rt, root, "Icon", Center, 80, new Vector2(0, 16)).Icon = IconShape.Star;
+        Icon(rt, root, "Icon", IconShape.Star, Gold, Center, 80, new Vector2(0, 16));
         var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(160, 64), new Vector2(0, 14), 22);
         var price = buy.Entity.GetComponentInChildren<Text>()!;
         price.BestFit = true;
@@ -268,9 +264,8 @@ public static class ShopTemplates
             new Vector2(640, 680), out var panel, out var view);
         for (int i = 0; i < 4; i++)
         {
-            var line = Label(rt, panel, "Benefit" + (i + 1), Term("premshop_vip_description_" + (i + 1)), 26, Top, new Vector2(560, 48),
-                new Vector2(0, -130 - i * 56));
-            line.Alignment = TextAnchor.MiddleLeft;
+            Label(rt, panel, "Benefit" + (i + 1), Term("premshop_vip_description_" + (i + 1)), 26, Top, new Vector2(560, 48),
+                new Vector2(0, -130 - i * 56), TextAnchor.MiddleLeft);
         }
         var config = PremshopConfig.GetInstance(true);
         try
@@ -293,7 +288,7 @@ public static class ShopTemplates
         var root = new Entity(rt, "DailyRewardPanel");
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(660, 380);
         var timerBox = Box(rt, root, "Timer", Cell, Top, new Vector2(220, 48), new Vector2(0, -4), 24);
-        IconImage(rt, timerBox.Entity, "Clock", Left, 34, new Vector2(26, 0)).Icon = IconShape.Clock;
+        Icon(rt, timerBox.Entity, "Clock", IconShape.Clock, Light, Left, 34, new Vector2(26, 0));
         var timer = Label(rt, timerBox.Entity, "Text", "00:00:00", 28, Center, new Vector2(160, 44), new Vector2(18, 0));
         var panel = root.AddComponent<UniqDailyRewardPanelController>();
         panel._txtTimer = timer;
@@ -308,7 +303,7 @@ public static class ShopTemplates
     {
         var root = DailyCellRoot(rt, parent, "FreeCrystals", at, out var group, out var sign);
         var title = Label(rt, root, "Title", Term("premshop_free_crystals"), 24, Top, new Vector2(190, 44), new Vector2(0, -24));
-        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 36));
+        var icon = Icon(rt, root, "Icon", IconShape.None, Light, Center, 84, new Vector2(0, 36));
         var count = Label(rt, root, "Count", "", 32, Center, new Vector2(190, 40), new Vector2(0, -24));
         count.Color = Gold;
         var button = TextButton(rt, root, "Claim", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 18), 26);
@@ -316,7 +311,7 @@ public static class ShopTemplates
         text.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(112, 56), new Vector2(20, 0));
         text.BestFit = true;
         text.BestFitMinSize = 14;
-        var adsIcon = IconImage(rt, button.Entity, "Ticket", Left, 32, new Vector2(12, 0));
+        var adsIcon = Icon(rt, button.Entity, "Ticket", IconShape.None, Light, Left, 32, new Vector2(12, 0));
         var received = Label(rt, root, "Received", Term("common_received"), 28, Bottom, new Vector2(176, 60), new Vector2(0, 18));
         received.Color = Buy;
         received.Entity.SetActive(false);
@@ -342,7 +337,7 @@ public static class ShopTemplates
     {
         var root = DailyCellRoot(rt, parent, name, at, out var group, out var sign);
         var title = Label(rt, root, "Title", "", 24, Top, new Vector2(190, 44), new Vector2(0, -24));
-        var icon = IconImage(rt, root, "Icon", Center, 84, new Vector2(0, 36));
+        var icon = Icon(rt, root, "Icon", IconShape.None, Light, Center, 84, new Vector2(0, 36));
         var countGroup = new Entity(rt, "CountGroup", root);
         countGroup.AddComponent<RectTransform>().Place(Center, new Vector2(190, 40), new Vector2(0, -24));
         var count = Label(rt, countGroup, "Count", "", 32, Center, new Vector2(190, 40), Vector2.Zero);
@@ -350,8 +345,7 @@ public static class ShopTemplates
         var button = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 18), 28);
         var price = button.Entity.GetComponentInChildren<Text>()!;
         price.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(100, 56), new Vector2(-16, 0));
-        IconImage(rt, button.Entity, "Crystal", Right, 36, new Vector2(-34, 0)).Entity.GetComponent<Image>()!
-            .Icon = IconShape.Gem;
+        Icon(rt, button.Entity, "Crystal", IconShape.Gem, Color.FromHex("#E94FA8"), Right, 36, new Vector2(-34, 0));
         var received = Label(rt, root, "Received", Term("common_received"), 28, Center, new Vector2(190, 40), new Vector2(0, -24));
         received.Color = Buy;
         received.Entity.SetActive(false);
@@ -417,55 +411,5 @@ public static class ShopTemplates
         hint.Transform.LocalScale = Vector3.Zero;
         hint.SetActive(false);
         return group;
-    }
-
-    private static Text Label(EngineRuntime rt, Entity parent, string name, string text, float size, Vector2 anchor, Vector2 box, Vector2 position)
-    {
-        var e = new Entity(rt, name, parent);
-        e.AddComponent<RectTransform>().Place(anchor, box, position);
-        var t = e.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Color = Light;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = true;
-        return t;
-    }
-
-    private static Image Box(EngineRuntime rt, Entity parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 position, float radius)
-    {
-        var e = new Entity(rt, name, parent);
-        e.AddComponent<RectTransform>().Place(anchor, size, position);
-        var image = e.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    private static Image IconImage(EngineRuntime rt, Entity parent, string name, Vector2 anchor, float size, Vector2 position)
-    {
-        var image = Box(rt, parent, name, Light, anchor, new Vector2(size, size), position, 0f);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static UiButton IconButton(EngineRuntime rt, Entity parent, string name, IconShape shape, Color color, Vector2 anchor, float size,
-        Vector2 position)
-    {
-        var image = Box(rt, parent, name, color, anchor, new Vector2(size, size), position, 0f);
-        image.Icon = shape;
-        var button = image.Entity.AddComponent<UiButton>();
-        button.TargetGraphic = image;
-        return button;
-    }
-
-    private static UiButton TextButton(EngineRuntime rt, Entity parent, string name, string text, Color color, Vector2 anchor, Vector2 size,
-        Vector2 position, float fontSize)
-    {
-        var image = Box(rt, parent, name, color, anchor, size, position, size.Y / 2f);
-        Label(rt, image.Entity, "Label", text, fontSize, Center, size, Vector2.Zero);
-        var button = image.Entity.AddComponent<UiButton>();
-        button.TargetGraphic = image;
-        return button;
     }
 }

@@ -16,8 +16,8 @@ namespace Clearfield.Npc.Offers;
 public class PremshopResourceItemByAdsView : Behaviour
 {
     public const string SingleTicketLocalizeTerm = "common_params_free_short";
-    public const string MultiplyTicketLocalizeTerm = "common_receive";
-    public const string ReceivedTicketLocalizeTerm = "common_received";
+    public const string MultiplyTicketLocalizeTerm = PremshopCrystalByAds.MultiplyTicketLocalizeTerm;
+    public const string ReceivedTicketLocalizeTerm = PremshopCrystalByAds.ReceivedTicketLocalizeTerm;
 
     public CanvasGroup? _selfCanvasGroup;
     public Text? _titleText;

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using UiButton = Engine.UI.Button;
 
 namespace Clearfield.Npc.Shop;
 
@@ -8,6 +11,9 @@ namespace Clearfield.Npc.Shop;
 /// </summary>
 public abstract class PremshopItemView : Behaviour
 {
+    private UiButton? _boundButton;
+    private CanvasGroup? _fadedGroup;
+
     public event Action<PremshopProductData>? PurchaseExecuted;
 
     public abstract void Initialize(PremshopProductData productData, float displayDelay);
@@ -15,4 +21,21 @@ public abstract class PremshopItemView : Behaviour
     public abstract void ExecutePurchase();
 
     protected void OnPurchaseExecuted(PremshopProductData productData) => PurchaseExecuted?.Invoke(productData);
+
+    /// <summary>Fades the cell in after <paramref name="displayDelay"/> and binds its purchase button (once).</summary>
+    protected void Appear(CanvasGroup? group, UiButton? purchaseButton, float displayDelay)
+    {
+        _fadedGroup = group;
+        CellTweens.FadeIn(group, displayDelay);
+        if (purchaseButton == null || _boundButton != null) return;
+        purchaseButton.OnClick.AddListener(ExecutePurchase);
+        _boundButton = purchaseButton;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_fadedGroup != null) Tween.KillTarget(_fadedGroup);
+        _boundButton?.OnClick.RemoveListener(ExecutePurchase);
+        _boundButton = null;
+    }
 }

@@ -1,7 +1,6 @@
 using Brix.Dialog;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
-using Engine.Tweening;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
 
@@ -26,7 +25,6 @@ public class PremshopOfferItemView : PremshopItemView
     private PremshopOfferData? _offerData;
     private IDialogService? _dialogService;
     private PurchaseService? _purchaseService;
-    private bool _bound;
 
     public PremshopOfferData? Data => _offerData;
 
@@ -45,12 +43,7 @@ public class PremshopOfferItemView : PremshopItemView
             if (_priceText != null) _priceText.Value = LocalizationTerms.Translate(PremshopResourceItemView.StoreClosedTerm) ?? "";
             if (_purchaseButton != null) _purchaseButton.Interactable = false;
         }
-        CellTweens.FadeIn(_selfCanvasGroup, displayDelay);
-        if (_purchaseButton != null && !_bound)
-        {
-            _purchaseButton.OnClick.AddListener(ExecutePurchase);
-            _bound = true;
-        }
+        Appear(_selfCanvasGroup, _purchaseButton, displayDelay);
     }
 
     private static string Describe(PremshopProductData product)
@@ -68,11 +61,5 @@ public class PremshopOfferItemView : PremshopItemView
     public override void ExecutePurchase()
     {
         if (_offerData is { IsVip: true }) _dialogService?.CallDialog(VipDialogType, SourceContext.PROJECT_CONTEXT);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_selfCanvasGroup != null) Tween.KillTarget(_selfCanvasGroup);
-        if (_bound) _purchaseButton?.OnClick.RemoveListener(ExecutePurchase);
     }
 }

@@ -4,7 +4,6 @@ using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Icons;
 using Engine;
-using Engine.Tweening;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
 
@@ -34,7 +33,6 @@ public class PremshopResourceItemView : PremshopItemView
     private Inventory? _playerInventory;
     private UiAnimationsCreator? _uiAnimationsCreator;
     private bool _isRealPurchase;
-    private bool _bound;
 
     public bool IsRealPurchase => _isRealPurchase;
     public PremshopResourceData? Data => _resourceData;
@@ -56,12 +54,7 @@ public class PremshopResourceItemView : PremshopItemView
             IconKeys.Apply(_icon, !string.IsNullOrEmpty(data.Icon) ? data.Icon
                 : data.Rewards.Count > 0 ? CellTweens.ItemIcon(data.Rewards[0].ItemType) : null);
         SetupPrice(data);
-        CellTweens.FadeIn(_selfCanvasGroup, displayDelay);
-        if (_purchaseButton != null && !_bound)
-        {
-            _purchaseButton.OnClick.AddListener(ExecutePurchase);
-            _bound = true;
-        }
+        Appear(_selfCanvasGroup, _purchaseButton, displayDelay);
     }
 
     private void SetupPrice(PremshopResourceData data)
@@ -102,8 +95,7 @@ public class PremshopResourceItemView : PremshopItemView
 
     protected override void OnDestroy()
     {
-        if (_selfCanvasGroup != null) Tween.KillTarget(_selfCanvasGroup);
+        base.OnDestroy();
         if (_noMoneyInfo != null && _noMoneyInfo.IsAlive) CellTweens.ResetHint(_noMoneyInfo);
-        if (_bound) _purchaseButton?.OnClick.RemoveListener(ExecutePurchase);
     }
 }

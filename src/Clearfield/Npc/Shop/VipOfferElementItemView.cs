@@ -1,7 +1,6 @@
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Utilities;
-using Engine.Tweening;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
 
@@ -22,7 +21,6 @@ public class VipOfferElementItemView : PremshopItemView
 
     private PurchaseService? _purchaseService;
     private PremshopProductData? _resourceData;
-    private bool _bound;
 
     public PremshopProductData? Data => _resourceData;
 
@@ -32,16 +30,8 @@ public class VipOfferElementItemView : PremshopItemView
         _resourceData = productData;
         if (_titleText != null) _titleText.Value = Duration(productData);
         if (_priceText != null) _priceText.Value = LocalizationTerms.Translate(PremshopResourceItemView.StoreClosedTerm) ?? "";
-        if (_purchaseButton != null)
-        {
-            _purchaseButton.Interactable = false;
-            if (!_bound)
-            {
-                _purchaseButton.OnClick.AddListener(ExecutePurchase);
-                _bound = true;
-            }
-        }
-        CellTweens.FadeIn(_selfCanvasGroup, displayDelay);
+        if (_purchaseButton != null) _purchaseButton.Interactable = false;
+        Appear(_selfCanvasGroup, _purchaseButton, displayDelay);
     }
 
     private static string Duration(PremshopProductData product)
@@ -57,10 +47,4 @@ public class VipOfferElementItemView : PremshopItemView
     }
 
     public override void ExecutePurchase() { }
-
-    protected override void OnDestroy()
-    {
-        if (_selfCanvasGroup != null) Tween.KillTarget(_selfCanvasGroup);
-        if (_bound) _purchaseButton?.OnClick.RemoveListener(ExecutePurchase);
-    }
 }
