@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearfield.Frame.Config;
 using Clearfield.Frame.Enums;
 using Engine;
@@ -30,7 +31,7 @@ public sealed class PremshopConfig : LoadableConfigAsset<PremshopConfig>, IAsset
     {
         foreach (var page in _pages)
             if (page.PageType == pageType) return page;
-        throw new InvalidOperationException(string.Format("Can not receive PremshopPage for Type:[{0}]", pageType));
+        throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Can not receive PremshopPage for Type:[{0}]", pageType));
     }
 
     public PremshopProductData GetProduct(string sku)

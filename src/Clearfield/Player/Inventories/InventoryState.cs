@@ -58,9 +58,6 @@ internal sealed class InventoryState
         _perks.PerkEffectRemoved += OnPerksChanged;
     }
 
-    /// <summary>Inventories of this owner that are not disposed.</summary>
-    public int Users;
-
     public void RaiseInitialized() => Initialized?.Invoke();
 
     public InventoryOwner Owner => _owner;

@@ -21,7 +21,7 @@ namespace Clearfield.Presentation.Animations;
 /// Icons bursting from a screen point into their HUD counter; a global service living for the whole run. The counter
 /// map is rebuilt whenever a scene loads or the active scene changes; icons come from and return to the pool.
 /// </summary>
-public class UiAnimationsCreator
+public class UiAnimationsCreator : IDisposable
 {
     public const int MaxIcons = 5;
     public const float ExpandShare = 0.3f;
@@ -33,7 +33,10 @@ public class UiAnimationsCreator
     protected readonly AudioInstaller _audioInstaller;
     protected readonly Transform _uiAnimationsParent;
     protected readonly IDialogService? _dialogService;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213:Disposable fields should be disposed", Justification = "The runtime this service lives in, not owned.")]
     private readonly EngineRuntime _runtime;
+    private readonly Action<Scene, LoadSceneMode> _onSceneLoaded;
+    private readonly Action<Scene, Scene> _onActiveSceneChanged;
     private readonly ObjectTemplate _element;
     private readonly Dictionary<ItemName, UIAnimationParent> _parentDictionary = new();
     private readonly CompositeDisposable _compositeDisposable = new();
@@ -48,9 +51,20 @@ public class UiAnimationsCreator
         ServiceLocator.Global.TryGetService(out _dialogService);
         _runtime = EngineRuntime.Require();
         _element = new ObjectTemplate(ElementPath, BuildElement);
-        _runtime.Scenes.SceneLoaded += (_, _) => OnSceneLoaded();
-        _runtime.Scenes.ActiveSceneChanged += (_, _) => RebindParent();
+        _onSceneLoaded = (_, _) => OnSceneLoaded();
+        _onActiveSceneChanged = (_, _) => RebindParent();
+        _runtime.Scenes.SceneLoaded += _onSceneLoaded;
+        _runtime.Scenes.ActiveSceneChanged += _onActiveSceneChanged;
         RebindParent();
+    }
+
+    /// <summary>Stops the pending icon starts and listening to scene changes (with the global locator).</summary>
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneLoaded -= _onSceneLoaded;
+        _runtime.Scenes.ActiveSceneChanged -= _onActiveSceneChanged;
+        _compositeDisposable.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Icons started and not yet back in the pool.</summary>

@@ -1,5 +1,4 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Signals;
 using Engine.UI;
 
 namespace Clearfield.Quests.Guides;
@@ -11,14 +10,7 @@ public class SellElementTutorHand : TutorHandPoint
     public Button? _targetButtonForUnmaskHelper;
     public UnmaskHelper? _unmaskHelper;
 
-    private Action<HintSignal>? _onHint;
-
-    protected override void Start()
-    {
-        if (!FetchBus()) return;
-        _onHint = _ => CheckHand();
-        _signalBusService!.Subscribe(_onHint);
-    }
+    protected override bool ChecksOnRechecks => false;
 
     public void Setup(ItemName item, Button? button, UnmaskHelper? unmaskHelper)
     {
@@ -28,7 +20,7 @@ public class SellElementTutorHand : TutorHandPoint
         CheckHand();
     }
 
-    public void CheckHand()
+    public override void CheckHand()
     {
         var task = ActiveCurrentTask();
         if (_itemName != ItemName.None && task != null && task.GetItemName() == _itemName)
@@ -38,10 +30,5 @@ public class SellElementTutorHand : TutorHandPoint
             return;
         }
         ShowHand(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onHint != null) _signalBusService?.Unsubscribe(_onHint);
     }
 }

@@ -37,7 +37,7 @@ public sealed class FakeTimeBonus : ITimeBonus
 
 public sealed class GameVersionResolverTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "cf-version-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "cf-version-tests-" + Guid.NewGuid().ToString("N"));
     private GameRuntime? _game;
 
     public void Dispose()
@@ -154,7 +154,7 @@ public sealed class GameVersionResolverTests : IDisposable
         Extensions.UnlockGameExtension(GameExtension.Bonuses);
         Check(rt);
         // The VIP gift reads the same table and reports it too; the resolver reports once.
-        Assert.Single(errors, e => e.StartsWith("Version check stopped"));
+        Assert.Single(errors, e => e.StartsWith("Version check stopped", StringComparison.Ordinal));
         Assert.Equal("0.0.5", Version.GetVersion());
         Assert.True(Extensions.IsUnlockedGameExtension(GameExtension.Bonuses));
     }
