@@ -109,7 +109,19 @@ public class PremshopSequenceView : Behaviour
                 skipped++;
                 continue;
             }
-            cell.Initialize(product, delay);
+            try
+            {
+                cell.Initialize(product, delay);
+            }
+            catch (ArgumentException ex)
+            {
+                // A product shown by a cell of the wrong kind: the row goes on without it.
+                Runtime.Log.Error(ex.Message);
+                _cells.Remove(cell.Entity);
+                cell.Entity.Destroy();
+                skipped++;
+                continue;
+            }
             delay += CellDelayStep;
         }
 

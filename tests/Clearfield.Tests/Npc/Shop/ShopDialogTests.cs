@@ -119,6 +119,21 @@ public class ShopDialogTests
     }
 
     [Fact]
+    public void A_product_given_a_cell_of_another_kind_is_left_out_of_its_row_by_name()
+    {
+        using var f = new PresentationFixture();
+        var view = f.Runtime.Resources.LoadTemplate(ShopTemplates.SequencePath)!.Instantiate<PremshopSequenceView>();
+        view.SetGridConfiguration(new Vector2(100, 50), 3, 0, 0);
+        var wrong = Offer(false);
+        wrong.AndroidSku = "misfit";
+        wrong.View = ShopTemplates.ResourceCellPath;
+        view.Initialize(PremshopCategoryType.offer, new List<PremshopProductData> { wrong, Offer(false) }, 0f, out bool shown, null, "");
+        Assert.True(shown);
+        Assert.Single(view.Cells);
+        Assert.Contains(f.Errors, e => e.Contains("'misfit'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_page_missing_from_the_configuration_stops_the_filling_by_name()
     {
         var json = File.ReadAllText(Path.Combine(EngineRuntime.DefaultContentRoot(), "Resources", "ScriptableObjects", "PremshopConfig.json"));
