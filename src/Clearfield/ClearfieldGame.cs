@@ -21,6 +21,8 @@ public static class ClearfieldGame
         Content.Npc.BonusesDevScene.Register(runtime);
         Content.Npc.NpcsDevScene.Register(runtime);
         Content.Combat.CombatDevScene.Register(runtime);
-        DevTools.DebugPanel.DebugHotkey.Install(runtime);
     }
+
+    /// <summary>The development tools (debug button and hotkey) for this run; never on in a player's game.</summary>
+    public static void EnableDevTools(EngineRuntime runtime) => DevTools.DevMode.Enable(runtime);
 }

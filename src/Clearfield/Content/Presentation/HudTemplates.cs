@@ -19,6 +19,7 @@ public static class HudTemplates
     public const string RowPath = "Hud/ItemDataView";
     public const string UpgradeButtonPath = "Hud/GetterMachineUpgradeButton";
     public const string FloatingTextPath = "Hud/FloatingText";
+    public const string AnimationSourceElementPath = "Hud/UiAnimationSourceElement";
     public const float WorldCanvasScale = 0.01f;
     public static readonly Color Panel = Color.FromHex("#27303DE0");
     public static readonly Color Light = Color.FromHex("#FFFFFF");
@@ -31,6 +32,7 @@ public static class HudTemplates
         r.RegisterTemplate(RowPath, Row);
         r.RegisterTemplate(UpgradeButtonPath, UpgradeButton);
         r.RegisterTemplate(FloatingTextPath, FloatingText);
+        r.RegisterTemplate(AnimationSourceElementPath, AnimationSourceElement);
     }
 
     public static Entity Counter(EngineRuntime rt)
@@ -124,6 +126,16 @@ public static class HudTemplates
         var view = root.AddComponent<FloatingTextView>();
         view._text = text;
         view._templateColor = Color.FromHex("#FFE066");
+        return root;
+    }
+
+    public static Entity AnimationSourceElement(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "UiAnimationSourceElement");
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(72, 72);
+        var image = root.AddComponent<Image>();
+        image.RaycastTarget = false;
+        root.AddComponent<UiAnimationSourceElement>()._img = image;
         return root;
     }
 

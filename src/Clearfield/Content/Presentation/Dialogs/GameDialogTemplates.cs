@@ -52,12 +52,12 @@ public static class GameDialogTemplates
 
     private static Entity Inventory(EngineRuntime rt)
     {
-        var root = Root<InventoryDialog>(rt, "Inventory", new Vector2(660, 760), out var panel, out var view);
+        var root = Root<InventoryDialog>(rt, "ui_inventory_title", new Vector2(660, 760), out var panel, out var view);
         var counterText = Label(rt, panel, "Capacity", "0/0", 32, Top, new Vector2(300, 50), new Vector2(0, -120));
         var counter = counterText.Entity.AddComponent<InventoryCounter>();
         counter._txtCount = counterText;
         var content = new Entity(rt, "Cells", panel);
-        content.AddComponent<RectTransform>().Stretch(30, 130, 30, 160);
+        content.AddComponent<RectTransform>().Stretch(30, 180, 30, 160);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(92, 92);
         grid.Spacing = new Vector2(8, 8);
@@ -67,7 +67,8 @@ public static class GameDialogTemplates
         view.content = content.Transform;
         view._inventoryCounter = counter;
         view._inventoryElement = rt.Resources.LoadTemplate(InventoryCellPath);
-        view._btnDelete = TextButton(rt, panel, "Delete", "Throw away", Color.FromHex("#C8553D"), Bottom, new Vector2(300, 80), new Vector2(0, 70));
+        view._btnDelete = TermButton(rt, panel, "Delete", "ui_throw_away", Color.FromHex("#C8553D"), Bottom, new Vector2(300, 80), new Vector2(0, 70));
+        Term(Label(rt, panel, "Hint", "", 24, Bottom, new Vector2(560, 40), new Vector2(0, 140)), "ui_inventory_hint");
         return root;
     }
 
@@ -95,9 +96,10 @@ public static class GameDialogTemplates
 
     private static Entity Sell(EngineRuntime rt)
     {
-        var root = Root<SellDialog>(rt, "Sell", new Vector2(660, 860), out var panel, out var view);
+        var root = Root<SellDialog>(rt, "ui_sell_title", new Vector2(660, 860), out var panel, out var view);
         view._contentTransform = Column(rt, panel, 120, 40, 12).Transform;
         view._sellItem = rt.Resources.LoadTemplate(SellRowPath);
+        view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_sell").Entity;
         return root;
     }
 
@@ -164,16 +166,17 @@ public static class GameDialogTemplates
 
     private static Entity Upgrades(EngineRuntime rt)
     {
-        var root = Root<UpgradesDialog>(rt, "Upgrades", new Vector2(660, 940), out var panel, out var view);
+        var root = Root<UpgradesDialog>(rt, "ui_upgrades_title", new Vector2(660, 940), out var panel, out var view);
         view._contentTransform = Column(rt, panel, 120, 150, 12).Transform;
         view._upgradeElement = rt.Resources.LoadTemplate(UpgradeRowPath);
         view._rewardButton = RewardRow(rt, panel);
+        view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_upgrade").Entity;
         return root;
     }
 
     private static Entity UpgradeSmall(EngineRuntime rt)
     {
-        var root = Root<UpgradeSmallDialog>(rt, "Upgrade", new Vector2(660, 760), out var panel, out var view);
+        var root = Root<UpgradeSmallDialog>(rt, "ui_upgrade_title", new Vector2(660, 760), out var panel, out var view);
         view._contentTransform = Column(rt, panel, 120, 150, 12).Transform;
         view._upgradeElement = rt.Resources.LoadTemplate(UpgradeRowPath);
         view.btnAddResource = RewardRow(rt, panel);
@@ -233,7 +236,7 @@ public static class GameDialogTemplates
         var next = IconButton(rt, box.Entity, "Continue", IconShape.Arrow, Accent, new Vector2(1f, 0f), 64, new Vector2(-50, 44));
         view._continueDialogButton.Add(continueButton);
         view._continueDialogButton.Add(next);
-        view._skipFullDialogButton.Add(TextButton(rt, root, "Skip", "Skip", RowColor, new Vector2(1f, 1f), new Vector2(150, 64), new Vector2(-100, -120), 28));
+        view._skipFullDialogButton.Add(TermButton(rt, root, "Skip", "ui_skip", RowColor, new Vector2(1f, 1f), new Vector2(150, 64), new Vector2(-100, -120), 28));
         return root;
     }
 
@@ -256,23 +259,23 @@ public static class GameDialogTemplates
 
     private static Entity Settings(EngineRuntime rt)
     {
-        var root = Root<SettingsDialog>(rt, "Settings", new Vector2(620, 800), out var panel, out var view);
+        var root = Root<SettingsDialog>(rt, "ui_settings_title", new Vector2(620, 800), out var panel, out var view);
         view.btnPrevLanguage = TextButton(rt, panel, "Prev", "<", Accent, Top, new Vector2(80, 70), new Vector2(-170, -180), 40);
         view.txtLanguage = Label(rt, panel, "Language", "EN", 40, Top, new Vector2(200, 70), new Vector2(0, -180));
         view.btnNextLanguage = TextButton(rt, panel, "Next", ">", Accent, Top, new Vector2(80, 70), new Vector2(170, -180), 40);
-        ToggleRow<ToggleMusic>(rt, panel, "Music", -300);
-        ToggleRow<ToggleSound>(rt, panel, "Sound", -410);
-        ToggleRow<ToggleVibration>(rt, panel, "Vibration", -520);
-        view.btnRestore = TextButton(rt, panel, "Restore", "Restore", RowColor, Bottom, new Vector2(300, 80), new Vector2(0, 90));
+        ToggleRow<ToggleMusic>(rt, panel, "Music", "ui_music", -300);
+        ToggleRow<ToggleSound>(rt, panel, "Sound", "ui_sound", -410);
+        ToggleRow<ToggleVibration>(rt, panel, "Vibration", "ui_vibration", -520);
+        view.btnRestore = TermButton(rt, panel, "Restore", "ui_restore", RowColor, Bottom, new Vector2(300, 80), new Vector2(0, 90));
         view._messageTemplate = rt.Resources.LoadTemplate(SettingsMessagePath);
         return root;
     }
 
-    private static SettingsToggleBtn ToggleRow<T>(EngineRuntime rt, Entity panel, string label, float y) where T : Behaviour, new()
+    private static SettingsToggleBtn ToggleRow<T>(EngineRuntime rt, Entity panel, string label, string term, float y) where T : Behaviour, new()
     {
         var row = new Entity(rt, label, panel);
         row.AddComponent<RectTransform>().Place(Top, new Vector2(520, 90), new Vector2(0, y));
-        Label(rt, row, "Label", label, 34, Left, new Vector2(240, 80), new Vector2(20, 0), TextAnchor.MiddleLeft);
+        Term(Label(rt, row, "Label", "", 34, Left, new Vector2(240, 80), new Vector2(20, 0), TextAnchor.MiddleLeft), term);
         var track = Box(rt, row, "Track", Color.FromHex("#1E252F"), Right, new Vector2(180, 76), new Vector2(-90, 0), 38);
         var bg = Box(rt, track.Entity, "On", Color.White, Center, new Vector2(180, 76), Vector2.Zero, 38);
         bg.RaycastTarget = false;
@@ -305,7 +308,7 @@ public static class GameDialogTemplates
         bg.Color = Good;
         bg.CornerRadius = 35;
         bg.RaycastTarget = false;
-        Label(rt, root, "Text", "Purchases restored", 28, Center, new Vector2(340, 60), Vector2.Zero);
+        Term(Label(rt, root, "Text", "", 28, Center, new Vector2(340, 60), Vector2.Zero), "ui_purchases_restored");
         return root;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearfield.Presentation.Dialogs;
 using Engine;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -14,8 +15,8 @@ public static class PanelKit
     public static readonly Color Accent = Color.FromHex("#F2A541");
     public static readonly Color Good = Color.FromHex("#6CC36A");
 
-    /// <summary>The dialog root with its dim and panel; the view's dim, panel and close button are wired.</summary>
-    public static Entity Root<T>(EngineRuntime rt, string title, Vector2 panelSize, out Entity panel, out T view)
+    /// <summary>The dialog root with its dim, panel and translated title; the view's dim, panel and close button are wired.</summary>
+    public static Entity Root<T>(EngineRuntime rt, string titleTerm, Vector2 panelSize, out Entity panel, out T view)
         where T : CustomDialogView, new()
     {
         var root = new Entity(rt, typeof(T).Name);
@@ -30,7 +31,7 @@ public static class PanelKit
         var image = panel.AddComponent<Image>();
         image.Color = PanelColor;
         image.CornerRadius = 32;
-        Label(rt, panel, "Title", title, 46, new Vector2(0.5f, 1f), new Vector2(panelSize.X - 140, 80), new Vector2(0, -60));
+        Term(Label(rt, panel, "Title", "", 46, new Vector2(0.5f, 1f), new Vector2(panelSize.X - 140, 80), new Vector2(0, -60)), titleTerm);
         var close = IconButton(rt, panel, "Close", IconShape.Cross, Accent, new Vector2(1f, 1f), 80, new Vector2(-56, -56));
         view = root.AddComponent<T>();
         view._bgIcon = bg;
@@ -50,6 +51,22 @@ public static class PanelKit
         t.Alignment = alignment;
         t.Wrap = true;
         return t;
+    }
+
+    /// <summary>Shows <paramref name="term"/>'s translation on the text, and again after every language change.</summary>
+    public static Text Term(Text text, string term)
+    {
+        LocalizedText.On(text, term);
+        return text;
+    }
+
+    /// <summary>A text button whose label is the translation of <paramref name="term"/>.</summary>
+    public static Button TermButton(EngineRuntime rt, Entity parent, string name, string term, Color color, Vector2 anchor, Vector2 size,
+        Vector2 position, float fontSize = 32)
+    {
+        var button = TextButton(rt, parent, name, "", color, anchor, size, position, fontSize);
+        Term(button.Entity.Transform.Find("Label")!.Entity.GetComponent<Text>()!, term);
+        return button;
     }
 
     public static Image Box(EngineRuntime rt, Entity parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 position,
