@@ -114,6 +114,40 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_second_flight_of_one_animator_leaves_the_first_flying_to_its_own_end_with_its_callback()
+    {
+        using var h = new PresentationHarness();
+        var near = new Entity("Near");
+        var far = new Entity("Far");
+        far.Transform.Position = new Vector3(6f, 0f, 0f);
+        var follow = new Entity("Animator").AddComponent<ObjectFollowToTargetAnimation>();
+        follow._parameters.FollowDuration = 0.5f;
+        var first = new Entity("First");
+        var second = new Entity("Second");
+        var landed = new List<string>();
+        follow.Play(first.Transform, Vector3.Zero, new Vector3(0, 2, 0), new Vector3(1, 2, 0), near.Transform, () => landed.Add("first"));
+        h.Seconds(0.2f);
+        follow.Play(second.Transform, Vector3.Zero, new Vector3(0, 2, 0), new Vector3(5, 2, 0), far.Transform, () => landed.Add("second"));
+        Assert.Equal(2, follow.FlightCount);
+        h.Seconds(0.35f);
+        Assert.Equal(new[] { "first" }, landed);
+        Assert.Same(near.Transform, first.Transform.Parent);
+        h.Seconds(0.3f);
+        Assert.Equal(new[] { "first", "second" }, landed);
+        Assert.Same(far.Transform, second.Transform.Parent);
+        Assert.False(follow.IsFlying);
+
+        // The same object played again flies once, to its new target.
+        var third = new Entity("Third");
+        follow.Play(third.Transform, Vector3.Zero, Vector3.Zero, Vector3.Zero, near.Transform, () => landed.Add("old"));
+        follow.Play(third.Transform, Vector3.Zero, Vector3.Zero, Vector3.Zero, far.Transform, () => landed.Add("new"));
+        Assert.Equal(1, follow.FlightCount);
+        h.Seconds(0.6f);
+        Assert.Equal("new", landed[^1]);
+        Assert.Same(far.Transform, third.Transform.Parent);
+    }
+
+    [Fact]
     public void A_zero_length_follow_attaches_at_once_and_a_disabled_one_never_finishes()
     {
         using var h = new PresentationHarness();
