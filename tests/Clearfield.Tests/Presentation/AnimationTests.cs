@@ -216,4 +216,37 @@ public class AnimationTests
         Assert.Same(first, texts.Texts.Single());
         Assert.Equal(1f, first.Color.A);
     }
+
+    [Fact]
+    public void The_icon_source_is_one_per_scene_and_flies_an_icon_out_and_into_its_target()
+    {
+        using var h = new PresentationHarness();
+        var first = new Entity("Source").AddComponent<AnimationSource>();
+        first._UiAnimationSourceElement = h.Runtime.Resources.LoadTemplate(HudTemplates.AnimationSourceElementPath);
+        var second = new Entity("Source2").AddComponent<AnimationSource>();
+        h.Runtime.RunFrames(1);
+        Assert.Same(first, AnimationSource.Instance);
+        Assert.False(second.IsAlive);
+
+        var canvas = new Entity("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var target = new Entity("Target", canvas);
+        target.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(50, 50), new Vector2(200, 300));
+        h.Runtime.RunFrames(1);
+        int arrived = 0;
+        first.FlyToPoint(Clearfield.Frame.Enums.ItemName.Coin, canvas.Transform, new Vector2(-100, -100), target.Transform, 9f, 9, 0f, () => arrived++);
+        var icon = h.Runtime.Scenes.FindObjectsOfType<UiAnimationSourceElement>().Single();
+        var rect = icon.Entity.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(-100, -100), rect.AnchoredPosition);
+        h.Seconds(0.5f);
+        Assert.InRange(rect.AnchoredPosition.Y, -100 - AnimationSource.EllipseHalfHeight - 0.01f, -100 + AnimationSource.EllipseHalfHeight + 0.01f);
+        Assert.Equal(0, arrived);
+        h.Seconds(0.85f);
+        Assert.Equal(1, arrived);
+        Assert.True(Vector2.Distance(new Vector2(200, 300), rect.AnchoredPosition) < 0.01f);
+        Assert.False(icon.Entity.ActiveSelf);
+        h.Seconds(0.6f);
+        Assert.False(icon.IsAlive);
+    }
 }

@@ -13,7 +13,10 @@ using GameButton = Clearfield.Presentation.Buttons.Button;
 
 namespace Clearfield.Presentation.Windows;
 
-/// <summary>The world upgrade button: a press feel and click, then the dialog its entity type calls for.</summary>
+/// <summary>
+/// The world upgrade button: a press feel and click, then the dialog its entity type calls for. The HUD's upgrades
+/// button is one too, set to the engineer's kind, and fetches its services on its first press.
+/// </summary>
 public class GetterMachineUpgradeButton : GameButton
 {
     public RectTransform? _btnRectTransform;
@@ -38,6 +41,11 @@ public class GetterMachineUpgradeButton : GameButton
 
     protected override void OnButtonClick()
     {
+        if (_dialogService == null)
+        {
+            ServiceLocator.Global.TryGetService(out _audioInstaller);
+            ServiceLocator.Global.TryGetService(out _dialogService);
+        }
         Tween.KillTarget(Transform);
         _audioInstaller?.SoundPlayer.PlaySoundByType(SoundType.UICommonClick);
         var press = Tween.Sequence();
