@@ -8,6 +8,7 @@ using Clearfield.Presentation.Dialogs.Settings;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Texts;
 using Clearfield.Presentation.Windows;
+using Clearfield.Tests.Support;
 using Engine;
 using Engine.UI;
 
@@ -27,26 +28,14 @@ public class GameHudTests
         return f;
     }
 
-    /// <summary>A press and release on the middle of what is drawn for <paramref name="target"/>.</summary>
-    public static void Tap(EngineRuntime runtime, Component target)
-    {
-        var rect = target.Entity.GetComponent<RectTransform>()!;
-        Assert.True(rect.IsLaidOut, target.Entity.Name + " is not drawn");
-        var at = rect.ScreenRect.Center;
-        runtime.Input.SimulatePointer(at, true);
-        runtime.RunFrames(2);
-        runtime.Input.SimulatePointer(at, false);
-        runtime.RunFrames(3);
-    }
-
     private static void OpensAndCloses<TDialog>(PresentationFixture f, Component button) where TDialog : DialogView
     {
-        Tap(f.Runtime, button);
+        UiTap.Tap(f.Runtime, button);
         Assert.True(f.IsOpen<TDialog>(), button.Entity.Name + " did not open " + typeof(TDialog).Name);
         f.Dialogs.TryGetDialog<TDialog>(out var dialog);
         var close = dialog!.GetComponentsInChildren<Button>().First(b => b.Entity.Name == "Close");
         f.Run(0.5f);
-        Tap(f.Runtime, close);
+        UiTap.Tap(f.Runtime, close);
         f.Run(0.6f);
         Assert.False(f.IsOpen<TDialog>(), typeof(TDialog).Name + " did not close");
     }

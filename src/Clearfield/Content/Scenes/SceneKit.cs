@@ -246,6 +246,8 @@ public static class SceneKit
         var bgImage = panelBg.AddComponent<Image>();
         bgImage.Color = background;
         bgImage.CornerRadius = 24;
+        // The column shows MAX_ELEMENTS rows; counters past them (the emptied ones, moved last) are clipped.
+        panelBg.AddComponent<RectMask>();
         var column = new Entity("Column", panelBg);
         var columnRect = column.AddComponent<RectTransform>();
         columnRect.Stretch(8, 2, 8, 2);
@@ -258,6 +260,7 @@ public static class SceneKit
         panel._gridLayoutGroup = grid;
         panel._uiCounter = counterTemplate;
         panel.MAX_ELEMENTS = 6;
+        panel._verticalBorderHeigth = 12;
         return panel;
     }
 

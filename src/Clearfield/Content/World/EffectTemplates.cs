@@ -1,3 +1,4 @@
+using Clearfield.Presentation.Effects;
 using Clearfield.Frame.Factories;
 using Clearfield.World;
 using Engine;
@@ -60,8 +61,8 @@ public static class EffectTemplates
         particles.GravityModifier = 1f;
         particles.Shape = ParticleShape.Sphere;
         particles.ShapeRadius = 0.3f;
-        var burst = root.AddComponent<BurstEffect>();
-        burst._particles = particles;
+        // Back to the pool the moment its last particle is gone.
+        root.AddComponent<PooledEffectReleaser>();
         return root;
     }
 }

@@ -56,8 +56,8 @@ public static class GameDialogTemplates
         var counterText = Label(rt, panel, "Capacity", "0/0", 32, Top, new Vector2(300, 50), new Vector2(0, -120));
         var counter = counterText.Entity.AddComponent<InventoryCounter>();
         counter._txtCount = counterText;
-        var content = new Entity(rt, "Cells", panel);
-        content.AddComponent<RectTransform>().Stretch(30, 180, 30, 160);
+        var content = ScrollView(rt, panel, 30, 160, 30, 180);
+        content.Name = "Cells";
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(92, 92);
         grid.Spacing = new Vector2(8, 8);
@@ -80,7 +80,9 @@ public static class GameDialogTemplates
         bg.Color = RowColor;
         bg.CornerRadius = 14;
         var icon = Icon(rt, root, "Icon", IconShape.Circle, Color.White, Center, 58, new Vector2(0, 6));
-        var count = Label(rt, root, "Count", "", 24, new Vector2(1f, 0f), new Vector2(80, 30), new Vector2(-42, 18), TextAnchor.MiddleRight);
+        var count = Label(rt, root, "Count", "", 24, new Vector2(1f, 0f), new Vector2(84, 30), new Vector2(-6, 2), TextAnchor.MiddleRight);
+        count.OutlineWidth = 2;
+        count.OutlineColor = Color.FromHex("#1E252F");
         var button = root.AddComponent<Button>();
         button.TargetGraphic = bg;
         var cell = root.AddComponent<InventoryElement>();
@@ -97,7 +99,7 @@ public static class GameDialogTemplates
     private static Entity Sell(EngineRuntime rt)
     {
         var root = Root<SellDialog>(rt, "ui_sell_title", new Vector2(660, 860), out var panel, out var view);
-        view._contentTransform = Column(rt, panel, 120, 40, 12).Transform;
+        view._contentTransform = ScrollColumn(rt, panel, 120, 40, 12).Transform;
         view._sellItem = rt.Resources.LoadTemplate(SellRowPath);
         view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_sell").Entity;
         return root;
@@ -113,9 +115,9 @@ public static class GameDialogTemplates
         var row = root.AddComponent<SellElement>();
         row._imgIcoProduct = Icon(rt, root, "Icon", IconShape.Circle, Color.White, Left, 72, new Vector2(56, 20));
         row._txtCountProduct = Label(rt, root, "Count", "0", 30, Left, new Vector2(100, 40), new Vector2(56, -40));
-        row._txtMaxCount = Label(rt, root, "Max", "0", 24, Right, new Vector2(90, 40), new Vector2(-210, 40));
+        row._txtMaxCount = Label(rt, root, "Max", "0", 24, Right, new Vector2(90, 40), new Vector2(-220, 40), TextAnchor.MiddleRight);
         var sliderEntity = new Entity(rt, "Slider", root);
-        sliderEntity.AddComponent<RectTransform>().Place(Center, new Vector2(260, 30), new Vector2(-40, -30));
+        sliderEntity.AddComponent<RectTransform>().Place(Center, new Vector2(220, 30), new Vector2(-50, -30));
         var track = sliderEntity.AddComponent<Image>();
         track.Color = Color.FromHex("#1E252F");
         track.CornerRadius = 15;
@@ -129,7 +131,7 @@ public static class GameDialogTemplates
         slider.WholeNumbers = true;
         slider.TargetGraphic = track;
         row._slider = slider;
-        var sell = TextButton(rt, root, "Sell", "", Accent, Right, new Vector2(180, 80), new Vector2(-105, -10));
+        var sell = TextButton(rt, root, "Sell", "", Accent, Right, new Vector2(180, 80), new Vector2(-16, -10));
         row._btnOnClink = sell;
         Icon(rt, sell.Entity, "Coin", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 36, new Vector2(10, 0));
         row._txtCountMoney = Label(rt, sell.Entity, "Money", "0", 30, Center, new Vector2(110, 60), new Vector2(22, 0));
@@ -153,21 +155,21 @@ public static class GameDialogTemplates
 
     private static BtnBuyController PriceButton(EngineRuntime rt, Entity parent)
     {
-        var button = TextButton(rt, parent, "Price", "", Accent, Right, new Vector2(170, 80), new Vector2(-105, 0));
+        var button = TextButton(rt, parent, "Price", "", Accent, Right, new Vector2(170, 80), new Vector2(-16, 0));
         var price = button.Entity.AddComponent<BtnBuyController>();
         price._btnOnCkick = button;
         price._buttonIcon = Icon(rt, button.Entity, "State", IconShape.Plus, Good, new Vector2(1f, 1f), 34, new Vector2(-6, -6));
         price._spriteActiveBtn = "Plus:#6CC36A";
         price._spriteInActiveBtn = "Lock:#C9CED6";
-        price._icon = Icon(rt, button.Entity, "Currency", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 40, new Vector2(30, 0));
-        price._txtCost = Label(rt, button.Entity, "Cost", "0", 30, Right, new Vector2(100, 60), new Vector2(-60, 0));
+        price._icon = Icon(rt, button.Entity, "Currency", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 40, new Vector2(14, 0));
+        price._txtCost = Label(rt, button.Entity, "Cost", "0", 30, Right, new Vector2(100, 60), new Vector2(-18, 0));
         return price;
     }
 
     private static Entity Upgrades(EngineRuntime rt)
     {
         var root = Root<UpgradesDialog>(rt, "ui_upgrades_title", new Vector2(660, 940), out var panel, out var view);
-        view._contentTransform = Column(rt, panel, 120, 150, 12).Transform;
+        view._contentTransform = ScrollColumn(rt, panel, 120, 150, 12).Transform;
         view._upgradeElement = rt.Resources.LoadTemplate(UpgradeRowPath);
         view._rewardButton = RewardRow(rt, panel);
         view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_upgrade").Entity;
@@ -177,7 +179,7 @@ public static class GameDialogTemplates
     private static Entity UpgradeSmall(EngineRuntime rt)
     {
         var root = Root<UpgradeSmallDialog>(rt, "ui_upgrade_title", new Vector2(660, 760), out var panel, out var view);
-        view._contentTransform = Column(rt, panel, 120, 150, 12).Transform;
+        view._contentTransform = ScrollColumn(rt, panel, 120, 150, 12).Transform;
         view._upgradeElement = rt.Resources.LoadTemplate(UpgradeRowPath);
         view.btnAddResource = RewardRow(rt, panel);
         return root;
@@ -200,10 +202,10 @@ public static class GameDialogTemplates
         bg.Color = RowColor;
         bg.CornerRadius = 20;
         var row = root.AddComponent<UpgradeElement>();
-        row._img = Icon(rt, root, "Icon", IconShape.Star, Accent, Left, 84, new Vector2(60, 0));
-        row._txtName = Label(rt, root, "Name", "", 28, Left, new Vector2(250, 40), new Vector2(235, 40), TextAnchor.MiddleLeft);
-        row._txtLvl = Label(rt, root, "Level", "", 22, Left, new Vector2(250, 30), new Vector2(235, 6), TextAnchor.MiddleLeft);
-        row._txtDescription = Label(rt, root, "Description", "", 22, Left, new Vector2(250, 50), new Vector2(235, -38), TextAnchor.MiddleLeft);
+        row._img = Icon(rt, root, "Icon", IconShape.Star, Accent, Left, 84, new Vector2(40, 0));
+        row._txtName = Label(rt, root, "Name", "", 28, Left, new Vector2(250, 40), new Vector2(160, 44), TextAnchor.MiddleLeft);
+        row._txtLvl = Label(rt, root, "Level", "", 22, Left, new Vector2(250, 30), new Vector2(160, 12), TextAnchor.MiddleLeft);
+        row._txtDescription = Label(rt, root, "Description", "", 22, Left, new Vector2(250, 56), new Vector2(160, -36), TextAnchor.MiddleLeft);
         row._txtDescription.RichText = true;
         row._btnBuyController = PriceButton(rt, root);
         return root;

@@ -115,16 +115,39 @@ public static class PanelKit
         return button;
     }
 
-    /// <summary>A parent stretched inside the panel that stacks its children top to bottom.</summary>
-    public static Entity Column(EngineRuntime rt, Entity panel, float top, float bottom, float spacing)
+    /// <summary>
+    /// A clipped view stretched inside the panel whose content, as tall as its children need, scrolls by drag or wheel
+    /// when it is taller than the view; returns the content, for the caller's layout.
+    /// </summary>
+    public static Entity ScrollView(EngineRuntime rt, Entity panel, float left, float top, float right, float bottom)
     {
-        var e = new Entity(rt, "Content", panel);
-        e.AddComponent<RectTransform>().Stretch(24, bottom, 24, top);
-        var layout = e.AddComponent<VerticalLayoutGroup>();
+        var view = new Entity(rt, "View", panel);
+        view.AddComponent<RectTransform>().Stretch(left, bottom, right, top);
+        // A clear image so drags anywhere on the list reach the scroll view.
+        view.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        view.AddComponent<RectMask>();
+        var content = new Entity(rt, "Content", view);
+        var rect = content.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = Vector2.Zero;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = rect;
+        scroll.Horizontal = false;
+        return content;
+    }
+
+    /// <summary>A scrolling view inside the panel that stacks its children top to bottom; returns their parent.</summary>
+    public static Entity ScrollColumn(EngineRuntime rt, Entity panel, float top, float bottom, float spacing)
+    {
+        var content = ScrollView(rt, panel, 24, top, 24, bottom);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = spacing;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildControlHeight = false;
         layout.ChildForceExpandHeight = false;
-        return e;
+        return content;
     }
 }
