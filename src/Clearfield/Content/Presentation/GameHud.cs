@@ -6,6 +6,7 @@ using Clearfield.Frame.Portals;
 using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Buttons;
+using Clearfield.Presentation.Decorations;
 using Clearfield.Presentation.Dialogs.Sell;
 using Clearfield.Presentation.Dialogs.Settings;
 using Clearfield.Presentation.Dialogs.Upgrades;
@@ -91,6 +92,7 @@ public static class GameHud
             IconShape.Gem, Color.FromHex("#E94FA8"), "ui_shop");
         var shop = shopButton.Entity.AddComponent<PremshopBtn>();
         shop._sign = SignDot(shopButton.Entity);
+        Shine(shopButton.Entity);
         var upgradesButton = HudButton(safe, "UpgradesBtn", rightTop, new Vector2(104, 104), new Vector2(-16, -412),
             IconShape.Arrow, Color.FromHex("#6CC36A"), "ui_upgrades");
         upgradesButton.Entity.AddComponent<UpgradeDialogBtn>();
@@ -199,8 +201,29 @@ public static class GameHud
             IconShape.Star, Color.FromHex("#7E57C2"), "ui_city");
         var teleport = button.Entity.AddComponent<PortalTeleportButton>();
         teleport._buttonForTeleport = button;
+        // A pulse now and then: the way back to the city is easy to miss.
+        var pulse = button.Entity.AddComponent<ScaleAnimation>();
+        pulse._scaleValue = 1.08f;
+        pulse._scaleDuration = 0.6f;
+        pulse._startDelay = 2f;
+        pulse._repeatDelay = 5f;
+        pulse._withBounce = true;
         teleport._nextSceneName = SceneName.City_Preview;
         return teleport;
+    }
+
+    /// <summary>A white sheen over the shop button that flashes every few seconds.</summary>
+    private static void Shine(Entity button)
+    {
+        var sheen = new Entity("Shine", button);
+        sheen.AddComponent<RectTransform>().Stretch(6, 6, 6, 6);
+        var image = sheen.AddComponent<Image>();
+        image.Color = new Color(1f, 1f, 1f, 0f);
+        image.CornerRadius = 22;
+        image.RaycastTarget = false;
+        var shine = sheen.AddComponent<ShineAnimation>();
+        shine._renderer = image;
+        shine._time = 0.8f;
     }
 
     private static Image SignDot(Entity shop)
