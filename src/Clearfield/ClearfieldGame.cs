@@ -21,6 +21,7 @@ public static class ClearfieldGame
         Content.Npc.BonusesDevScene.Register(runtime);
         Content.Npc.NpcsDevScene.Register(runtime);
         Content.Combat.CombatDevScene.Register(runtime);
+        Content.Developer.DevToolsDevScene.Register(runtime);
     }
 
     /// <summary>The development tools (debug button and hotkey) for this run; never on in a player's game.</summary>
