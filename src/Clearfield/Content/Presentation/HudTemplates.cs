@@ -110,6 +110,8 @@ public static class HudTemplates
         var upgrade = root.AddComponent<GetterMachineUpgradeButton>();
         upgrade._button = button;
         upgrade._img = arrow;
+        upgrade._handPoint = Dialogs.PanelKit.Hand<Clearfield.Quests.Guides.GetterMachineTutorHandPoint>(rt, root, bg, new Vector2(0.5f, 0f),
+            new Vector2(30, -30));
         return root;
     }
 

@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using Brix.SignalBus;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -20,6 +21,8 @@ public class SellDialog : CustomDialogView
     public ObjectTemplate? _sellItem;
     /// <summary>Shown while no row is left to sell.</summary>
     public Entity? _emptyHint;
+    /// <summary>The tutorial's spotlight over one sell button.</summary>
+    public UnmaskHelper? _unmaskHelper;
     private readonly List<SellElement> _elements = new();
     private InventoryItemsContainer? _itemsContainer;
     private Inventory? _playerInventory;
@@ -51,7 +54,7 @@ public class SellDialog : CustomDialogView
             if (record == null || !record.IsForPurchasing || count < 1) continue;
             var row = _sellItem.Instantiate<SellElement>(_contentTransform ?? Transform);
             _elements.Add(row);
-            row.Setup(this, inventory, _signalBusService, name, record.Icon, count, record.PurchasePrice);
+            row.Setup(this, inventory, _signalBusService, name, record.Icon, count, record.PurchasePrice, _unmaskHelper);
             row.Sold += _onSold;
         }
         RefreshEmptyHint();

@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using System.Numerics;
 using Brix.Dialog;
 using Clearfield.Frame.Enums;
@@ -21,6 +22,8 @@ public class GetterMachineUpgradeButton : GameButton
 {
     public RectTransform? _btnRectTransform;
     public Image? _img;
+    /// <summary>The tutorial's pointing hand over this button.</summary>
+    public GetterMachineTutorHandPoint? _handPoint;
     public float _touchedScale = 0.93f;
     public EntityType _entityType;
     public Vector3 initScale = Vector3.One;
@@ -36,6 +39,7 @@ public class GetterMachineUpgradeButton : GameButton
         global.TryGetService(out _dialogService);
         _entityType = entityType;
         initScale = Transform.LocalScale;
+        _handPoint?.Setup(entityType);
         if (_img != null && !string.IsNullOrEmpty(ico)) IconKeys.Apply(_img, ico);
     }
 

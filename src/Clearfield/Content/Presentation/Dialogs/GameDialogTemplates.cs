@@ -7,6 +7,7 @@ using Clearfield.Presentation.Dialogs.Sell;
 using Clearfield.Presentation.Dialogs.Settings;
 using Clearfield.Presentation.Dialogs.Upgrades;
 using Clearfield.Presentation.Hud;
+using Clearfield.Quests.Guides;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -99,8 +100,10 @@ public static class GameDialogTemplates
     private static Entity Sell(EngineRuntime rt)
     {
         var root = Root<SellDialog>(rt, "ui_sell_title", new Vector2(660, 860), out var panel, out var view);
-        view._contentTransform = ScrollColumn(rt, panel, 120, 40, 12).Transform;
+        var list = ScrollColumn(rt, panel, 120, 40, 12);
+        view._contentTransform = list.Transform;
         view._sellItem = rt.Resources.LoadTemplate(SellRowPath);
+        view._unmaskHelper = Spotlight(rt, root, list.Transform.Parent!.Entity.GetComponent<ScrollRect>());
         view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_sell").Entity;
         return root;
     }
@@ -135,6 +138,7 @@ public static class GameDialogTemplates
         row._btnOnClink = sell;
         Icon(rt, sell.Entity, "Coin", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 36, new Vector2(10, 0));
         row._txtCountMoney = Label(rt, sell.Entity, "Money", "0", 30, Center, new Vector2(110, 60), new Vector2(22, 0));
+        row._sellElementTutorHand = Hand<SellElementTutorHand>(rt, root, sell.Entity, new Vector2(0.5f, 0f), new Vector2(30, -20));
         return root;
     }
 
@@ -150,7 +154,21 @@ public static class GameDialogTemplates
         row._itemName = Label(rt, root, "Name", "", 30, Left, new Vector2(260, 44), new Vector2(240, 30), TextAnchor.MiddleLeft);
         row._itemDectiption = Label(rt, root, "Description", "", 22, Left, new Vector2(260, 60), new Vector2(240, -24), TextAnchor.MiddleLeft);
         row._btnBuyController = PriceButton(rt, root);
+        row._buyElementUIHandPoint = Hand<BuyElementUIHandPoint>(rt, root, row._btnBuyController.Entity, new Vector2(0.5f, 0f), new Vector2(30, -20));
         return root;
+    }
+
+    /// <summary>The tutorial's spotlight over the sell dialog: darkens all but one button; starts hidden.</summary>
+    private static UnmaskHelper Spotlight(EngineRuntime rt, Entity root, ScrollRect? list)
+    {
+        var holder = new Entity(rt, "Spotlight", root);
+        holder.AddComponent<RectTransform>().Stretch();
+        var mask = new Entity(rt, "Mask", holder);
+        mask.AddComponent<RectTransform>().Stretch();
+        var helper = holder.AddComponent<UnmaskHelper>();
+        helper._mask = mask.AddComponent<CutoutMask>();
+        helper._scrollRect = list;
+        return helper;
     }
 
     private static BtnBuyController PriceButton(EngineRuntime rt, Entity parent)
@@ -208,6 +226,7 @@ public static class GameDialogTemplates
         row._txtDescription = Label(rt, root, "Description", "", 22, Left, new Vector2(250, 56), new Vector2(160, -36), TextAnchor.MiddleLeft);
         row._txtDescription.RichText = true;
         row._btnBuyController = PriceButton(rt, root);
+        row._upgradeElementUIHandPoint = Hand<UpgradeElementUIHandPoint>(rt, root, row._btnBuyController.Entity, new Vector2(0.5f, 0f), new Vector2(30, -20));
         return root;
     }
 

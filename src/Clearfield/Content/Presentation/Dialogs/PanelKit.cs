@@ -60,6 +60,16 @@ public static class PanelKit
         return text;
     }
 
+    /// <summary>The tutorial's pointing hand, hidden until a guide shows it, with its pointer component on <paramref name="owner"/>.</summary>
+    public static T Hand<T>(EngineRuntime rt, Entity owner, Entity parent, Vector2 anchor, Vector2 position) where T : Clearfield.Quests.Guides.TutorHandPoint, new()
+    {
+        var hand = Icon(rt, parent, "TutorHand", IconShape.Hand, Color.White, anchor, 64, position);
+        hand.Entity.SetActive(false);
+        var point = owner.AddComponent<T>();
+        point.objHandPoint = hand.Entity;
+        return point;
+    }
+
     /// <summary>A text button whose label is the translation of <paramref name="term"/>.</summary>
     public static Button TermButton(EngineRuntime rt, Entity parent, string name, string term, Color color, Vector2 anchor, Vector2 size,
         Vector2 position, float fontSize = 32)

@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using System.Globalization;
 using System.Numerics;
 using Brix.SignalBus;
@@ -24,12 +25,15 @@ public class SellElement : Behaviour
     public Text? _txtCountProduct, _txtCountMoney, _txtMaxCount;
     public UiButton? _btnOnClink;
     public Slider? _slider;
+    /// <summary>The tutorial's hand over the sell button, with the dialog's spotlight.</summary>
+    public SellElementTutorHand? _sellElementTutorHand;
     private double _maxCount, _price, _dealPrice, _dealCount;
     private ItemName _itemName = ItemName.None;
     private SellDialog? _sellDialog;
     private ISignalBusService? _signalBusService;
     private Inventory? _playerInventory;
     private RectTransform? _parentRectTransform;
+    private UnmaskHelper? _unmaskHelper;
     private Action? _onSell;
     private Action<float>? _onSlider;
 
@@ -43,8 +47,9 @@ public class SellElement : Behaviour
     public string MoneyText => _txtCountMoney?.Value ?? "";
 
     public void Setup(SellDialog sellDialog, Inventory inventory, ISignalBusService? signalBus, ItemName itemName, string? ico,
-        double maxCount, double price)
+        double maxCount, double price, UnmaskHelper? unmaskHelper = null)
     {
+        _unmaskHelper = unmaskHelper;
         _sellDialog = sellDialog;
         _playerInventory = inventory;
         _signalBusService = signalBus;
@@ -60,6 +65,7 @@ public class SellElement : Behaviour
         Refresh(true);
         if (_slider != null) _slider.Value = (float)Math.Floor(maxCount);
         _parentRectTransform = Transform.Parent?.Entity.GetComponent<RectTransform>();
+        _sellElementTutorHand?.Setup(itemName, _btnOnClink, _unmaskHelper);
     }
 
     private float SliderValue => _slider?.Value ?? (float)_dealCount;
@@ -108,6 +114,7 @@ public class SellElement : Behaviour
             if (_slider != null) _slider.Value = (float)_maxCount;
             Refresh(true);
             _sellDialog?.RefreshItem(_itemName);
+            _sellElementTutorHand?.CheckHand();
             return;
         }
         _dealCount = 0;
@@ -116,6 +123,9 @@ public class SellElement : Behaviour
         {
             Entity.SetActive(false);
             _sellDialog?.RefreshItem(_itemName);
+            if (_unmaskHelper == null) return;
+            _unmaskHelper.Hide();
+            _unmaskHelper.TryEnableScrollRect();
         });
     }
 

@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using System.Globalization;
 using Brix.SignalBus;
 using Clearfield.Frame.Analytics;
@@ -27,6 +28,8 @@ public class UpgradeElement : Behaviour
     public Text? _txtName, _txtDescription, _txtLvl;
     public Image? _img;
     public BtnBuyController? _btnBuyController;
+    /// <summary>The tutorial's hand over the row while its task asks for this upgrade's perk.</summary>
+    public UpgradeElementUIHandPoint? _upgradeElementUIHandPoint;
     public int _countElementInDifferentPrices;
     private Upgrade? _upgrade;
     private Inventory? _playerInventory;
@@ -68,6 +71,8 @@ public class UpgradeElement : Behaviour
     {
         _upgrade = upgrade;
         FetchServices();
+        int line = _countElementInDifferentPrices;
+        if (line >= 0 && line < upgrade.percEffect.Count) _upgradeElementUIHandPoint?.Setup(upgrade.percEffect[line].perk);
         RefreshView();
     }
 
