@@ -37,9 +37,16 @@ public class ResourcePartTests
         var piece = Drop(f, ItemName.Wood, 1);
         Assert.False(piece.TryCollect(collector));
         Assert.Equal(1, blinks);
+        // The player's bubble shows the full-backpack icon for a moment.
+        var hints = collector.Entity.GetComponentInParent<Clearfield.Players.Player>()!.ComponentsContainer.GetComponent<Clearfield.Players.HintHandler>();
+        Assert.True(hints.IsShowed);
+        Assert.Equal(Clearfield.Presentation.Icons.HintFactorySetup.GetInstance(false).GetFactoryValue(Clearfield.Presentation.Icons.HintType.InventoryMaxCapacity),
+            hints._hintView!.CurrentSprite);
         Assert.Equal(0, Saved(f, ItemName.Wood));
         f.Run(1f);
         Assert.True(piece.IsColliderEnabled); // the hop is over: the player may try again
+        f.Run(0.6f);
+        Assert.False(hints.IsShowed);
 
         var reward = Drop(f, ItemName.Wood, 2, reward: true);
         Assert.True(reward.TryCollect(collector));
