@@ -22,7 +22,6 @@ public class UIWindowSpawner : Behaviour
     public Vector3 _rotationUIWindow = Vector3.Zero;
     public ObjectTemplate? _uiWindow;
     public RectTransform? _capacityViewAnchor;
-    private UniversalCanvasesContainer? _universalCanvasesContainer;
     private UIWindow? _spawnedUIWindow;
 
     public UIWindow? SpawnedWindow => _spawnedUIWindow is { IsAlive: true } w ? w : null;
@@ -32,11 +31,7 @@ public class UIWindowSpawner : Behaviour
         if (_spawnedUIWindow is { IsAlive: true }) _spawnedUIWindow.Entity.Destroy();
         _spawnedUIWindow = null;
         if (_uiWindow == null) return null;
-        if (_universalCanvasesContainer == null || !_universalCanvasesContainer.IsAlive)
-            ServiceLocator.For(this).TryGetService(out _universalCanvasesContainer);
-        var root = _universalCanvasesContainer?.UniversalWorldCanvas;
-        if (root == null) return null;
-        var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
+        var window = UniversalCanvasesContainer.SpawnWindow(_uiWindow, this);
         if (window == null) return null;
         var anchor = _capacityViewAnchor ?? spawnPoint.Entity.GetComponent<RectTransform>();
         window.Initialize(anchor, null);

@@ -39,6 +39,15 @@ public sealed class MapFixture : IDisposable
         // The host scene's own world (its player, chunks and HUD) would walk into the test's chunks: clear it.
         foreach (var root in Runtime.Scenes.ActiveScene.Roots.ToList()) root.Destroy();
         Runtime.RunFrames(1);
+        // World windows stand on the scene's world canvas, as in the game.
+        var worldCanvas = new Entity(Runtime, "WorldCanvas");
+        worldCanvas.Transform.LocalScale = new System.Numerics.Vector3(Clearfield.Content.Presentation.HudTemplates.WorldCanvasScale);
+        var container = new Entity(Runtime, "UniversalCanvases").AddComponent<Clearfield.Presentation.Windows.UniversalCanvasesContainer>();
+        container.UniversalWorldCanvas = worldCanvas.Transform;
+        var locator = new Entity(Runtime, "SceneLocator");
+        locator.AddComponent<ServiceLocator>();
+        locator.AddComponent<Clearfield.Frame.Locator.ServiceLocatorSceneBootstrapper>();
+        ServiceLocator.ForSceneOf(container).Register(typeof(Clearfield.Presentation.Windows.UniversalCanvasesContainer), container);
     }
 
     public EngineRuntime Runtime => Game.Runtime;

@@ -115,7 +115,8 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private bool CreateWindow()
     {
         if (_uiWindow == null) return false;
-        var window = _uiWindow.Instantiate<UIWindow>();
+        // On the scene's world canvas, as every world window: outside it a window is a hundred times too big.
+        var window = UniversalCanvasesContainer.SpawnWindow(_uiWindow, this);
         if (window == null) return false;
         _presentedWindow = window.InitializeAsNonObserving();
         var t = window.Transform;

@@ -107,7 +107,7 @@ public sealed class DestroyableWallView : Behaviour
         if (SpawnedWindow != null) SpawnedWindow.Entity.Destroy();
         _spawnedUIWindow = null;
         if (_uiWindow == null) return null;
-        var window = _uiWindow.Instantiate<UIWindow>();
+        var window = UniversalCanvasesContainer.SpawnWindow(_uiWindow, this);
         if (window == null) return null;
         window.Transform.Position = spawnPoint.Position;
         window.Transform.LocalScale = Vector3.Zero;
