@@ -180,12 +180,12 @@ public static class GameHud
     private static FullBackpackHint FullBackpackBanner(Entity bottom)
     {
         var banner = new Entity("FullBackpack", bottom);
-        banner.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(640, 76), new Vector2(0, 340));
+        banner.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(660, 96), new Vector2(0, 340));
         var bg = banner.AddComponent<Image>();
         bg.Color = Color.FromHex("#C8553DF0");
-        bg.CornerRadius = 38;
+        bg.CornerRadius = 40;
         bg.RaycastTarget = false;
-        var text = Caption(banner, "Text", 28, new Vector2(0.5f, 0.5f), new Vector2(610, 70));
+        var text = Caption(banner, "Text", 28, new Vector2(0.5f, 0.5f), new Vector2(620, 90));
         text.Color = Color.White;
         text.Wrap = true;
         LocalizedText.On(text, FullBackpackHint.Term);

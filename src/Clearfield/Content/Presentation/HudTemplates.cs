@@ -121,9 +121,9 @@ public static class HudTemplates
         var canvasEntity = new Entity(rt, "Canvas", root);
         canvasEntity.Transform.LocalScale = new Vector3(WorldCanvasScale);
         canvasEntity.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
-        canvasEntity.AddComponent<RectTransform>().SizeDelta = new Vector2(240, 80);
-        var text = Label(rt, canvasEntity, "Text", "+ 1", 56, new Vector2(0.5f, 0.5f), new Vector2(240, 80), Vector2.Zero);
-        text.OutlineWidth = 3;
+        canvasEntity.AddComponent<RectTransform>().SizeDelta = new Vector2(320, 110);
+        var text = Label(rt, canvasEntity, "Text", "+ 1", 84, new Vector2(0.5f, 0.5f), new Vector2(320, 110), Vector2.Zero);
+        text.OutlineWidth = 5;
         text.OutlineColor = Color.FromHex("#2B3442");
         var view = root.AddComponent<FloatingTextView>();
         view._text = text;

@@ -111,7 +111,8 @@ public static class DebugDialogTemplate
     {
         var bar = new Entity(rt, "ItemBar", page);
         bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -28));
-        var box = PanelKit.Box(rt, bar, "ItemList", Field, new Vector2(0f, 0.5f), new Vector2(220, 54), new Vector2(110, 0), 12);
+        var left = new Vector2(0f, 0.5f);
+        var box = PanelKit.Box(rt, bar, "ItemList", Field, left, new Vector2(220, 54), Vector2.Zero, 12);
         var caption = PanelKit.Label(rt, box.Entity, "Caption", "", 24, new Vector2(0.5f, 0.5f), new Vector2(200, 50), Vector2.Zero);
         var list = box.Entity.AddComponent<Dropdown>();
         list.CaptionText = caption;
@@ -119,9 +120,9 @@ public static class DebugDialogTemplate
         list.ItemHeight = 24f;
         list.ItemFontSize = 18f;
         view._itemList = list;
-        view._inputField = NumberField(rt, bar, "Amount", "amount", new Vector2(120, 54), new Vector2(-270, 0));
-        view._onClickBtn = PanelKit.TextButton(rt, bar, "AddItem", "Add", PanelKit.Good, new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-150, 0), 26);
-        view._btnClearSelectedItem = PanelKit.TextButton(rt, bar, "ClearItem", "Clear", Danger, new Vector2(1f, 0.5f), new Vector2(90, 54), new Vector2(-45, 0), 26);
+        view._inputField = NumberField(rt, bar, "Amount", "amount", new Vector2(120, 54), new Vector2(230, 0), left);
+        view._onClickBtn = PanelKit.TextButton(rt, bar, "AddItem", "Add", PanelKit.Good, left, new Vector2(110, 54), new Vector2(360, 0), 26);
+        view._btnClearSelectedItem = PanelKit.TextButton(rt, bar, "ClearItem", "Clear", Danger, left, new Vector2(110, 54), new Vector2(480, 0), 26);
     }
 
     private static void ConfirmWipe(EngineRuntime rt, Entity panel, DebugDialog view)
@@ -138,11 +139,10 @@ public static class DebugDialogTemplate
         PanelKit.TextButton(rt, grid, name, label, color ?? PanelKit.RowColor, new Vector2(0.5f, 0.5f), CellSize, Vector2.Zero, 24);
 
     private static InputField NumberField(EngineRuntime rt, Entity parent, string name, string hint) =>
-        NumberField(rt, parent, name, hint, CellSize, Vector2.Zero);
+        NumberField(rt, parent, name, hint, CellSize, Vector2.Zero, new Vector2(0.5f, 0.5f));
 
-    private static InputField NumberField(EngineRuntime rt, Entity parent, string name, string hint, Vector2 size, Vector2 position)
+    private static InputField NumberField(EngineRuntime rt, Entity parent, string name, string hint, Vector2 size, Vector2 position, Vector2 anchor)
     {
-        var anchor = position == Vector2.Zero ? new Vector2(0.5f, 0.5f) : new Vector2(1f, 0.5f);
         var box = PanelKit.Box(rt, parent, name, Field, anchor, size, position, 12);
         var text = PanelKit.Label(rt, box.Entity, "Text", "", 24, new Vector2(0.5f, 0.5f), size - new Vector2(16, 4), Vector2.Zero);
         var placeholder = PanelKit.Label(rt, box.Entity, "Placeholder", hint, 22, new Vector2(0.5f, 0.5f), size - new Vector2(16, 4), Vector2.Zero);

@@ -64,7 +64,7 @@ public class UiAnimationsCreator
         var e = new Entity(rt, "AnimationsCreatorItem");
         var rect = e.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = new Vector2(72, 72);
+        rect.SizeDelta = new Vector2(48, 48);
         var image = e.AddComponent<Image>();
         image.Color = FadedColor;
         image.RaycastTarget = false;

@@ -233,4 +233,17 @@ public sealed class TutorHandsTests : IDisposable
         Assert.NotNull(button._handPoint);
         Assert.Equal(EntityType.BuildingSawmillMachine, button._handPoint!.entityType);
     }
+
+    [Fact]
+    public void A_task_that_only_names_the_item_raises_no_spotlight_over_the_sell_dialog()
+    {
+        OneTask(TasksType.CollectResources, item: ItemName.Wood);
+        _h.Inventory.Add(ItemName.Wood, 4, true);
+        var dialogs = Brix.Core.Core.Instance!.DialogService;
+        dialogs.CallDialog(typeof(Clearfield.Presentation.Dialogs.SellDialog), Brix.Dialog.SourceContext.PROJECT_CONTEXT);
+        _h.Runtime.RunFrames(3);
+        dialogs.TryGetDialog<Clearfield.Presentation.Dialogs.SellDialog>(out var dialog);
+        Assert.False(dialog!.Elements.Single()._sellElementTutorHand!.IsHandShown);
+        Assert.False(dialog._unmaskHelper!._mask!.Entity.ActiveSelf);
+    }
 }
