@@ -34,7 +34,7 @@ public class MainRoadTests
     [Fact]
     public void A_new_player_mines_cuts_builds_and_collects_and_finds_it_all_after_a_restart()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-e2e", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-e2e-" + Guid.NewGuid().ToString("N"));
         double woodAfterCollect;
         try
         {

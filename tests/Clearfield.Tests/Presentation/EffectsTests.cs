@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearfield.Presentation.Cameras;
 using Clearfield.Presentation.Effects;
+using Clearfield.Presentation.Portals;
 using Clearfield.Tests.Support;
 using Engine;
 using Engine.Cameras;

@@ -120,7 +120,7 @@ public class HudTests
             {
                 h.Inventory.Add(ItemName.Experience, gain, false);
                 h.Seconds(1f);
-                Assert.Equal(model.GetLVL().ToString(), view._txtLVL.Value);
+                Assert.Equal(model.GetLVL().ToString(System.Globalization.CultureInfo.InvariantCulture), view._txtLVL.Value);
                 Assert.Equal(model.GetMaxExpForLVL(0, setup), view._sliderExperience.MaxValue);
                 Assert.Equal(model.GetExperience(), view._sliderExperience.Value, 3);
             }

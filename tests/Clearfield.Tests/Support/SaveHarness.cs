@@ -10,22 +10,27 @@ public sealed class SaveHarness : IDisposable
 {
     private bool _ownsFolder;
 
-    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null)
+    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, Action<DataService>? beforePrepare = null,
+        ManualWallClock? clock = null)
     {
         _ownsFolder = root == null;
-        Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
-        Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false });
+        Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
+        Clock = clock ?? new ManualWallClock(GameRuntime.Start);
+        Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false, WallClock = Clock });
         Runtime.Log.Logged += e => Logs.Add(e);
         Config = new DataServiceConfig { RootFolder = Root };
         Config.Enable();
         configure?.Invoke(Config);
         Intent = new FakeIntent();
         Service = new DataService(Config, Intent, Runtime);
+        beforePrepare?.Invoke(Service);
         Service.PrepareService();
     }
 
     public string Root { get; }
     public EngineRuntime Runtime { get; }
+    /// <summary>The wall clock, standing still until moved; a restart keeps it.</summary>
+    public ManualWallClock Clock { get; }
     public DataServiceConfig Config { get; }
     public FakeIntent Intent { get; }
     public DataService Service { get; }
@@ -34,6 +39,13 @@ public sealed class SaveHarness : IDisposable
 
     public T Model<T>() where T : ProgressModel => Service.Models.Resolve<T>();
 
+    /// <summary>A save pass whose files are on disk when it returns.</summary>
+    public void Save()
+    {
+        Service.ExecuteStorageSaving();
+        Assert.True(Service.WaitForPendingWrites(), "the save writer did not finish");
+    }
+
     public string FileOf<T>() => Path.Combine(ModelsFolder, typeof(T).Name + ".zrm");
 
     /// <summary>Quits this run (which saves dirty models) and opens a new one on the same folder.</summary>
@@ -41,7 +53,7 @@ public sealed class SaveHarness : IDisposable
     {
         Runtime.Dispose();
         Service.Dispose();
-        var next = new SaveHarness(Root, configure) { _ownsFolder = _ownsFolder };
+        var next = new SaveHarness(Root, configure, clock: Clock) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
     }

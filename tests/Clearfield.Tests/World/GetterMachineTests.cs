@@ -22,7 +22,7 @@ public class GetterMachineTests
     private static void Built(WorldFixture f, TimeSpan ago)
     {
         f.Data.MachineModel.BuildEntity(Sawmill);
-        f.Data.MachineModel.SetTime(Sawmill, WorldClock.UtcNow - ago.Ticks);
+        f.Data.MachineModel.SetTime(Sawmill, Clock.UtcTicks - ago.Ticks);
     }
 
     [Theory]

@@ -112,8 +112,8 @@ public static class CityScene
         bootstrapper._backgroundMusicFactory = MusicPerScene.Create();
         bootstrapper._zoneHandler = zones;
         bootstrapper._universalCanvasesContainer = hud.Container;
-        bootstrapper._inventoryCapacityBonusSKinPart = player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
-        bootstrapper._vipOfferBonusSkinPart = player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
+        bootstrapper._inventoryCapacityBonusSKinPart = player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true)!;
+        bootstrapper._vipOfferBonusSkinPart = player.GetComponentInChildren<VipOfferBonusSkinPart>(true)!;
         bootstrapper._playerActiveBonusesView = hud.BonusesView;
         bootstrapper._cityNpcs = npcs;
         bootstrapper._cityNpcPoints = points;

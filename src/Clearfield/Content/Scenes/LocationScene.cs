@@ -60,10 +60,10 @@ public sealed class LocationScene
         bootstrapper._nonDestroyableWallsController = Walls;
         bootstrapper._backgroundMusicFactory = MusicPerScene.Create();
         bootstrapper._universalCanvasesContainer = Hud.Container;
-        bootstrapper._inventoryCapacityBonusSKinPart = Player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
-        bootstrapper._vipOfferBonusSkinPart = Player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
+        bootstrapper._inventoryCapacityBonusSKinPart = Player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true)!;
+        bootstrapper._vipOfferBonusSkinPart = Player.GetComponentInChildren<VipOfferBonusSkinPart>(true)!;
         bootstrapper._playerActiveBonusesView = Hud.BonusesView;
-        bootstrapper._portalTeleportButton = Hud.TeleportButton;
+        bootstrapper._portalTeleportButton = Hud.TeleportButton!;
         return bootstrapper;
     }
 }

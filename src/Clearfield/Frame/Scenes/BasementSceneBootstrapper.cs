@@ -1,6 +1,7 @@
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
+using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Bonuses;
 using Clearfield.Players;
@@ -17,21 +18,23 @@ namespace Clearfield.Frame.Scenes;
 /// Start-up of the basement. The creation step registers only the canvases container; when enabled it continues
 /// over later frames: takes (or generates) the current quest, builds that quest's basement from its template,
 /// creates the player from the player template and points the camera at it. Components that start meanwhile must
-/// not expect the basement or its player yet. Plays no music. Destroying it destroys the basement it made.
+/// not expect the basement or its player yet. Plays no music. Destroying it destroys the basement it made. A basement
+/// that cannot be built (its template fails to load) is logged and the player goes back to the city.
 /// </summary>
 public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
     public const string AssetPath = "BasementPrefabs/";
 
-    public Transform? _basementParent;
-    public ObjectTemplate? _player;
-    public Transform? _playerParent;
-    public VirtualCamera? _virtualCamera;
-    public CanvasLocationController? _canvasLocationController;
-    public UniversalCanvasesContainer? _universalCanvasesContainer;
+    public Transform _basementParent = null!;
+    public ObjectTemplate _player = null!;
+    public Transform _playerParent = null!;
+    public VirtualCamera _virtualCamera = null!;
+    public CanvasLocationController _canvasLocationController = null!;
+    public UniversalCanvasesContainer _universalCanvasesContainer = null!;
+    // The basement's player is spawned at start-up, so its skin parts are taken from it unless set here.
     public InventoryCapacityBonusSKinPart? _inventoryCapacityBonusSKinPart;
     public VipOfferBonusSkinPart? _vipOfferBonusSkinPart;
-    public PlayerActiveBonusesView? _playerActiveBonusesView;
+    public PlayerActiveBonusesView _playerActiveBonusesView = null!;
 
     private BasementService? _basementService;
     private Basement? _basementInstance;
@@ -55,6 +58,38 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 
     private async Task StartBasement()
     {
+        Player player;
+        try
+        {
+            player = await BuildBasementWithPlayer();
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // A basement without its template has no floor and no player: go back to the city, where the player is.
+            Log.Error($"The basement could not be built ({ex.Message}); going back to the city.");
+            if (_basementInstance != null && _basementInstance.IsAlive) _basementInstance.Entity.Destroy();
+            _basementInstance = null;
+            if (IsAlive) new SceneLoader().LoadScene((int)SceneName.City_Preview, (Action?)null);
+            return;
+        }
+        if (!IsAlive) return;
+
+        if (_virtualCamera != null)
+        {
+            _virtualCamera.Follow = player.Transform;
+            _virtualCamera.LookAt = player.Transform;
+        }
+
+        _canvasLocationController?.Initialize();
+        _inventoryCapacityBonusSKinPart ??= player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
+        _vipOfferBonusSkinPart ??= player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
+        _inventoryCapacityBonusSKinPart?.Init();
+        _vipOfferBonusSkinPart?.Init();
+        _playerActiveBonusesView?.Init();
+    }
+
+    private async Task<Player> BuildBasementWithPlayer()
+    {
         ServiceLocator.Global.Get(out _basementService);
         var service = _basementService!;
         var transaction = service.QuestTransaction;
@@ -72,7 +107,7 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
                 ?? throw new InvalidOperationException($"No basement template under \"{AssetPath + entry.BasementName}\".");
         }
         finally { properties.Release(); }
-        if (!IsAlive) return;
+        if (!IsAlive) throw new OperationCanceledException();
 
         var basementEntity = template.Instantiate(_basementParent);
         _basementInstance = basementEntity.GetComponent<Basement>()
@@ -86,17 +121,7 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
         SpawnedPlayer = player;
         _basementInstance.Initialize(questData, player);
         player.Transform.LocalPosition = Vector3.Zero;
-
-        if (_virtualCamera != null)
-        {
-            _virtualCamera.Follow = player.Transform;
-            _virtualCamera.LookAt = player.Transform;
-        }
-
-        _canvasLocationController?.Initialize();
-        _inventoryCapacityBonusSKinPart?.Init();
-        _vipOfferBonusSkinPart?.Init();
-        _playerActiveBonusesView?.Init();
+        return player;
     }
 
     protected override void OnDestroy()

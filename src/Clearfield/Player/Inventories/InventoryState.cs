@@ -78,9 +78,6 @@ internal sealed class InventoryState
         foreach (var itemName in changed) InventoryChanged?.Invoke(itemName, _itemsDictionary[itemName].Count);
     }
 
-    /// <summary>Inventories of this owner that are not disposed.</summary>
-    public int Users;
-
     public void RaiseInitialized() => Initialized?.Invoke();
 
     public InventoryOwner Owner => _owner;

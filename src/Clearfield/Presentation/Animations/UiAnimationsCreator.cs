@@ -24,7 +24,7 @@ namespace Clearfield.Presentation.Animations;
 /// corner (screen pixels, y up, for a canvas without a scaler). A counter that is laid out on a canvas is flown to
 /// where it is drawn; any other target is taken at its transform's x and y.
 /// </summary>
-public class UiAnimationsCreator
+public class UiAnimationsCreator : IDisposable
 {
     public const int MaxIcons = 5;
     public const float ExpandShare = 0.3f;
@@ -36,7 +36,10 @@ public class UiAnimationsCreator
     protected readonly AudioInstaller _audioInstaller;
     protected readonly Transform _uiAnimationsParent;
     protected readonly IDialogService? _dialogService;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213:Disposable fields should be disposed", Justification = "The runtime this service lives in, not owned.")]
     private readonly EngineRuntime _runtime;
+    private readonly Action<Scene, LoadSceneMode> _onSceneLoaded;
+    private readonly Action<Scene, Scene> _onActiveSceneChanged;
     private readonly ObjectTemplate _element;
     private readonly Dictionary<ItemName, UIAnimationParent> _parentDictionary = new();
     private readonly CompositeDisposable _compositeDisposable = new();
@@ -51,9 +54,20 @@ public class UiAnimationsCreator
         ServiceLocator.Global.TryGetService(out _dialogService);
         _runtime = EngineRuntime.Require();
         _element = new ObjectTemplate(ElementPath, BuildElement);
-        _runtime.Scenes.SceneLoaded += (_, _) => OnSceneLoaded();
-        _runtime.Scenes.ActiveSceneChanged += (_, _) => RebindParent();
+        _onSceneLoaded = (_, _) => OnSceneLoaded();
+        _onActiveSceneChanged = (_, _) => RebindParent();
+        _runtime.Scenes.SceneLoaded += _onSceneLoaded;
+        _runtime.Scenes.ActiveSceneChanged += _onActiveSceneChanged;
         RebindParent();
+    }
+
+    /// <summary>Stops the pending icon starts and listening to scene changes (with the global locator).</summary>
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneLoaded -= _onSceneLoaded;
+        _runtime.Scenes.ActiveSceneChanged -= _onActiveSceneChanged;
+        _compositeDisposable.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Icons started and not yet back in the pool.</summary>

@@ -175,7 +175,7 @@ public class DebugDialog : CustomDialogView
     {
         if (_datas == null || _notifications == null || !_datas.DailyOffersModel.HasFreeBonuses()) return;
         var container = NotificationDataContainer.GetInstance(true);
-        try { _notifications.CreateNotification(container.GetFactoryValue(NotificationType.DailyReward), _notifications.Now().AddMinutes(1)); }
+        try { _notifications.CreateNotification(container.GetFactoryValue(NotificationType.DailyReward), Clock.LocalNow.AddMinutes(1)); }
         finally { container.Release(); }
     }
 

@@ -1,5 +1,4 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Signals;
 using Clearfield.Quests.Tutorial;
 using Engine.UI;
 
@@ -16,14 +15,7 @@ public class SellElementTutorHand : TutorHandPoint
     public Button? _targetButtonForUnmaskHelper;
     public UnmaskHelper? _unmaskHelper;
 
-    private Action<HintSignal>? _onHint;
-
-    protected override void Start()
-    {
-        if (!FetchBus()) return;
-        _onHint = _ => CheckHand();
-        _signalBusService!.Subscribe(_onHint);
-    }
+    protected override bool ChecksOnRechecks => false;
 
     public void Setup(ItemName item, Button? button, UnmaskHelper? unmaskHelper)
     {
@@ -33,7 +25,7 @@ public class SellElementTutorHand : TutorHandPoint
         CheckHand();
     }
 
-    public void CheckHand()
+    public override void CheckHand()
     {
         var task = ActiveCurrentTask();
         if (_itemName != ItemName.None && task != null && task.GetTaskType() == TasksType.SellProducts && task.GetItemName() == _itemName)
@@ -43,10 +35,5 @@ public class SellElementTutorHand : TutorHandPoint
             return;
         }
         ShowHand(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onHint != null) _signalBusService?.Unsubscribe(_onHint);
     }
 }

@@ -40,7 +40,7 @@ public sealed class EnemySpawnPointTests : CombatFixture
         point._secondRespawn = 2;
         point.Init();
         var first = point.SpawnedEnemy!;
-        long before = DateTime.UtcNow.Ticks;
+        long before = Clock.UtcTicks;
 
         first.TakeDamage(1000);
         Time.TimeScale = 0.2f;
@@ -57,9 +57,26 @@ public sealed class EnemySpawnPointTests : CombatFixture
     }
 
     [Fact]
+    public void A_point_initialised_again_while_it_waits_still_respawns_on_time_and_once()
+    {
+        var point = Point();
+        point._secondRespawn = 2;
+        point.Init();
+        point.SpawnedEnemy!.TakeDamage(1000);
+        Seconds(0.5f);
+        point.Init(); // the chunk reports itself open again
+        Assert.Null(point.SpawnedEnemy);
+        Seconds(1.6f);
+        Assert.NotNull(point.SpawnedEnemy);
+        point.Init();
+        Frames(3);
+        Assert.Single(Runtime.Scenes.FindObjectsOfType<SkeletonEnemy>(), e => !e.IsDead);
+    }
+
+    [Fact]
     public void A_point_initialised_before_its_saved_time_stays_empty()
     {
-        EnemyModel.Set("pa1_skeleton", DateTime.UtcNow.AddMinutes(5).Ticks);
+        EnemyModel.Set("pa1_skeleton", Clock.UtcNow.AddMinutes(5).Ticks);
         var point = Point();
         point.Init();
         Frames(10);

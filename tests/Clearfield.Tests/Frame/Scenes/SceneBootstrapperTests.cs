@@ -1,3 +1,4 @@
+using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Combat.Zones;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -89,10 +90,35 @@ public class SceneBootstrapperTests
         Assert.Same(bootstrapper.SpawnedPlayer, basement.Player);
         Assert.Same(bootstrapper.SpawnedPlayer, ServiceLocator.Global.Get<Clearfield.Players.Player>());
         Assert.Same(bootstrapper.SpawnedPlayer!.Transform, bootstrapper._virtualCamera!.Follow);
+        // The spawned player's bonus skins are the ones initialised.
+        Assert.Same(bootstrapper.SpawnedPlayer.GetComponentInChildren<VipOfferBonusSkinPart>(true), bootstrapper._vipOfferBonusSkinPart);
+        Assert.Same(bootstrapper.SpawnedPlayer.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true), bootstrapper._inventoryCapacityBonusSKinPart);
 
         rt.Scenes.LoadScene(nameof(SceneName.City_Preview));
         rt.RunFrames(2);
         Assert.False(basement.IsAlive);
         Assert.Equal(0, rt.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_basement_whose_template_fails_to_load_sends_the_player_back_to_the_city()
+    {
+        using var game = Started();
+        var rt = game.Runtime;
+        var service = ServiceLocator.Global.Get<BasementService>();
+        var generation = service.GenerateQuest();
+        Assert.True(rt.RunUntil(() => generation.IsCompleted, 60) && service.QuestTransaction.IsQuestValid(), "no quest was generated");
+        var name = service.QuestTransaction.GetQuestData().GetBasementName();
+        rt.Resources.RegisterTemplate(BasementSceneBootstrapper.AssetPath + name, _ => throw new InvalidOperationException("the template is broken"));
+
+        rt.Scenes.LoadScene(nameof(SceneName.Basement));
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 300), "never left the broken basement");
+        rt.RunFrames(3);
+
+        var player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
+        Assert.True(player.IsAlive);
+        Assert.Same(Only<Clearfield.Players.Player>(rt), player);
+        Assert.Contains("the template is broken", File.ReadAllText(Path.Combine(game.DataPath, "Logs", "engine.log")));
+        Assert.Equal(1, rt.Log.ErrorCount);
     }
 }

@@ -1,3 +1,4 @@
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Clearfield.Quests.Guides;
@@ -163,7 +164,7 @@ public sealed class TutorHandsTests : IDisposable
         Assert.True(place.IsShining);
 
         TutorUtils.CompleteTask(1);
-        TutorState.Of(_h.Runtime).CurrentGameTask = null;
+        ServiceLocator.Global.Get<TutorState>().CurrentGameTask = null;
         TutorUtils.GetFirstActiveTask();
         _h.Bus.Fire(new TutorRecheck());
         _h.Runtime.RunFrames(1);

@@ -8,6 +8,7 @@ using Engine.Tweening;
 namespace Clearfield.World;
 
 using Clearfield.Players;
+using Engine.Reactive;
 
 /// <summary>
 /// The price window of a closed chunk: pops up while the player stands in the detector and follows the player.
@@ -63,7 +64,7 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
             .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
         _followed = targetPlayer;
         Follow();
-        _linkDisposable ??= Runtime.AddHook(FramePhase.LateUpdate, Follow);
+        _linkDisposable ??= ReactiveLoop.Of(Runtime).EveryLateUpdate.Subscribe(_ => Follow());
         IsPresented = true;
     }
 
