@@ -291,11 +291,7 @@ public static class GameHud
 
     private static Text Caption(Entity parent, string name, float size, Vector2 anchor, Vector2 box)
     {
-        var e = new Entity(name, parent);
-        e.AddComponent<RectTransform>().Place(anchor, box);
-        var t = e.AddComponent<Text>();
-        t.FontSize = size;
-        t.Alignment = TextAnchor.MiddleCenter;
+        var t = Dialogs.PanelKit.Label(parent.Runtime, parent, name, "", size, anchor, box, Vector2.Zero);
         t.Wrap = false;
         t.Color = ButtonText;
         return t;
