@@ -98,7 +98,8 @@ public class MainRoadTests
                 double before = road.Count(ItemName.Wood);
                 road.WalkTo(MainScene.SawmillAt + new Vector3(-4f, 0f, 0f), 0.5f);
                 road.Seconds(8f);
-                road.WalkTo(MainScene.SawmillAt, 0.5f);
+                // Back to its front, where the output piles up: the machine itself is solid.
+                road.WalkTo(MainScene.SawmillAt + new Vector3(0f, 0f, -1.5f), 0.5f);
                 road.Until(() => road.Count(ItemName.Wood) > before, 20, "wood from the sawmill");
                 road.Seconds(3f);
                 woodAfterCollect = road.Count(ItemName.Wood);

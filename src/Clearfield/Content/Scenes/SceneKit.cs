@@ -138,6 +138,8 @@ public static class SceneKit
         cam.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        // Whatever the land does not cover melts into the fog rather than showing a coloured void.
+        camera.BackgroundColor = RenderWorld.Of(EngineRuntime.Require()).Settings.FogColor;
         cam.AddComponent<CameraBrain>();
         cam.AddComponent<Engine.Audio.AudioListener>();
         var follow = new Entity("PlayerCamera");

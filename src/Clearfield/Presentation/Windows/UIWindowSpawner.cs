@@ -22,6 +22,7 @@ public class UIWindowSpawner : Behaviour
     public Vector3 _rotationUIWindow = Vector3.Zero;
     public ObjectTemplate? _uiWindow;
     public RectTransform? _capacityViewAnchor;
+    private UniversalCanvasesContainer? _universalCanvasesContainer;
     private UIWindow? _spawnedUIWindow;
 
     public UIWindow? SpawnedWindow => _spawnedUIWindow is { IsAlive: true } w ? w : null;
@@ -31,7 +32,9 @@ public class UIWindowSpawner : Behaviour
         if (_spawnedUIWindow is { IsAlive: true }) _spawnedUIWindow.Entity.Destroy();
         _spawnedUIWindow = null;
         if (_uiWindow == null) return null;
-        var window = UniversalCanvasesContainer.SpawnWindow(_uiWindow, this);
+        var root = UniversalCanvasesContainer.WorldCanvasFor(this, ref _universalCanvasesContainer);
+        if (root == null) return null;
+        var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
         if (window == null) return null;
         var anchor = _capacityViewAnchor ?? spawnPoint.Entity.GetComponent<RectTransform>();
         window.Initialize(anchor, null);

@@ -17,16 +17,12 @@ public class UniversalCanvasesContainer : Behaviour
     public Transform? UniversalWorldCanvas { get => _universalWorldCanvas; set => _universalWorldCanvas = value; }
 
     /// <summary>
-    /// A world window made from <paramref name="template"/> under the world-window parent of <paramref name="owner"/>'s
-    /// scene, which gives it its world size (canvas units at 0.01 m); none when the scene has no such parent.
+    /// The world canvas of the asker's scene, or null in a scene without a container. World windows are made under
+    /// it: its scale turns canvas units into metres, so a window made anywhere else is a hundred times too large.
     /// </summary>
-    public static UIWindow? SpawnWindow(ObjectTemplate template, Component owner)
+    public static Transform? WorldCanvasFor(Component asker, ref UniversalCanvasesContainer? cached)
     {
-        if (!ServiceLocator.For(owner).TryGetService(out UniversalCanvasesContainer container) || container.UniversalWorldCanvas == null)
-        {
-            Log.Error($"{owner.Entity.Name}: the scene has no world canvas for its window; nothing is shown.");
-            return null;
-        }
-        return template.Instantiate(container.UniversalWorldCanvas).GetComponent<UIWindow>();
+        if (cached == null || !cached.IsAlive) ServiceLocator.For(asker).TryGetService(out cached);
+        return cached?.UniversalWorldCanvas;
     }
 }
