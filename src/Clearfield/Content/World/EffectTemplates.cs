@@ -67,9 +67,7 @@ public static class EffectTemplates
         particles.Shape = ParticleShape.Cone;
         particles.ConeAngle = 35f;
         particles.ShapeRadius = 2.5f;
-        var burst = root.AddComponent<BurstEffect>();
-        burst._particles = particles;
-        burst._lifetime = 2f;
+        root.AddComponent<PooledEffectReleaser>();
         return root;
     }
 
