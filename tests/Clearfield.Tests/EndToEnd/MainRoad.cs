@@ -58,6 +58,22 @@ public sealed class MainRoad : IDisposable
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
     }
 
+    /// <summary>Presses an interface element where it is drawn and lets the press settle.</summary>
+    public void Tap(Engine.Component target)
+    {
+        Release();
+        UiTap.Tap(Runtime, target);
+    }
+
+    /// <summary>Taps a dialog's close button and waits until the dialog is gone.</summary>
+    public void Close(Brix.Dialog.DialogView dialog, string what)
+    {
+        var close = dialog.GetComponentsInChildren<Engine.UI.Button>().First(b => b.Entity.Name == "Close");
+        Seconds(0.4f);
+        Tap(close);
+        Until(() => !dialog.IsAlive, 3, what + " to close");
+    }
+
     /// <summary>Follows the player of a scene entered another way than <see cref="EnterMain"/>.</summary>
     public void UsePlayer(Clearfield.Players.Player player) => Player = player;
 

@@ -10,25 +10,20 @@ using Clearfield.Npc.Offers;
 using Clearfield.Npc.Shop;
 using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Dialogs;
-using Clearfield.Presentation.Fader;
+using Clearfield.Presentation.Hud;
 using Clearfield.Tests.Support;
 using Engine;
 using Engine.UI;
 
 namespace Clearfield.Tests.EndToEnd;
 
-/// <summary>A player in the city opens the shop, pages through it, buys and claims, and finds it all after a restart.</summary>
+/// <summary>
+/// A player in the city opens the shop from the HUD, pages through it, buys and claims, and finds it all after a
+/// restart, when the market stall's coming-soon dialog leads to the shop too.
+/// </summary>
 public class ShopRoadTests
 {
     private static IDialogService Dialogs => Core.Instance!.DialogService;
-
-    private static void EnterCity(MainRoad road)
-    {
-        new SceneLoader().LoadScene((int)SceneName.City_Preview, (Action?)null);
-        road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 30, "the city to load");
-        road.Until(() => ServiceLocator.Global.Get<UIFader>().Alpha == 0f, 5, "the city to be uncovered");
-        road.UsePlayer(ServiceLocator.Global.Get<Clearfield.Players.Player>());
-    }
 
     private static T Open<T>(MainRoad road, string what) where T : DialogView
     {
@@ -37,25 +32,35 @@ public class ShopRoadTests
         return dialog!;
     }
 
-    /// <summary>Walks onto the market stall's mat, waits for the coming-soon dialog and takes its way to the shop.</summary>
-    private static NewPremshopDialog OpenShop(MainRoad road)
+    private static NewPremshopDialog Filled(MainRoad road)
     {
-        road.WalkTo(CityScene.ComingSoonAt + new Vector3(-3f, 0f, -1.2f), 0.5f);
-        // The dialog opens, and the game pauses, as soon as the player steps onto the mat.
-        road.WalkTo(CityScene.ComingSoonAt + new Vector3(0f, 0f, -1f), 1.6f);
-        var soon = Open<ComingSoonDialog>(road, "the coming-soon dialog");
-        road.Seconds(0.4f);
-        Tap(road, soon._donateButton!);
         var shop = Open<NewPremshopDialog>(road, "the shop");
         road.Until(() => shop.Filling is { IsCompleted: true }, 5, "the shop's pages to fill");
         road.Seconds(0.6f); // the first tab and the cells' fade-in
         return shop;
     }
 
-    private static void Tap(MainRoad road, Component target)
+    /// <summary>The HUD's shop button.</summary>
+    private static NewPremshopDialog OpenFromHud(MainRoad road)
     {
-        road.Release();
-        UiTap.Tap(road.Runtime, target);
+        var button = road.Find<PremshopBtn>(_ => true);
+        var rect = button.Entity.GetComponent<Engine.UI.RectTransform>()!;
+        road.Until(() => rect.IsLaidOut, 2, "the HUD to be drawn");
+        road.Tap(button);
+        return Filled(road);
+    }
+
+    /// <summary>Walks onto the market stall's mat, waits for the coming-soon dialog and takes its way to the shop.</summary>
+    private static NewPremshopDialog OpenFromStall(MainRoad road)
+    {
+        road.WalkTo(CityScene.ComingSoonAt + new Vector3(-3f, 0f, -1.2f), 0.5f);
+        // The dialog opens, and the game pauses, as soon as the player steps onto the mat.
+        road.WalkTo(CityScene.ComingSoonAt + new Vector3(0f, 0f, -1f), 1.6f);
+        var soon = Open<ComingSoonDialog>(road, "the coming-soon dialog");
+        Assert.Single(((DialogService)Dialogs).ActiveDialogs.OfType<ComingSoonDialog>());
+        road.Seconds(0.4f);
+        road.Tap(soon._donateButton!);
+        return Filled(road);
     }
 
     private static PremshopMenuButtonView Tab(NewPremshopDialog shop, PremshopMenuType type) =>
@@ -63,7 +68,7 @@ public class ShopRoadTests
 
     private static void Page(MainRoad road, NewPremshopDialog shop, PremshopMenuType type)
     {
-        Tap(road, Tab(shop, type)._callbackButton!);
+        road.Tap(Tab(shop, type)._callbackButton!);
         road.Seconds(0.4f);
         Assert.Equal(type, shop._premshopMenuSwitcher!.CurrentType);
         var page = shop._contentHolders.Single(h => h.Type == type);
@@ -80,8 +85,8 @@ public class ShopRoadTests
             ItemName packItem;
             using (var road = new MainRoad(data))
             {
-                EnterCity(road);
-                var shop = OpenShop(road);
+                road.Enter(SceneName.City_Preview);
+                var shop = OpenFromHud(road);
                 var flights = ServiceLocator.Global.Get<UiAnimationsCreator>();
 
                 Page(road, shop, PremshopMenuType.packs);
@@ -90,7 +95,7 @@ public class ShopRoadTests
 
                 // The free crystals: the first claim costs nothing and flies its crystals to their counter.
                 var free = shop.GetComponentInChildren<PremshopCrystalByAds>()!;
-                Tap(road, free._applyButton!);
+                road.Tap(free._applyButton!);
                 Assert.Equal(10, road.Count(ItemName.Diamond));
                 road.Seconds(0.3f);
                 Assert.True(flights.FlyingIcons > 0, "no crystal flew to its counter");
@@ -99,7 +104,7 @@ public class ShopRoadTests
                 // A pouch of coins for those ten crystals.
                 Page(road, shop, PremshopMenuType.packs);
                 var pouch = shop.GetComponentsInChildren<PremshopResourceItemView>().First(c => c.Data!.SKU == "coins_s");
-                Tap(road, pouch._purchaseButton!);
+                road.Tap(pouch._purchaseButton!);
                 Assert.Equal(500, road.Count(ItemName.Coin));
                 Assert.Equal(0, road.Count(ItemName.Diamond));
                 road.Seconds(0.3f);
@@ -113,13 +118,12 @@ public class ShopRoadTests
                 var offer = road.Data.DailyOffersModel.Get()!.dailyResourceItems[0];
                 (packItem, packCount) = (offer.resource, offer.count);
                 double before = road.Count(packItem);
-                Tap(road, pack._applyButton!);
+                road.Tap(pack._applyButton!);
                 Assert.True(pack.IsReceived);
                 Assert.Equal(before + packCount, road.Count(packItem));
                 Assert.Equal(5, road.Count(ItemName.Diamond));
 
-                Tap(road, shop._closeButton!);
-                road.Until(() => !shop.IsAlive, 3, "the shop to close");
+                road.Close(shop, "the shop");
                 Assert.Empty(road.Errors);
             }
 
@@ -132,8 +136,8 @@ public class ShopRoadTests
                 Assert.True(saved.dailyResourceItems[0].isReceived);
                 Assert.Equal((packItem, packCount), (saved.dailyResourceItems[0].resource, saved.dailyResourceItems[0].count));
 
-                EnterCity(road);
-                var shop = OpenShop(road);
+                road.Enter(SceneName.City_Preview);
+                var shop = OpenFromStall(road);
                 Assert.Equal(CrystalCellState.Paid, shop.GetComponentInChildren<PremshopCrystalByAds>()!.State);
                 var pack = shop.GetComponentsInChildren<PremshopResourceItemByCrystal>().First();
                 Assert.True(pack.IsReceived);

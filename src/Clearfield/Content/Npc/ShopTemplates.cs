@@ -1,7 +1,6 @@
 using System.Numerics;
 using Clearfield.Content.Presentation.Dialogs;
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Utilities;
 using Clearfield.Npc.Offers;
 using Clearfield.Npc.Shop;
 using Clearfield.Players.Inventories;
@@ -28,6 +27,7 @@ public static class ShopTemplates
     public const string VipCellPath = "Shop/Cells/VipOfferElementItemView";
     public const string DailyPanelPath = "Shop/Uniq/DailyRewardPanel";
     public const string NotEnoughTerm = "premshop_not_enough";
+    public const string FreeCrystalsTerm = "premshop_free_crystals";
 
     /// <summary>The tabs, left to right; each shows the page of its menu type.</summary>
     public static readonly (PremshopMenuType type, PremshopLocalizeTerms term)[] Tabs =
@@ -67,9 +67,6 @@ public static class ShopTemplates
         r.RegisterTemplate(DailyPanelPath, DailyPanel);
     }
 
-    private static string Term(string term) => LocalizationTerms.Translate(term) ?? term;
-
-    private static string Term(PremshopLocalizeTerms term) => Term(term.ToString());
 
     private static Entity Shop(EngineRuntime rt)
     {
@@ -82,7 +79,7 @@ public static class ShopTemplates
         // The HUD's counters are lifted over the top 110 units while the shop is open.
         var header = new Entity(rt, "Header", root);
         header.AddComponent<RectTransform>().Place(Top, new Vector2(720, 84), new Vector2(0, -104));
-        Label(rt, header, "Title", Term("ui_shop_title"), 46, Left, new Vector2(360, 80), new Vector2(36, 0), TextAnchor.MiddleLeft);
+        Term(Label(rt, header, "Title", "", 46, Left, new Vector2(360, 80), new Vector2(36, 0), TextAnchor.MiddleLeft), "ui_shop_title");
         var close = IconButton(rt, header, "Close", IconShape.Cross, Accent, Right, 76, new Vector2(-58, 0));
         var vip = TextButton(rt, header, "VipOfferButton", "VIP", Gold, Right, new Vector2(130, 64), new Vector2(-190, 0), 30);
         vip.Entity.GetComponentInChildren<Text>()!.Color = Dark;
@@ -116,7 +113,7 @@ public static class ShopTemplates
             tabImage.CornerRadius = 34;
             var tabButton = tab.AddComponent<UiButton>();
             tabButton.TargetGraphic = tabImage;
-            var tabText = Label(rt, tab, "Label", Term(term), 30, Center, new Vector2(tabWidth, 60), Vector2.Zero);
+            var tabText = Term(Label(rt, tab, "Label", "", 30, Center, new Vector2(tabWidth, 60), Vector2.Zero), term.ToString());
             var button = tab.AddComponent<PremshopMenuButtonView>();
             button.MenuType = type;
             button._buttonText = tabText;
@@ -128,7 +125,7 @@ public static class ShopTemplates
         // Drawn over the tabs and blind to the pointer, so the tab under it still takes the press.
         var highlight = Box(rt, menu, "Highlight", Accent, Center, new Vector2(tabWidth + 7, 68), new Vector2(-(tabWidth + 14f), 0), 34);
         highlight.RaycastTarget = false;
-        var highlightText = Label(rt, highlight.Entity, "Label", Term(Tabs[0].term), 30, Center, new Vector2(tabWidth, 60), Vector2.Zero);
+        var highlightText = Label(rt, highlight.Entity, "Label", "", 30, Center, new Vector2(tabWidth, 60), Vector2.Zero);
         highlightText.Color = Dark;
         switcher._highlighted = highlight.Entity.GetComponent<RectTransform>();
         switcher._highlightText = highlightText;
@@ -260,12 +257,12 @@ public static class ShopTemplates
 
     private static Entity VipDialog(EngineRuntime rt)
     {
-        var root = PanelKit.Root<VipOfferDialog>(rt, Term(PremshopLocalizeTerms.premshop_offer_vip_pack),
+        var root = PanelKit.Root<VipOfferDialog>(rt, PremshopLocalizeTerms.premshop_offer_vip_pack.ToString(),
             new Vector2(640, 680), out var panel, out var view);
         for (int i = 0; i < 4; i++)
         {
-            Label(rt, panel, "Benefit" + (i + 1), Term("premshop_vip_description_" + (i + 1)), 26, Top, new Vector2(560, 48),
-                new Vector2(0, -130 - i * 56), TextAnchor.MiddleLeft);
+            Term(Label(rt, panel, "Benefit" + (i + 1), "", 26, Top, new Vector2(560, 48), new Vector2(0, -130 - i * 56),
+                TextAnchor.MiddleLeft), "premshop_vip_description_" + (i + 1));
         }
         var config = PremshopConfig.GetInstance(true);
         try
@@ -302,7 +299,7 @@ public static class ShopTemplates
     private static PremshopCrystalByAds FreeCrystals(EngineRuntime rt, Entity parent, Vector2 at)
     {
         var root = DailyCellRoot(rt, parent, "FreeCrystals", at, out var group, out var sign);
-        var title = Label(rt, root, "Title", Term("premshop_free_crystals"), 24, Top, new Vector2(190, 44), new Vector2(0, -24));
+        var title = Term(Label(rt, root, "Title", "", 24, Top, new Vector2(190, 44), new Vector2(0, -24)), FreeCrystalsTerm);
         var icon = Icon(rt, root, "Icon", IconShape.None, Light, Center, 84, new Vector2(0, 36));
         var count = Label(rt, root, "Count", "", 32, Center, new Vector2(190, 40), new Vector2(0, -24));
         count.Color = Gold;
@@ -312,7 +309,8 @@ public static class ShopTemplates
         text.BestFit = true;
         text.BestFitMinSize = 14;
         var adsIcon = Icon(rt, button.Entity, "Ticket", IconShape.None, Light, Left, 32, new Vector2(12, 0));
-        var received = Label(rt, root, "Received", Term("common_received"), 28, Bottom, new Vector2(176, 60), new Vector2(0, 18));
+        var received = Term(Label(rt, root, "Received", "", 28, Bottom, new Vector2(176, 60), new Vector2(0, 18)),
+            PremshopCrystalByAds.ReceivedTicketLocalizeTerm);
         received.Color = Buy;
         received.Entity.SetActive(false);
         var cell = root.AddComponent<PremshopCrystalByAds>();
@@ -346,7 +344,8 @@ public static class ShopTemplates
         var price = button.Entity.GetComponentInChildren<Text>()!;
         price.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(100, 56), new Vector2(-16, 0));
         Icon(rt, button.Entity, "Crystal", IconShape.Gem, Color.FromHex("#E94FA8"), Right, 36, new Vector2(-34, 0));
-        var received = Label(rt, root, "Received", Term("common_received"), 28, Center, new Vector2(190, 40), new Vector2(0, -24));
+        var received = Term(Label(rt, root, "Received", "", 28, Center, new Vector2(190, 40), new Vector2(0, -24)),
+            PremshopCrystalByAds.ReceivedTicketLocalizeTerm);
         received.Color = Buy;
         received.Entity.SetActive(false);
         var cell = root.AddComponent<PremshopResourceItemByCrystal>();
@@ -407,7 +406,7 @@ public static class ShopTemplates
         bg.Color = Warning;
         bg.CornerRadius = 25;
         bg.RaycastTarget = false;
-        Label(rt, hint, "Text", Term(NotEnoughTerm), 26, Center, new Vector2(196, 46), Vector2.Zero);
+        Term(Label(rt, hint, "Text", "", 26, Center, new Vector2(196, 46), Vector2.Zero), NotEnoughTerm);
         hint.Transform.LocalScale = Vector3.Zero;
         hint.SetActive(false);
         return group;

@@ -137,6 +137,9 @@ public static class CityScene
         SceneKit.Shape("Ring", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.05f, 2.4f), WorldPieces.Rune, visual);
         var glow = SceneKit.Shape("Glow", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 1f, 1.6f), Color.FromHex("#B39DFF"), visual);
         glow.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#6A4CFF");
+        var bob = visual.AddComponent<Clearfield.Presentation.Decorations.CrystalAnimation>();
+        bob._animatedTransforms.Add(glow.Transform);
+        bob._animationParameters.RandomAmplitude = Clearfield.Presentation.Decorations.CrystalAnimationParameters.SetRangeValues(0.1f, 0.2f);
         var trigger = new Entity("Trigger", visual);
         trigger.Layer = Layers.IgnoreRaycast;
         trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

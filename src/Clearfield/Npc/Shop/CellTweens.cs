@@ -90,13 +90,6 @@ internal static class CellTweens
     /// Five icons of <paramref name="item"/> fly from <paramref name="from"/> to the item's counter; nothing when the
     /// loaded scenes have no counter for it (a reward without a counter is still granted).
     /// </summary>
-    public static void FlyToCounter(UiAnimationsCreator? creator, ItemName item, Component from)
-    {
-        if (creator == null) return;
-        Transform target;
-        try { target = creator.GetParent(item); }
-        catch (ArgumentException) { return; }
-        _ = target;
-        creator.Animate(item, 5, from.Transform.Position, 1f, 0.5f, 1.5f, 100f, 0.25f, 0f, 0f, null);
-    }
+    public static void FlyToCounter(UiAnimationsCreator? creator, ItemName item, Component from) =>
+        creator?.AnimateReward(item, from.Transform);
 }

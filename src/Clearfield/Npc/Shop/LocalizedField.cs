@@ -1,4 +1,4 @@
-using Clearfield.Frame.Utilities;
+using Clearfield.Presentation.Dialogs;
 using Newtonsoft.Json;
 
 namespace Clearfield.Npc.Shop;
@@ -13,10 +13,6 @@ public sealed class LocalizedField
     [JsonIgnore]
     public string Localize
     {
-        get
-        {
-            var key = LocalizeTerm.ToString();
-            return LocalizationTerms.Translate(key) ?? key;
-        }
+        get => DialogTexts.Translate(LocalizeTerm.ToString());
     }
 }

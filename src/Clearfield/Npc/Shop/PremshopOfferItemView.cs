@@ -1,6 +1,7 @@
 using Brix.Dialog;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
+using Clearfield.Presentation.Dialogs;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
 
@@ -36,11 +37,11 @@ public class PremshopOfferItemView : PremshopItemView
         ServiceLocator.Global.Get(out _purchaseService).Get(out _dialogService);
         _offerData = offer;
         if (offer.LocalizedField.ContainsLocalize && _titleText != null) _titleText.Value = offer.LocalizedField.Localize;
-        if (_priceText != null) _priceText.Value = offer.IsVip ? LocalizationTerms.Translate(VipMoreTerm) ?? "" : "";
+        if (_priceText != null) _priceText.Value = offer.IsVip ? DialogTexts.Translate(VipMoreTerm) : "";
         if (_descriptionText != null) _descriptionText.Value = Describe(offer);
         if (!offer.IsVip)
         {
-            if (_priceText != null) _priceText.Value = LocalizationTerms.Translate(PremshopResourceItemView.StoreClosedTerm) ?? "";
+            if (_priceText != null) _priceText.Value = DialogTexts.Translate(PremshopResourceItemView.StoreClosedTerm);
             if (_purchaseButton != null) _purchaseButton.Interactable = false;
         }
         Appear(_selfCanvasGroup, _purchaseButton, displayDelay);
@@ -51,7 +52,7 @@ public class PremshopOfferItemView : PremshopItemView
         var parts = new List<string>();
         if (product.ContainsRewardResources)
             foreach (var reward in product.Rewards)
-                parts.Add("+" + TextUtils.FormatLong(reward.Count) + " " + (LocalizationTerms.Translate("itemName_" + reward.ItemType) ?? reward.ItemType.ToString()));
+                parts.Add("+" + TextUtils.FormatLong(reward.Count) + " " + DialogTexts.Translate("itemName_" + reward.ItemType));
         if (parts.Count == 0 && product.ContainsRewardBonuses)
             foreach (var setup in product.Bonuses)
                 if (setup?.GetBonus() is { } bonus) parts.Add(bonus.GetBonusValueDescription());

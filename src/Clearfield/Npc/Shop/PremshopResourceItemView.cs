@@ -2,6 +2,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.UI;
@@ -62,7 +63,7 @@ public class PremshopResourceItemView : PremshopItemView
         if (_isRealPurchase)
         {
             // No store is connected: the cell says so and its button stays off rather than ignoring a tap.
-            if (_priceText != null) _priceText.Value = LocalizationTerms.Translate(StoreClosedTerm) ?? "";
+            if (_priceText != null) _priceText.Value = DialogTexts.Translate(StoreClosedTerm);
             _priceIcon?.Entity.SetActive(false);
             if (_purchaseButton != null) _purchaseButton.Interactable = false;
         }

@@ -1,5 +1,6 @@
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
+using Clearfield.Presentation.Dialogs;
 using Clearfield.Frame.Utilities;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
@@ -29,7 +30,7 @@ public class VipOfferElementItemView : PremshopItemView
         ServiceLocator.Global.Get(out _purchaseService);
         _resourceData = productData;
         if (_titleText != null) _titleText.Value = Duration(productData);
-        if (_priceText != null) _priceText.Value = LocalizationTerms.Translate(PremshopResourceItemView.StoreClosedTerm) ?? "";
+        if (_priceText != null) _priceText.Value = DialogTexts.Translate(PremshopResourceItemView.StoreClosedTerm);
         if (_purchaseButton != null) _purchaseButton.Interactable = false;
         Appear(_selfCanvasGroup, _purchaseButton, displayDelay);
     }
