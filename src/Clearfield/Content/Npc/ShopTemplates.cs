@@ -261,7 +261,7 @@ public static class ShopTemplates
             new Vector2(640, 680), out var panel, out var view);
         for (int i = 0; i < 4; i++)
         {
-            Term(Label(rt, panel, "Benefit" + (i + 1), "", 26, Top, new Vector2(560, 48), new Vector2(0, -130 - i * 56),
+            Term(Label(rt, panel, "Benefit" + (i + 1), "", 26, Top, new Vector2(560, 48), new Vector2(0, -150 - i * 52),
                 TextAnchor.MiddleLeft), "premshop_vip_description_" + (i + 1));
         }
         var config = PremshopConfig.GetInstance(true);

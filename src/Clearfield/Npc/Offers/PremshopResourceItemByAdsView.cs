@@ -39,7 +39,7 @@ public class PremshopResourceItemByAdsView : Behaviour
         Item = resourceData.RandomResource && resourceData.RandomRewardTypes.Count > 0
             ? resourceData.RandomRewardTypes[GameRandom.Current.Range(0, resourceData.RandomRewardTypes.Count)]
             : resourceData.RewardType;
-        if (_titleText != null) _titleText.Value = LocalizationTerms.Translate("itemName_" + Item) ?? Item.ToString();
+        if (_titleText != null) _titleText.Value = TextUtils.FirstUpper(LocalizationTerms.Translate("itemName_" + Item) ?? Item.ToString());
         if (_rewardCountText != null) _rewardCountText.Value = TextUtils.FormatLong(resourceData.RewardCount);
         if (_icon != null) IconKeys.Apply(_icon, CellTweens.ItemIcon(Item));
         if (_adsIcon != null) IconKeys.Apply(_adsIcon, _multipleTicketsSprite);

@@ -58,7 +58,7 @@ public class PremshopResourceItemByCrystal : Behaviour
         _forSale = true;
         _cachedItemName = resourceData.RewardType;
         _cachedCount = resourceData.RewardCount;
-        if (_titleText != null) _titleText.Value = LocalizationTerms.Translate("itemName_" + _cachedItemName) ?? _cachedItemName.ToString();
+        if (_titleText != null) _titleText.Value = TextUtils.FirstUpper(LocalizationTerms.Translate("itemName_" + _cachedItemName) ?? _cachedItemName.ToString());
         if (_rewardCountText != null) _rewardCountText.Value = TextUtils.FormatLong(_cachedCount);
         if (_icon != null) IconKeys.Apply(_icon, CellTweens.ItemIcon(_cachedItemName));
         if (_adsText != null) _adsText.Value = TextUtils.FormatLong(priceInCrystals);
