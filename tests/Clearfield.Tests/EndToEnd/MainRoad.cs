@@ -46,12 +46,15 @@ public sealed class MainRoad : IDisposable
     public ProjectDatasContainer Data => ServiceLocator.Global.Get<ProjectDatasContainer>();
 
     /// <summary>Travels to the main world the way portals do and waits until it is uncovered.</summary>
-    public void EnterMain()
+    public void EnterMain() => Enter(SceneName.Main);
+
+    /// <summary>Travels to a scene the way portals do and waits until it is uncovered.</summary>
+    public void Enter(SceneName scene)
     {
-        new SceneLoader().LoadScene((int)SceneName.Main, (Action?)null);
-        Until(() => Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Main), 30, "the main world to load");
+        new SceneLoader().LoadScene((int)scene, (Action?)null);
+        Until(() => Runtime.Scenes.ActiveScene.Name == scene.ToString(), 30, $"{scene} to load");
         var fader = ServiceLocator.Global.Get<UIFader>();
-        Until(() => fader.Alpha == 0f, 5, "the main world to be uncovered");
+        Until(() => fader.Alpha == 0f, 5, $"{scene} to be uncovered");
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
     }
 
