@@ -156,7 +156,7 @@ public static class EnemyPlacements
     }
 
     /// <summary>An invisible item of the chunk's hidden environment: active exactly while the chunk is open.</summary>
-    private static PopUpDisplayedItem ChunkGate(Clearfield.World.ObjectChunk chunk, string name)
+    public static PopUpDisplayedItem ChunkGate(Clearfield.World.ObjectChunk chunk, string name)
     {
         var gate = new Entity("EnemyGate " + name, chunk.Entity);
         gate.Transform.LocalPosition = Vector3.Zero;

@@ -1,0 +1,12 @@
+using Clearfield.Content.Scenes;
+
+namespace Clearfield.Content.Combat;
+
+/// <summary>The world threats of the main world, each placed by its own piece; called once by the scene's builder.</summary>
+public static class HazardPlacements
+{
+    public static void Main(LocationScene s)
+    {
+        LavaHazards.Place(s);
+    }
+}
