@@ -60,6 +60,7 @@ public static class EnemyTemplates
         IndicatorTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         CombatEffectTemplates.Register(runtime);
+        SwampSharks.Register(runtime);
     }
 
     public static Entity BuildSkeleton(EngineRuntime runtime) => Build(runtime, Specs[0]);

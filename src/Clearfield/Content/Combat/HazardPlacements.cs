@@ -8,5 +8,6 @@ public static class HazardPlacements
     public static void Main(LocationScene s)
     {
         LavaHazards.Place(s);
+        SwampSharks.Place(s);
     }
 }
