@@ -9,5 +9,6 @@ public static class HazardPlacements
     {
         LavaHazards.Place(s);
         SwampSharks.Place(s);
+        BridgeCannon.Place(s);
     }
 }
