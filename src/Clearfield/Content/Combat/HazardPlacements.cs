@@ -2,7 +2,7 @@ using Clearfield.Content.Scenes;
 
 namespace Clearfield.Content.Combat;
 
-/// <summary>The world threats of the main world, each placed by its own piece; called once by the scene's builder.</summary>
+/// <summary>The world threats and enemy waves of the main world, each placed by its own piece; called once by the scene's builder.</summary>
 public static class HazardPlacements
 {
     public static void Main(LocationScene s)
@@ -10,5 +10,6 @@ public static class HazardPlacements
         LavaHazards.Place(s);
         SwampSharks.Place(s);
         BridgeCannon.Place(s);
+        SpawnerRegions.Place(s);
     }
 }
