@@ -61,6 +61,7 @@ public static class EnemyTemplates
         ProjectileTemplates.Register(runtime);
         CombatEffectTemplates.Register(runtime);
         SwampSharks.Register(runtime);
+        PrisonEscape.Register(runtime);
     }
 
     public static Entity BuildSkeleton(EngineRuntime runtime) => Build(runtime, Specs[0]);

@@ -56,6 +56,7 @@ public static class PrisonScene
 
         SceneKit.Floor("Floor", new Vector3(0f, 0f, 6f), new Vector2(14f, 26f), s.World);
         SceneKit.Bounds(new Vector3(0f, 0f, 6.5f), new Vector2(12f, 25f));
+        Combat.PrisonEscape.Place(s, new Vector3(0f, 0f, 6.5f), new Vector2(12f, 25f));
         s.Finish<PrisonSceneBootstrapper>();
     }
 }
