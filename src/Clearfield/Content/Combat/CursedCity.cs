@@ -52,7 +52,7 @@ public static class CursedCity
         trigger.Radius = 0.5f;
         var zone = zoneEntity.AddComponent<HealthyZone>();
 
-        var blight = SceneKit.Tile("Blight", Vector3.Zero, townSize, Blight, root, 0.035f);
+        var blight = SceneKit.Tile("Blight", Vector3.Zero, townSize, Blight, root, 0.15f);
         var cutouts = new List<DissolveCutout> { Cutout(blight, zoneEntity.Transform) };
 
         animation._healthyZone = zone;

@@ -110,7 +110,7 @@ public sealed class CannonTests : CombatFixture
         Assert.True(Vector3.Dot(barrel.Forward, toTarget) > 0.9f, "the barrel faces its target");
         Frames(10);
         Assert.Single(target.Hits);
-        Assert.Empty(Runtime.Scenes.FindObjectsOfType<DamagedProjectileLogic>().Where(p => p.Entity.ActiveInHierarchy));
+        Assert.DoesNotContain(Runtime.Scenes.FindObjectsOfType<DamagedProjectileLogic>(), p => p.Entity.ActiveInHierarchy);
     }
 
     [Theory]

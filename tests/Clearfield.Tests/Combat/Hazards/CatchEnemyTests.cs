@@ -26,7 +26,7 @@ public sealed class CatchEnemyTests : IDisposable
         _road.Data.ChunksModel.Set(new Chunk(ChunksID.Sw3, new List<ResourcePrice>(), new List<ChunksID>(), true));
         _road.EnterMain();
         ServiceLocator.Global.Get<ISignalBusService>().Subscribe<EnemyDied>(d => _kills.Add(d.EnemySkinType));
-        var point = _road.Find<EnemySpawnPoint>(p => p._enemyKey.StartsWith("Main_Sw3_Rat_4_6"));
+        var point = _road.Find<EnemySpawnPoint>(p => p._enemyKey == "Main_Sw3_Rat_4_6");
         foreach (var other in _road.Runtime.Scenes.FindObjectsOfType<EnemySpawnPoint>().Where(p => p != point)) other.Entity.Destroy();
         _road.Until(() => point.SpawnedEnemy != null, 5f, "the runaway rat");
         _rat = Assert.IsType<CatchEnemy>(point.SpawnedEnemy);

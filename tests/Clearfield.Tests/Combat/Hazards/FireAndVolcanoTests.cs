@@ -105,7 +105,7 @@ public sealed class FireTrapTests : CombatFixture
         trap.Entity.Transform.Parent!.Entity.Destroy();
         Seconds(3f);
         Assert.Single(body.Hits);
-        Assert.Empty(Logs.Where(l => l.Contains("Exception")));
+        Assert.DoesNotContain(Logs, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 }
 
