@@ -1,7 +1,6 @@
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
-using Clearfield.Combat.Zones;
 using Clearfield.Content.Presentation;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -103,7 +102,7 @@ public static class CityScene
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
 
-        var zones = new Entity("Zones", world).AddComponent<ZoneHandler>();
+        var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
         Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);
