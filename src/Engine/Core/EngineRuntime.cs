@@ -110,8 +110,9 @@ public sealed class EngineRuntime : IDisposable
         }
 
         Time.BeginFrame(unscaledDelta);
-        Input.BeginFrame();
+        // The backend queues what happened since the last frame; the queue is then applied in order.
         Platform.PollInput(Input);
+        Input.BeginFrame();
         Resources.CompletePending();
         _hooks.Run(FramePhase.EarlyUpdate, Log);
         Lifecycle.RunPendingStarts();
