@@ -8,10 +8,11 @@ namespace Engine;
 /// loop. Creating a runtime makes it the current one for this thread (what the static facades such as
 /// <see cref="Time"/> read); tests create a fresh runtime each and so never share state.
 ///
-/// A frame (<see cref="Step"/>) runs, in order: input poll, EarlyUpdate hooks and finished async loads, pending
-/// Starts, as many fixed steps as the accumulator holds (FixedUpdate on components, then FixedStep and PostFixedStep
-/// hooks), Update, Update hooks, LateUpdate, LateUpdate hooks, PreRender hooks and drawing, then the end of the frame:
-/// delayed destroys, teardown of destroyed objects, scene loads, EndOfFrame hooks and quit.
+/// A frame (<see cref="Step"/>) runs, in order: input poll (the backend's queue applied), EarlyUpdate hooks and
+/// finished async loads, pending Starts, as many fixed steps as the accumulator holds (FixedUpdate on components,
+/// then FixedStep and PostFixedStep hooks), AfterPhysics hooks (bodies put where they are drawn, between physics
+/// states), Update, Update hooks, LateUpdate, LateUpdate hooks, PreRender hooks and drawing, then the end of the
+/// frame: delayed destroys, teardown of destroyed objects, scene loads, EndOfFrame hooks and quit.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -129,6 +130,7 @@ public sealed class EngineRuntime : IDisposable
             }
             finally { Time.InFixedStep = false; }
         }
+        _hooks.Run(FramePhase.AfterPhysics, Log);
 
         Lifecycle.RunPendingStarts();
         Lifecycle.UpdatePass();

@@ -9,6 +9,11 @@ public enum FramePhase
     FixedStep,
     /// <summary>After the physics work of each step (reactive physics-step streams).</summary>
     PostFixedStep,
+    /// <summary>
+    /// Once after the frame's physics steps (also when none ran), before Update: moving bodies take the pose they are
+    /// drawn at, between their last two physics states.
+    /// </summary>
+    AfterPhysics,
     /// <summary>After every component's Update (tweens, timers, tasks).</summary>
     Update,
     /// <summary>After every component's LateUpdate.</summary>

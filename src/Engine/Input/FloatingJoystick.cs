@@ -9,10 +9,18 @@ namespace Engine.Input;
 /// the output starts from zero at its edge. Releasing, <see cref="Hide"/> or <see cref="ResetInput"/> zero the
 /// axes. Without a drag, WASD and the arrow keys drive the same axes. The backend's interface renderer draws it
 /// while <see cref="IsDragging"/> (or always, with <see cref="AlwaysVisible"/>).
+///
+/// The axes are read right after the frame's input and pointer events, before the physics steps, so the steps of
+/// the frame in which a key goes down already move the character.
 /// </summary>
 public sealed class FloatingJoystick : Behaviour
 {
+    // After the event system (-1000), which tells whether a press began over the interface.
+    private const int SampleOrder = -900;
+
     private Vector2 _axes;
+    private IDisposable? _sampleHook;
+    private Action? _sample;
 
     /// <summary>Knob travel at the reference screen height, in pixels.</summary>
     public float Radius { get; set; } = 110f;
@@ -65,16 +73,20 @@ public sealed class FloatingJoystick : Behaviour
     {
         UiSystem.Of(Runtime).Register(this);
         EventSystem.Of(Runtime);
+        _sampleHook = Runtime.AddHook(FramePhase.EarlyUpdate, _sample ??= Sample, SampleOrder);
     }
 
     protected internal override void OnDisable()
     {
+        _sampleHook?.Dispose();
+        _sampleHook = null;
         UiSystem.Of(Runtime).Unregister(this);
         ResetInput();
     }
 
-    protected internal override void Update()
+    private void Sample()
     {
+        if (!IsAlive) return;
         var input = Runtime.Input;
         if (!InputEnabled)
         {
