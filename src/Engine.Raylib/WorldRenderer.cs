@@ -24,7 +24,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Material _material;
     private readonly Texture2D _white;
     private readonly int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog,
-        _locFogRange, _locView, _locMode, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
+        _locFogRange, _locView, _locMode, _locExposure, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
         _locPointPos, _locPointColor, _locPointRange, _locModel;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _overlays = new();
@@ -55,6 +55,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locView = Raylib.GetShaderLocation(_shader, "viewPos");
         _locMode = Raylib.GetShaderLocation(_shader, "mode");
+        _locExposure = Raylib.GetShaderLocation(_shader, "exposure");
         _locTime = Raylib.GetShaderLocation(_shader, "time");
         _locParam0 = Raylib.GetShaderLocation(_shader, "param0");
         _locParam1 = Raylib.GetShaderLocation(_shader, "param1");
@@ -198,7 +199,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (sun) continue;
                 sun = true;
                 sunDir = Convert.ToRl(l.Transform.Forward);
-                sunColor = Convert.Rgb(l.Color) * l.Intensity;
+                sunColor = Linear(l.Color) * l.Intensity;
                 continue;
             }
             // Keep the few point lights nearest the eye.
@@ -212,15 +213,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (_pointDist[slot] <= d) continue;
             }
             _pointPos[slot] = Convert.ToRl(p);
-            _pointColor[slot] = Convert.Rgb(l.Color) * l.Intensity;
+            _pointColor[slot] = Linear(l.Color) * l.Intensity;
             _pointRange[slot] = l.Range;
             _pointDist[slot] = d;
         }
+        sunColor *= SunWeight;
+        var sky = Linear(s.AmbientSky);
         Raylib.SetShaderValue(_shader, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSky, Convert.Rgb(s.AmbientSky), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locEquator, Convert.Rgb(s.AmbientEquator), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locGround, Convert.Rgb(s.AmbientGround), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locEquator, Linear(s.AmbientEquator), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locGround, Linear(s.AmbientGround), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locExposure, Exposure(sky, sunColor, sunDir), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFog, Convert.Rgb(s.FogColor), ShaderUniformDataType.Vec3);
         var range = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e6f, 1e7f);
         Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
@@ -233,6 +237,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, points);
             Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, points);
         }
+    }
+
+    // Share of the sun's intensity that reaches a face turned fully toward it; the sky's ambient does the rest.
+    private const float SunWeight = 0.85f;
+
+    /// <summary>A light colour, authored as seen, in linear light (the shader's gamma 2).</summary>
+    private static Vector3 Linear(Engine.Rendering.Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
+
+    /// <summary>
+    /// The scale that makes ground facing up show its authored colour: one over the brightness the sky and sun give
+    /// it, never above one, so a dim place stays dim while a bright one no longer bleaches.
+    /// </summary>
+    internal static float Exposure(Vector3 skyLinear, Vector3 sunLinear, Vector3 sunDirection)
+    {
+        var up = skyLinear + sunLinear * MathF.Max(-sunDirection.Y, 0f);
+        float luminance = 0.2126f * up.X + 0.7152f * up.Y + 0.0722f * up.Z;
+        return luminance > 1f ? 1f / luminance : 1f;
     }
 
     private int Farthest()
