@@ -23,6 +23,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Shader _shader;
     private Material _material;
     private readonly Texture2D _white;
+    private readonly Texture2D _blob;
     private readonly int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog,
         _locFogRange, _locView, _locMode, _locExposure, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
         _locPointPos, _locPointColor, _locPointRange, _locModel;
@@ -69,6 +70,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _blob = MakeBlobTexture();
+    }
+
+    /// <summary>A black disc whose alpha falls smoothly from the middle to nothing at the rim.</summary>
+    private static Texture2D MakeBlobTexture()
+    {
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float fall = MathF.Max(0f, 1f - (dx * dx + dy * dy));
+                Raylib.ImageDrawPixel(ref image, x, y, new RlColor(0, 0, 0, (int)(fall * MathF.Sqrt(fall) * 255f)));
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     public static Camera3D ToRlCamera(EngineCamera cam)
@@ -149,6 +169,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
+        DrawShadows(world, cam);
         for (int i = 0; i < _overlays.Count; i++)
         {
             var r = _overlays[i];
@@ -371,6 +392,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
+    private const float ShadowLift = 0.08f;
+
+    /// <summary>Blob shadows in one batch, over the opaque world and under everything see-through; fog fades them.</summary>
+    private void DrawShadows(RenderWorld world, EngineCamera cam)
+    {
+        var shadows = world.Shadows;
+        if (shadows.Count == 0) return;
+        var s = world.Settings;
+        var eye = cam.Transform.Position;
+        int mask = cam.CullingMask;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(_blob.Id);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if ((mask & (1 << shadow.Entity.Layer)) == 0) continue;
+            if (!shadow.TryPlace(out var centre, out var radii, out float opacity)) continue;
+            if (!cam.SphereInView(centre, MathF.Max(radii.X, radii.Y))) continue;
+            if (s.Fog)
+            {
+                float fog = Math.Clamp((Vector3.Distance(centre, eye) - s.FogStart) / MathF.Max(s.FogEnd - s.FogStart, 0.001f), 0f, 1f);
+                opacity *= 1f - fog;
+            }
+            // The ground found is the colliders' surface; floor tiles and rugs are drawn a few centimetres above it,
+            // so the patch is lifted clear of them all rather than fighting them for depth.
+            var c = Convert.ToRl(centre + new Vector3(0f, ShadowLift, 0f));
+            byte a = (byte)Math.Clamp(opacity * 255f, 0f, 255f);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(0, 0, 0, a);
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - radii.X, c.Y, c.Z - radii.Y);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - radii.X, c.Y, c.Z + radii.Y);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + radii.X, c.Y, c.Z + radii.Y);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + radii.X, c.Y, c.Z - radii.Y);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+    }
+
     private void DrawLines(RenderWorld world, EngineCamera cam, Camera3D rl)
     {
         var lines = world.Lines;
@@ -450,6 +511,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        Raylib.UnloadTexture(_blob);
         Raylib.UnloadShader(_shader);
     }
 

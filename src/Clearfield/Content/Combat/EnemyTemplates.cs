@@ -44,6 +44,7 @@ public static class EnemyTemplates
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         body.Mass = 60f;
+        root.AddComponent<BlobShadow>();
 
         var model = new Entity("Model", root);
         Part(model, "Legs", PrimitiveType.Cube, new Vector3(0, 0.4f, 0), new Vector3(0.55f, 0.8f, 0.4f), "#3A2433");
