@@ -51,7 +51,6 @@ public static class BuildingTemplates
     private static Entity BuildSite(EngineRuntime rt)
     {
         var root = new Entity(rt, "BuildingSite");
-        root.AddComponent<BlobShadow>();
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(3f, 2f, 3f);
