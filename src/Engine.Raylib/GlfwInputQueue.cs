@@ -48,6 +48,14 @@ internal static unsafe class GlfwInputQueue
             (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
         _raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)keySetter(window,
             (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        if (_raylibMouse == null || _raylibKey == null)
+        {
+            // Not raylib's window set-up as expected: put back what was there rather than starve raylib of input.
+            mouseSetter(window, (IntPtr)_raylibMouse);
+            keySetter(window, (IntPtr)_raylibKey);
+            why = "raylib had no input callbacks to chain to";
+            return false;
+        }
         _installed = true;
         return true;
     }
