@@ -42,7 +42,8 @@ public static class Program
                 Console.Error.WriteLine($"Unknown case '{name}'. Cases: {string.Join(", ", Cases.Keys)}");
                 return 2;
             }
-            var result = Measure(make());
+            using var bench = make();
+            var result = Measure(bench);
             Console.WriteLine($"{name,-20} median {result.median:F3} ms  p99 {result.p99:F3} ms  alloc {result.bytesPerFrame:F0} B/frame");
         }
         return 0;
@@ -69,13 +70,22 @@ public static class Program
     }
 }
 
-/// <summary>One benchmark: prepares a runtime, then runs one measured frame per call.</summary>
-public abstract class BenchCase
+/// <summary>One benchmark: prepares a runtime, then runs one measured frame per call; disposed after its frames.</summary>
+public abstract class BenchCase : IDisposable
 {
     /// <summary>The runtime's platform; null runs headless.</summary>
     public virtual IPlatform? CreatePlatform() => null;
     public abstract void Setup(EngineRuntime runtime);
     public virtual void Frame(EngineRuntime runtime) => runtime.Step(1f / 60f);
+
+    public void Dispose()
+    {
+        Release();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>What a case owns beyond its runtime.</summary>
+    protected virtual void Release() { }
 }
 
 /// <summary>Loads a game scene and measures its frames.</summary>

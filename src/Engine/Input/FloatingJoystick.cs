@@ -15,12 +15,7 @@ namespace Engine.Input;
 /// </summary>
 public sealed class FloatingJoystick : Behaviour
 {
-    // After the event system (-1000), which tells whether a press began over the interface.
-    private const int SampleOrder = -900;
-
     private Vector2 _axes;
-    private IDisposable? _sampleHook;
-    private Action? _sample;
 
     /// <summary>Knob travel at the reference screen height, in pixels.</summary>
     public float Radius { get; set; } = 110f;
@@ -73,20 +68,19 @@ public sealed class FloatingJoystick : Behaviour
     {
         UiSystem.Of(Runtime).Register(this);
         EventSystem.Of(Runtime);
-        _sampleHook = Runtime.AddHook(FramePhase.EarlyUpdate, _sample ??= Sample, SampleOrder);
+        JoystickSampler.Of(Runtime).Register(this);
     }
 
     protected internal override void OnDisable()
     {
-        _sampleHook?.Dispose();
-        _sampleHook = null;
+        JoystickSampler.Of(Runtime).Unregister(this);
         UiSystem.Of(Runtime).Unregister(this);
         ResetInput();
     }
 
-    private void Sample()
+    /// <summary>This frame's reading, taken by the stick sampler after the pointer events.</summary>
+    internal void Sample()
     {
-        if (!IsAlive) return;
         var input = Runtime.Input;
         if (!InputEnabled)
         {

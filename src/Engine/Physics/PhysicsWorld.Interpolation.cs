@@ -5,25 +5,20 @@ namespace Engine.Physics;
 /// <summary>
 /// Drawing between physics states. Physics steps at its own rate (50 a second) while frames come at another, so a
 /// body shown at its latest physics pose would stand still on frames without a step and jump on frames with two.
-/// Instead, once the frame's steps are done (<see cref="FramePhase.AfterPhysics"/>) every interpolating body is put
+/// Instead, once the frame's steps are done (<see cref="FrameSlot.DrawnPoses"/>) every interpolating body is put
 /// between its poses before and after the last step, as far as time has run into the next step; everything after
 /// (updates, the follow camera, drawing) sees that pose. Before the next frame's steps the physics pose comes back,
 /// unless code moved the body meanwhile: then the new position or rotation stands and motion is drawn from there.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    // Before every other early hook, so nothing in the frame reads a drawn pose as the simulation's.
-    private const int RestoreOrder = int.MinValue + 1;
-    // After every other per-step hook, so turns made by physics-step code belong to the step.
-    private const int StepEndOrder = int.MaxValue;
-
     private IDisposable? _restoreHook, _stepEndHook, _showHook;
 
     private void InstallInterpolation()
     {
-        _restoreHook = _runtime.AddHook(FramePhase.EarlyUpdate, RestorePhysicsPoses, RestoreOrder);
-        _stepEndHook = _runtime.AddHook(FramePhase.PostFixedStep, NoteStepEnds, StepEndOrder);
-        _showHook = _runtime.AddHook(FramePhase.AfterPhysics, ShowInterpolatedPoses);
+        _restoreHook = _runtime.Attach(FrameSlot.PhysicsPoses, RestorePhysicsPoses);
+        _stepEndHook = _runtime.Attach(FrameSlot.PhysicsStepEnd, NoteStepEnds);
+        _showHook = _runtime.Attach(FrameSlot.DrawnPoses, ShowInterpolatedPoses);
     }
 
     private void DisposeInterpolation()

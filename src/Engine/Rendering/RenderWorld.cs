@@ -15,8 +15,8 @@ public sealed class RenderWorld
     private RenderWorld(EngineRuntime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Update, SimulateParticles, 60);
-        runtime.AddHook(FramePhase.PreRender, CheckVisibility, 0);
+        runtime.Attach(FrameSlot.Particles, SimulateParticles);
+        runtime.Attach(FrameSlot.Visibility, CheckVisibility);
     }
 
     public static RenderWorld Of(EngineRuntime runtime) => runtime.GetModule(static rt => new RenderWorld(rt));

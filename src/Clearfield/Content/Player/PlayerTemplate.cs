@@ -8,6 +8,7 @@ using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.States;
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Decorations;
 using Clearfield.Presentation.Tweens;
 using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Cameras;

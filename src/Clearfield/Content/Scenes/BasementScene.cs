@@ -44,7 +44,7 @@ public static class BasementScene
         root.AddComponent<ServiceLocator>();
         var bootstrapper = root.AddComponent<BasementSceneBootstrapper>();
         bootstrapper._basementParent = basementParent.Transform;
-        bootstrapper._player = EngineRuntime.Require().Resources.LoadTemplate(PlayerTemplate.Path);
+        bootstrapper._player = EngineRuntime.Require().Resources.LoadTemplate(PlayerTemplate.Path)!;
         bootstrapper._playerParent = playerParent.Transform;
         bootstrapper._virtualCamera = camera;
         bootstrapper._canvasLocationController = hud.Controller;

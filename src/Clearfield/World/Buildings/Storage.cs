@@ -17,6 +17,7 @@ using Player = Clearfield.Players.Player;
 /// A building with its own inventory (owner storage) that workers fill and the player empties: while the player
 /// stands in it, goods move into the player's inventory a batch at a time, as long as the player has room.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class Storage : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? NpcInteraction;
@@ -44,12 +45,7 @@ public class Storage : Behaviour, IInteractable, IInteractionZone
     {
         get
         {
-            if (_selfInventory != null) return _selfInventory;
-            var global = ServiceLocator.Global;
-            global.Get(out ProjectDatasContainer data);
-            global.Get(out VibrationService vibration);
-            global.Get(out Perks perks);
-            _selfInventory = new Inventory(InventoryOwner.storage, vibration, perks, data);
+            _selfInventory ??= ServiceLocator.Global.Get<InventoryRegistry>().Get(InventoryOwner.storage);
             return _selfInventory;
         }
     }
@@ -92,7 +88,7 @@ public class Storage : Behaviour, IInteractable, IInteractionZone
     public bool TransferStep(Transform? target)
     {
         var player = _playerInventory ??= ServiceLocator.Global.Get<Inventory>();
-        double room = player.GetFreeCapacity() - PickupLedger.Of(Runtime).Pending(player);
+        double room = player.GetFreeCapacity() - ServiceLocator.Global.Get<PickupLedger>().Pending(player);
         if (room <= 0) return false;
         foreach (ItemName item in Enum.GetValues<ItemName>())
         {

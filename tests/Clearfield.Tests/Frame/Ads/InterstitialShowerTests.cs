@@ -43,18 +43,16 @@ public class InterstitialShowerTests
         var (game, placements) = Start();
         using var _ = game;
         ServiceLocator.Global.Get(out InterstitialShowerByInactiveApplication shower);
-        long now = DateTime.UtcNow.Ticks;
-        shower.UtcNowTicks = () => now;
         var app = game.Runtime.Application;
 
         app.SetPaused(true);
         Assert.Single(placements, "application_is_minimized");
         app.SetPaused(false);
-        now += TimeSpan.FromSeconds(60).Ticks;
+        game.Clock.Advance(TimeSpan.FromSeconds(60));
         app.SetPaused(true);
         Assert.Single(placements, "application_is_minimized");
         app.SetPaused(false);
-        now += TimeSpan.FromSeconds(120).Ticks;
+        game.Clock.Advance(TimeSpan.FromSeconds(120));
         app.SetPaused(true);
         Assert.Equal(2, placements.Count(p => p == "application_is_minimized"));
     }

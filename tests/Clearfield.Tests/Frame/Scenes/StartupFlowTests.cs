@@ -37,7 +37,7 @@ public class StartupFlowTests
         StartLoader(rt);
 
         Assert.Contains("All resolved", lines);
-        Assert.Equal(1, PublisherServices.Current.SetupCalls);
+        Assert.Equal(1, ServiceLocator.Global.Get<PublisherServices>().SetupCalls);
         var global = ServiceLocator.Global;
         Assert.True(global.TryGetService<Brix.Data.IDataService>(out _));
         Assert.False(global.TryGetService<Brix.Data.DataService.Service.DataService>(out _));
@@ -51,7 +51,7 @@ public class StartupFlowTests
     [Fact]
     public void Accepting_consent_fades_and_loads_the_first_gameplay_scene_once_and_is_remembered()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-startup", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-startup-" + Guid.NewGuid().ToString("N"));
         using (var game = new GameRuntime(data))
         {
             var rt = game.Runtime;
@@ -110,7 +110,7 @@ public class StartupFlowTests
         rt.Scenes.LoadScene(0);
         rt.RunFrames(3);
         Assert.Same(first, ServiceLocator.Global);
-        Assert.Equal(1, PublisherServices.Current.SetupCalls);
+        Assert.Equal(1, ServiceLocator.Global.Get<PublisherServices>().SetupCalls);
         Assert.Single(rt.Scenes.FindObjectsOfType<Clearfield.Frame.Bootstrap.GlobalBootstrapper>());
     }
 

@@ -5,6 +5,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Npc.Bonuses.Active;
 
@@ -62,7 +63,7 @@ public sealed class PlayerActiveBonusesHandler : Behaviour
             _signalBusService.Subscribe<UseBonus>(OnUseBonus);
             _listening = true;
         }
-        _disposable ??= Runtime.AddHook(FramePhase.LateUpdate, OnUpdate);
+        _disposable ??= ReactiveLoop.Of(Runtime).EveryLateUpdate.Subscribe(_ => OnUpdate());
     }
 
     public void Disable()
