@@ -88,6 +88,7 @@ public static class EnemyTemplates
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         body.Mass = 60f * spec.Scale * spec.Scale;
+        root.AddComponent<BlobShadow>();
 
         var hitboxEntity = new Entity(runtime, "Hitbox", root) { Layer = enemyLayer };
         var hitCollider = hitboxEntity.AddComponent<CapsuleCollider>();

@@ -155,6 +155,7 @@ public static class CityScene
     private static void House(Entity world, Vector3 at, Vector3 size)
     {
         var house = SceneKit.Block("House", at + new Vector3(0f, size.Y / 2f, 0f), size, Plaster, world);
+        house.AddComponent<BlobShadow>();
         SceneKit.Shape("Roof", PrimitiveType.Cone, new Vector3(0f, size.Y / 2f + 0.8f, 0f), new Vector3(size.X * 0.8f, 1.6f, size.Z * 0.8f), Roof, house);
         SceneKit.Shape("Door", PrimitiveType.Cube, new Vector3(0f, -size.Y / 2f + 0.7f, -size.Z / 2f - 0.02f), new Vector3(0.9f, 1.4f, 0.05f),
             Color.FromHex("#6B4A2F"), house);
@@ -165,6 +166,7 @@ public static class CityScene
     {
         var root = new Entity(name, world);
         root.Transform.Position = at;
+        root.AddComponent<BlobShadow>();
         SceneKit.Shape("Body", PrimitiveType.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.5f, 0.6f), clothes, root);
         SceneKit.Shape("Head", PrimitiveType.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.45f), Color.FromHex("#F2C39B"), root);
         SceneKit.Shape("Nose", PrimitiveType.Sphere, new Vector3(0f, 1.55f, -0.22f), new Vector3(0.1f), Color.FromHex("#E0A77F"), root);
