@@ -53,9 +53,17 @@ public class ShopRoadTests
     /// <summary>Walks onto the market stall's mat, waits for the coming-soon dialog and takes its way to the shop.</summary>
     private static NewPremshopDialog OpenFromStall(MainRoad road)
     {
+        // Down the street, then along the town's south edge, clear of the cleansing crystal's site.
+        road.WalkTo(new Vector3(0f, 0f, CityScene.ComingSoonAt.Z - 1.2f), 0.5f);
         road.WalkTo(CityScene.ComingSoonAt + new Vector3(-3f, 0f, -1.2f), 0.5f);
-        // The dialog opens, and the game pauses, as soon as the player steps onto the mat.
-        road.WalkTo(CityScene.ComingSoonAt + new Vector3(0f, 0f, -1f), 1.6f);
+        // The dialog opens, and the game pauses, as soon as the player steps onto the mat: walk in short legs until then.
+        var mat = CityScene.ComingSoonAt + new Vector3(0f, 0f, -1f);
+        for (int leg = 0; leg < 40 && !Dialogs.TryGetDialog<ComingSoonDialog>(out _); leg++)
+        {
+            try { road.WalkTo(mat, 0.3f, 0.25f); }
+            catch (Xunit.Sdk.XunitException) { }
+        }
+        road.Release();
         var soon = Open<ComingSoonDialog>(road, "the coming-soon dialog");
         Assert.Single(((DialogService)Dialogs).ActiveDialogs.OfType<ComingSoonDialog>());
         road.Seconds(0.4f);
