@@ -28,7 +28,8 @@ public static class ComingSoonStall
             new Vector3(0f, 0f, 12f));
         SceneKit.Shape("BoardB", PrimitiveType.Cube, new Vector3(0f, 1.4f, 0.05f), new Vector3(2.7f, 0.2f, 0.06f), Color.FromHex("#6B4A2F"), root,
             new Vector3(0f, 0f, -12f));
-        SceneKit.Tile("Mat", new Vector3(0f, 0f, -0.9f), new Vector2(2.2f, 1.4f), Color.FromHex("#E2B93B"), root, 0.035f);
+        // Above the city's blight tile, so the mat reads through the curse.
+        SceneKit.Tile("Mat", new Vector3(0f, 0f, -0.9f), new Vector2(2.4f, 1.6f), Color.FromHex("#E2B93B"), root, 0.18f);
         SceneKit.Sign("Coming soon", at + new Vector3(0f, 3.1f, 0f), 26f);
 
         var triggerEntity = new Entity("Trigger", root);
@@ -36,7 +37,7 @@ public static class ComingSoonStall
         triggerEntity.Transform.LocalPosition = new Vector3(0f, 1f, -0.9f);
         var trigger = triggerEntity.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.2f, 2f, 1.4f);
+        trigger.Size = new Vector3(2.4f, 2f, 1.8f);
         return triggerEntity.AddComponent<ComingSoonDialogShower>();
     }
 }
