@@ -195,12 +195,8 @@ public static class ShopTemplates
         var icon = Icon(rt, root, "Icon", IconShape.None, Light, Center, 84, new Vector2(0, 22));
         var count = Label(rt, root, "Count", "", 32, Center, new Vector2(196, 40), new Vector2(0, -42));
         count.Color = Gold;
-        var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(180, 64), new Vector2(0, 12), 28);
-        var priceText = buy.Entity.GetComponentInChildren<Text>()!;
-        var priceRect = priceText.Entity.GetComponent<RectTransform>()!;
-        priceRect.Place(Center, new Vector2(120, 60), new Vector2(-18, 0));
-        priceText.BestFit = true;
-        priceText.BestFitMinSize = 14;
+        var (buy, priceText) = FittedButton(rt, root, "Buy", Bottom, new Vector2(180, 64), new Vector2(0, 12), 28);
+        priceText.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(120, 60), new Vector2(-18, 0));
         var priceIcon = Icon(rt, buy.Entity, "PriceIcon", IconShape.None, Light, Right, 40, new Vector2(-34, 0));
         var cell = root.AddComponent<PremshopResourceItemView>();
         cell._selfCanvasGroup = group;
@@ -223,10 +219,7 @@ public static class ShopTemplates
         Icon(rt, badge.Entity, "Icon", IconShape.Star, Gold, Center, 90, Vector2.Zero);
         var title = Label(rt, root, "Title", "", 32, Left, new Vector2(290, 56), new Vector2(170, 34), TextAnchor.MiddleLeft);
         var description = Label(rt, root, "Description", "", 22, Left, new Vector2(290, 80), new Vector2(170, -26), TextAnchor.MiddleLeft);
-        var buy = TextButton(rt, root, "Buy", "", Buy, Right, new Vector2(170, 70), new Vector2(-20, 0), 24);
-        var price = buy.Entity.GetComponentInChildren<Text>()!;
-        price.BestFit = true;
-        price.BestFitMinSize = 14;
+        var (buy, price) = FittedButton(rt, root, "Buy", Right, new Vector2(170, 70), new Vector2(-20, 0), 24);
         var cell = root.AddComponent<PremshopOfferItemView>();
         cell._selfCanvasGroup = group;
         cell._titleText = title;
@@ -243,10 +236,7 @@ public static class ShopTemplates
         var title = Label(rt, root, "Title", "", 30, Top, new Vector2(170, 56), new Vector2(0, -12));
         title.Color = Gold;
         Icon(rt, root, "Icon", IconShape.Star, Gold, Center, 80, new Vector2(0, 16));
-        var buy = TextButton(rt, root, "Buy", "", Buy, Bottom, new Vector2(160, 64), new Vector2(0, 14), 22);
-        var price = buy.Entity.GetComponentInChildren<Text>()!;
-        price.BestFit = true;
-        price.BestFitMinSize = 14;
+        var (buy, price) = FittedButton(rt, root, "Buy", Bottom, new Vector2(160, 64), new Vector2(0, 14), 22);
         var cell = root.AddComponent<VipOfferElementItemView>();
         cell._selfCanvasGroup = group;
         cell._priceText = price;
@@ -303,11 +293,8 @@ public static class ShopTemplates
         var icon = Icon(rt, root, "Icon", IconShape.None, Light, Center, 84, new Vector2(0, 36));
         var count = Label(rt, root, "Count", "", 32, Center, new Vector2(190, 40), new Vector2(0, -24));
         count.Color = Gold;
-        var button = TextButton(rt, root, "Claim", "", Buy, Bottom, new Vector2(176, 60), new Vector2(0, 18), 26);
-        var text = button.Entity.GetComponentInChildren<Text>()!;
+        var (button, text) = FittedButton(rt, root, "Claim", Bottom, new Vector2(176, 60), new Vector2(0, 18), 26);
         text.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(112, 56), new Vector2(20, 0));
-        text.BestFit = true;
-        text.BestFitMinSize = 14;
         var adsIcon = Icon(rt, button.Entity, "Ticket", IconShape.None, Light, Left, 32, new Vector2(12, 0));
         var received = Term(Label(rt, root, "Received", "", 28, Bottom, new Vector2(176, 60), new Vector2(0, 18)),
             PremshopCrystalByAds.ReceivedTicketLocalizeTerm);
@@ -392,6 +379,17 @@ public static class ShopTemplates
         bg.CornerRadius = 24;
         bg.RaycastTarget = false;
         return root;
+    }
+
+    /// <summary>A round buy button whose caption shrinks to fit longer texts ("Not in this version").</summary>
+    private static (UiButton button, Text label) FittedButton(EngineRuntime rt, Entity parent, string name, Vector2 anchor, Vector2 size,
+        Vector2 position, float fontSize)
+    {
+        var button = TextButton(rt, parent, name, "", Buy, anchor, size, position, fontSize);
+        var label = button.Entity.GetComponentInChildren<Text>()!;
+        label.BestFit = true;
+        label.BestFitMinSize = 14;
+        return (button, label);
     }
 
     /// <summary>"Not enough!" over the cell, hidden until a purchase finds too little.</summary>
