@@ -78,5 +78,6 @@ public static class LoaderScene
         bootstrapper._audioInstaller = audio;
         bootstrapper._fader = fader;
         bootstrapper._uiAnimationsParent = uiParent.Transform;
+        FramePieces.PrePooling(global);
     }
 }

@@ -138,7 +138,7 @@ public static class SceneKit
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         cam.AddComponent<CameraBrain>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
+        FramePieces.DepthBuffer(cam);
         var follow = new Entity("PlayerCamera");
         follow.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var vcam = follow.AddComponent<VirtualCamera>();
@@ -156,6 +156,7 @@ public static class SceneKit
         {
             camera.Follow = player.Transform;
             camera.Transform.Position = position + camera.FollowOffset;
+            FramePieces.Listener(player.Transform);
         }
         return player;
     }

@@ -1,3 +1,5 @@
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Signals;
 using Clearfield.Players.Inventories;
 using Clearfield.World.Nodes;
 using Engine.Tweening;
@@ -26,6 +28,9 @@ public sealed class CollectableUIItem : ResourcePart
             var target = inventory;
             Tween.DelayedCall(_flightDuration, () => target.Add(item, cost, false));
         }
+        // A piece placed in a scene was never given the bus by Init.
+        if (_signalBusService == null) ServiceLocator.Global.TryGetService(out _signalBusService);
+        _signalBusService?.Fire(new CollectedUIItem(this));
         ReturnToPool();
         return true;
     }
