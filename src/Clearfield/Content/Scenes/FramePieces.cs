@@ -99,15 +99,7 @@ public static class FramePieces
 
         var glimmer = new Entity("Glimmer", root);
         glimmer.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.4f);
-        var particles = glimmer.AddComponent<ParticleSystem>();
-        particles.RateOverTime = 6f;
-        particles.StartLifetime = (1.2f, 1.8f);
-        particles.StartSpeed = (0.3f, 0.6f);
-        particles.StartSize = (0.08f, 0.14f);
-        particles.StartColor = CaveGlow;
-        particles.SizeOverLifetime = (1f, 0f);
-        particles.GravityModifier = -0.05f;
-        particles.ShapeRadius = 0.9f;
+        Motes(glimmer, 6f, (1.2f, 1.8f), (0.3f, 0.6f), 0.9f).GravityModifier = -0.05f;
         var checker = opening.AddComponent<MeshVisibilityChecker>();
         checker._hidableObject = glimmer;
 
@@ -155,15 +147,21 @@ public static class FramePieces
         var renderer = dot.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Get(PrimitiveType.Cylinder);
         renderer.SharedMaterial = new Material(CaveGlow) { Emission = CaveGlow * 0.8f };
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.RateOverTime = 3f;
-        particles.StartLifetime = (0.6f, 0.9f);
-        particles.StartSpeed = (0.4f, 0.7f);
-        particles.StartSize = (0.06f, 0.1f);
+        root.AddComponent<PathElementView>()._sparkParticle = Motes(root, 3f, (0.6f, 0.9f), (0.4f, 0.7f), 0.1f);
+        return root;
+    }
+
+    /// <summary>A steady trickle of small cave-light motes that shrink away.</summary>
+    private static ParticleSystem Motes(Entity on, float rate, (float, float) lifetime, (float, float) speed, float radius)
+    {
+        var particles = on.AddComponent<ParticleSystem>();
+        particles.RateOverTime = rate;
+        particles.StartLifetime = lifetime;
+        particles.StartSpeed = speed;
+        particles.StartSize = (0.07f, 0.12f);
         particles.StartColor = CaveGlow;
         particles.SizeOverLifetime = (1f, 0f);
-        particles.ShapeRadius = 0.1f;
-        root.AddComponent<PathElementView>()._sparkParticle = particles;
-        return root;
+        particles.ShapeRadius = radius;
+        return particles;
     }
 }

@@ -31,11 +31,19 @@ namespace Clearfield.Tests.Frame.Scenes;
 /// <summary>The frame's small components in the game's own scenes, entered through the loader as a player does.</summary>
 public class FramePiecesInScenesTests
 {
-    private static string NewDataPath() => Path.Combine(Path.GetTempPath(), "cf-frame-" + Guid.NewGuid().ToString("N"));
-
-    private static void Cleanup(string data)
+    /// <summary>A run of the game from its loader in a data folder of its own, removed afterwards.</summary>
+    private static void Play(Action<MainRoad> body)
     {
-        try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        var data = Path.Combine(Path.GetTempPath(), "cf-frame-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var road = new MainRoad(data);
+            body(road);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     private static void Travel(MainRoad road, SceneName scene)
@@ -48,10 +56,8 @@ public class FramePiecesInScenesTests
     [Fact]
     public void Every_scene_load_leaves_one_idle_piece_and_effect_of_each_factory_kind_in_the_pool()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             var handler = Assert.Single(road.Runtime.Scenes.FindObjectsOfType<PrePoolingHandler>(true));
             var pool = ObjectPool.Of(road.Runtime);
             var coin = road.Runtime.Resources.LoadTemplate(ResourceTemplates.PartPath + ItemName.Coin)!;
@@ -66,25 +72,21 @@ public class FramePiecesInScenesTests
             Travel(road, SceneName.City_Preview);
             Assert.Equal(1, pool.IdleCount(coin));
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void The_in_game_timer_counts_a_minute_of_play_in_the_main_world()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.EnterMain();
             var timer = road.Data.InGameTime;
             int before = timer.GetTimeInGame();
             road.Seconds(60f);
             Assert.InRange(timer.GetTimeInGame() - before, 59, 60);
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     public static TheoryData<SceneName> GameplayScenes => new()
@@ -97,10 +99,8 @@ public class FramePiecesInScenesTests
     [MemberData(nameof(GameplayScenes))]
     public void Every_gameplay_scene_keeps_the_clock_a_depth_texture_and_one_ear_on_the_player(SceneName scene)
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             Travel(road, scene);
             var rt = road.Runtime;
             Assert.Single(rt.Scenes.FindObjectsOfType<InGameTimerController>(true));
@@ -113,17 +113,14 @@ public class FramePiecesInScenesTests
             var ear = Assert.Single(rt.Scenes.FindObjectsOfType<AudioListener>());
             Assert.True(Vector3.Distance(ear.Transform.Position, player!.Transform.Position) < 0.01f, $"the ear is at {ear.Transform.Position}");
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void The_cave_mouth_of_the_open_cave_shows_the_way_in_and_takes_the_player_down_to_Main_2()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.Data.ChunksModel.Set(new Chunk(ChunksID.Cave1_1, new List<ResourcePrice>(), new List<ChunksID>(), true));
             var entered = new List<SceneName>();
             ServiceLocator.Global.Get<ISignalBusService>().Subscribe<EnterLocation>(s => entered.Add(s.sceneName));
@@ -162,17 +159,14 @@ public class FramePiecesInScenesTests
             road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Main_2), 10, "Main_2 to load");
             Assert.Equal(SceneName.Main_2, Assert.Single(entered));
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void The_review_moment_of_the_main_world_comes_with_the_first_sawmill_and_is_known_on_the_next_visit()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.EnterMain();
             var review = road.Find<ReviewSystem>(_ => true);
             road.Seconds(0.2f);
@@ -186,17 +180,14 @@ public class FramePiecesInScenesTests
             Travel(road, SceneName.Main);
             Assert.True(road.Find<ReviewSystem>(r => r.IsAlive).InReviewShown);
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void A_coin_flying_to_the_counter_announces_its_collection()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.EnterMain();
             var collected = new List<ResourcePart>();
             ServiceLocator.Global.Get<ISignalBusService>().Subscribe<CollectedUIItem>(s => collected.Add(s.CollectableUIItem));
@@ -210,17 +201,14 @@ public class FramePiecesInScenesTests
             Assert.Same(coin, Assert.Single(collected));
             road.Until(() => road.Count(ItemName.Coin) >= 4, 3, "the coin to reach the counter");
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void The_level_is_the_current_tutorial_task_by_its_configured_key_and_enemy()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.EnterMain();
             var levels = ServiceLocator.Global.Get<LevelInfoServices>();
             var task = TutorUtils.GetCurrentTask()!;
@@ -230,17 +218,14 @@ public class FramePiecesInScenesTests
             task.SetupEnemy(EnemyTaskType.Boss, EnemySkinType.BossSkeleton);
             Assert.Equal("boss", levels.GetLvlType());
             Assert.Equal("boss", new LevelInfoServices().GetLvlType());
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void Paying_a_price_list_from_the_players_inventory()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.EnterMain();
             var inventory = road.Inventory;
             inventory.Add(ItemName.Wood, 5, true);
@@ -255,17 +240,14 @@ public class FramePiecesInScenesTests
             Assert.Equal(0, road.Count(ItemName.Stone));
             Assert.False(inventory.CanBuy(price));
             Assert.Equal(2, road.Data.InventoryModel.GetInventoryLogic(InventoryOwner.Player).GetByID(ItemName.Wood).c);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [Fact]
     public void A_dialogs_close_button_can_be_hidden_and_closing_lets_go_of_assets_nobody_holds()
     {
-        var data = NewDataPath();
-        try
+        Play(road =>
         {
-            using var road = new MainRoad(data);
             road.EnterMain();
             var rt = road.Runtime;
             var dialogs = ServiceLocator.Global.Get<IDialogService>();
@@ -292,8 +274,7 @@ public class FramePiecesInScenesTests
             Assert.Same(held, rt.Resources.Load<HintFactorySetup>(HintFactorySetup.GetResourcePath()));
             Assert.NotNull(rt.Resources.Load<SceneFactorySetup>(SceneFactorySetup.GetResourcePath()));
             Assert.Empty(road.Errors);
-        }
-        finally { Cleanup(data); }
+        });
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
