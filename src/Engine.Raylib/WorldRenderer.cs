@@ -108,7 +108,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var rlCam = DrawScene(world, cam);
         ctx.Camera = rlCam;
         ctx.HasCamera = true;
-        DrawLabels(world, rlCam, ctx.Font);
+        DrawLabels(world, ctx.Font);
     }
 
     private Camera3D DrawScene(RenderWorld world, EngineCamera cam)
@@ -404,18 +404,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private static void DrawLabels(RenderWorld world, Camera3D cam, Font font)
+    /// <summary>Labels where the engine's label layout put them this frame, clear of the interface and each other.</summary>
+    private static void DrawLabels(RenderWorld world, Font font)
     {
-        var forward = Vector3.Normalize(cam.Target - cam.Position);
         var labels = world.Labels;
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var p = Convert.ToRl(label.Transform.Position);
-            if (Vector3.Dot(p - cam.Position, forward) <= 0f) continue;
-            var screen = Raylib.GetWorldToScreen(p, cam);
+            if (!label.IsPlaced) continue;
             var size = Raylib.MeasureTextEx(font, label.Text, label.FontSize, 1f);
-            var at = screen - size / 2f;
+            var at = label.ScreenCentre - size / 2f;
             if (label.Outline)
             {
                 var shadow = new RlColor(0, 0, 0, 160);

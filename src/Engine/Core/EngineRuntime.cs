@@ -163,6 +163,7 @@ public sealed class EngineRuntime : IDisposable
         Run(FrameSlot.Visibility);
         Run(FrameSlot.Audio);
         Run(FrameSlot.UiLayout);
+        Run(FrameSlot.WorldLabels);
         try { Platform.Render(this); }
         catch (Exception ex) { Log.Exception(ex, null, "Rendering failed"); }
 

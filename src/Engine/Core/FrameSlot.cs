@@ -45,6 +45,8 @@ internal enum FrameSlot
     Audio,
     /// <summary>Canvas layout and rebuilds.</summary>
     UiLayout,
+    /// <summary>World labels are placed on the screen, clear of the laid-out interface.</summary>
+    WorldLabels,
     /// <summary>Subscriptions bound to destroyed objects are disposed.</summary>
     Lifetimes,
     /// <summary>The main-thread synchronisation context comes out again.</summary>

@@ -51,6 +51,8 @@ public sealed class TimeState
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The frame's length as the platform measured it, before the hitch clamp (frame-time monitors).</summary>
+    public float RawDeltaTime { get; private set; }
     public float FixedUnscaledDeltaTime => FixedDeltaTime;
     /// <summary>Scaled seconds since the runtime started.</summary>
     public float Time { get; private set; }
@@ -67,6 +69,7 @@ public sealed class TimeState
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        RawDeltaTime = unscaledDelta;
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledDelta;
         _deltaTime = unscaledDelta * _timeScale;

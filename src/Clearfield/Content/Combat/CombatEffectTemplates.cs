@@ -32,7 +32,6 @@ public static class CombatEffectTemplates
         var root = new Entity(rt, name);
         var particles = root.AddComponent<ParticleSystem>();
         particles.Looping = false;
-        particles.PlayOnAwake = false;
         particles.Duration = 0.2f;
         particles.RateOverTime = 0f;
         particles.Bursts.Add(new Engine.Rendering.ParticleBurst(0f, count));
@@ -44,9 +43,8 @@ public static class CombatEffectTemplates
         particles.GravityModifier = gravity;
         particles.Shape = ParticleShape.Sphere;
         particles.ShapeRadius = shape;
-        var burst = root.AddComponent<BurstEffect>();
-        burst._particles = particles;
-        burst._lifetime = lifetime + 0.2f;
+        // Back to the pool the moment its last particle is gone.
+        root.AddComponent<Clearfield.Presentation.Effects.PooledEffectReleaser>();
         return root;
     }
 }

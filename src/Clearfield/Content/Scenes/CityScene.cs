@@ -44,10 +44,13 @@ public static class CityScene
         var player = SceneKit.SpawnPlayer(Spawn, camera);
         var world = new Entity("City");
 
-        SceneKit.Tile("Lawn", Vector3.Zero, new Vector2(28f, 30f), Lawn, world, 0.005f);
-        SceneKit.Tile("Plaza", Vector3.Zero, new Vector2(12f, 12f), Cobble, world, 0.02f);
-        SceneKit.Tile("StreetNS", new Vector3(0f, 0f, 0f), new Vector2(4f, 30f), Street, world, 0.015f);
-        SceneKit.Tile("StreetEW", new Vector3(0f, 0f, 0f), new Vector2(28f, 4f), Street, world, 0.015f);
+        // Layers a few centimetres apart, and the cross street in two halves, so no two tiles share a height where
+        // they overlap: at the camera's distance a smaller step flickers.
+        SceneKit.Tile("Lawn", Vector3.Zero, new Vector2(28f, 30f), Lawn, world, 0f);
+        SceneKit.Tile("StreetNS", new Vector3(0f, 0f, 0f), new Vector2(4f, 30f), Street, world, 0.03f);
+        SceneKit.Tile("StreetW", new Vector3(-8f, 0f, 0f), new Vector2(12f, 4f), Street, world, 0.03f);
+        SceneKit.Tile("StreetE", new Vector3(8f, 0f, 0f), new Vector2(12f, 4f), Street, world, 0.03f);
+        SceneKit.Tile("Plaza", Vector3.Zero, new Vector2(12f, 12f), Cobble, world, 0.06f);
         SceneKit.GroundZone(Vector3.Zero, new Vector2(28f, 30f), world);
         House(world, new Vector3(-9f, 0f, 6f), new Vector3(5f, 3f, 4f));
         House(world, new Vector3(9f, 0f, -6f), new Vector3(5f, 3.4f, 4f));
@@ -70,7 +73,7 @@ public static class CityScene
         deliveryman.Transform.SetParent(world.Transform, false);
         deliveryman.Transform.Position = new Vector3(-6f, 0f, 4f);
         deliveryman.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        SceneKit.Tile("SellRug", new Vector3(3.5f, 0f, -3.5f), new Vector2(3f, 2.2f), Color.FromHex("#B33951"), world, 0.03f);
+        SceneKit.Tile("SellRug", new Vector3(3.5f, 0f, -3.5f), new Vector2(3f, 2.2f), Color.FromHex("#B33951"), world, 0.09f);
         Figure(world, "Merchant", new Vector3(3.5f, 0f, -5.2f), Color.FromHex("#E2B93B"));
         SceneKit.Sign("Quick sell", new Vector3(3.5f, 2.4f, -3.5f), 24f);
 
@@ -103,6 +106,7 @@ public static class CityScene
         var zones = new Entity("Zones", world).AddComponent<ZoneHandler>();
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
+        Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);
 
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
@@ -132,6 +136,9 @@ public static class CityScene
         SceneKit.Shape("Ring", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.05f, 2.4f), WorldPieces.Rune, visual);
         var glow = SceneKit.Shape("Glow", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 1f, 1.6f), Color.FromHex("#B39DFF"), visual);
         glow.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#6A4CFF");
+        var bob = visual.AddComponent<Clearfield.Presentation.Decorations.CrystalAnimation>();
+        bob._animatedTransforms.Add(glow.Transform);
+        bob._animationParameters.RandomAmplitude = Clearfield.Presentation.Decorations.CrystalAnimationParameters.SetRangeValues(0.1f, 0.2f);
         var trigger = new Entity("Trigger", visual);
         trigger.Layer = Layers.IgnoreRaycast;
         trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

@@ -38,6 +38,9 @@ public sealed class LocationScene
         var location = locationEntity.AddComponent<LocationController>();
         location._player = player;
         var walls = locationEntity.AddComponent<NonDestroyableWallsController>();
+        var show = locationEntity.AddComponent<ChunkOpeningShow>();
+        show._location = location;
+        show._camera = camera;
         return new LocationScene { Player = player, Location = location, Hud = hud, World = world, Camera = camera, Walls = walls };
     }
 

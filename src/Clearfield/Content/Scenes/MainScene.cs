@@ -58,6 +58,10 @@ public static class MainScene
         var extent = Extent();
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);
+        // Beyond the walls the meadow goes on into a forest; the swamp side opens onto a lake.
+        var west = extent.Centre.X - extent.Size.X / 2f;
+        Surroundings.Build(extent.Centre, extent.Size, Surroundings.Look.Meadow, 3,
+            (new Vector3(west - 9f, 0f, extent.Centre.Z), new Vector2(16f, extent.Size.Y + 40f)));
 
         s.Finish<MainSceneBootstrapper>();
     }

@@ -118,6 +118,8 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 
         var playerTemplate = _player ?? throw new InvalidOperationException("BasementSceneBootstrapper: _player is not set.");
         var player = playerTemplate.Instantiate<Player>(_playerParent);
+        var shaker = player.GetComponentInChildren<Presentation.Cameras.CameraShaker>(true);
+        if (shaker != null) shaker._playerCamera = _virtualCamera;
         player.Init();
         SpawnedPlayer = player;
         _basementInstance.Initialize(questData, player);

@@ -1,13 +1,15 @@
 using Brix.SignalBus;
-using Clearfield.World.Nodes;
+using Clearfield.World;
 
 namespace Clearfield.Frame.Signals;
 
-/// <summary>A piece shown as icons flying to the screen counter was taken; carries the piece.</summary>
+/// <summary>A piece shown as icons flying to its counter was taken.</summary>
 [Signal]
 public sealed class CollectedUIItem
 {
-    public ResourcePart CollectableUIItem;
+    public CollectableUIItem? CollectableUIItem;
 
-    public CollectedUIItem(ResourcePart collectableUIItem) => CollectableUIItem = collectableUIItem;
+    public CollectedUIItem() { }
+
+    public CollectedUIItem(CollectableUIItem collectableUIItem) => CollectableUIItem = collectableUIItem;
 }

@@ -190,7 +190,7 @@ public class FramePiecesInScenesTests
         {
             road.EnterMain();
             var collected = new List<ResourcePart>();
-            ServiceLocator.Global.Get<ISignalBusService>().Subscribe<CollectedUIItem>(s => collected.Add(s.CollectableUIItem));
+            ServiceLocator.Global.Get<ISignalBusService>().Subscribe<CollectedUIItem>(s => collected.Add(s.CollectableUIItem!));
 
             var coin = ServiceLocator.Global.Get<ResourcePartFactory>().SpawnFactoryItem(ItemName.Coin, road.PlayerAt + new Vector3(0.3f, 0.3f, 0f), true)!;
             Assert.IsType<CollectableUIItem>(coin);

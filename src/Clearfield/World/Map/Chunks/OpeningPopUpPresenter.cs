@@ -28,6 +28,7 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private Player? _followed;
     private bool _armed;
     private ResourceAppender? _hookedAppender;
+    private UniversalCanvasesContainer? _canvases;
 
     public UIWindow? PresentedWindow => _presentedWindow;
 
@@ -60,8 +61,10 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
         _presentedWindow.ToAlpha1();
         float half = PresenterConstants.DefaultAnimationDuration / 2f;
         Tween.KillTarget(t);
-        t.DoScale(PresenterConstants.DefaultDisplayRationSize * 1.2f, half).SetLink(_presentedWindow)
-            .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
+        // A free chunk has no price to show: its window would be an empty dark pill, so it stays closed.
+        if (_presentedWindow.RowCount > 0)
+            t.DoScale(PresenterConstants.DefaultDisplayRationSize * 1.2f, half).SetLink(_presentedWindow)
+                .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
         _followed = targetPlayer;
         Follow();
         _linkDisposable ??= ReactiveLoop.Of(Runtime).EveryLateUpdate.Subscribe(_ => Follow());
@@ -116,7 +119,9 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private bool CreateWindow()
     {
         if (_uiWindow == null) return false;
-        var window = _uiWindow.Instantiate<UIWindow>();
+        var root = UniversalCanvasesContainer.WorldCanvasFor(this, ref _canvases);
+        if (root == null) return false;
+        var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
         if (window == null) return false;
         _presentedWindow = window.InitializeAsNonObserving();
         var t = window.Transform;
