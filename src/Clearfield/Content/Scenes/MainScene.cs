@@ -55,6 +55,7 @@ public static class MainScene
         FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
+        Combat.HazardPlacements.Main(s);
         var extent = Extent();
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);
