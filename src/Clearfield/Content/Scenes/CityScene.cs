@@ -111,6 +111,7 @@ public static class CityScene
 
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
+        FramePieces.SceneClock(root);
         var bootstrapper = root.AddComponent<CitySceneBootstrapper>();
         bootstrapper._player = player;
         bootstrapper._canvasLocationController = hud.Controller;

@@ -51,6 +51,8 @@ public static class MainScene
         WorldPieces.HealingSpot(CampfireAt, s.World);
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
+        FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
         Combat.HazardPlacements.Main(s);

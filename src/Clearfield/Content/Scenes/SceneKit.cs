@@ -141,7 +141,7 @@ public static class SceneKit
         // Whatever the land does not cover melts into the fog rather than showing a coloured void.
         camera.BackgroundColor = RenderWorld.Of(EngineRuntime.Require()).Settings.FogColor;
         cam.AddComponent<CameraBrain>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
+        FramePieces.DepthBuffer(cam);
         var follow = new Entity("PlayerCamera");
         follow.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var vcam = follow.AddComponent<VirtualCamera>();
@@ -166,6 +166,7 @@ public static class SceneKit
             if (shaker != null) shaker._playerCamera = camera;
             camera.Follow = player.Transform;
             camera.Transform.Position = position + camera.FollowOffset;
+            FramePieces.Listener(player.Transform);
         }
         return player;
     }

@@ -20,7 +20,6 @@ public class NewPremshopDialog : DialogView
 
     public PremshopMenuSwitcher? _premshopMenuSwitcher;
     public List<PremshopContentHolder> _contentHolders = new();
-    public Button? _closeButton;
 
     private CullingService? _cullingService;
     private Transform? _infoPanel;
@@ -39,7 +38,6 @@ public class NewPremshopDialog : DialogView
     {
         base.Awake();
         Entity.GetOrAddComponent<CanvasGroup>().Alpha = 0f;
-        _closeButton?.OnClick.AddListener(Hide);
     }
 
     public override void Show()
@@ -157,6 +155,6 @@ public class NewPremshopDialog : DialogView
     protected override void OnDestroy()
     {
         Restore();
-        _closeButton?.OnClick.RemoveListener(Hide);
+        base.OnDestroy();
     }
 }
