@@ -51,6 +51,8 @@ public sealed class TimeState
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The frame's length as the platform measured it, before the hitch clamp (frame-time monitors).</summary>
+    public float RawDeltaTime { get; private set; }
     public float FixedUnscaledDeltaTime => FixedDeltaTime;
     /// <summary>Scaled seconds since the runtime started.</summary>
     public float Time { get; private set; }
@@ -62,11 +64,14 @@ public sealed class TimeState
     public float RealtimeSinceStartup => UnscaledTime;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>How far scaled time has run into the next physics step, 0 to 1: where bodies are drawn between states.</summary>
+    public float FixedStepProgress => FixedDeltaTime > 0f ? Math.Clamp(Accumulator / FixedDeltaTime, 0f, 1f) : 0f;
     internal float Accumulator;
 
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        RawDeltaTime = unscaledDelta;
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledDelta;
         _deltaTime = unscaledDelta * _timeScale;

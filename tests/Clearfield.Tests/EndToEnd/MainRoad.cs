@@ -58,6 +58,22 @@ public sealed class MainRoad : IDisposable
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
     }
 
+    /// <summary>Presses an interface element where it is drawn and lets the press settle.</summary>
+    public void Tap(Engine.Component target)
+    {
+        Release();
+        UiTap.Tap(Runtime, target);
+    }
+
+    /// <summary>Taps a dialog's close button and waits until the dialog is gone.</summary>
+    public void Close(Brix.Dialog.DialogView dialog, string what)
+    {
+        var close = dialog.GetComponentsInChildren<Engine.UI.Button>().First(b => b.Entity.Name == "Close");
+        Seconds(0.4f);
+        Tap(close);
+        Until(() => !dialog.IsAlive, 3, what + " to close");
+    }
+
     /// <summary>Follows the player of a scene entered another way than <see cref="EnterMain"/>.</summary>
     public void UsePlayer(Clearfield.Players.Player player) => Player = player;
 
@@ -80,16 +96,24 @@ public sealed class MainRoad : IDisposable
         CollectLoosePieces();
     }
 
-    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    /// <summary>
+    /// Walks over every piece lying on the ground until none is left; pieces still in the air (thrown, or flying into
+    /// the player) are waited for, so a drop that has only just begun is not taken for nothing to collect.
+    /// </summary>
     public void CollectLoosePieces()
     {
-        for (int guard = 0; guard < 40; guard++)
+        for (int guard = 0; guard < 60; guard++)
         {
-            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
-                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+            var pieces = Runtime.Scenes.FindObjectsOfType<ResourcePart>().Where(p => p.Entity.ActiveInHierarchy).ToList();
+            var loose = pieces.Where(p => p.IsColliderEnabled)
                 .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
                 .FirstOrDefault();
-            if (loose == null) return;
+            if (loose == null)
+            {
+                if (pieces.Count == 0) return;
+                Seconds(0.3f);
+                continue;
+            }
             var at = loose.Transform.Position;
             WalkTo(at, 0.5f, 10f);
             Seconds(0.5f);

@@ -86,6 +86,7 @@ public class GetterMachineTests
         f.Run(1f);
         Assert.Equal(given, f.Inventory.GetItemCount(ItemName.Wood));
         Assert.True(fullHints > 0);
+        Assert.True(player.ComponentsContainer.GetComponent<Clearfield.Players.HintHandler>().IsShowed, "no full-backpack icon over the player");
     }
 
     [Fact]

@@ -81,6 +81,12 @@ public sealed class WorldFixture : IDisposable
         var pickup = new Entity(Runtime, "Pickup", e) { Layer = Engine.Physics.Layers.IgnoreRaycast };
         collector = pickup.AddComponent<ItemCollector>();
         collector.Init(1f, Inventory, ServiceLocator.Global.Get<Clearfield.Players.Upgrades.Perks>());
+        // The hint bubble over the player, reached through its parts as the game's states reach it.
+        var bubble = new Entity(Runtime, "Hint", e);
+        var hints = bubble.AddComponent<Clearfield.Players.HintHandler>();
+        hints._hintView = bubble.AddComponent<Clearfield.Players.HintView>();
+        hints._timer = bubble.AddComponent<Clearfield.Frame.Utilities.Timer>();
+        player.ComponentsContainer.AddComponent(hints);
         return player;
     }
 

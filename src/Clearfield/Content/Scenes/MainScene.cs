@@ -52,8 +52,11 @@ public static class MainScene
         WorldPieces.HealingSpot(CampfireAt, s.World);
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
+        FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
+        Combat.HazardPlacements.Main(s);
         var extent = Extent();
         int coverSide = (int)MathF.Ceiling(MathF.Max(extent.Size.X, extent.Size.Y) / 4f) * 4 + 4;
         WorldPieces.FogOfWar(extent.Centre, coverSide, s.Player, s.World);

@@ -326,6 +326,7 @@ public static class BuildingTemplates
         var link = new Entity(rt, "Link_" + type);
         var (output, bodyColor) = Machines[type];
         var machineEntity = new Entity(rt, type.ToString(), link);
+        machineEntity.AddComponent<BlobShadow>();
         machineEntity.Layer = Layers.IgnoreRaycast;
         var trigger = machineEntity.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(3.4f, 2f, 3.4f);
@@ -381,6 +382,7 @@ public static class BuildingTemplates
     private static Entity BuildStorage(EngineRuntime rt)
     {
         var root = new Entity(rt, "Storage");
+        root.AddComponent<BlobShadow>();
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(3f, 2f, 3f);
@@ -425,11 +427,12 @@ public static class BuildingTemplates
     private static Entity BuildConverter(EngineRuntime rt)
     {
         var root = new Entity(rt, "Converter");
+        root.AddComponent<BlobShadow>();
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
-        // Reaches past the solid body, so a player standing at the front is in it.
-        trigger.Size = new Vector3(3.4f, 2f, 3.4f);
-        trigger.Center = new Vector3(0, 1f, 0);
+        // Reaches well past the solid body at the front, so a player standing before it is in it.
+        trigger.Size = new Vector3(3.4f, 2f, 4.2f);
+        trigger.Center = new Vector3(0, 1f, -0.4f);
         trigger.IsTrigger = true;
         // Sand goes in at the hopper's top, crystals ride out on the trolley.
         Part(rt, "Hopper", root, PrimitiveType.Cone, Metal, new Vector3(0, 1.2f, 0), new Vector3(1.4f, 1f, 1.4f), new Vector3(180, 0, 0));

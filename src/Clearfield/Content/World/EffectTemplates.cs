@@ -1,3 +1,4 @@
+using Clearfield.Presentation.Effects;
 using Clearfield.Frame.Factories;
 using Clearfield.World;
 using Engine;
@@ -96,9 +97,7 @@ public static class EffectTemplates
         particles.Shape = ParticleShape.Cone;
         particles.ConeAngle = 35f;
         particles.ShapeRadius = 2.5f;
-        var burst = root.AddComponent<BurstEffect>();
-        burst._particles = particles;
-        burst._lifetime = 2f;
+        root.AddComponent<PooledEffectReleaser>();
         return root;
     }
 
@@ -118,8 +117,8 @@ public static class EffectTemplates
         particles.GravityModifier = 1f;
         particles.Shape = ParticleShape.Sphere;
         particles.ShapeRadius = 0.3f;
-        var burst = root.AddComponent<BurstEffect>();
-        burst._particles = particles;
+        // Back to the pool the moment its last particle is gone.
+        root.AddComponent<PooledEffectReleaser>();
         return root;
     }
 }

@@ -45,6 +45,7 @@ public class GetterMachine : BuildingEntity, IInteractable
     public event Action<double>? AmountChanged;
     /// <summary>The player asked for more than the inventory can hold (the hint bubble shows it).</summary>
     public event Action? InventoryFull;
+    private Player? _givingTo;
 
     public bool IsInteractionAvailable => true;
     public bool IsDeactivated => false;
@@ -111,6 +112,7 @@ public class GetterMachine : BuildingEntity, IInteractable
 
     public virtual void Interact(Player player)
     {
+        _givingTo = player;
         if (_currentAmount <= 0) return;
         if (!_isGiving)
         {
@@ -229,7 +231,12 @@ public class GetterMachine : BuildingEntity, IInteractable
                         _maxAmountForGivingPlayer = Math.Max(0, _maxAmountForGivingPlayer - cost);
                         GiveStep(cost, target);
                     }
-                    else ReportFull();
+                    else
+                    {
+                        // Shown again at every refused step, so the icon stays while the backpack is full.
+                        Players.HintHandler.ShowInventoryFull(_givingTo);
+                        InventoryFull?.Invoke();
+                    }
                 }
                 await Tasks.Delay(GetterMachineConfig.TimeBetweenGivingResources, false, token.Token);
                 if (_maxAmountForGivingPlayer > 0)
@@ -244,13 +251,6 @@ public class GetterMachine : BuildingEntity, IInteractable
         {
             if (ReferenceEquals(_giveResourceToken, token) || _giveResourceToken == null) _isGiving = false;
         }
-    }
-
-    /// <summary>The backpack cannot take the next step: the hint bubble shows it, and listeners hear of it.</summary>
-    private void ReportFull()
-    {
-        FullInventoryHint.Show();
-        InventoryFull?.Invoke();
     }
 
     private void GiveStep(double cost, Transform target)

@@ -8,8 +8,8 @@ namespace Clearfield.World;
 
 /// <summary>
 /// An island that rises out of the water when its chunk opens: it jumps up from under the surface while water drops
-/// shower off it and a wave rings out across the water. Lifecycle: its resting place is taken when enabled; the
-/// pending steps end with it; each effect copy removes itself once played.
+/// shower off it and a wave rings out across the water. Lifecycle: its resting place is taken once, when first enabled
+/// or moved; the pending steps end with it; each effect copy removes itself once played.
 /// </summary>
 public sealed class UnderWaterAppearingController : Behaviour
 {
@@ -29,25 +29,46 @@ public sealed class UnderWaterAppearingController : Behaviour
     public Vector3 _vfxWaveOffsetPosition = new(0f, -8.2f, 0f);
     public ObjectTemplate? _vfxWaterSplash;
     private Vector3 _finishPosition;
+    private bool _hasFinish;
     private IDisposable? _rise, _drops, _wave;
 
     public Entity? LastDrops { get; private set; }
     public Entity? LastWave { get; private set; }
 
-    protected override void OnEnable() => _finishPosition = Transform.LocalPosition;
+    protected override void OnEnable() => TakeRestingPlace();
 
-    public void Hide() => Transform.LocalPosition = _finishPosition - new Vector3(0, _offsetY, 0);
+    /// <summary>
+    /// The resting place is taken once, at the first of enabling or being asked to move: a chunk may show its island
+    /// before the island's own enable has run.
+    /// </summary>
+    private void TakeRestingPlace()
+    {
+        if (_hasFinish) return;
+        _finishPosition = Transform.LocalPosition;
+        _hasFinish = true;
+    }
+
+    public void Hide()
+    {
+        TakeRestingPlace();
+        Transform.LocalPosition = _finishPosition - new Vector3(0, _offsetY, 0);
+    }
 
     public void Show()
     {
         Log.Info("Show");
+        TakeRestingPlace();
         Dispose();
         _rise = RX.Delay(_delayTimeAnimAppearingIsland, Rise);
         _drops = RX.Delay(_delayTimeAnimWaterDrops, SpawnDrops);
         _wave = RX.Delay(_delayTimeAnimWave, SpawnWave);
     }
 
-    public void ShowWithoutEffects() => Transform.LocalPosition = _finishPosition;
+    public void ShowWithoutEffects()
+    {
+        TakeRestingPlace();
+        Transform.LocalPosition = _finishPosition;
+    }
 
     private void Rise()
     {

@@ -3,6 +3,7 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
+using Clearfield.Players;
 using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Pooling;
@@ -118,7 +119,7 @@ public class ResourcePart : Behaviour, ICollectable
         if (inventory != null && !_isRewardResourcePart && !ServiceLocator.Global.Get<PickupLedger>().HasRoom(inventory, gain))
         {
             _signalBusService?.Fire(new UINotEnoughCapacityBlink());
-            FullInventoryHint.Show();
+            HintHandler.ShowInventoryFull(collector.Entity.GetComponentInParent<Player>());
             Refuse();
             return false;
         }

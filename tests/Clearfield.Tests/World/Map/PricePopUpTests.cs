@@ -24,6 +24,8 @@ public class PricePopUpTests
         Assert.True(presenter.IsPresented);
         Assert.Equal(1f, window.Alpha);
         Assert.Equal(2, window.RowCount);
+        // On the world canvas: a 300-unit window is 3 m wide, not 300.
+        Assert.Equal(Clearfield.Content.Presentation.HudTemplates.WorldCanvasScale, window.Transform.Parent!.LossyScale.X, 4);
         presenter.OnPlayerEntered(player);
         presenter.Hide();
         presenter.Hide();
