@@ -9,6 +9,8 @@ namespace Clearfield.Combat.Movement;
 /// </summary>
 public class NpcMovement : PushableMovement<NavMeshAgent>
 {
+    private const float SameDestinationSquared = 0.01f;
+
     public bool _autoInit;
     public float _defaultSpeed = 8f;
     public float _defaultAccelerations = 1111f;
@@ -38,7 +40,10 @@ public class NpcMovement : PushableMovement<NavMeshAgent>
     public override void Move(Vector3 destination)
     {
         if (!CanMove || _navMeshAgent == null) return;
-        _navMeshAgent.SetDestination(destination.LengthSquared() < 1e-10f ? Transform.Position : destination);
+        var target = destination.LengthSquared() < 1e-10f ? Transform.Position : destination;
+        // Trees ask every frame; an unchanged destination keeps the planned path instead of planning it again.
+        if ((_navMeshAgent.HasPath || _navMeshAgent.PathPending) && Vector3.DistanceSquared(_navMeshAgent.Destination, target) < SameDestinationSquared) return;
+        _navMeshAgent.SetDestination(target);
     }
 
     protected override void FixedUpdate()
