@@ -96,7 +96,7 @@ public class Blacksmith : Behaviour, IInteractable
         }
     }
 
-    public void Interact(Player player)
+    public virtual void Interact(Player player)
     {
         if (_craftableItems.Count == 0 || _resourceAppender == null) return;
         _player = player;
@@ -112,7 +112,7 @@ public class Blacksmith : Behaviour, IInteractable
         _resourceAppender.StartAppendResources(_desiredCraftableItem.Prices);
     }
 
-    public void StopInteract()
+    public virtual void StopInteract()
     {
         if (_resourceAppender == null) return;
         _resourceAppender.StopAppendResources();
