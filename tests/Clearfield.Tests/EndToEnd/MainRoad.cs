@@ -36,7 +36,10 @@ public sealed class MainRoad : IDisposable
         };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
+        ServiceLocator.Global.Get<Brix.Dialog.IDialogService>().DialogShown += t => _shown.Add(t.Name + " at " + (Player != null ? PlayerAt.ToString() : "?"));
     }
+
+    private readonly List<string> _shown = new();
 
     public GameRuntime Game { get; }
     public EngineRuntime Runtime => Game.Runtime;
@@ -54,6 +57,9 @@ public sealed class MainRoad : IDisposable
         Until(() => fader.Alpha == 0f, 5, "the main world to be uncovered");
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
     }
+
+    /// <summary>After a scene change: the new scene's player.</summary>
+    public void RebindPlayer() => Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
 
     public T Find<T>(Func<T, bool> match) where T : class =>
         Runtime.Scenes.FindObjectsOfType<T>(true).FirstOrDefault(match) ?? throw new InvalidOperationException($"No {typeof(T).Name} matches.");
@@ -90,15 +96,15 @@ public sealed class MainRoad : IDisposable
         }
     }
 
-    /// <summary>Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach.</summary>
-    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f)
+    /// <summary>Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach (or <paramref name="arrived"/> says so).</summary>
+    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f, Func<bool>? arrived = null)
     {
         int frames = (int)(seconds * FramesPerSecond);
         for (int i = 0; i < frames; i++)
         {
             var d = target - PlayerAt;
             d.Y = 0f;
-            if (d.Length() <= reach)
+            if (d.Length() <= reach || arrived?.Invoke() == true)
             {
                 Release();
                 return;
@@ -111,7 +117,9 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         Release();
-        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}.");
+        bool paused = ServiceLocator.Global.Get<Clearfield.Frame.Pause.PauseService>().IsPaused;
+        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}{(paused ? ", paused" : "")}" +
+            $"{(_shown.Count > 0 ? " after " + string.Join(", ", _shown) : "")}.");
     }
 
     /// <summary>Walks through the points in order (a mowing path).</summary>

@@ -169,7 +169,8 @@ public static class PlayerAnimations
         Turn(e, ArmR, -30f * k, 0f, -40f * k, w);
     }
 
-    private static void Turn(Entity e, string path, float x, float y, float z, float w)
+    /// <summary>Turns a limb of a primitive rig, blended by the layer's weight.</summary>
+    internal static void Turn(Entity e, string path, float x, float y, float z, float w)
     {
         var t = e.Transform.Find(path);
         if (t == null) return;
@@ -177,7 +178,7 @@ public static class PlayerAnimations
         t.LocalRotation = w >= 1f ? q : Quaternion.Slerp(t.LocalRotation, q, w);
     }
 
-    private static void Place(Entity e, string path, Vector3 position, Quaternion rotation, float w)
+    internal static void Place(Entity e, string path, Vector3 position, Quaternion rotation, float w)
     {
         var t = e.Transform.Find(path);
         if (t == null) return;

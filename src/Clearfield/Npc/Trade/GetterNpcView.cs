@@ -24,6 +24,7 @@ public sealed class GetterNpcView : Behaviour
     private IDialogService? _dialogService;
     private Action<Player>? _onEntered;
     private Action? _onExit;
+    private int _inside;
 
     protected override void Start() => ServiceLocator.Global.TryGetService(out _dialogService);
 
@@ -38,13 +39,16 @@ public sealed class GetterNpcView : Behaviour
 
     protected override void OnDisable()
     {
+        _inside = 0;
         if (_playerDetector == null || _onEntered == null) return;
         _playerDetector.PlayerEntered -= _onEntered;
         _playerDetector.PlayerExit -= _onExit;
     }
 
+    // Every collider of the player reports its own entry and exit: the visit starts with the first and ends with the last.
     private void OnPlayerEntered(Player player)
     {
+        if (_inside++ > 0) return;
         _dialogService ??= ServiceLocator.Global.Get<IDialogService>();
         switch (_entityType)
         {
@@ -66,5 +70,9 @@ public sealed class GetterNpcView : Behaviour
         }
     }
 
-    private void OnPlayerExit() => _uiButtonSpawner?.Destroy();
+    private void OnPlayerExit()
+    {
+        if (_inside == 0 || --_inside > 0) return;
+        _uiButtonSpawner?.Destroy();
+    }
 }

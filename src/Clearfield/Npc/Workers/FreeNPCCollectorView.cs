@@ -32,6 +32,8 @@ public sealed class FreeNPCCollectorView : Behaviour
     {
         if (_hiringNpcPlace == null) return;
         _dialogService ??= ServiceLocator.Global.Get<IDialogService>();
+        // Every collider of the player reports its own entry; one dialog is enough.
+        if (_dialogService.TryGetDialog(out NPCHiringDialog? _)) return;
         _dialogService.CallDialog(typeof(NPCHiringDialog), new NpcHiringDialogArgs(_hiringNpcPlace), SourceContext.PROJECT_CONTEXT);
     }
 }

@@ -90,6 +90,9 @@ public class NpcCollector : Behaviour
             new GameConditionsContainer(new List<IGameCondition> { _storageIsFullCondition }));
         tree.InitVariable<SharedGameActionsContainer, GameActionContainer?>(WorkerTreeAsset._storageIsFullGameActions,
             new GameActionContainer(new List<IGameAction> { _showHintByType }));
+        // The tree waits for its variables; from now on it runs whenever the worker is enabled.
+        tree.StartWhenEnabled = true;
+        tree.EnableBehavior();
     }
 
     /// <summary>One mining hit on the node: its pieces fly into the backpack and fill the worker's inventory.</summary>
