@@ -13,8 +13,9 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchCase>> Cases = new()
     {
         ["scene-idle"] = () => new SceneCase("Main"),
-        ["save-pass-all"] = () => new SavePassCase(true),
-        ["save-pass-clean"] = () => new SavePassCase(false),
+        ["save-pass-all"] = () => new SavePassCase(SavePassCase.Dirty.All),
+        ["save-pass-one"] = () => new SavePassCase(SavePassCase.Dirty.One),
+        ["save-pass-clean"] = () => new SavePassCase(SavePassCase.Dirty.None),
         ["tweens-timers"] = () => new TimeLibsCase(),
         ["physics-nav"] = () => new PhysicsCase(),
         ["rx-timers"] = () => new RxTimersCase(),
@@ -25,6 +26,7 @@ public static class Program
         ["grass-cut"] = () => new GrassCutCase(),
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
+        ["combat-40"] = () => new CombatCase(),
     };
 
     public static int Main(string[] args)

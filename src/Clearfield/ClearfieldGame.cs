@@ -20,7 +20,6 @@ public static class ClearfieldGame
         Content.Quests.GuidesDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
         Content.Npc.NpcsDevScene.Register(runtime);
-        Content.Combat.CombatDevScene.Register(runtime);
         DevTools.DebugPanel.DebugHotkey.Install(runtime);
     }
 }

@@ -107,7 +107,12 @@ public class Player : Behaviour, IDamageable, IDying, IDeactivatable, IHealingRe
     public void TakeDamage(double damage)
     {
         if (IsImmortal) return;
-        if (damage <= 0) Log.Error("You try deal damage 0 or less");
+        if (damage <= 0)
+        {
+            // A blow of zero or less is a caller's mistake, never a heal past the maximum.
+            Log.Error("You try deal damage 0 or less");
+            return;
+        }
         CurrentHealth = Math.Max(CurrentHealth - damage, 0);
         ReceivedDamage?.Invoke(damage);
         _playerAnimation?.SetTrigger(TriggerName);

@@ -43,6 +43,10 @@ public sealed class ApplicationState
     public bool IsQuitting { get; private set; }
     internal bool QuitRequested { get; private set; }
 
+    /// <summary>Why the run failed (the first reason given to <see cref="Fail"/>), or null.</summary>
+    public string? FailureReason { get; private set; }
+    public ExitCode ExitCode { get; private set; } = ExitCode.Ok;
+
     /// <summary>-1 lets the platform run at its natural rate.</summary>
     public int TargetFrameRate
     {
@@ -59,6 +63,22 @@ public sealed class ApplicationState
     public event Action? Quitting;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Ends the run as failed: logs <paramref name="reason"/> as an error and quits at the end of the frame. The first
+    /// failure is the one kept; later ones are only logged, since they usually follow from it.
+    /// </summary>
+    public void Fail(ExitCode code, string reason)
+    {
+        if (code == ExitCode.Ok) throw new ArgumentOutOfRangeException(nameof(code), "A failure needs a failing exit code.");
+        _runtime.Log.Error(reason);
+        if (FailureReason == null)
+        {
+            FailureReason = reason;
+            ExitCode = code;
+        }
+        Quit();
+    }
 
     public void SetFocus(bool focused)
     {

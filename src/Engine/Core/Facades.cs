@@ -25,13 +25,13 @@ public static class Log
     public static void Exception(Exception ex, EngineObject? context = null)
     {
         if (EngineRuntime.Current is { } rt) rt.Log.Exception(ex, context);
-        else Console.Error.WriteLine($"[ERROR] {ex}");
+        else Console.Error.WriteLine($"[ERROR] {EngineLog.Escape(ex.GetType().FullName + ": " + ex.Message)}");
     }
 
     private static void Write(LogLevel level, string message)
     {
         if (EngineRuntime.Current is { } rt) rt.Log.Write(level, message);
-        else Console.Error.WriteLine($"[{level.ToString().ToUpperInvariant()}] {message}");
+        else Console.Error.WriteLine($"[{level.ToString().ToUpperInvariant()}] {EngineLog.Escape(message)}");
     }
 }
 
@@ -47,6 +47,7 @@ public static class Prefs
     private static Preferences P => EngineRuntime.Require().Preferences;
     public static bool HasKey(string key) => P.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue, int min, int max) => P.GetInt(key, defaultValue, min, max);
     public static void SetInt(string key, int value) => P.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => P.SetFloat(key, value);

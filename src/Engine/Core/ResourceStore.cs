@@ -33,9 +33,28 @@ public sealed class ResourceStore
     public AssetTypeRegistry Types { get; } = new();
     public JsonSerializerSettings JsonSettings { get; }
 
-    public string FilePathOf(string path) => Path.Combine(ResourcesRoot, path.Replace('\\', '/') + ".json");
+    /// <summary>
+    /// The asset file of a resource path. Paths come from content (sub-paths, names inside assets), so one that is
+    /// rooted or climbs out of the resources folder ("..") is refused with an <see cref="AssetLoadException"/>.
+    /// </summary>
+    public string FilePathOf(string path)
+    {
+        var rel = (path ?? string.Empty).Replace('\\', '/');
+        var root = Path.GetFullPath(ResourcesRoot).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var full = Path.IsPathRooted(rel) || rel.Contains('\0') ? null : Path.GetFullPath(Path.Combine(root, rel + ".json"));
+        if (full == null || !full.StartsWith(root, StringComparison.Ordinal))
+            throw new AssetLoadException($"Resource path '{path}' leaves the content folder; refused.");
+        return full;
+    }
 
-    public bool Exists(string path) => _templates.ContainsKey(path) || File.Exists(FilePathOf(path));
+    /// <summary>True for a path that <see cref="FilePathOf"/> accepts.</summary>
+    public bool IsConfinedPath(string path)
+    {
+        try { FilePathOf(path); return true; }
+        catch (AssetLoadException) { return false; }
+    }
+
+    public bool Exists(string path) => _templates.ContainsKey(path) || (IsConfinedPath(path) && File.Exists(FilePathOf(path)));
 
     public void RegisterTemplate(string path, Func<EngineRuntime, Entity> build) => _templates[path] = new ObjectTemplate(path, build);
 

@@ -62,15 +62,21 @@ public abstract class CombatFixture : IDisposable
         MaxChaseDistance = 10f,
         AttakedUnits = new DamageableContainerSetup { DamageableTypes = { new DamageableType(nameof(Dummy)) } },
         MoveSetSetup = new MoveSetSetup(),
-        EnemyWeaponRightHandPath = EnemyTemplates.SwordPath,
+        EnemyWeaponRightHandPath = EnemyWeaponTemplates.SwordPath,
     };
 
     protected ObjectTemplate SkeletonTemplate => Runtime.Resources.LoadTemplate(EnemyTemplates.SkeletonPath)!;
 
-    protected SkeletonEnemy Spawn(EnemyCharacterSetup? setup = null, int level = 0, Vector3 at = default, string key = "")
+    /// <summary>
+    /// A skeleton from its template. Unless <paramref name="animated"/>, its animator stands still, so the clip events
+    /// a test sends by hand are the only ones and casts keep their own time.
+    /// </summary>
+    protected SkeletonEnemy Spawn(EnemyCharacterSetup? setup = null, int level = 0, Vector3 at = default, string key = "", bool animated = false)
     {
         var entity = Pool.Spawn(SkeletonTemplate, at);
         var enemy = entity.GetComponent<SkeletonEnemy>()!;
+        var animator = enemy.EnemyComponents.Animation?.Animator;
+        if (animator != null) animator.Enabled = animated;
         enemy.Init(setup ?? Setup(), Target, entity.Transform, new List<PatrolPointData>(), level, key, EnemyCompositeIdentifier.none);
         return enemy;
     }

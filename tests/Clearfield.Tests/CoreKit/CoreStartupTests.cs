@@ -126,6 +126,9 @@ public class CoreStartupTests
         Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
         Assert.Equal("Dialog", canvas.SortingLayer);
         Assert.Equal((720f, 1280f), (canvas.ReferenceWidth, canvas.ReferenceHeight));
+        // Matched by height: a window wider than the reference still fits whole dialogs top to bottom.
+        var scaler = canvas.Canvas.Entity.GetComponent<Engine.UI.CanvasScaler>()!;
+        Assert.Equal(0.5f, scaler.ComputeScale(new System.Numerics.Vector2(1280, 640)), 3);
 
         Core.Instance!.DialogService.ChangeRenderMode(CanvasRenderMode.WorldSpace);
         Assert.Equal(CanvasRenderMode.WorldSpace, canvas.RenderMode);
@@ -171,6 +174,59 @@ public class CoreStartupTests
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    public static TheoryData<string, string?, ExitCode, string> BrokenStarts() => new()
+    {
+        { "missing configuration", null, ExitCode.Startup, "\"Brix Config\" is missing: no file" },
+        { "broken configuration", "{ \"_dataSettings\": ", ExitCode.Startup, "Brix Config.json) could not be loaded" },
+        { "bad canvas width", """{ "_dialogsSettings": { "_isEnabled": true, "ReferenceResolutionX": 0 } }""", ExitCode.Startup, "_dialogsSettings.ReferenceResolutionX is 0" },
+        { "bad constant rate", """{ "_bootstrapOptions": { "FrameRateType": "CONSTANT", "TargetRate": 0 } }""", ExitCode.Startup, "_bootstrapOptions.TargetRate is 0" },
+        { "dialog service off", """{ "_dataSettings": { "_isEnabled": true }, "_signalBusSettings": { "_isEnabled": true }, "_dialogsSettings": { "_isEnabled": false } }""", ExitCode.Startup, "set _dialogsSettings._isEnabled to true" },
+        { "save service off", """{ "_signalBusSettings": { "_isEnabled": true }, "_dialogsSettings": { "_isEnabled": true } }""", ExitCode.Startup, "set _dataSettings._isEnabled to true" },
+        { "damaged data folder", "", ExitCode.DataFolder, "Data/Models' could not be made a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStarts))]
+    public void A_start_that_cannot_build_the_core_fails_the_run_with_one_reason(string what, string? config, ExitCode code, string reason)
+    {
+        var content = Path.Combine(Path.GetTempPath(), "cf-content", Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The real content, with the core configuration replaced (or removed).
+            CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
+            var file = Path.Combine(content, "Resources", "Brix Config.json");
+            if (config == null) File.Delete(file);
+            else if (config.Length > 0) File.WriteAllText(file, config);
+            using var game = new GameRuntime(contentRoot: content);
+            if (code == ExitCode.DataFolder)
+            {
+                Directory.CreateDirectory(Path.Combine(game.DataPath, "Data"));
+                File.WriteAllText(Path.Combine(game.DataPath, "Data", "Models"), "not a folder");
+            }
+            var rt = game.Runtime;
+            rt.Scenes.LoadScene(0);
+            rt.RunFrames(3);
+
+            Assert.False(rt.IsRunning, what);
+            Assert.Equal(code, rt.Application.ExitCode);
+            Assert.Contains(reason, rt.Application.FailureReason);
+            // The one reason, not a cascade of failures from everything that needed the core.
+            Assert.Equal(1, rt.Log.ErrorCount);
+        }
+        finally
+        {
+            try { Directory.Delete(content, true); } catch (IOException) { }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(f, f.Replace(from, to));
     }
 
     private static int DataServiceModelCount() =>

@@ -14,7 +14,7 @@ public class SaveFormatTests
     {
         using var save = new SaveHarness(configure: c => c.ModelTypes = new[] { typeof(PlayerModel) });
         save.Model<PlayerModel>().Get();
-        save.Service.ExecuteStorageSaving();
+        save.Save();
 
         const string expected = "{\"Models\":[{\"PlayerViewNumber\":1,\"idSpawnZone\":89,\"Experience\":0,\"Lvl\":1}]}";
         var bytes = File.ReadAllBytes(save.FileOf<PlayerModel>());
@@ -66,7 +66,7 @@ public class SaveFormatTests
     {
         using var save = new SaveHarness(configure: c => c.ModelTypes = new[] { typeof(ChestsModel) });
         save.Model<ChestsModel>().Add("сундук-🎁");
-        save.Service.ExecuteStorageSaving();
+        save.Save();
         using var again = save.Restart(c => c.ModelTypes = new[] { typeof(ChestsModel) });
         Assert.True(again.Model<ChestsModel>().Contains("сундук-🎁"));
         Assert.DoesNotContain(again.Logs, l => l.Level != Engine.LogLevel.Info);
@@ -89,7 +89,7 @@ public class SaveFormatTests
         int changed = 0;
         target.Service.ModelsDataChanged += () => changed++;
         target.Model<VersionModel>().ChangeVersion("0.0.6");
-        target.Service.ExecuteStorageSaving();
+        target.Save();
         target.Service.ApplySerializedData(bundle);
         Assert.Equal(1, changed);
         Assert.True(target.Model<VersionModel>().IsNewInstall());

@@ -58,8 +58,8 @@ public sealed class MainRoad : IDisposable
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
     }
 
-    /// <summary>After a scene change: the new scene's player.</summary>
-    public void RebindPlayer() => Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
+    /// <summary>Follows the player of a scene entered another way than <see cref="EnterMain"/>.</summary>
+    public void UsePlayer(Clearfield.Players.Player player) => Player = player;
 
     public T Find<T>(Func<T, bool> match) where T : class =>
         Runtime.Scenes.FindObjectsOfType<T>(true).FirstOrDefault(match) ?? throw new InvalidOperationException($"No {typeof(T).Name} matches.");

@@ -140,7 +140,7 @@ public class TownsfolkRoadTests
             var citizen = road.Find<NpcUnit>(_ => true);
             var talks = new List<NpcInteractionSignal>();
             ServiceLocator.Global.Get<ISignalBusService>().Subscribe<NpcInteractionSignal>(talks.Add);
-            road.RebindPlayer();
+            road.UsePlayer(ServiceLocator.Global.Get<Clearfield.Players.Player>());
             road.WalkTo(citizen.Transform.Position + new Vector3(0f, 0f, -0.9f), 0.4f);
             road.Until(() => talks.Count > 0, 5, "the talk with the townsperson");
             Assert.Equal(EntityType.NPCCitizens, talks[0].EntityType);

@@ -26,7 +26,7 @@ public class SaveModelBehaviourTests
     }
 
     [Fact]
-    public void Experience_gains_at_most_one_level_and_stops_at_the_top_level()
+    public void Experience_gains_every_level_it_pays_for_and_stops_at_the_top_level()
     {
         var curve = new Curve();
         var model = new PlayerModel();
@@ -39,6 +39,12 @@ public class SaveModelBehaviourTests
 
         model.AddExp(30, curve);
         Assert.Equal(new[] { "lvl 2", "exp 20" }, events);
+        // 90 + 470: the bars of levels 1, 2 and 3 (100, 200, 250) are paid, 10 is left toward level 5.
+        model.SetLvlAndExp(1, 90);
+        events.Clear();
+        model.AddExp(470, curve);
+        Assert.Equal(new[] { "lvl 2", "lvl 3", "lvl 4", "exp 10" }, events);
+        Assert.True(model.GetExperience() < model.GetMaxExpForLVL(0, curve));
         model.SetLvlAndExp(3, 0);
         Assert.Equal(250, model.GetMaxExpForLVL(0, curve));
 
@@ -93,15 +99,18 @@ public class SaveModelBehaviourTests
     }
 
     [Fact]
-    public void Machines_store_a_record_on_first_get_but_not_on_reads()
+    public void Machines_store_and_mark_a_record_on_first_get_but_not_on_reads()
     {
         var model = new MachineModel();
         Assert.True(model.TryGetMachine(EntityType.None));
         Assert.Equal(0, model.GetTime(EntityType.BuildingStoneMachine));
         Assert.Empty(model.GetList());
+        Assert.False(model.IsDirty);
         var before = DateTime.UtcNow.Ticks;
         var record = model.GetMachine(EntityType.BuildingStoneMachine);
         Assert.InRange(record.LastTimeActivation, before, DateTime.UtcNow.Ticks);
+        Assert.True(model.IsDirty);
+        model.PutData("{}");
         Assert.Same(record, model.GetMachine(EntityType.BuildingStoneMachine));
         Assert.False(model.IsDirty);
         var built = new List<EntityType>();
@@ -109,6 +118,33 @@ public class SaveModelBehaviourTests
         model.BuildEntity(EntityType.BuildingStoneMachine);
         Assert.True(model.TryGetMachine(EntityType.BuildingStoneMachine));
         Assert.Equal(new[] { EntityType.BuildingStoneMachine }, built);
+    }
+
+    [Fact]
+    public void Models_are_marked_before_their_events_go_out()
+    {
+        // A handler that saves at once (a focus loss inside it) must find the change marked.
+        var machines = new MachineModel();
+        var tasks = new TasksModel();
+        var chunks = new ChunksModel();
+        var player = new PlayerModel();
+        var seen = new List<bool>();
+        machines.EntityBuilt += _ => seen.Add(machines.IsDirty);
+        tasks.TaskCompleted += _ => seen.Add(tasks.IsDirty);
+        chunks.Opened += _ => seen.Add(chunks.IsDirty);
+        player.ChangingLVL += _ => seen.Add(player.IsDirty);
+        player.ChangingExperience += _ => seen.Add(player.IsDirty);
+        player.Get();
+        tasks.SetProgress(7, SubTaskIdentifier.tutorial_final, 1);
+        foreach (var m in new ProgressModel[] { machines, tasks, chunks, player }) m.PutData("{}");
+
+        machines.BuildEntity(EntityType.BuildingStoneMachine);
+        tasks.SetComplete(7);
+        chunks.Set(new Chunk(ChunksID.Pa1, new List<ResourcePrice>(), new List<ChunksID>(), true), new List<ResourcePrice>());
+        player.IncreaseLVL();
+        player.SetExperience(3);
+
+        Assert.Equal(new[] { true, true, true, true, true }, seen);
     }
 
     [Fact]

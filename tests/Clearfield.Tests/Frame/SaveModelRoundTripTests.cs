@@ -112,7 +112,7 @@ public class SaveModelRoundTripTests
         var model = Filled[type]();
         first.Service.Container.Put(type, model);
         model.MarkAsDirty();
-        first.Service.ExecuteStorageSaving();
+        first.Save();
         var written = ModelJson.Serialize(model);
         Assert.False(model.IsDirty);
 

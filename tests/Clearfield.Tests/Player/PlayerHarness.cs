@@ -71,7 +71,11 @@ public sealed class PlayerHarness : IDisposable
     public InventoryLogic Saved(InventoryOwner owner) => Datas.InventoryModel.GetInventoryLogic(owner);
 
     /// <summary>Writes every dirty model, as losing focus does.</summary>
-    public void Save() => DataService.ExecuteStorageSaving();
+    public void Save()
+    {
+        DataService.ExecuteStorageSaving();
+        DataService.WaitForPendingWrites();
+    }
 
     /// <summary>Saves, closes this run and opens the same folders again.</summary>
     public PlayerHarness Restart()

@@ -10,7 +10,7 @@ public sealed class SaveHarness : IDisposable
 {
     private bool _ownsFolder;
 
-    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null)
+    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, Action<DataService>? beforePrepare = null)
     {
         _ownsFolder = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
@@ -21,6 +21,7 @@ public sealed class SaveHarness : IDisposable
         configure?.Invoke(Config);
         Intent = new FakeIntent();
         Service = new DataService(Config, Intent, Runtime);
+        beforePrepare?.Invoke(Service);
         Service.PrepareService();
     }
 
@@ -33,6 +34,13 @@ public sealed class SaveHarness : IDisposable
     public string ModelsFolder => Path.Combine(Root, "Data", "Models");
 
     public T Model<T>() where T : ProgressModel => Service.Models.Resolve<T>();
+
+    /// <summary>A save pass whose files are on disk when it returns.</summary>
+    public void Save()
+    {
+        Service.ExecuteStorageSaving();
+        Assert.True(Service.WaitForPendingWrites(), "the save writer did not finish");
+    }
 
     public string FileOf<T>() => Path.Combine(ModelsFolder, typeof(T).Name + ".zrm");
 

@@ -42,7 +42,12 @@ public sealed class WorldFixture : IDisposable
     public readonly List<string> Errors = new();
     public WorldClock Clock => WorldClock.Of(Runtime);
 
-    public void Save() => ((DataService)ServiceLocator.Global.Get<IDataService>()).ExecuteStorageSaving();
+    public void Save()
+    {
+        var service = (DataService)ServiceLocator.Global.Get<IDataService>();
+        service.ExecuteStorageSaving();
+        service.WaitForPendingWrites();
+    }
 
     /// <summary>Saves, quits and starts a new run on the same folder; this fixture is done afterwards.</summary>
     public WorldFixture Restart()

@@ -69,6 +69,26 @@ public class ResourceTests : IDisposable
         Assert.IsType<Drawing>(req.Asset);
     }
 
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Art/../../outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Art\\..\\..\\outside")]
+    public void A_resource_path_that_leaves_the_content_folder_is_refused(string path)
+    {
+        // A real file just outside the resources folder, which the path would otherwise reach.
+        Directory.CreateDirectory(_t.ContentRoot);
+        File.WriteAllText(Path.Combine(_t.ContentRoot, "outside.json"), "{}");
+        var ex = Assert.Throws<AssetLoadException>(() => _t.Runtime.Resources.Load<Drawing>(path));
+        Assert.Contains("leaves the content folder", ex.Message);
+        Assert.False(_t.Runtime.Resources.Exists(path));
+        var request = _t.Runtime.Resources.LoadAsync<Drawing>(path);
+        _t.Runtime.Step(0f);
+        Assert.Null(request.Asset);
+        Write("Art/Inside/../Drawing", "{}");
+        Assert.NotNull(_t.Runtime.Resources.Load<Drawing>("Art/Inside/../Drawing"));
+    }
+
     [Fact]
     public void Templates_instantiate_with_awake_after_placement()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearfield.Combat.Enemies;
 using Clearfield.Combat.Indicators;
 using Clearfield.Combat.Relays;
+using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Timers;
@@ -26,7 +27,8 @@ public class Ability : IDisposable
     private readonly AbilityEventListener? _eventListener;
     private readonly List<IAbilityAction> _startedActions;
     private readonly List<IAbilityAction> _endedActions;
-    private readonly Action _onPreparationStart, _onPreparationEnd, _onAbilityStart, _onAbilityEnd, _stepFill;
+    private readonly Action _onPreparationStart, _onPreparationEnd, _onAbilityStart, _onAbilityEnd, _fillDone;
+    private readonly Action<float> _stepFill;
     private readonly Action<IDying> _onCasterDead;
     private AnimationPartPlayer? _partPlayer;
     private Transform? _castPoint;
@@ -34,7 +36,7 @@ public class Ability : IDisposable
     private Entity? _indicator;
     private IndicatorHandler? _indicatorHandler;
     private IDisposable? _fillTimer;
-    private float _fillTime;
+    private AnimationClip? _playedClip;
     private IDisposable? _timing;
     private bool _listening;
 
@@ -51,6 +53,7 @@ public class Ability : IDisposable
         _onAbilityStart = OnAbilityStart;
         _onAbilityEnd = OnAbilityEnd;
         _stepFill = StepFill;
+        _fillDone = FillDone;
         _onCasterDead = OnCasterDead;
         if (_eventListener != null)
         {
@@ -84,20 +87,23 @@ public class Ability : IDisposable
         _castPoint = castPoint;
         _caster = caster;
         _partPlayer ??= new AnimationPartPlayer(_animator);
+        _playedClip = null;
         var clip = AbilitySetup.AbilityAnimation;
-        bool hasState = _animator != null && _animator.HasState(0, StateName);
-        if (clip != null && hasState)
+        if (_animator != null && _animator.IsActiveAndEnabled && _animator.HasState(0, StateName))
         {
-            caster.EnemyComponents.Animation?.OverrideAnimation(StateName, clip);
-            var start = BaseAbilitySetup.FindEventTime(clip, AbilityEventNames.PreparationStartEventName);
-            if (start != null)
+            if (clip != null) caster.EnemyComponents.Animation?.OverrideAnimation(StateName, clip);
+            var played = clip ?? StateClip(_animator, StateName);
+            var start = BaseAbilitySetup.FindEventTime(played, AbilityEventNames.PreparationStartEventName);
+            if (start != null && BaseAbilitySetup.FindEventTime(played, AbilityEventNames.AbilityEndEventName) != null)
             {
+                _playedClip = played;
                 _partPlayer.AnimatePartAnimation(AbilitySetup.AbilityDataSetup.StartAttackTime, start.Value);
-                _animator!.CrossFadeInFixedTime(StateName, CrossFadeSeconds, 0);
+                _animator.CrossFadeInFixedTime(StateName, CrossFadeSeconds, 0);
             }
         }
-        else if (hasState) _animator!.Play(StateName, 0);
-        else RunClipFree();
+        // Without a state, or with a clip that never reaches its events, the cast keeps its own time, so the caster
+        // is never left busy with a blow that cannot land.
+        if (_playedClip == null) RunClipFree();
         IsCasted = true;
         caster.Dead -= _onCasterDead;
         caster.Dead += _onCasterDead;
@@ -107,6 +113,9 @@ public class Ability : IDisposable
     {
         bool wasCasted = IsCasted;
         StopTiming();
+        // A stopped blow must not land later: the animator leaves the cast for its resting state.
+        if (wasCasted && _playedClip != null && _animator != null && IsPlaying(_animator, StateName))
+            _animator.CrossFadeInFixedTime(DefaultStateOf(_animator), CrossFadeSeconds, 0);
         if (_caster is SkeletonEnemy skeleton) skeleton.AttackListener?.Disable((int)AttackHand.Both);
         Dispose();
         _partPlayer?.Reset();
@@ -135,7 +144,7 @@ public class Ability : IDisposable
     private void OnPreparationStart()
     {
         var data = AbilitySetup.AbilityDataSetup;
-        var clip = AbilitySetup.AbilityAnimation;
+        var clip = _playedClip;
         if (clip != null)
         {
             var start = BaseAbilitySetup.FindEventTime(clip, AbilityEventNames.PreparationStartEventName);
@@ -149,7 +158,7 @@ public class Ability : IDisposable
     private void ShowIndicator(AbilityDataSetup data)
     {
         if (_castPoint == null || _caster == null) return;
-        if (!ServiceLocator.Global.TryGetService<IndicatorFactory>(out var factory)) return;
+        if (!ServiceLocator.Global.TryGetService<IndicatorHandlerFactory>(out var factory)) return;
         var template = factory.GetFactoryItem(data.IndicatorDataSetup.GetType());
         if (template == null) return;
         DestroyIndicator();
@@ -160,20 +169,15 @@ public class Ability : IDisposable
         _indicatorHandler = _indicator.GetComponent<IndicatorHandler>();
         _indicatorHandler?.Init(data.IndicatorDataSetup, data.ObstacleLayers);
         CancelFill();
-        _fillTime = 0f;
-        _fillTimer = _caster.Runtime.AddHook(FramePhase.Update, _stepFill);
+        float total = data.PreparationAttackTime;
+        _fillTimer = total > 0f ? RX.DoTime(total, _stepFill, _fillDone) : RX.Delay(0f, _fillDone);
     }
 
-    private void StepFill()
+    private void StepFill(float progress) => Indicator?.SetDuration(progress);
+
+    private void FillDone()
     {
-        float total = AbilitySetup.AbilityDataSetup.PreparationAttackTime;
-        if (_fillTime < total)
-        {
-            _fillTime += Time.DeltaTime;
-            Indicator?.SetDuration(_fillTime / total);
-            return;
-        }
-        CancelFill();
+        _fillTimer = null;
         DestroyIndicator();
     }
 
@@ -229,6 +233,25 @@ public class Ability : IDisposable
         (_caster as SkeletonEnemy)?.AttackListener?.Disable((int)AttackHand.Both);
         if (_eventListener != null) _eventListener.AbilityEnd();
         else OnAbilityEnd();
+    }
+
+    private static bool IsPlaying(Animator animator, string stateName) =>
+        animator.GetCurrentAnimatorStateInfo(0).IsName(stateName) || animator.GetNextAnimatorStateInfo(0).IsName(stateName);
+
+    private static string DefaultStateOf(Animator animator)
+    {
+        var layers = animator.Controller?.BaseController.Layers;
+        return layers is { Count: > 0 } && layers[0].DefaultState is { } state ? state.Name : "Idle";
+    }
+
+    private static AnimationClip? StateClip(Animator animator, string stateName)
+    {
+        var controller = animator.Controller;
+        if (controller == null) return null;
+        var layers = controller.BaseController.Layers;
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i].FindState(stateName) is { } state) return controller.Resolve(state.Clip);
+        return null;
     }
 
     private void DestroyIndicator()

@@ -46,6 +46,9 @@ public sealed class EnemyAttackGameAction : IGameAction
         _enemy.AbilityCaster?.BlockCast();
     }
 
+    /// <summary>An attack left mid-chain (the tree aborted it) must not keep the caster's own abilities waiting.</summary>
+    public void OnExit() => _enemy.AbilityCaster?.UnBlockCast();
+
     public TaskStatus ExecuteAction()
     {
         var caster = _enemy.AbilityCaster;

@@ -17,8 +17,8 @@ public static class EnemyLoot
     public const float DeadZone = 1f;
 
     /// <summary>
-    /// Lines in order; a once-only line already taken for the enemy's key ends the roll. Once-only gains are saved at
-    /// once and their pieces are only shown.
+    /// Lines in order; a once-only line already taken for the enemy's key is skipped, and the lines after it still
+    /// roll. Once-only gains are saved at once and their pieces are only shown.
     /// </summary>
     public static async Task Drop(Enemy enemy, DropListSetup? list, ResourcePartFactory? factory, ProjectDatasContainer? data,
         bool honourOnce)
@@ -44,7 +44,7 @@ public static class EnemyLoot
             {
                 var model = data?.EnemyModel;
                 string key = enemy.EnemyKey ?? "";
-                if (model != null && !model.CanDropItem(key, line.ItemType)) return;
+                if (model != null && !model.CanDropItem(key, line.ItemType)) continue;
                 if (model != null && !string.IsNullOrEmpty(key)) model.RemoveDropChance(key, line.ItemType);
             }
             for (int p = 0; p < line.Count; p++)

@@ -37,7 +37,8 @@ public sealed class MoveToPoint : ActionTask
         if (Vector3.Distance(from, to) > ArriveDistance)
         {
             movement.Move(value);
-            RotationDirection.Value = value;
+            // A navigation mover is handed a position; the rotation variable always holds a direction.
+            RotationDirection.Value = movement is EnemyMovement ? value : new Vector3(to.X - from.X, 0f, to.Z - from.Z);
             return TreeStatus.Running;
         }
         movement.Move(Vector3.Zero);

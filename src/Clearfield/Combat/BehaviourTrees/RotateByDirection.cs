@@ -8,8 +8,8 @@ namespace Clearfield.Combat.BehaviourTrees;
 /// <summary>
 /// Turns <see cref="WhoWasRotate"/> towards <see cref="RotationDirection"/> at <see cref="MaxRadiansDeltaAngle"/>
 /// radians per second of game time. Running until the facing is within the 0.9 dot-product cone, then snaps to the
-/// exact direction and succeeds; succeeds at once while <see cref="BlockRotation"/> holds. A zero direction is never
-/// reached, so it keeps running without turning.
+/// exact direction and succeeds; succeeds at once while <see cref="BlockRotation"/> holds. A zero direction leaves
+/// nothing to turn to, so it succeeds without turning instead of holding its sequence forever.
 /// </summary>
 [AssetType]
 public sealed class RotateByDirection : ActionTask
@@ -25,7 +25,7 @@ public sealed class RotateByDirection : ActionTask
         var rotated = WhoWasRotate.Value;
         if (rotated == null) return TreeStatus.Failure;
         var direction = DirectionMath.NormalizedOrZero(RotationDirection.Value);
-        if (direction == Vector3.Zero) return TreeStatus.Running;
+        if (direction == Vector3.Zero) return TreeStatus.Success;
 
         float maxRadians = MaxRadiansDeltaAngle.Value * Tree.Runtime.Time.DeltaTime;
         var forward = DirectionMath.RotateTowards(rotated.Forward, direction, maxRadians, 0f);

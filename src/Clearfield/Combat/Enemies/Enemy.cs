@@ -28,7 +28,6 @@ namespace Clearfield.Combat.Enemies;
 public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCharacter, IDying, IHealingRecipient
 {
     public const float DestroyDelay = 5f;
-    public const float SlowMotionScale = 0.2f;
 
     public ComponentContainerLinker? _componentContainerMonoLinker;
     public EnemyBehaviorTreeDataContainer? _enemyBehaviorTreeDataContainer;
@@ -45,8 +44,10 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
     protected int _lvl;
     private ISignalBusService? _signalBusService;
     private AudioInstaller? _audioInstaller;
+    private SlowMotionService? _slowMotion;
     private ComponentContainer? _fallbackContainer;
     private int _life;
+    private int _diedLife;
 
     public event Action<double>? ReceivedDamage;
     public event Action<IDying>? Dead;
@@ -93,6 +94,7 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
         var global = ServiceLocator.Global;
         global.TryGetService(out _audioInstaller);
         global.TryGetService(out _signalBusService);
+        global.TryGetService(out _slowMotion);
 
         EnemyCharacterSetup = enemyCharacterSetup;
         Target = damageableTarget;
@@ -125,7 +127,12 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
 
     public void TakeDamage(double damage)
     {
-        if (damage <= 0) Log.Error("You try deal damage 0 or less");
+        if (damage <= 0)
+        {
+            // A blow of zero or less is a caller's mistake, never a heal past the maximum.
+            Log.Error("You try deal damage 0 or less");
+            return;
+        }
         if (CurrentHealth <= 0) return;
         CurrentHealth = Math.Max(0, CurrentHealth - damage);
         if (CurrentHealth <= 0) Die();
@@ -146,11 +153,14 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
 
     public void Die()
     {
+        // Both the killing hit and an outside caller may ask; one life ends once.
+        if (_diedLife == _life) return;
+        _diedLife = _life;
         Deactivated?.Invoke(this);
         Dead?.Invoke(this);
         _signalBusService?.Fire(new EnemyDied(EnemyCharacterSetup.EnemyTaskType, _enemySkinType));
         if (_audioInstaller != null && _audioInstaller.IsInitialized) _audioInstaller.SoundPlayer.PlaySoundByType(SoundType.EnemyDie);
-        if (EnemyCharacterSetup.SlowMotionTime > 0) _ = SlowMotion(EnemyCharacterSetup.SlowMotionTime);
+        if (EnemyCharacterSetup.SlowMotionTime > 0) _slowMotion?.Begin(EnemyCharacterSetup.SlowMotionTime);
         _ = ReturnToPool(_life);
     }
 
@@ -197,19 +207,6 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
         tree.InitVariable<SharedGameActionsContainer, GameActionContainer?>(BehaviorVariables._afkActionsContainer, data.GetAfkGameActionsContainer());
         tree.InitVariable<SharedGameConditionsContainer, GameConditionsContainer?>(BehaviorVariables._canUseAbilityConditionsContainer, data.GetCanUseAbilityConditionsContainer());
         tree.InitVariable<SharedGameActionsContainer, GameActionContainer?>(BehaviorVariables._startUseAbilityGameActions, data.GetStartUseAbilityActionsContainer());
-    }
-
-    private static async Task SlowMotion(float seconds)
-    {
-        Time.TimeScale = SlowMotionScale;
-        try
-        {
-            await Tasks.Delay(seconds, true);
-        }
-        finally
-        {
-            if (EngineRuntime.Current != null) Time.TimeScale = 1f;
-        }
     }
 
     private async Task ReturnToPool(int life)

@@ -4,6 +4,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Timers;
 using Clearfield.Frame.Utilities;
+using Clearfield.World;
 using Engine;
 using Engine.Async;
 using Engine.Pooling;
@@ -37,6 +38,7 @@ public class EnemySpawnPoint : Behaviour
     private EnemySubModel? _enemySubModel;
     private ProjectDatasContainer? _projectDatasContainer;
     private CancellationTokenSource? _cancellationTokenSource;
+    private CancellationTokenSource? _respawnCancellation;
     private float _lastEnemyTakeDamage;
     private Action<Frame.Shared.IDying>? _onDead;
     private Action<double>? _onDamaged;
@@ -58,7 +60,9 @@ public class EnemySpawnPoint : Behaviour
         _enemySubModel = _projectDatasContainer?.EnemyModel.GetByID(_enemyKey) ?? new EnemySubModel("none", 0);
         // A chunk may report itself open more than once; the living enemy stays the only one.
         if (_spawnedEnemy != null && EngineObject.Exists(_spawnedEnemy) && !_spawnedEnemy.IsDead) return;
-        if (DateTime.UtcNow.Ticks >= _enemySubModel.t) Spawn();
+        // A respawn already counting down keeps its own time; a second start must neither drop nor double it.
+        if (_respawnCancellation != null) return;
+        if (WorldClock.UtcNow >= _enemySubModel.t) Spawn();
     }
 
     protected override void Update()
@@ -77,6 +81,7 @@ public class EnemySpawnPoint : Behaviour
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;
+        CancelRespawn();
         Unlisten();
     }
 
@@ -123,23 +128,35 @@ public class EnemySpawnPoint : Behaviour
     private void OnEnemyDead(Frame.Shared.IDying dying)
     {
         Unlisten();
-        _ = Respawn(_cancellationTokenSource?.Token ?? CancellationToken.None);
-        long until = DateTime.UtcNow.Ticks + _secondRespawn * TicksPerSecond;
+        CancelRespawn();
+        _respawnCancellation = new CancellationTokenSource();
+        _ = Respawn(_respawnCancellation);
+        long until = WorldClock.UtcNow + _secondRespawn * TicksPerSecond;
         _projectDatasContainer?.EnemyModel.Set(_enemyKey, until);
-        if (_enemySubModel != null) _enemySubModel.t = DateTime.UtcNow.Ticks + _secondRespawn * TicksPerSecond;
+        if (_enemySubModel != null) _enemySubModel.t = until;
     }
 
-    private async Task Respawn(CancellationToken token)
+    private async Task Respawn(CancellationTokenSource source)
     {
         try
         {
-            await Tasks.Delay(_secondRespawn, true, token);
+            await Tasks.Delay(_secondRespawn, true, source.Token);
         }
         catch (OperationCanceledException)
         {
             return;
         }
-        if (!token.IsCancellationRequested && EngineObject.Exists(this)) Spawn();
+        if (source.IsCancellationRequested || !EngineObject.Exists(this)) return;
+        _respawnCancellation = null;
+        source.Dispose();
+        Spawn();
+    }
+
+    private void CancelRespawn()
+    {
+        _respawnCancellation?.Cancel();
+        _respawnCancellation?.Dispose();
+        _respawnCancellation = null;
     }
 
     private void Unlisten()

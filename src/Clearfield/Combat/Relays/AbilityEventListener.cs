@@ -1,11 +1,12 @@
 using Clearfield.Frame.Locator;
 using Clearfield.Presentation.Audio;
 using Engine;
+using Engine.Animation;
 
 namespace Clearfield.Combat.Relays;
 
 /// <summary>Turns the ability clip's events into events; the start of an ability also plays its whoosh.</summary>
-public class AbilityEventListener : Behaviour
+public class AbilityEventListener : Behaviour, IAnimationEventReceiver
 {
     public SoundType _soundType = SoundType.Whoosh;
     private AudioInstaller? _audioInstaller;
@@ -31,4 +32,16 @@ public class AbilityEventListener : Behaviour
     public void PreparationStart() => PreparationStarted?.Invoke();
 
     public void PreparationEnd() => PreparationEnded?.Invoke();
+
+    /// <summary>The ability clips' events arrive here by name.</summary>
+    public void OnAnimationEvent(string name, int intArg, string stringArg)
+    {
+        switch (name)
+        {
+            case AbilityEventNames.PreparationStartEventName: PreparationStart(); break;
+            case AbilityEventNames.PreparationEndEventName: PreparationEnd(); break;
+            case AbilityEventNames.AbilityStartEventName: AbilityStart(); break;
+            case AbilityEventNames.AbilityEndEventName: AbilityEnd(); break;
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace Clearfield.Combat.Setups;
 /// its weapons and abilities, and its two loot tables. Weapons are template paths resolved through the resource store.
 /// </summary>
 [AssetType]
-public sealed class EnemyCharacterSetup
+public sealed class EnemyCharacterSetup : IAssetLoaded
 {
     public EnemyTaskType EnemyTaskType;
     public double DefaultHealth = 100;
@@ -46,6 +46,9 @@ public sealed class EnemyCharacterSetup
 
     public ObjectTemplate? RightWeaponTemplate(EngineRuntime runtime) =>
         EnemyWeaponRightHand ??= Load(runtime, EnemyWeaponRightHandPath);
+
+    /// <summary>Checks the abilities and chains as the asset loads, so a broken kind fails before it is met.</summary>
+    public void OnAssetLoaded(string path) => AbilitySetupValidator.Validate(AbilityContainerSetup, MoveSetSetup);
 
     private static ObjectTemplate? Load(EngineRuntime runtime, string path) =>
         string.IsNullOrEmpty(path) ? null : runtime.Resources.LoadTemplate(path);

@@ -8,8 +8,10 @@ using Clearfield.Combat.Movement;
 using Clearfield.Combat.Relays;
 using Clearfield.Combat.Views;
 using Clearfield.Frame.Components;
+using Clearfield.Frame.Enums;
 using Clearfield.Presentation.Bars;
 using Engine;
+using Engine.Animation;
 using Engine.BehaviourTrees;
 using Engine.Physics;
 using Engine.Rendering;
@@ -17,69 +19,97 @@ using Engine.Rendering;
 namespace Clearfield.Content.Combat;
 
 /// <summary>
-/// The enemy templates, built from primitives: a hunched crimson brute with a bone-white skull, glowing eyes and a
-/// grey blade, a health bar above its head. Its tree and its game lists are wired here.
+/// The enemy templates: one per kind of the world, each a body of <see cref="EnemyLooks"/> on the enemy animator,
+/// with its hitbox, movement, caster, tree and game lists wired here, a health bar over its head. The bosses are
+/// the same machinery at twice the size or more.
 /// </summary>
 public static class EnemyTemplates
 {
+    public enum Kind { Melee, Range, Catch }
+
+    public sealed record Spec(string Path, string Name, EnemySkinType Skin, Kind Kind, float Scale, Func<Entity, EnemyLooks.Body> Look);
+
     public const string SkeletonPath = "Enemies/Skeleton";
-    public const string SwordPath = "Enemies/Weapons/Sword";
-    public const string ClubPath = "Enemies/Weapons/Club";
+    public const string RatPath = "Enemies/Rat";
+    public const string MushroomPath = "Enemies/Mushroom";
+    public const string SlimePath = "Enemies/Slime";
+    public const string DragonPath = "Enemies/Dragon";
+    public const string BossSkeletonPath = "Enemies/BossSkeleton";
+    public const string BossGolemPath = "Enemies/BossGolem";
+    public const string BossWizardPath = "Enemies/BossWizard";
+    public const string RunawayRatPath = "Enemies/RunawayRat";
     public const float TurnRadiansPerSecond = 10f;
+
+    public static readonly IReadOnlyList<Spec> Specs = new[]
+    {
+        new Spec(SkeletonPath, "Skeleton", EnemySkinType.Skeleton, Kind.Melee, 1f, m => EnemyLooks.Skeleton(m)),
+        new Spec(RatPath, "Rat", EnemySkinType.Rat, Kind.Melee, 1f, EnemyLooks.Rat),
+        new Spec(MushroomPath, "Mushroom", EnemySkinType.Mushroom, Kind.Melee, 1f, EnemyLooks.Mushroom),
+        new Spec(SlimePath, "Slime", EnemySkinType.Mushroom, Kind.Range, 1f, EnemyLooks.Slime),
+        new Spec(DragonPath, "Dragon", EnemySkinType.Dragon, Kind.Range, 1.1f, EnemyLooks.Dragon),
+        new Spec(BossSkeletonPath, "SkeletonKing", EnemySkinType.BossSkeleton, Kind.Melee, 2.1f, EnemyLooks.BossSkeleton),
+        new Spec(BossGolemPath, "LavaGolem", EnemySkinType.BossGolem, Kind.Melee, 1.9f, EnemyLooks.BossGolem),
+        new Spec(BossWizardPath, "Wizard", EnemySkinType.BossWizard, Kind.Range, 1.8f, EnemyLooks.BossWizard),
+        new Spec(RunawayRatPath, "RunawayRat", EnemySkinType.Rat, Kind.Catch, 1f, EnemyLooks.Rat),
+    };
 
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Resources.RegisterTemplate(SkeletonPath, BuildSkeleton);
-        runtime.Resources.RegisterTemplate(SwordPath, _ => BuildWeapon("Sword", new Vector3(0.12f, 0.12f, 1.1f), "#C9CED6"));
-        runtime.Resources.RegisterTemplate(ClubPath, _ => BuildWeapon("Club", new Vector3(0.22f, 0.22f, 0.8f), "#6B4A2E"));
+        foreach (var spec in Specs) runtime.Resources.RegisterTemplate(spec.Path, rt => Build(rt, spec));
+        EnemyWeaponTemplates.Register(runtime);
+        IndicatorTemplates.Register(runtime);
+        ProjectileTemplates.Register(runtime);
+        CombatEffectTemplates.Register(runtime);
     }
 
-    public static Entity BuildSkeleton(EngineRuntime runtime)
+    public static Entity BuildSkeleton(EngineRuntime runtime) => Build(runtime, Specs[0]);
+
+    public static Entity Build(EngineRuntime runtime, Spec spec)
     {
-        var root = new Entity("Skeleton") { Layer = Layers.NameToLayer("Enemy") };
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 1.9f;
-        capsule.Center = new Vector3(0, 0.95f, 0);
-        var body = root.AddComponent<Rigidbody>();
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.Mass = 60f;
-
-        var model = new Entity("Model", root);
-        Part(model, "Legs", PrimitiveType.Cube, new Vector3(0, 0.4f, 0), new Vector3(0.55f, 0.8f, 0.4f), "#3A2433");
-        Part(model, "Torso", PrimitiveType.Cube, new Vector3(0, 1.15f, 0.05f), new Vector3(0.85f, 0.8f, 0.55f), "#B3262E");
-        Part(model, "Skull", PrimitiveType.Sphere, new Vector3(0, 1.8f, 0.12f), new Vector3(0.55f, 0.55f, 0.55f), "#EFE8D6");
-        Part(model, "HornL", PrimitiveType.Cone, new Vector3(-0.22f, 2.1f, 0.1f), new Vector3(0.14f, 0.3f, 0.14f), "#2A1A22");
-        Part(model, "HornR", PrimitiveType.Cone, new Vector3(0.22f, 2.1f, 0.1f), new Vector3(0.14f, 0.3f, 0.14f), "#2A1A22");
-        var eyeL = Part(model, "EyeL", PrimitiveType.Sphere, new Vector3(-0.11f, 1.84f, 0.37f), new Vector3(0.11f, 0.11f, 0.06f), "#FFD23F");
-        var eyeR = Part(model, "EyeR", PrimitiveType.Sphere, new Vector3(0.11f, 1.84f, 0.37f), new Vector3(0.11f, 0.11f, 0.06f), "#FFD23F");
-        Glow(eyeL);
-        Glow(eyeR);
-        var armL = new Entity("ArmL", model);
-        armL.Transform.LocalPosition = new Vector3(-0.55f, 1.2f, 0.15f);
-        Part(armL, "Arm", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.2f, 0.2f, 0.6f), "#8E1D24");
-        var armR = new Entity("ArmR", model);
-        armR.Transform.LocalPosition = new Vector3(0.55f, 1.2f, 0.15f);
-        Part(armR, "Arm", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.2f, 0.2f, 0.6f), "#8E1D24");
-        var handL = new Entity("HandL", armL);
-        handL.Transform.LocalPosition = new Vector3(0, 0, 0.35f);
-        var handR = new Entity("HandR", armR);
-        handR.Transform.LocalPosition = new Vector3(0, 0, 0.35f);
+        int enemyLayer = Layers.NameToLayer("Enemy");
+        var root = new Entity(runtime, spec.Name) { Layer = enemyLayer };
+        var model = new Entity(runtime, "Model", root);
+        model.Transform.LocalScale = new Vector3(spec.Scale);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = EnemyAnimations.Build();
         var animation = model.AddComponent<Clearfield.Combat.Enemies.Animation>();
-
-        var hitboxEntity = new Entity("Hitbox", root) { Layer = Layers.NameToLayer("Enemy") };
-        var hitCollider = hitboxEntity.AddComponent<CapsuleCollider>();
-        hitCollider.Radius = 0.55f;
-        hitCollider.Height = 2f;
-        hitCollider.Center = new Vector3(0, 1f, 0);
-        hitCollider.IsTrigger = true;
-        var hitbox = hitboxEntity.AddComponent<EnemyHitbox>();
-
-        var movement = root.AddComponent<EnemyMovement>();
-        var enemy = root.AddComponent<SkeletonEnemy>();
-        var caster = root.AddComponent<AbilityCaster>();
+        animation._animator = animator;
         var abilityEvents = model.AddComponent<AbilityEventListener>();
         var attackEvents = model.AddComponent<AttackAnimationEventListener>();
+        var look = spec.Look(model);
+        float height = look.Height * spec.Scale, radius = look.Radius * spec.Scale;
+
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = MathF.Max(height, 2f * radius);
+        capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
+        var body = root.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Mass = 60f * spec.Scale * spec.Scale;
+
+        var hitboxEntity = new Entity(runtime, "Hitbox", root) { Layer = enemyLayer };
+        var hitCollider = hitboxEntity.AddComponent<CapsuleCollider>();
+        hitCollider.Radius = radius + 0.12f;
+        hitCollider.Height = capsule.Height + 0.1f;
+        hitCollider.Center = capsule.Center;
+        hitCollider.IsTrigger = true;
+        var hitbox = hitboxEntity.AddComponent<EnemyHitbox>();
+        var particlePoint = new Entity(runtime, "HitPoint", hitboxEntity);
+        particlePoint.Transform.LocalPosition = new Vector3(0f, height * 0.6f, radius * 0.6f);
+        var diePoint = new Entity(runtime, "DiePoint", root);
+        diePoint.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
+
+        var movement = root.AddComponent<EnemyMovement>();
+        movement._animator = animator;
+        SkeletonEnemy enemy = spec.Kind switch
+        {
+            Kind.Range => root.AddComponent<RangeEnemy>(),
+            Kind.Catch => root.AddComponent<CatchEnemy>(),
+            _ => root.AddComponent<SkeletonEnemy>(),
+        };
+        var caster = root.AddComponent<AbilityCaster>();
+        caster._abilityEventListener = abilityEvents;
+        caster._animator = animator;
         var tree = root.AddComponent<BehaviorTree>();
         tree.StartWhenEnabled = false;
         var afkSender = root.AddComponent<NeedStayAfkBehaviorTreeEventSender>();
@@ -94,59 +124,87 @@ public static class EnemyTemplates
         registry._monoBehaviours.AddRange(new Component[] { enemy, movement, caster, animation, hitbox });
 
         hitbox._enemy = enemy;
-        hitbox.ParticlePoint = hitboxEntity.Transform;
+        hitbox.ParticlePoint = particlePoint.Transform;
         enemy._componentContainerMonoLinker = registry;
         enemy._capsuleCollider = capsule;
-        enemy._enemySkinType = Clearfield.Frame.Enums.EnemySkinType.Skeleton;
+        enemy._enemySkinType = spec.Skin;
         enemy._attackAnimationEventListener = attackEvents;
         enemy.AbilityEventListener = abilityEvents;
         enemy.AbilityCaster = caster;
-        enemy.DieVFXSpawnPoint = root.Transform;
+        enemy.DieVFXSpawnPoint = diePoint.Transform;
+        enemy._spawnVfx = runtime.Resources.LoadTemplate(CombatEffectTemplates.EnemySpawnPath);
+        enemy._dieVfx = runtime.Resources.LoadTemplate(CombatEffectTemplates.EnemyDiePath);
         enemy.EnemyComponents = new EnemyComponents
         {
             BehaviorTree = tree,
             Animation = animation,
             Hitbox = hitbox,
             NpcMovement = movement,
-            WeaponParentLeftHand = handL.Transform,
-            WeaponParentRightHand = handR.Transform,
+            WeaponParentLeftHand = look.HandL,
+            WeaponParentRightHand = look.HandR,
         };
 
+        enemy._enemyBehaviorTreeDataContainer = Lists(root, spec.Kind, enemy, afkSender, caster, animator, dying);
+        tree.Asset = EnemyTreeAsset.Create();
+        root.AddComponent<EnemyTreeStarter>().Tree = tree;
+
+        BuildHealthBar(runtime, root, enemy, height + 0.45f * MathF.Max(1f, spec.Scale * 0.8f), spec.Scale);
+        return root;
+    }
+
+    /// <summary>The game lists of the kind, from the configured action and condition objects.</summary>
+    private static EnemyBehaviorTreeDataContainer Lists(Entity root, Kind kind, Enemy enemy, NeedStayAfkBehaviorTreeEventSender afk,
+        AbilityCaster caster, Animator animator, DyingLinker dying)
+    {
         int obstacles = Layers.GetMask("Obstacle", "WallObstacle");
-        var data = root.AddComponent<MeleeEnemyBehaviorTreeDataContainer>();
-        data._enemyAttackGameAction = new EnemyAttackGameAction(enemy, afkSender);
+        EnemyBehaviorTreeDataContainerBase data = kind switch
+        {
+            Kind.Range => root.AddComponent<RangeEnemyBehaviorTreeDataContainer>(),
+            Kind.Catch => root.AddComponent<CatchEnemyBehaviorTreeDataContainer>(),
+            _ => root.AddComponent<MeleeEnemyBehaviorTreeDataContainer>(),
+        };
+        data._enemyAttackGameAction = new EnemyAttackGameAction(enemy, afk);
         data._useSpellGameAction = new UseSpellGameAction(caster);
-        data._resetImpactTriggerAction = new ResetImpactTriggerAction(animation.Animator);
+        data._resetImpactTriggerAction = new ResetImpactTriggerAction(animator);
         data._enemyDieGameAction = new EnemyDieGameAction(enemy);
-        data._animationImpactGameAction = new AnimationImpactGameAction(animation.Animator);
+        data._animationImpactGameAction = new AnimationImpactGameAction(animator);
         data.pushEnemyAwayFromTargetGameAction = new PushEnemyAwayFromTargetGameAction(enemy);
-        data._dropResourceGameAction = new DropResourceGameAction(enemy);
         data._isDeathCondition = new IsDeathCondition(dying);
         data._enemyCanSeeFOVCondition = new EnemyCanSeeFOVCondition(enemy, obstacles);
         data._enemyCanAttackCondition = new EnemyCanAttackCondition(enemy, obstacles);
         data._enemyIsMaxChaseDistance = new EnemyIsMaxChaseDistance(enemy);
         data._abilityProcessingCondition = new AbilityProcessingCondition(caster);
         data._abilityCasterCanUseAbilityCondition = new AbilityCasterCanUseAbilityCondition(caster);
-        enemy._enemyBehaviorTreeDataContainer = data;
-        tree.Asset = EnemyTreeAsset.Create();
-        root.AddComponent<EnemyTreeStarter>().Tree = tree;
-
-        BuildHealthBar(root, enemy);
-        return root;
+        switch (data)
+        {
+            case MeleeEnemyBehaviorTreeDataContainer melee:
+                melee._dropResourceGameAction = new DropResourceGameAction(enemy);
+                break;
+            case RangeEnemyBehaviorTreeDataContainer range:
+                range._moveToRandomPosition = new MoveToRandomPosition(enemy, TurnRadiansPerSecond);
+                break;
+            case CatchEnemyBehaviorTreeDataContainer catcher:
+                catcher._moveEnemyTowardAttackPoint = new MoveEnemyTowardAttackPoint(enemy, TurnRadiansPerSecond);
+                break;
+        }
+        return data;
     }
 
-    private static void BuildHealthBar(Entity root, Enemy enemy)
+    private static void BuildHealthBar(EngineRuntime runtime, Entity root, Enemy enemy, float height, float scale)
     {
-        var anchor = new Entity("HealthBar", root);
-        anchor.Transform.LocalPosition = new Vector3(0, 2.55f, 0);
+        var anchor = new Entity(runtime, "HealthBar", root);
+        anchor.Transform.LocalPosition = new Vector3(0, height, 0);
+        float width = scale > 1.2f ? 2f : 1.1f;
         var bar = anchor.AddComponent<HealthBar>();
-        Part(anchor, "Back", PrimitiveType.Cube, Vector3.Zero, new Vector3(1.1f, 0.16f, 0.06f), "#1E1216").GetComponent<MeshRenderer>()!.CastShadows = false;
-        var strip = new Entity("Strip", anchor);
+        var back = EnemyLooks.Part(anchor, "Back", PrimitiveType.Cube, Vector3.Zero, new Vector3(width, scale > 1.2f ? 0.22f : 0.16f, 0.06f), "#1E1216");
+        back.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var strip = new Entity(runtime, "Strip", anchor);
         strip.Transform.LocalPosition = new Vector3(0, 0, -0.05f);
-        strip.Transform.LocalScale = new Vector3(1f, 0.11f, 0.06f);
-        var fill = new Entity("Fill", strip);
+        strip.Transform.LocalScale = new Vector3(width - 0.1f, scale > 1.2f ? 0.15f : 0.11f, 0.06f);
+        var fill = new Entity(runtime, "Fill", strip);
         var renderer = fill.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(Color.FromHex("#E5383B")) { Emission = Color.FromHex("#7A1012") };
+        string colour = enemy._enemySkinType >= EnemySkinType.BossSkeleton ? "#FF9F1C" : "#E5383B";
+        renderer.Material = new Material(Color.FromHex(colour)) { Emission = Color.FromHex(colour) * 0.5f };
         renderer.CastShadows = false;
         var view = root.AddComponent<EnemyHealthView>();
         view._enemy = enemy;
@@ -155,39 +213,5 @@ public static class EnemyTemplates
         filler._view = view;
         filler._fill = fill.Transform;
         filler._anchor = anchor.Transform;
-    }
-
-    private static Entity BuildWeapon(string name, Vector3 size, string colour)
-    {
-        var root = new Entity(name) { Layer = Layers.NameToLayer("Enemy") };
-        var blade = new Entity("Blade", root);
-        blade.Transform.LocalPosition = new Vector3(0, 0, size.Z * 0.5f);
-        blade.Transform.LocalScale = size;
-        blade.AddComponent<MeshRenderer>().Material = new Material(Color.FromHex(colour));
-        var collider = root.AddComponent<BoxCollider>();
-        collider.Size = size * 1.4f;
-        collider.Center = new Vector3(0, 0, size.Z * 0.5f);
-        collider.IsTrigger = true;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        root.AddComponent<MeleeEnemyWeapon>();
-        return root;
-    }
-
-    private static Entity Part(Entity parent, string name, PrimitiveType type, Vector3 position, Vector3 scale, string colour)
-    {
-        var e = new Entity(name, parent);
-        e.Transform.LocalPosition = position;
-        e.Transform.LocalScale = scale;
-        var renderer = e.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Get(type);
-        renderer.Material = new Material(Color.FromHex(colour));
-        return e;
-    }
-
-    private static void Glow(Entity e)
-    {
-        var renderer = e.GetComponent<MeshRenderer>()!;
-        renderer.Material.Emission = Color.FromHex("#FFB000");
     }
 }

@@ -53,9 +53,7 @@ public static class TownsfolkPlacements
         TownsfolkBuilders.HiringPost(TownsfolkBuilders.Lumberjack, WoodPostAt, 225f, clearingStorage, pa1.Entity);
         RingPost(stoneRing, TownsfolkBuilders.Quarryman, StonePostOffset, StoneStorageOffset);
         RingPost(lostCity, TownsfolkBuilders.GemDigger, GemPostOffset, GemStorageOffset);
-
-        var extent = MainScene.Extent();
-        CombatNavigation.Add(s.World, extent.Centre, extent.Size);
+        // The workers walk on the main world's navigation, which the enemies' placement bakes.
     }
 
     /// <summary>A post in a ring chunk with a storage beside it; both come up when the chunk opens.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Clearfield.Combat.Actions;
 using Clearfield.Combat.Movement;
 using Clearfield.Combat.Relays;
-using Clearfield.Content.PlayerCharacter;
 using Clearfield.Content.World;
 using Clearfield.Npc.City;
 using Engine;
@@ -197,8 +196,8 @@ public static class TownsfolkRig
     private static Entity Shape(EngineRuntime rt, string name, PrimitiveType type, Entity parent, Vector3 position, Vector3 scale, Color color) =>
         Primitives.Part(rt, name, parent, type, color, position, scale);
 
-    private static void Turn(Entity e, string path, float x, float y, float z, float w) => PlayerAnimations.Turn(e, path, x, y, z, w);
+    private static void Turn(Entity e, string path, float x, float y, float z, float w) => RigPose.Turn(e, path, x, y, z, w);
 
     private static void Place(Entity e, string path, Vector3 position, Quaternion rotation, float w) =>
-        PlayerAnimations.Place(e, path, position, rotation, w);
+        RigPose.Place(e, path, position, rotation, w);
 }

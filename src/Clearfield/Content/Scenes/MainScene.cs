@@ -53,6 +53,7 @@ public static class MainScene
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
         StandingStones(s);
+        Combat.EnemyPlacements.Main(s);
         var extent = Extent();
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);

@@ -49,6 +49,7 @@ public static class PrisonScene
         WorldPieces.HealingSpot(new Vector3(-4f, 0f, -2.5f), s.World);
         // Hand tools to pick up: the first lesson of the yard.
         WorldPieces.ToolPickup(ItemName.Sickle, new Vector3(2f, 0f, -2.5f), s.World);
+        WorldPieces.ToolPickup(ItemName.Sword, new Vector3(-1.5f, 0f, 0.5f), s.World);
         WorldPieces.ToolPickup(ItemName.SnowGun, new Vector3(0f, 0f, 3.5f), s.World);
         WorldPieces.PortalGate("WayOut", new Vector3(0f, 0f, 16.5f), SceneName.Main, s.World);
         SceneKit.Sign("Way out", new Vector3(0f, 3.4f, 16.5f));

@@ -33,6 +33,7 @@ public static class SideScene
         WorldPieces.PortalGate("BackToMain", GateAt, SceneName.Main, s.World);
         SceneKit.Sign(name.ToString(), new Vector3(0f, 3.4f, GateAt.Z));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(22f, 22f), s.World);
+        Combat.EnemyPlacements.Side(name, s);
         SceneKit.Bounds(Vector3.Zero, new Vector2(20f, 20f));
         s.Finish<MainSceneBootstrapper>();
     }

@@ -1,3 +1,4 @@
+using Brix.Data;
 using Brix.Dialog;
 using Engine;
 
@@ -5,7 +6,8 @@ namespace Brix.Core;
 
 /// <summary>
 /// The first component to run: keeps one instance across scene loads, reads "Brix Config", builds the dialog canvas
-/// and constructs <see cref="Core"/>. A second bootstrap (a later scene holding one) destroys its own object.
+/// and constructs <see cref="Core"/>. A second bootstrap (a later scene holding one) destroys its own object. When the
+/// core cannot be built (a missing or bad configuration, a damaged data folder) the run fails with the reason.
 /// </summary>
 [ExecutionOrder(-15000)]
 public sealed class CoreBootstrap : Behaviour
@@ -34,9 +36,34 @@ public sealed class CoreBootstrap : Behaviour
             return;
         }
         state.Bootstrap = this;
+        try
+        {
+            StartCore(state);
+        }
+        catch (Exception ex)
+        {
+            // Nothing can run without the core: end the run with one line saying why instead of leaving a dead game.
+            var (code, reason) = ex switch
+            {
+                DataFolderException => (ExitCode.DataFolder, ex.Message),
+                CoreConfigException => (ExitCode.Startup, ex.Message),
+                AssetLoadException => (ExitCode.Startup, $"The core configuration \"{QuilloryCoreKitConfig.ResourceName}\" is bad: {ex.Message}"),
+                _ => (ExitCode.Startup, $"The core kit could not start: {ex.GetType().Name}: {ex.Message}"),
+            };
+            if (code == ExitCode.Startup && ex is not (CoreConfigException or AssetLoadException)) Runtime.Log.Exception(ex, this, "Core start-up failed");
+            Runtime.Application.Fail(code, reason);
+            // The rest of the scene would only fail in turn for want of the core; it is not started at all.
+            foreach (var root in Entity.Scene.GetRootEntities())
+                if (root != Entity) root.SetActive(false);
+        }
+    }
 
+    private void StartCore(CoreKitState state)
+    {
+        var file = Runtime.Resources.FilePathOf(QuilloryCoreKitConfig.ResourceName);
         _config = Runtime.Resources.Load<QuilloryCoreKitConfig>(QuilloryCoreKitConfig.ResourceName)
-            ?? throw new InvalidOperationException($"The core configuration asset \"{QuilloryCoreKitConfig.ResourceName}\" is missing.");
+            ?? throw new CoreConfigException($"The core configuration \"{QuilloryCoreKitConfig.ResourceName}\" is missing: no file '{file}'.");
+        _config.RequireGameServices(file);
         var canvasEntity = new Entity("DialogCanvas", Entity);
         _rectForDialogs = state.DialogCanvasFactory(canvasEntity);
 

@@ -11,13 +11,16 @@ namespace Brix.Data;
 /// </summary>
 public sealed class FieldContractResolver : DefaultContractResolver
 {
-    protected override List<MemberInfo> GetSerializableMembers(Type objectType)
+    protected override List<MemberInfo> GetSerializableMembers(Type objectType) => new(SerializableFields(objectType));
+
+    /// <summary>The fields a save model or record writes, in the order they are written.</summary>
+    public static List<FieldInfo> SerializableFields(Type objectType)
     {
         var chain = new List<Type>();
         for (var t = objectType; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
 
-        var members = new List<MemberInfo>();
+        var members = new List<FieldInfo>();
         foreach (var t in chain)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

@@ -1,3 +1,4 @@
+using Clearfield.Combat.Enemies;
 using Brix.Core;
 using Brix.Data;
 using Brix.Dialog;
@@ -111,6 +112,7 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(new PlayerUpgrades(projectDatasContainer))
             .Register(new ResourceFactory())
             .Register(new IndicatorHandlerFactory())
+            .Register(new SlowMotionService())
             .Register(new ChestSpawner())
             .Register(new RemoteTuningService())
             .Register(bubbleSpeechService)

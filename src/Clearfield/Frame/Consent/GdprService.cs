@@ -28,8 +28,7 @@ public sealed class GdprService
     {
         get
         {
-            int stored = Prefs.GetInt(PreferenceKey, 0);
-            return stored is >= 0 and <= 2 ? (GdprState)stored : GdprState.WAITING_TO_ACCEPT;
+            return (GdprState)Prefs.GetInt(PreferenceKey, (int)GdprState.WAITING_TO_ACCEPT, 0, 2);
         }
         set => Prefs.SetInt(PreferenceKey, (int)value);
     }

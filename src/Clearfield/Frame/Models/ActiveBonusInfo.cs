@@ -1,10 +1,11 @@
+using Brix.Data;
 namespace Clearfield.Frame.Models;
 
 /// <summary>A running timed bonus as saved: its key and its time value.</summary>
 public struct ActiveBonusInfo : IEquatable<ActiveBonusInfo>
 {
     public string SaveKey;
-    public double Time;
+    [SaveRange(0)] public double Time;
 
     public ActiveBonusInfo(string saveKey, double time)
     {

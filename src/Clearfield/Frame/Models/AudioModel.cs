@@ -6,7 +6,7 @@ namespace Clearfield.Frame.Models;
 /// <summary>Volume per mixer group name.</summary>
 public sealed class AudioModel : ProgressModel
 {
-    [JsonProperty] private Dictionary<string, float> _mixerGroups = new();
+    [JsonProperty, SaveRange(0, 1)] private Dictionary<string, float> _mixerGroups = new();
 
     public bool TryGetVolume(string group, out float volume)
     {

@@ -8,8 +8,8 @@ namespace Clearfield.Frame.Models;
 /// <summary>The current basement quest: entrance, acceptance time, kinds and the quest data as JSON text by class name.</summary>
 public sealed class BasementProgressModel : ProgressModel
 {
-    [JsonProperty] private int _enterPointIndex = -1;
-    [JsonProperty] private long _acceptQuestTicks;
+    [JsonProperty, SaveRange(-1)] private int _enterPointIndex = -1;
+    [JsonProperty, UtcTicks] private long _acceptQuestTicks;
     [JsonProperty] private BasementQuestType _currentQuestType;
     [JsonProperty] private BasementQuestType _lastCompletedQuestType;
     [JsonProperty] private Dictionary<string, string> _serializedQuestData = new();
@@ -81,6 +81,17 @@ public sealed class BasementProgressModel : ProgressModel
         _lastCompletedQuestType = lastType;
         Data().Clear();
         MarkAsDirty();
+    }
+
+    /// <summary>The current quest's text must read back as a quest of its kind, or the basement could not start.</summary>
+    protected internal override void Validate(SaveCheck check)
+    {
+        if (_currentQuestType == BasementQuestType.none) return;
+        var name = _currentQuestType.ToQuestDataType().Name;
+        if (!Data().TryGetValue(name, out var json) || string.IsNullOrEmpty(json)) return;
+        var field = $"_serializedQuestData['{name}']";
+        try { ModelValidator.CheckRecord(BasementQuestJson.FromJson(_currentQuestType, json), field, check); }
+        catch (JsonException ex) { check.Fail(field, $"does not hold a {_currentQuestType} quest ({ex.Message})"); }
     }
 
     private Dictionary<string, string> Data() => _serializedQuestData ??= new Dictionary<string, string>();

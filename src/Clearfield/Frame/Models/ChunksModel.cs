@@ -36,8 +36,8 @@ public sealed class ChunksModel : ProgressModel
         {
             List().Add(new Chunk(chunk.id, prices, chunk.blockedChunk, chunk.ac));
         }
-        if (chunk.ac) Opened?.Invoke(chunk.id);
         MarkAsDirty();
+        if (chunk.ac) Opened?.Invoke(chunk.id);
     }
 
     public void Set(Chunk chunk)

@@ -6,7 +6,7 @@ namespace Clearfield.Frame.Models;
 /// <summary>When the coming-soon dialog last updated.</summary>
 public sealed class ComingSoonModel : ProgressModel
 {
-    [JsonProperty] private long _lastUpdateTime;
+    [JsonProperty, UtcTicks] private long _lastUpdateTime;
 
     public void SetLastUpdateTime(long ticks)
     {

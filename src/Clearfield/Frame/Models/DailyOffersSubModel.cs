@@ -1,10 +1,11 @@
+using Brix.Data;
 namespace Clearfield.Frame.Models;
 
 /// <summary>The current daily offer.</summary>
 public sealed class DailyOffersSubModel
 {
-    public int countWatchedAds;
-    public long timeEndOffer;
+    [SaveRange(0)] public int countWatchedAds;
+    [UtcTicks] public long timeEndOffer;
     public List<DailyResourceItem> dailyResourceItems = new();
 
     public DailyOffersSubModel() { }

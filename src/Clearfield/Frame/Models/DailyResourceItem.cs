@@ -1,3 +1,4 @@
+using Brix.Data;
 using Clearfield.Frame.Enums;
 
 namespace Clearfield.Frame.Models;
@@ -6,7 +7,7 @@ namespace Clearfield.Frame.Models;
 public sealed class DailyResourceItem
 {
     public ItemName resource;
-    public long count;
+    [SaveRange(0)] public long count;
     public bool isReceived;
 
     public DailyResourceItem() { }

@@ -7,7 +7,7 @@ namespace Clearfield.Frame.Models;
 public sealed class DeliverymanMementoModel : ProgressModel
 {
     [JsonProperty] private List<string> _savedPool = new();
-    [JsonProperty] private long _lastUpdateTime;
+    [JsonProperty, UtcTicks] private long _lastUpdateTime;
 
     public void SetLastUpdateTime(long ticks)
     {

@@ -1,9 +1,10 @@
+using Brix.Data;
 namespace Clearfield.Frame.Models;
 
 /// <summary>When the enemy of spawn point "i" respawns ("t", UTC ticks).</summary>
 public sealed class EnemySubModel
 {
-    public long t;
+    [UtcTicks] public long t;
     public string i = string.Empty;
 
     public EnemySubModel() { }

@@ -1,3 +1,4 @@
+using Brix.Data;
 using Newtonsoft.Json;
 
 namespace Clearfield.Frame.Models;
@@ -7,8 +8,8 @@ public sealed class EquipmentModel
 {
     [JsonProperty] private string _equipmentGiud = string.Empty;
     [JsonProperty] private string _equipmentIdentifier = string.Empty;
-    [JsonProperty] private int _equipmentLevel = 1;
-    [JsonProperty] private int _equipmentUpgradeLevel = 1;
+    [JsonProperty, SaveRange(0)] private int _equipmentLevel = 1;
+    [JsonProperty, SaveRange(0)] private int _equipmentUpgradeLevel = 1;
 
     public EquipmentModel() { }
 

@@ -1,10 +1,11 @@
+using Brix.Data;
 namespace Clearfield.Frame.Models;
 
 /// <summary>Seconds of play ("t") and their count when the last task closed ("ltt").</summary>
 public sealed class InGameTimerSubModel
 {
-    public int t;
-    public int ltt;
+    [SaveRange(0)] public int t;
+    [SaveRange(0)] public int ltt;
 
     public InGameTimerSubModel() { }
 

@@ -7,9 +7,9 @@ namespace Clearfield.Frame.Models;
 /// <summary>Play and purchase facts about the player.</summary>
 public sealed class InfoAboutPlayerModel : ProgressModel
 {
-    [JsonProperty] private long _firstSessionTime;
-    [JsonProperty] private long _lastGetGiftTime;
-    [JsonProperty] private long _sessionNumber;
+    [JsonProperty, UtcTicks] private long _firstSessionTime;
+    [JsonProperty, UtcTicks] private long _lastGetGiftTime;
+    [JsonProperty, SaveRange(0)] private long _sessionNumber;
     [JsonProperty] private PlayerDonateStatus _playerDonateStatus = PlayerDonateStatus.InterstitialWatcher;
 
     public void AppendSession()

@@ -45,5 +45,15 @@ public sealed class InventoryModel : ProgressModel
         MarkAsDirty();
     }
 
+    /// <summary>Each saved inventory is keyed by an owner's name; any other key is an inventory nobody could reach.</summary>
+    protected internal override void Validate(SaveCheck check)
+    {
+        foreach (var key in Map().Keys)
+        {
+            if (!Enum.TryParse<InventoryOwner>(key, out var owner) || owner.ToString() != key)
+                check.Fail($"_inventoryLogics['{key}']", "is not an inventory owner");
+        }
+    }
+
     private Dictionary<string, InventoryLogic> Map() => _inventoryLogics ??= new Dictionary<string, InventoryLogic>();
 }

@@ -17,19 +17,24 @@ public sealed class MachineModel : ProgressModel
     public void BuildEntity(EntityType entityType)
     {
         Built().Add(entityType);
-        EntityBuilt?.Invoke(entityType);
+        // Marked before the news goes out: a handler that saves at once must see this model as changed.
         MarkAsDirty();
+        EntityBuilt?.Invoke(entityType);
     }
 
     public IReadOnlyList<EntityType> GetBuiltEntities() => Built();
 
-    /// <summary>The machine's record; a new one (level 0, now, nothing paid) is stored when there is none.</summary>
+    /// <summary>
+    /// The machine's record; a new one (level 0, now, nothing paid) is stored, and the model marked, when there is
+    /// none, so the record reaches the file even if nothing else changes.
+    /// </summary>
     public MachineSubModel GetMachine(EntityType id)
     {
         var record = Find(id);
         if (record != null) return record;
         record = new MachineSubModel(0, id, DateTime.UtcNow.Ticks, new List<ResourcePrice>());
         GetList().Add(record);
+        MarkAsDirty();
         return record;
     }
 

@@ -1,3 +1,4 @@
+using Brix.Data;
 using Clearfield.Frame.Enums;
 
 namespace Clearfield.Frame.Models;
@@ -5,9 +6,9 @@ namespace Clearfield.Frame.Models;
 /// <summary>One machine or building site: collect time, identity, level and what was paid so far.</summary>
 public sealed class MachineSubModel
 {
-    public long LastTimeActivation;
+    [UtcTicks] public long LastTimeActivation;
     public EntityType idSpawnZone;
-    public long MachineLvl;
+    [SaveRange(0)] public long MachineLvl;
     public List<ResourcePrice> SpendResourcesForUpgrade = new();
 
     public MachineSubModel() { }

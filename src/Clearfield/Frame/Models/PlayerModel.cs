@@ -77,16 +77,21 @@ public sealed class PlayerModel : ProgressModel
         ChangingLVL?.Invoke(1);
     }
 
-    /// <summary>Adds experience; at most one level is gained per call, a surplus stays as experience.</summary>
+    /// <summary>
+    /// Adds experience and gains every level it pays for, each level's bar taken in turn; what is left stays as
+    /// experience. At the top level the bar stays full.
+    /// </summary>
     public void AddExp(long exp, IPlayerLevelSetup setup)
     {
         if (GetLVL() >= setup.MaxLVL) return;
         long sum = GetExperience() + exp;
         long need = GetMaxExpForLVL(0, setup);
-        if (sum >= need)
+        // A bar of 0 or less would never fill up; stop rather than loop.
+        while (need > 0 && sum >= need && GetLVL() < setup.MaxLVL)
         {
-            sum = GetExperience() + exp - need;
+            sum -= need;
             IncreaseLVL();
+            need = GetMaxExpForLVL(0, setup);
         }
         if (GetLVL() >= setup.MaxLVL) SetExperience(GetMaxExpForLVL(0, setup));
         else SetExperience(sum);

@@ -1,3 +1,4 @@
+using Brix.Data;
 using Clearfield.Frame.Enums;
 
 namespace Clearfield.Frame.Models;
@@ -7,8 +8,8 @@ public sealed class PlayerSubModel
 {
     public int PlayerViewNumber = 1;
     public ChunksID idSpawnZone = ChunksID.Pa1;
-    public long Experience;
-    public long Lvl = 1;
+    [SaveRange(0)] public long Experience;
+    [SaveRange(1)] public long Lvl = 1;
 
     public PlayerSubModel() { }
 

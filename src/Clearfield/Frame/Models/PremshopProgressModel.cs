@@ -5,7 +5,7 @@ namespace Clearfield.Frame.Models;
 /// <summary>When the bought no-ads period ends (UTC ticks).</summary>
 public sealed class PremshopProgressModel : ProgressModel
 {
-    public long NoAdsDueFinishTicks;
+    [UtcTicks] public long NoAdsDueFinishTicks;
 
     public void SetNoAdsDueFinishTicks(long ticks)
     {

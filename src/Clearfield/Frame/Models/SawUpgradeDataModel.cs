@@ -6,8 +6,8 @@ namespace Clearfield.Frame.Models;
 /// <summary>Upgrade levels of the saw and the snow gun: the total, and one level per upgrade kind (by kind name).</summary>
 public sealed class SawUpgradeDataModel : ProgressModel
 {
-    [JsonProperty] private int _sawLevel;
-    [JsonProperty] private Dictionary<string, int> _upgradesData = new();
+    [JsonProperty, SaveRange(0)] private int _sawLevel;
+    [JsonProperty, SaveRange(0)] private Dictionary<string, int> _upgradesData = new();
 
     public int SawLevel
     {

@@ -46,8 +46,8 @@ public sealed class TasksModel : ProgressModel
         var task = GetByIDPerformance(id);
         if (task == null) return;
         task.isComplete = true;
-        TaskCompleted?.Invoke(id);
         MarkAsDirty();
+        TaskCompleted?.Invoke(id);
     }
 
     public List<GameTask> GetList() => Models ??= new List<GameTask>();

@@ -1,3 +1,4 @@
+using Brix.Data;
 using Clearfield.Frame.Enums;
 
 namespace Clearfield.Frame.Models;
@@ -6,7 +7,7 @@ namespace Clearfield.Frame.Models;
 public sealed class UpgradeSubModel
 {
     public UpgradeEntity i;
-    public int l;
+    [SaveRange(0)] public int l;
 
     public UpgradeSubModel() { }
 

@@ -15,7 +15,9 @@ namespace Clearfield.Frame.Portals;
 
 /// <summary>
 /// A world portal: the first time the player walks into its trigger in a scene visit it freezes the player, announces
-/// the use, covers the screen, drops the items that may not travel and loads the target scene.
+/// the use, covers the screen, drops the items that may not travel and loads the target scene. A target that cannot be
+/// loaded spends nothing: the error is logged, the screen stays or comes back uncovered, the player keeps its items
+/// and can move, and the portal can be used again.
 /// </summary>
 public sealed class Portal : Behaviour
 {
@@ -29,6 +31,10 @@ public sealed class Portal : Behaviour
     private ProjectDatasContainer? _projectDatasContainer;
     private UIFader? _uiFader;
     private SceneLoader? _sceneLoader;
+    private Player? _traveller;
+    // After a travel that failed the player still stands inside; it has to step out before the portal takes it again.
+    private bool _awaitExit;
+    private bool _reportedShut;
 
     public bool IsUsed { get; private set; }
 
@@ -41,8 +47,15 @@ public sealed class Portal : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var player = other.GetComponentInParent<Player>();
-        if (player == null || IsUsed) return;
+        if (player == null || IsUsed || _awaitExit) return;
+        if (!SceneLoader.CanTravelTo(Runtime, (int)_setup.TargetScene))
+        {
+            if (!_reportedShut) Log.Error($"Portal '{Entity.Name}' leads to {_setup.TargetScene}, which is not a scene of the build; it stays shut.");
+            _reportedShut = true;
+            return;
+        }
         IsUsed = true;
+        _traveller = player;
         if (_triggerCollider != null) _triggerCollider.Enabled = false;
         PlayerFreeze.Freeze(player);
         _signalBusService!.Fire(new UsePortal());
@@ -53,9 +66,32 @@ public sealed class Portal : Behaviour
     private void OnFadedIn()
     {
         Tween.KillAll();
+        int target = (int)_setup.TargetScene;
+        if (!SceneLoader.CanTravelTo(Runtime, target))
+        {
+            Log.Error($"Portal '{Entity.Name}': {_setup.TargetScene} can no longer be loaded.");
+            _uiFader!.FadeOut(SceneLoader.FadeOutTime, null);
+            Restore();
+            return;
+        }
+        // What may not travel is dropped only once the travel is sure to happen.
         var items = _setup.removingObjectsBySceneTransfer;
         for (int i = 0; i < items.Count; i++) _playerInventory!.Clear(items[i]);
         _sceneLoader ??= new SceneLoader();
-        _sceneLoader.LoadScene((int)_setup.TargetScene, (Action?)null);
+        if (!_sceneLoader.LoadScene(target, (Action?)null)) Restore();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponentInParent<Player>() != null) _awaitExit = false;
+    }
+
+    private void Restore()
+    {
+        IsUsed = false;
+        _awaitExit = true;
+        if (_triggerCollider != null) _triggerCollider.Enabled = true;
+        if (_traveller != null) PlayerFreeze.Release(_traveller);
+        _traveller = null;
     }
 }

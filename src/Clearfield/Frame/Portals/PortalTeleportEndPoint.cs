@@ -9,8 +9,9 @@ namespace Clearfield.Frame.Portals;
 
 /// <summary>
 /// The city's return portal: shown only while a teleport is active; the player arrives at its stand point and,
-/// walking into it, travels back to the saved scene, where the location puts the player at the saved position.
-/// Set up by the city bootstrapper after the player is bound.
+/// walking into it, travels back to the saved scene, where the location puts the player at the saved position. A
+/// travel that cannot happen gives the player back and keeps the portal. Set up by the city bootstrapper after the
+/// player is bound.
 /// </summary>
 public sealed class PortalTeleportEndPoint : Behaviour
 {
@@ -50,7 +51,19 @@ public sealed class PortalTeleportEndPoint : Behaviour
         Unsubscribe();
         PlayerFreeze.Freeze(player);
         var model = _portalTeleportModel!;
-        _sceneLoader!.LoadSceneWithFade(FadeTime, model.GetTeleportData().PortalSceneName, model.DeactivateTeleport, null);
+        _sceneLoader!.LoadSceneWithFade(FadeTime, model.GetTeleportData().PortalSceneName, model.DeactivateTeleport, null, OnTravelFailed);
+    }
+
+    // The way back could not be taken: the player moves again and the portal stays, to be walked into anew.
+    private void OnTravelFailed()
+    {
+        if (!IsAlive) return;
+        _portalTeleportModel!.ActivateTeleport();
+        if (_player != null) PlayerFreeze.Release(_player);
+        if (_colliderToChangeScene == null) return;
+        Unsubscribe();
+        _onEnter = OnEnter;
+        _colliderToChangeScene.TriggerEntered += _onEnter;
     }
 
     private void Unsubscribe()

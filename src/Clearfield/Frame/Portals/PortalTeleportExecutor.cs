@@ -9,8 +9,9 @@ namespace Clearfield.Frame.Portals;
 
 /// <summary>
 /// The city teleport (global service): saves where the player stood, covers the screen, marks the teleport active
-/// and loads the target scene by its build index. A target the scene table does not know is logged and the screen
-/// uncovered again, so the player is never left in the dark.
+/// and loads the target scene by its build index. A target the scene table does not know, or a load that cannot
+/// start, is logged, the saved target forgotten and the screen uncovered again; <see cref="TeleportFailed"/> lets the
+/// caller give the player back.
 /// </summary>
 public class PortalTeleportExecutor
 {
@@ -50,11 +51,17 @@ public class PortalTeleportExecutor
             catch (KeyNotFoundException ex)
             {
                 ReleaseSceneFactorySetup();
+                model.ClearTeleportData();
                 Fail(nextSceneName, ex.Message);
                 return;
             }
             model.ActivateTeleport();
-            _sceneLoader!.LoadScene(index, ReleaseSceneFactorySetup);
+            if (_sceneLoader!.LoadScene(index, ReleaseSceneFactorySetup)) return;
+            // The loader has logged why and uncovered the screen; a teleport left active would move the player later.
+            ReleaseSceneFactorySetup();
+            model.DeactivateTeleport();
+            model.ClearTeleportData();
+            TeleportFailed?.Invoke(nextSceneName);
         });
     }
 

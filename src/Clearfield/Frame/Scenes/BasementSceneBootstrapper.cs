@@ -1,6 +1,7 @@
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
+using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Npc.Bonuses;
 using Clearfield.Players;
@@ -17,7 +18,8 @@ namespace Clearfield.Frame.Scenes;
 /// Start-up of the basement. The creation step registers only the canvases container; when enabled it continues
 /// over later frames: takes (or generates) the current quest, builds that quest's basement from its template,
 /// creates the player from the player template and points the camera at it. Components that start meanwhile must
-/// not expect the basement or its player yet. Plays no music. Destroying it destroys the basement it made.
+/// not expect the basement or its player yet. Plays no music. Destroying it destroys the basement it made. A basement
+/// that cannot be built (its template fails to load) is logged and the player goes back to the city.
 /// </summary>
 public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
@@ -55,6 +57,36 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 
     private async Task StartBasement()
     {
+        Player player;
+        try
+        {
+            player = await BuildBasementWithPlayer();
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // A basement without its template has no floor and no player: go back to the city, where the player is.
+            Log.Error($"The basement could not be built ({ex.Message}); going back to the city.");
+            if (_basementInstance != null && _basementInstance.IsAlive) _basementInstance.Entity.Destroy();
+            _basementInstance = null;
+            if (IsAlive) new SceneLoader().LoadScene((int)SceneName.City_Preview, (Action?)null);
+            return;
+        }
+        if (!IsAlive) return;
+
+        if (_virtualCamera != null)
+        {
+            _virtualCamera.Follow = player.Transform;
+            _virtualCamera.LookAt = player.Transform;
+        }
+
+        _canvasLocationController?.Initialize();
+        _inventoryCapacityBonusSKinPart?.Init();
+        _vipOfferBonusSkinPart?.Init();
+        _playerActiveBonusesView?.Init();
+    }
+
+    private async Task<Player> BuildBasementWithPlayer()
+    {
         ServiceLocator.Global.Get(out _basementService);
         var service = _basementService!;
         var transaction = service.QuestTransaction;
@@ -72,7 +104,7 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
                 ?? throw new InvalidOperationException($"No basement template under \"{AssetPath + entry.BasementName}\".");
         }
         finally { properties.Release(); }
-        if (!IsAlive) return;
+        if (!IsAlive) throw new OperationCanceledException();
 
         var basementEntity = template.Instantiate(_basementParent);
         _basementInstance = basementEntity.GetComponent<Basement>()
@@ -84,17 +116,7 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
         SpawnedPlayer = player;
         _basementInstance.Initialize(questData, player);
         player.Transform.LocalPosition = Vector3.Zero;
-
-        if (_virtualCamera != null)
-        {
-            _virtualCamera.Follow = player.Transform;
-            _virtualCamera.LookAt = player.Transform;
-        }
-
-        _canvasLocationController?.Initialize();
-        _inventoryCapacityBonusSKinPart?.Init();
-        _vipOfferBonusSkinPart?.Init();
-        _playerActiveBonusesView?.Init();
+        return player;
     }
 
     protected override void OnDestroy()

@@ -36,16 +36,24 @@ public sealed class SceneLoader
 
     public bool IsLoading => _loop != null;
 
-    /// <summary>Loads without fading in first (the caller has faded).</summary>
-    public void LoadScene(int sceneIndex, Action? complete)
+    /// <summary>True when <paramref name="sceneIndex"/> is a scene of the build that a travel can go to.</summary>
+    public static bool CanTravelTo(EngineRuntime runtime, int sceneIndex) =>
+        Enum.IsDefined(typeof(SceneName), sceneIndex) && runtime.Scenes.IsValidBuildIndex(sceneIndex);
+
+    /// <summary>
+    /// Loads without fading in first (the caller has faded). False when the travel could not start: the error is
+    /// logged and the screen uncovered, and the caller gives the player back what it took for the travel.
+    /// </summary>
+    public bool LoadScene(int sceneIndex, Action? complete)
     {
-        if (!Begin(sceneIndex, complete, out var operation)) return;
+        if (!Begin(sceneIndex, complete, out var operation)) return false;
         _loop = _runtime.AddHook(FramePhase.Update, () =>
         {
             float n = Math.Clamp(operation.Progress / TargetProgress, 0f, 1f);
             if (n >= TargetProgress && !operation.AllowSceneActivation)
                 operation.AllowSceneActivation = true;
         });
+        return true;
     }
 
     /// <summary>The loader scene's form: the bar eases toward the load's progress and activation waits for the bar.</summary>
@@ -65,12 +73,18 @@ public sealed class SceneLoader
         });
     }
 
-    public void LoadSceneWithFade(float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete) =>
+    /// <param name="failed">Called, after the error is logged and the screen uncovered, when the travel cannot happen.</param>
+    public void LoadSceneWithFade(float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete, Action? failed = null) =>
         SceneFactorySetup.GetInstanceAsync(true).Then(
-            setup => FadeInAndLoad(setup, fadeTime, sceneName, onFadeComplete, complete),
-            error => Fail($"Travel to {sceneName} failed: {error.Message}"));
+            setup => FadeInAndLoad(setup, fadeTime, sceneName, onFadeComplete, complete, failed),
+            error =>
+            {
+                Fail($"Travel to {sceneName} failed: {error.Message}");
+                failed?.Invoke();
+            });
 
-    private void FadeInAndLoad(SceneFactorySetup setup, float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete) =>
+    private void FadeInAndLoad(SceneFactorySetup setup, float fadeTime, SceneName sceneName, Action? onFadeComplete, Action? complete,
+        Action? failed) =>
         _uiFader.FadeIn(fadeTime, () =>
         {
             onFadeComplete?.Invoke();
@@ -80,13 +94,17 @@ public sealed class SceneLoader
             {
                 setup.Release();
                 Fail($"Travel to {sceneName} failed: {ex.Message}");
+                failed?.Invoke();
                 return;
             }
-            LoadScene(index, () =>
+            bool started = LoadScene(index, () =>
             {
                 complete?.Invoke();
                 setup.Release();
             });
+            if (started) return;
+            setup.Release();
+            failed?.Invoke();
         });
 
     public void LoadSceneWithFade(float fadeTime, int sceneIndex, Action? onFadeComplete, Action? complete) =>
@@ -99,7 +117,7 @@ public sealed class SceneLoader
     private bool Begin(int sceneIndex, Action? complete, out SceneLoadOperation operation)
     {
         operation = null!;
-        if (!Enum.IsDefined(typeof(SceneName), sceneIndex) || !_runtime.Scenes.IsValidBuildIndex(sceneIndex))
+        if (!CanTravelTo(_runtime, sceneIndex))
         {
             Fail($"Scene with build index {sceneIndex} cannot be loaded: it is not a scene of the build.");
             return false;

@@ -10,7 +10,7 @@ public sealed class VibrationService
     public HapticTypes CurrentHaptic { get; private set; } = HapticTypes.Failure;
     public int RequestCount { get; private set; }
 
-    public bool IsActive() => Prefs.GetInt(PreferenceKey, 0) == 0;
+    public bool IsActive() => Prefs.GetInt(PreferenceKey, 0, 0, 1) == 0;
 
     public void ActiveVibrate() => Prefs.SetInt(PreferenceKey, 0);
 

@@ -128,6 +128,21 @@ public static class TextUtils
         return sb.ToString();
     }
 
+    /// <summary>
+    /// A countdown's remaining time that stays readable however long it is: minutes and seconds under an hour
+    /// (04:05, as <see cref="ParseTimeWithoutHours"/> gives), hours in front under a day (01:05:00), and the days in
+    /// front of that (2d 03:04:05). Negative times read as 00:00.
+    /// </summary>
+    public static string ParseCountdown(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) seconds = 0;
+        // Capped far beyond any bonus, so a broken duration cannot overflow the span.
+        var span = TimeSpan.FromSeconds(Math.Min(Math.Round(seconds, MidpointRounding.AwayFromZero), 9999d * 86400));
+        if (span.TotalHours < 1) return span.ToString(@"mm\:ss", Culture);
+        if (span.TotalDays < 1) return span.ToString(@"hh\:mm\:ss", Culture);
+        return ((long)span.TotalDays).ToString(Culture) + "d " + span.ToString(@"hh\:mm\:ss", Culture);
+    }
+
     /// <summary>The term's translation with <paramref name="substring"/> in place of "{0}" when it has one.</summary>
     public static string? GetSafeTermTranslation(string localizeKey, string substring)
     {

@@ -48,10 +48,14 @@ public sealed class EquipmentHandler : Behaviour
         IsInitialized = true;
     }
 
+    /// <summary>
+    /// The item an interactable needs. An enemy is fought with the sword once the player carries one (the melee
+    /// chain), else with the snow gun's damage over time.
+    /// </summary>
     public ItemName GetDesiredEquipment(IInteractable? interactable) => interactable switch
     {
         Resource resource => resource.Setup.IsMinedBy,
-        Enemy => ItemName.SnowGun,
+        Enemy => HasDesiredEquipment(ItemName.Sword) ? ItemName.Sword : ItemName.SnowGun,
         IDamageable => ItemName.SnowGun,
         null => ItemName.None,
         OpeningChunkZoneDispatcher => ItemName.SnowGun,

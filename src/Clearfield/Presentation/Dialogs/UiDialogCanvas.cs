@@ -17,7 +17,8 @@ public sealed class UiDialogCanvas : IDialogCanvas
         _entity = entity;
         _canvas = entity.GetOrAddComponent<Canvas>();
         _scaler = entity.GetOrAddComponent<CanvasScaler>();
-        _scaler.MatchWidthOrHeight = 0f;
+        // Matched by height: a tall screen grows the reference height (CanvasResizer), a wide one keeps dialogs whole.
+        _scaler.MatchWidthOrHeight = 1f;
         entity.GetOrAddComponent<RectTransform>().Stretch();
     }
 

@@ -15,7 +15,7 @@ public class GetRewardTutorHand : TutorHandPoint
 
     protected override void Start()
     {
-        ShowHand(Prefs.GetInt(PrefKey) == 0);
+        ShowHand(Prefs.GetInt(PrefKey, 0, 0, 1) == 0);
         if (!FetchBus()) return;
         _onClose = _ =>
         {

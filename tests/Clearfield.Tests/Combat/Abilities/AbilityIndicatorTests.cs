@@ -17,17 +17,6 @@ public class AbilityIndicatorTests : CombatFixture
 
     private readonly Open _open = new();
 
-    public AbilityIndicatorTests()
-    {
-        var template = new ObjectTemplate("Test/Indicator", rt =>
-        {
-            var e = new Entity("Indicator");
-            e.AddComponent<IndicatorHandler>();
-            return e;
-        });
-        ServiceLocator.Global.Register(new IndicatorFactory().Register(typeof(RectangleIndicatorDataSetup), template));
-    }
-
     private (SkeletonEnemy Enemy, Ability Ability) CastWithIndicator(float preparation = 1f)
     {
         var setup = Setup();

@@ -96,6 +96,35 @@ public class AbilityKindTests : CombatFixture
     }
 
     [Fact]
+    public void A_wall_inside_the_rectangle_shelters_only_what_stands_behind_it()
+    {
+        var before = DummyAt(0, 1f);
+        var after = DummyAt(0, 3.5f);
+        var wall = new Entity("Wall") { Layer = Layers.NameToLayer("Obstacle") };
+        wall.Transform.Position = new Vector3(0, 0, 2.2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(3, 3, 0.2f);
+        Frames(2);
+        new DamageByRect(Obstacles, Dummies).DamageExecute(PointAtOriginFacingZ(), 1f, 4f, 5f, null);
+        Assert.Equal(new[] { 5.0 }, before.Hits);
+        Assert.Empty(after.Hits);
+    }
+
+    [Fact]
+    public void Area_damage_hits_a_target_once_however_many_of_its_colliders_are_inside()
+    {
+        var target = DummyAt(0, 2f);
+        var second = target.Entity.AddComponent<BoxCollider>();
+        second.Size = new Vector3(0.4f, 0.4f, 0.4f);
+        var child = new Entity("Arm", target.Entity);
+        child.AddComponent<SphereCollider>().Radius = 0.2f;
+        child.AddComponent<Dummy>();
+        Frames(2);
+        new DamageByFov(0, Dummies).DamageExecute(PointAtOriginFacingZ(), 5f, 90f, 3f, null);
+        new DamageByRect(0, Dummies).DamageExecute(PointAtOriginFacingZ(), 1f, 4f, 4f, null);
+        Assert.Equal(new[] { 3.0, 4.0 }, target.Hits);
+    }
+
+    [Fact]
     public void Shape_actions_refuse_the_wrong_indicator_kind()
     {
         var enemy = Spawn();

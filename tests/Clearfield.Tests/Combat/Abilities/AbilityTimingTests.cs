@@ -62,13 +62,39 @@ public class AbilityTimingTests : CombatFixture
         var listener = new Entity("Relay").AddComponent<AbilityEventListener>();
         var setup = new AttackAbilitySetup
         {
-            AbilityAnimation = Clip(AbilityEventNames.PreparationStartEventName),
+            AbilityAnimation = Clip(AbilityEventNames.PreparationStartEventName, AbilityEventNames.AbilityStartEventName,
+                AbilityEventNames.AbilityEndEventName),
             AbilityDataSetup = { StartAttackTime = 1f, PreparationAttackTime = 2f },
         };
         var ability = new Ability(new AbilityDataContainer(animator, setup, listener));
         ability.CastSpell(enemy.Transform, enemy);
         listener.PreparationStart();
         Assert.Equal(0.5f, animator.GetFloat(AnimationPartPlayer.SpeedParameter), 3);
+    }
+
+    [Fact]
+    public void A_clip_without_its_preparation_event_keeps_its_own_time_and_frees_the_caster()
+    {
+        var setup = Setup();
+        setup.AbilityContainerSetup = new AbilityContainerSetup
+        {
+            AbilitySetups =
+            {
+                new AbilitySetup
+                {
+                    Name = "broken",
+                    AbilityAnimation = Clip(AbilityEventNames.AbilityStartEventName, AbilityEventNames.AbilityEndEventName),
+                    AbilityDataSetup = { StartAttackTime = 0.2f, PreparationAttackTime = 0.3f },
+                },
+            },
+        };
+        var enemy = Spawn(setup, animated: true);
+        enemy.EnemyComponents.BehaviorTree!.DisableBehavior();
+        var caster = enemy.AbilityCaster!;
+        Assert.NotNull(caster.UseSpell());
+        Assert.True(caster.IsAbilityProcessed);
+        Seconds(1.5f);
+        Assert.False(caster.IsAbilityProcessed);
     }
 
     [Theory]

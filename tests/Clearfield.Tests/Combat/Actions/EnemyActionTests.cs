@@ -99,6 +99,20 @@ public sealed class EnemyActionTests : CombatFixture
     }
 
     [Fact]
+    public void An_attack_left_mid_chain_frees_the_casters_abilities()
+    {
+        var setup = Setup();
+        setup.MoveSetSetup = new MoveSetSetup { AbilityChains = { Chain(0f, 3) } };
+        var enemy = Spawn(setup);
+        var action = new EnemyAttackGameAction(enemy, null);
+        action.OnStart();
+        Assert.Equal(TaskStatus.Running, action.ExecuteAction());
+        Assert.True(enemy.AbilityCaster!.IsBlocked);
+        action.OnExit();
+        Assert.False(enemy.AbilityCaster.IsBlocked);
+    }
+
+    [Fact]
     public void Without_chains_the_attack_succeeds_at_once_and_frees_the_caster()
     {
         var enemy = Spawn();
@@ -109,7 +123,7 @@ public sealed class EnemyActionTests : CombatFixture
     }
 
     [Fact]
-    public void Once_only_loot_already_taken_ends_the_roll_for_that_key()
+    public void Once_only_loot_already_taken_is_skipped_and_the_rest_of_the_list_still_drops()
     {
         var setup = Setup(10, 0);
         setup.DropListSetup = new DropListSetup
@@ -128,7 +142,7 @@ public sealed class EnemyActionTests : CombatFixture
         die.ExecuteAction();
         Frames(3);
 
-        Assert.True(EnemyModel.CanDropItem("boss", ItemName.Bone));
+        Assert.False(EnemyModel.CanDropItem("boss", ItemName.Bone));
     }
 
     [Fact]

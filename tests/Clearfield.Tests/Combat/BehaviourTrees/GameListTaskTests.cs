@@ -92,7 +92,7 @@ public class GameListTaskTests : BridgeFixture
     }
 
     [Fact]
-    public void Death_runs_every_action_without_starting_them_and_succeeds()
+    public void Death_starts_its_actions_then_runs_every_one_and_succeeds()
     {
         var tree = Tree(new Death
         {
@@ -102,7 +102,8 @@ public class GameListTaskTests : BridgeFixture
             }),
         });
         Frames();
-        Assert.Equal(new[] { "a:execute", "b:execute" }, Journal);
+        // The death and drop actions fetch their services when started; a death that skipped it dropped nothing.
+        Assert.Equal(new[] { "a:start", "b:start", "a:execute", "b:execute" }, Journal);
         Assert.Equal(TreeStatus.Success, tree.ExecutionStatus);
     }
 }

@@ -45,7 +45,6 @@ public class SteeringTaskTests : BridgeFixture
         if (expected == TreeStatus.Running)
         {
             Assert.Equal(point.Position, Assert.Single(movement.Moves));
-            Assert.Equal(point.Position, task.RotationDirection.Value);
             AssertNear(Vector3.UnitZ, movement.Transform.Forward);
         }
         else
@@ -53,6 +52,19 @@ public class SteeringTaskTests : BridgeFixture
             Assert.Equal(Vector3.Zero, Assert.Single(movement.Moves));
             AssertNear(point.Forward, movement.Transform.Forward);
         }
+    }
+
+    [Fact]
+    public void MoveToPoint_writes_a_direction_into_the_rotation_never_the_destination()
+    {
+        var movement = new Entity("Npc").AddComponent<RecordingNpcMovement>();
+        movement.Transform.Position = new Vector3(10, 0, 10);
+        var point = At("Point", new Vector3(10, 3, 14));
+        var task = new MoveToPoint { Point = point, SharedEnemyMovement = movement, SharedWhoMoved = movement.Transform };
+        Tree(task);
+        Frames();
+        Assert.Equal(point.Position, Assert.Single(movement.Moves));
+        AssertNear(new Vector3(0, 0, 4), task.RotationDirection.Value);
     }
 
     [Fact]
@@ -91,12 +103,13 @@ public class SteeringTaskTests : BridgeFixture
     }
 
     [Fact]
-    public void RotateByDirection_keeps_running_on_a_zero_direction_and_succeeds_at_once_when_blocked()
+    public void RotateByDirection_ends_on_a_zero_direction_and_succeeds_at_once_when_blocked()
     {
+        // A zero direction has nothing to turn to; running on would hold its sequence forever.
         var rotated = At("Rotated", Vector3.Zero);
         var tree = Tree(new RotateByDirection { RotationDirection = Vector3.Zero, WhoWasRotate = rotated });
         Frames(5);
-        Assert.Equal(TreeStatus.Running, tree.ExecutionStatus);
+        Assert.Equal(TreeStatus.Success, tree.ExecutionStatus);
         AssertNear(Vector3.UnitZ, rotated.Forward);
 
         var blocked = Tree(new RotateByDirection { RotationDirection = -Vector3.UnitZ, WhoWasRotate = rotated, BlockRotation = true });

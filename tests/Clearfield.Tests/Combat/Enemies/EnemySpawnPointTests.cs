@@ -57,6 +57,23 @@ public sealed class EnemySpawnPointTests : CombatFixture
     }
 
     [Fact]
+    public void A_point_initialised_again_while_it_waits_still_respawns_on_time_and_once()
+    {
+        var point = Point();
+        point._secondRespawn = 2;
+        point.Init();
+        point.SpawnedEnemy!.TakeDamage(1000);
+        Seconds(0.5f);
+        point.Init(); // the chunk reports itself open again
+        Assert.Null(point.SpawnedEnemy);
+        Seconds(1.6f);
+        Assert.NotNull(point.SpawnedEnemy);
+        point.Init();
+        Frames(3);
+        Assert.Single(Runtime.Scenes.FindObjectsOfType<SkeletonEnemy>(), e => !e.IsDead);
+    }
+
+    [Fact]
     public void A_point_initialised_before_its_saved_time_stays_empty()
     {
         EnemyModel.Set("pa1_skeleton", DateTime.UtcNow.AddMinutes(5).Ticks);

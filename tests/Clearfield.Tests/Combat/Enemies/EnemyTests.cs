@@ -59,7 +59,7 @@ public sealed class EnemyTests : CombatFixture
     }
 
     [Fact]
-    public void Healing_clamps_to_the_maximum_but_damage_below_zero_does_not()
+    public void Healing_clamps_to_the_maximum_and_damage_of_zero_or_less_changes_nothing()
     {
         var enemy = Spawn(Setup(100, 0));
         var healed = new List<double>();
@@ -73,8 +73,12 @@ public sealed class EnemyTests : CombatFixture
         Assert.Equal(100, enemy.CurrentHealth);
         Assert.Equal(new[] { 50.0 }, healed);
 
+        var hurt = new List<double>();
+        enemy.ReceivedDamage += hurt.Add;
         enemy.TakeDamage(-20);
-        Assert.Equal(120, enemy.CurrentHealth);
+        enemy.TakeDamage(0);
+        Assert.Equal(100, enemy.CurrentHealth);
+        Assert.Empty(hurt);
         Assert.Contains("You try deal damage 0 or less", Logs);
     }
 
@@ -92,6 +96,37 @@ public sealed class EnemyTests : CombatFixture
         Seconds(4.1f);
         Assert.False(ObjectPool.Of(Runtime).IsSpawned(enemy.Entity));
         Assert.False(ObjectPool.Of(Runtime).IsSpawned(enemy.EnemyWeaponRightHand!.Entity));
+    }
+
+    [Fact]
+    public void A_second_death_call_raises_nothing()
+    {
+        var enemy = Spawn(Setup(50, 0));
+        int dead = 0, signals = 0;
+        ServiceLocator.Global.Get<ISignalBusService>().Subscribe<EnemyDied>(_ => signals++);
+        enemy.Dead += _ => dead++;
+        enemy.TakeDamage(50);
+        enemy.Die();
+        Assert.Equal((1, 1), (dead, signals));
+
+        // A pooled enemy's next life may die again.
+        enemy.Init(Setup(50, 0), Target, enemy.Transform, new(), 0, "", EnemyCompositeIdentifier.none);
+        enemy.Die();
+        Assert.Equal((2, 2), (dead, signals));
+    }
+
+    [Fact]
+    public void Overlapping_slow_motions_end_with_the_last_one()
+    {
+        var first = Spawn(Setup(10, 0, slowMotion: 1f));
+        var second = Spawn(Setup(10, 0, slowMotion: 2f));
+        first.TakeDamage(10);
+        Seconds(0.5f);
+        second.TakeDamage(10);
+        Seconds(0.7f); // the first one's time is over
+        Assert.Equal(0.2f, Time.TimeScale);
+        Seconds(1.5f);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

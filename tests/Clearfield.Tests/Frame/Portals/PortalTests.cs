@@ -135,6 +135,83 @@ public class PortalTests
         Assert.Single(g.Errors);
     }
 
+    private static bool CanMove(Game g) => g.Player.GetComponentInChildren<Clearfield.Players.PlayerMovement>(true)!.Enabled;
+
+    [Fact]
+    public void A_portal_whose_target_cannot_load_spends_nothing_and_works_once_fixed()
+    {
+        using var g = new Game();
+        g.Load(SceneName.Quarrytide);
+        var inventory = ServiceLocator.Global.Get<Inventory>();
+        inventory.Add(ItemName.Sand, 5, true);
+        var portal = g.Find<Portal>();
+        portal._setup.removingObjectsBySceneTransfer.Add(ItemName.Sand);
+        var target = portal._setup.TargetScene;
+        portal._setup.TargetScene = (SceneName)77;
+
+        g.Player.SetPosition(portal.Transform.Position);
+        g.Rt.RunFrames(60);
+
+        Assert.False(portal.IsUsed);
+        Assert.True(CanMove(g));
+        Assert.Equal(5, inventory.GetItemCount(ItemName.Sand));
+        Assert.Equal(0f, g.Fader.Alpha);
+        Assert.Equal(nameof(SceneName.Quarrytide), g.Rt.Scenes.ActiveScene.Name);
+        Assert.Single(g.Errors);
+
+        portal._setup.TargetScene = target;
+        g.Player.SetPosition(SideScene.Spawn);
+        g.Rt.RunFrames(2);
+        g.Player.SetPosition(portal.Transform.Position);
+        g.Until(() => g.Rt.Scenes.ActiveScene.Name == target.ToString(), 300, "the portal's target");
+    }
+
+    [Fact]
+    public void A_city_button_whose_teleport_fails_gives_the_player_and_the_button_back()
+    {
+        using var g = new Game();
+        g.Load(SceneName.Prison);
+        var button = g.Find<PortalTeleportButton>();
+        button._nextSceneName = (SceneName)77;
+        int failures = 0;
+        ServiceLocator.Global.Get<PortalTeleportExecutor>().TeleportFailed += _ => failures++;
+
+        button._buttonForTeleport!.Press();
+        g.Rt.RunFrames(90);
+        Assert.Equal(1, failures);
+        Assert.True(CanMove(g));
+        Assert.False(g.Data.PortalTeleportModel.IsTeleportActive());
+        Assert.Null(g.Data.PortalTeleportModel.GetTeleportData().TeleportPosition);
+        g.Until(() => g.Fader.Alpha == 0f, 120, "the screen to uncover");
+
+        // The use came back with the player: the button works again.
+        button._buttonForTeleport.Press();
+        g.Rt.RunFrames(90);
+        Assert.Equal(2, failures);
+        Assert.Equal(nameof(SceneName.Prison), g.Rt.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_return_portal_to_a_scene_that_cannot_load_lets_the_player_go_and_stays()
+    {
+        using var g = new Game();
+        g.Data.PortalTeleportModel.SaveTeleportData(new PortalTeleportData((SceneName)77, 0f, 0f, 0f));
+        g.Data.PortalTeleportModel.ActivateTeleport();
+        g.Load(SceneName.City_Preview);
+        var endPoint = g.Find<PortalTeleportEndPoint>();
+        Assert.True(endPoint.IsListening);
+
+        g.Player.SetPosition(endPoint._colliderToChangeScene!.Transform.Position);
+        g.Rt.RunFrames(90);
+
+        Assert.True(CanMove(g));
+        Assert.True(endPoint.IsListening);
+        Assert.True(g.Data.PortalTeleportModel.IsTeleportActive());
+        Assert.Equal(nameof(SceneName.City_Preview), g.Rt.Scenes.ActiveScene.Name);
+        g.Until(() => g.Fader.Alpha == 0f, 120, "the screen to uncover");
+        Assert.Single(g.Errors);
+    }
+
     [Theory]
     [InlineData(4, new[] { 50, 100 }, new[] { 2, 4 })]
     [InlineData(4, new[] { 100, 50 }, new[] { 4, 4 })]

@@ -95,4 +95,26 @@ public class SceneBootstrapperTests
         Assert.False(basement.IsAlive);
         Assert.Equal(0, rt.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_basement_whose_template_fails_to_load_sends_the_player_back_to_the_city()
+    {
+        using var game = Started();
+        var rt = game.Runtime;
+        var service = ServiceLocator.Global.Get<BasementService>();
+        var generation = service.GenerateQuest();
+        Assert.True(rt.RunUntil(() => generation.IsCompleted, 60) && service.QuestTransaction.IsQuestValid(), "no quest was generated");
+        var name = service.QuestTransaction.GetQuestData().GetBasementName();
+        rt.Resources.RegisterTemplate(BasementSceneBootstrapper.AssetPath + name, _ => throw new InvalidOperationException("the template is broken"));
+
+        rt.Scenes.LoadScene(nameof(SceneName.Basement));
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 300), "never left the broken basement");
+        rt.RunFrames(3);
+
+        var player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
+        Assert.True(player.IsAlive);
+        Assert.Same(Only<Clearfield.Players.Player>(rt), player);
+        Assert.Contains("the template is broken", File.ReadAllText(Path.Combine(game.DataPath, "Logs", "engine.log")));
+        Assert.Equal(1, rt.Log.ErrorCount);
+    }
 }

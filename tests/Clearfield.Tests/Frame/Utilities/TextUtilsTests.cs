@@ -71,6 +71,20 @@ public class TextUtilsTests
         Assert.Equal(expected, TextUtils.ParseTimeWithoutHours(seconds, all, full, false));
 
     [Theory]
+    [InlineData(245, "04:05")]
+    [InlineData(0, "00:00")]
+    [InlineData(-3, "00:00")]
+    [InlineData(3599.4, "59:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(86400, "1d 00:00:00")]
+    [InlineData(3 * 86400 + 3723, "3d 01:02:03")]
+    [InlineData(double.NaN, "00:00")]
+    [InlineData(1e300, "9999d 00:00:00")]
+    public void A_countdown_shows_hours_and_days_once_it_is_that_long(double seconds, string expected) =>
+        Assert.Equal(expected, TextUtils.ParseCountdown(seconds));
+
+    [Theory]
     [InlineData(12345, 12000)]
     [InlineData(125, 120)]
     [InlineData(135, 140)]

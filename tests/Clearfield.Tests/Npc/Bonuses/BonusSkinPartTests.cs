@@ -127,5 +127,11 @@ public class BonusSkinPartTests
         f.Handler.CancelBonus(speed);
         Assert.Empty(view.Rows);
         Assert.False(ObjectPool.Of(f.Runtime).IsSpawned(shown.Entity));
+
+        // A bonus of a day and more keeps its hours and days instead of reading 00:00.
+        var dayLong = new UpdateMoveSpeedBonus(2, 86400 + 3661, true, "s", "Boots");
+        f.Executor.ExecuteBonus(dayLong, f.Player);
+        f.Runtime.RunFrames(2);
+        Assert.Equal("1d 01:01:01", Assert.Single(view.Rows)._bonusDuration!.Value);
     }
 }

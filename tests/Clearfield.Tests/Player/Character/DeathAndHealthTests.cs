@@ -35,6 +35,20 @@ public class DeathAndHealthTests
         Assert.Equal(2, dead);
     }
 
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(-40d)]
+    public void A_blow_of_zero_or_less_never_heals_past_full(double damage)
+    {
+        using var rig = new PlayerRig();
+        var p = rig.Player;
+        var damages = new List<double>();
+        p.ReceivedDamage += damages.Add;
+        p.TakeDamage(damage);
+        Assert.Equal(100d, p.CurrentHealth);
+        Assert.Empty(damages);
+    }
+
     [Fact]
     public void Healing_clamps_to_full_and_reports_the_amount_asked_for()
     {

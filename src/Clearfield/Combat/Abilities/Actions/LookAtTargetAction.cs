@@ -5,6 +5,7 @@ using Engine;
 namespace Clearfield.Combat.Abilities.Actions;
 
 /// <summary>Turns the enemy at once to face its target along the full 3-D direction.</summary>
+[AssetType]
 public sealed class LookAtTargetAction : IAbilityAction
 {
     public void ExecuteAction(Transform castPoint, Enemy abilityCaster, AbilityDataSetup baseAbilitySetup)

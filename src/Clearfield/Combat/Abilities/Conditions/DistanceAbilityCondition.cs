@@ -6,6 +6,7 @@ using Engine;
 namespace Clearfield.Combat.Abilities.Conditions;
 
 /// <summary>Holds while the enemy's target is between the two distances (3-D, inclusive).</summary>
+[AssetType]
 public sealed class DistanceAbilityCondition : IAbilityCondition
 {
     public float _minDistance;

@@ -6,6 +6,7 @@ using Engine;
 namespace Clearfield.Combat.Abilities.Conditions;
 
 /// <summary>Holds while the target lies within half of <see cref="_angle"/> degrees of the enemy's forward.</summary>
+[AssetType]
 public sealed class IsLookAtTheTarget : IAbilityCondition
 {
     public float _angle = 30f;

@@ -12,17 +12,19 @@ public sealed class BackgroundDataSaver : IDisposable
     private readonly DataTool _tool;
     private readonly EngineRuntime _runtime;
     private readonly Action _savePass;
+    private readonly Action _quitSave;
     private IDisposable? _tickSubscription;
     private bool _disposed;
     private float _cycleSaveTime;
 
-    public BackgroundDataSaver(DataTool tool, EngineRuntime runtime, Action savePass)
+    public BackgroundDataSaver(DataTool tool, EngineRuntime runtime, Action savePass, Action quitSave)
     {
         _tool = tool;
         _runtime = runtime;
         _savePass = savePass;
+        _quitSave = quitSave;
         _tool.IntentService.OnFocusChanged += OnFocusChanged;
-        _runtime.Application.Quitting += _savePass;
+        _runtime.Application.Quitting += _quitSave;
     }
 
     public float CycleSaveTime => _cycleSaveTime;
@@ -58,6 +60,6 @@ public sealed class BackgroundDataSaver : IDisposable
         _tickSubscription?.Dispose();
         _tickSubscription = null;
         _tool.IntentService.OnFocusChanged -= OnFocusChanged;
-        _runtime.Application.Quitting -= _savePass;
+        _runtime.Application.Quitting -= _quitSave;
     }
 }

@@ -4,8 +4,11 @@ using Newtonsoft.Json;
 namespace Brix.Data.DataService.Service;
 
 /// <summary>
-/// Reads one model from its file. A missing file gives a fresh model; a file that cannot be read or does not hold a
-/// model is moved aside (never deleted) and a fresh model is used, with a warning.
+/// Reads one model from its file. A missing file gives a fresh model. A file that does not hold a model, or holds one
+/// that fails the load check (<see cref="ModelValidator"/>), is moved aside under its own time-stamped name (never
+/// deleted, never replacing an earlier copy) and a fresh model is used, with one warning naming the file and field.
+/// A file that cannot be read at all (no permission, a read error) is not replaced: that stops start-up with a
+/// <see cref="DataFolderException"/>, since a fresh model would overwrite the real progress at the next save.
 /// </summary>
 public sealed class DataLoader
 {
@@ -18,6 +21,9 @@ public sealed class DataLoader
         _log = log;
     }
 
+    /// <summary>Reads a file's bytes; a seam for tests, which cannot take read permission away from root.</summary>
+    internal Func<string, byte[]> ReadFile { get; set; } = File.ReadAllBytes;
+
     /// <summary>The model and the JSON text it was read from (empty for a fresh model).</summary>
     public (ProgressModel model, string json) LoadProgressJson(Type modelType)
     {
@@ -27,23 +33,34 @@ public sealed class DataLoader
         string json;
         try
         {
-            json = _tool.Security.Decrypt(File.ReadAllBytes(file));
+            json = _tool.Security.Decrypt(ReadFile(file));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SetAside(file, modelType, ex.Message);
+            var why = ex is UnauthorizedAccessException ? "permission denied" : ex.Message;
+            throw new DataFolderException(
+                $"Save file '{file}' cannot be read ({why}); it was left as it is. Make it readable and start again.", ex);
+        }
+
+        ProgressModel? model;
+        try
+        {
+            model = ModelJson.Deserialize(json, modelType) as ProgressModel;
+        }
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
+        {
+            SetAside(file, modelType, $"unreadable ({ex.Message})");
+            return (Create(modelType), string.Empty);
+        }
+        if (model == null)
+        {
+            SetAside(file, modelType, "unreadable (it holds no model)");
             return (Create(modelType), string.Empty);
         }
 
-        try
-        {
-            if (ModelJson.Deserialize(json, modelType) is ProgressModel model) return (model, json);
-            SetAside(file, modelType, "it holds no model");
-        }
-        catch (JsonException ex)
-        {
-            SetAside(file, modelType, ex.Message);
-        }
+        var check = ModelValidator.Check(model);
+        if (check.IsValid) return (model, json);
+        SetAside(file, modelType, $"invalid: {check.Summary}");
         return (Create(modelType), string.Empty);
     }
 
@@ -51,8 +68,9 @@ public sealed class DataLoader
 
     private void SetAside(string file, Type modelType, string reason)
     {
-        var moved = Files.MoveAside(file);
-        var where = moved != null ? $"moved to '{moved}'" : "could not be moved aside";
-        _log.Warning($"Save file of {modelType.Name} is unreadable ({reason}); {where}, starting from a fresh model.");
+        var name = Path.GetFileName(file);
+        var moved = Files.MoveAside(file)
+            ?? throw new DataFolderException($"Save file '{file}' is {reason}, and could not be moved aside; it was left as it is.");
+        _log.Warning($"Save file '{name}' of {modelType.Name} is {reason}; moved to '{Path.GetFileName(moved)}', starting from a fresh model.");
     }
 }

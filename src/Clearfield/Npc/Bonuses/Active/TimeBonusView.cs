@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Clearfield.Npc.Bonuses.Active;
 
-/// <summary>One heads-up row of a running bonus: its icon and the time left as mm:ss.</summary>
+/// <summary>One heads-up row of a running bonus: its icon and the time left (mm:ss, with hours and days in front once
+/// it is that long).</summary>
 public class TimeBonusView : Behaviour
 {
     public Image? _bonusImage;
@@ -28,6 +29,6 @@ public class TimeBonusView : Behaviour
     protected override void Update()
     {
         if (TimeBonus == null || _bonusDuration == null) return;
-        _bonusDuration.Value = TextUtils.ParseTimeWithoutHours((float)(TimeBonus.BonusDuration - TimeBonus.GetCurrentTime()), true, true, false);
+        _bonusDuration.Value = TextUtils.ParseCountdown(TimeBonus.BonusDuration - TimeBonus.GetCurrentTime());
     }
 }

@@ -7,9 +7,10 @@ using Engine.Reactive;
 namespace Clearfield.Players;
 
 /// <summary>
-/// Base of the melee chain. Nothing enters it in this game (only the enemy-detected state leads here, and nothing
-/// creates that one). The countdown starts once on entry and is not reset every frame, so each attack hands over
-/// to the next after <c>TimeBetweenAttack</c>.
+/// Base of the melee chain the enemy-detected state leads into: each state is one swing, its clip's events switch
+/// the sword's collider on and off, and its countdown starts once on entry (not every frame), so each swing hands
+/// over to the next after <c>TimeBetweenAttack</c>. Leaving a swing switches the sword off and empties its record
+/// of hits, so every swing may hit each enemy once.
 /// </summary>
 public abstract class AttackState : InteractionState
 {
@@ -18,6 +19,7 @@ public abstract class AttackState : InteractionState
     private PlayerMovement? _playerMovement;
     private IDisposable? _checkCanAttack;
     private EquipmentHandler? _equipmentHandler;
+    private PlayerWeapon? _weapon;
     private float lastAttackTime = float.NegativeInfinity;
     private readonly float minAttackDelay = 0.5f;
     protected PlayerAnimation? PlayerAnimation { get; private set; }
@@ -35,6 +37,8 @@ public abstract class AttackState : InteractionState
         Log.Info("ATTACK STATE ENTER");
         _checkCanAttack?.Dispose();
         _checkCanAttack = Observable.EveryUpdate().Subscribe(_ => Step()).AddTo(Player);
+        _weapon = _equipmentHandler.CurrentEquipment as PlayerWeapon;
+        _weapon?.PlayTrailVFX();
         PlayerAnimation.SetTrigger(TriggerName);
     }
 
@@ -64,6 +68,8 @@ public abstract class AttackState : InteractionState
         _attackTimeInitialized = false;
         _checkCanAttack?.Dispose();
         _checkCanAttack = null;
+        _weapon?.StopTrailVFX();
+        _weapon = null;
         _equipmentHandler?.DisableEquipment();
         OnExit();
     }

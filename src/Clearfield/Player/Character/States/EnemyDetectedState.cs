@@ -5,7 +5,10 @@ using Clearfield.Presentation.Icons;
 
 namespace Clearfield.Players;
 
-/// <summary>The way into the melee chain; nothing creates it in this game.</summary>
+/// <summary>
+/// Facing an enemy with the sword in hand: the player turns to it, and once standing still starts the chain of
+/// swings. Without the needed equipment the tool's hint shows instead.
+/// </summary>
 public sealed class EnemyDetectedState : InteractionState
 {
     private EquipmentHandler? _equipmentHandler;

@@ -1,6 +1,8 @@
 using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Shared;
 using Clearfield.Npc;
+using Clearfield.Frame.Enums;
+using Clearfield.Players.Equipment;
 using Clearfield.Players.States;
 using Clearfield.World;
 using Clearfield.World.Nodes;
@@ -61,12 +63,15 @@ public abstract class InteractionState : IState
 
     /// <summary>
     /// The state for an interactable's class. Classes without a state of their own get the idle state, so the machine
-    /// always keeps a state that listens to the list and to death.
+    /// always keeps a state that listens to the list and to death. An enemy is met with the sword's chain when the
+    /// player carries a sword, else with the snow gun.
     /// </summary>
     public IState GetState(IDeactivatable? interactable) => interactable switch
     {
         Resource => StateMachine.CreateState<ResourceCollectState>(),
         CatchEnemy => StateMachine.CreateState<IdleState>(),
+        Enemy when Player.ComponentsContainer.GetComponent<EquipmentHandler>().GetDesiredEquipment(interactable as IInteractable) == ItemName.Sword
+            => StateMachine.CreateState<EnemyDetectedState>(),
         Enemy => StateMachine.CreateState<SlicingEnemyState>(),
         GetterMachine => StateMachine.CreateState<MachineInteractionState>(),
         OpeningChunkZoneDispatcher => StateMachine.CreateState<TestSnowState>(),

@@ -149,6 +149,12 @@ public sealed class LocationController : Behaviour
     private void OnPlayerDeactivated(IDeactivatable _)
     {
         if (_player == null) return;
+        // A fighting ground without chunks has one place to come back to: its own spawn.
+        if (_chunks.Count == 0)
+        {
+            RespawnAtDefault();
+            return;
+        }
         if (!TryGetRespawnChunk(out var chunk))
         {
             Log.Error("spawn point isn't found for scene " + Runtime.Scenes.ActiveScene?.Name);
