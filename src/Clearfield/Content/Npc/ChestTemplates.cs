@@ -14,8 +14,54 @@ public static class ChestTemplates
     private static readonly Color Trim = Color.FromHex("#F2C14E");
     private static readonly Color Shadow = Color.FromHex("#00000066");
 
-    public static void Register(EngineRuntime runtime) =>
+    public static void Register(EngineRuntime runtime)
+    {
         runtime.Resources.RegisterTemplate(ChestFactory.TemplateRoot + nameof(TutorChest), BuildTutorChest);
+        runtime.Resources.RegisterTemplate(ChestFactory.TemplateRoot + nameof(GameChest), rt => BuildStandingChest<GameChest>(rt));
+        runtime.Resources.RegisterTemplate(ChestFactory.TemplateRoot + nameof(QuestChest), rt => BuildStandingChest<QuestChest>(rt));
+    }
+
+    /// <summary>A chest standing in the world that opens when the player walks up: the lid swings back, then it shrinks away.</summary>
+    private static Entity BuildStandingChest<T>(EngineRuntime rt) where T : Chest, new()
+    {
+        var root = new Entity(rt, typeof(T).Name);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = BodySize;
+        collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);
+        collider.IsTrigger = true;
+        Part(rt, root, "Body", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X, 0.8f, BodySize.Z), Wood);
+        Part(rt, root, "Band", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X + 0.04f, 0.16f, BodySize.Z + 0.04f), Trim);
+        // The lid turns about its back edge and reaches forward along its local Z.
+        var hinge = new Entity(rt, "Lid", root);
+        hinge.Transform.LocalPosition = new Vector3(0f, 0.8f, BodySize.Z / 2f);
+        Part(rt, hinge, "LidTop", PrimitiveType.Cube, new Vector3(0f, 0.15f, -BodySize.Z / 2f), new Vector3(BodySize.X, 0.3f, BodySize.Z), Wood);
+        Part(rt, hinge, "Lock", PrimitiveType.Cube, new Vector3(0f, 0f, -BodySize.Z - 0.03f), new Vector3(0.25f, 0.3f, 0.08f), Trim);
+        var spawnPoint = new Entity(rt, "RewardSpawnPoint", root);
+        spawnPoint.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var shadow = Part(rt, root, "Shadow", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.9f, 0.02f, 1.5f), Shadow);
+        shadow.GetComponent<MeshRenderer>()!.Material = new Material(Shadow, "Unlit");
+
+        var detectorEntity = new Entity(rt, "PlayerDetector", root);
+        detectorEntity.Layer = Layers.IgnoreRaycast;
+        var trigger = detectorEntity.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 1.3f;
+        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        var detector = detectorEntity.AddComponent<Clearfield.World.PlayerDetector>();
+        detector._collider = trigger;
+        detector._onlyPlayerBody = true;
+
+        var animation = root.AddComponent<GameChestAnimation>();
+        animation.ChestTopPart = hinge.Transform;
+        animation.RewardSpawnPoint = spawnPoint.Transform;
+        var chest = root.AddComponent<T>();
+        chest.Setup = new ChestSetup { DeadRadius = 1.6f, SpawnRewardsRadius = 2.6f };
+        chest.Animation = animation;
+        chest.ChestCollider = collider;
+        if (chest is GameChest game) game._playerDetector = detector;
+        else if (chest is QuestChest quest) quest._playerDetector = detector;
+        return root;
+    }
 
     private static Entity BuildTutorChest(EngineRuntime rt)
     {

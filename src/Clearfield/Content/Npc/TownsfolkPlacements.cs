@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearfield.Content.Combat;
 using Clearfield.Content.Scenes;
 using Clearfield.Frame.Enums;
+using Clearfield.Frame.Models;
 using Clearfield.Npc.City;
 using Clearfield.Npc.Speech;
 using Clearfield.Npc.Trade;
@@ -53,7 +54,23 @@ public static class TownsfolkPlacements
         TownsfolkBuilders.HiringPost(TownsfolkBuilders.Lumberjack, WoodPostAt, 225f, clearingStorage, pa1.Entity);
         RingPost(stoneRing, TownsfolkBuilders.Quarryman, StonePostOffset, StoneStorageOffset);
         RingPost(lostCity, TownsfolkBuilders.GemDigger, GemPostOffset, GemStorageOffset);
+        // A chest for whoever clears the western wood first; it opens once per save.
+        GameChest(chunks.First(c => c.Id == ChunksID.Nature1_2), new Vector3(3.4f, 0f, 3.6f), "mainWesternWoodChest",
+            new TaskReward(ItemName.Coin, 6, 30), new TaskReward(ItemName.Wood, 4, 12));
         // The workers walk on the main world's navigation, which the enemies' placement bakes.
+    }
+
+    /// <summary>A game chest standing in a chunk, revealed with it.</summary>
+    private static void GameChest(ObjectChunk chunk, Vector3 offset, string saveKey, params TaskReward[] rewards)
+    {
+        var holder = new Entity("ChestHolder_" + saveKey, chunk.Entity);
+        holder.Transform.Position = chunk.Transform.Position;
+        var template = EngineRuntime.Require().Resources.LoadTemplate(Clearfield.Npc.Chests.ChestFactory.TemplateRoot + nameof(Clearfield.Npc.Chests.GameChest))!;
+        var chest = template.Instantiate(chunk.Transform.Position + offset, MathX.Euler(0f, 180f, 0f), holder.Transform)
+            .GetComponent<Clearfield.Npc.Chests.GameChest>()!;
+        chest.Setup!.SaveKey = saveKey;
+        chest.Setup.Rewards.AddRange(rewards);
+        chunk._chunkEnvironment._environmentItems.Add(holder.AddComponent<PopUpDisplayedItem>());
     }
 
     /// <summary>A post in a ring chunk with a storage beside it; both come up when the chunk opens.</summary>
