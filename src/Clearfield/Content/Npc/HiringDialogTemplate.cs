@@ -22,15 +22,16 @@ public static class HiringDialogTemplate
         var root = PanelKit.Root<NPCHiringDialog>(rt, title, new Vector2(600, 720), out var panel, out var view);
         var center = new Vector2(0.5f, 0.5f);
 
-        var card = PanelKit.Box(rt, panel, "Card", PanelKit.RowColor, center, new Vector2(540, 330), new Vector2(0, 110), 24);
+        // Boxes anchored at a side are placed by that side: x is the distance of their left edge from the card's.
+        var card = PanelKit.Box(rt, panel, "Card", PanelKit.RowColor, center, new Vector2(540, 290), new Vector2(0, 80), 24);
         var portraitBg = PanelKit.Box(rt, card.Entity, "PortraitBg", Color.FromHex("#F4E9D4"), new Vector2(0f, 0.5f), new Vector2(170, 170),
-            new Vector2(105, 40), 85);
+            new Vector2(24, 0), 85);
         portraitBg.RaycastTarget = false;
         var portrait = PanelKit.Icon(rt, portraitBg.Entity, "Portrait", IconShape.Hand, Color.White, center, 120, Vector2.Zero);
-        var name = PanelKit.Label(rt, card.Entity, "Name", "", 40, new Vector2(0f, 0.5f), new Vector2(320, 70), new Vector2(370, 85),
+        var name = PanelKit.Label(rt, card.Entity, "Name", "", 40, new Vector2(0f, 0.5f), new Vector2(300, 64), new Vector2(214, 80),
             TextAnchor.MiddleLeft);
-        var description = PanelKit.Label(rt, card.Entity, "Description", "", 26, new Vector2(0f, 0.5f), new Vector2(320, 150),
-            new Vector2(370, -20), TextAnchor.UpperLeft);
+        var description = PanelKit.Label(rt, card.Entity, "Description", "", 26, new Vector2(0f, 0.5f), new Vector2(300, 170),
+            new Vector2(214, -30), TextAnchor.UpperLeft);
         description.Color = Color.FromHex("#DCE3EC");
         var hire = card.Entity.AddComponent<HireElement>();
         hire._npcIcon = portrait;
@@ -52,11 +53,13 @@ public static class HiringDialogTemplate
         var button = PanelKit.TextButton(rt, panel, "Hire", "", PanelKit.Good, center, new Vector2(300, 96), new Vector2(0, -280));
         var buy = button.Entity.AddComponent<BtnBuyController>();
         buy._btnOnCkick = button;
-        buy._icon = PanelKit.Icon(rt, button.Entity, "Currency", IconShape.Coin, Color.FromHex("#FFD54A"), new Vector2(0f, 0.5f), 48, new Vector2(50, 0));
-        buy._txtCost = PanelKit.Label(rt, button.Entity, "Cost", "0", 34, new Vector2(0f, 0.5f), new Vector2(80, 70), new Vector2(120, 0));
+        buy._icon = PanelKit.Icon(rt, button.Entity, "Currency", IconShape.Coin, Color.FromHex("#FFD54A"), new Vector2(0f, 0.5f), 48, new Vector2(26, 0));
+        buy._txtCost = PanelKit.Label(rt, button.Entity, "Cost", "0", 34, new Vector2(0f, 0.5f), new Vector2(80, 70), new Vector2(80, 0),
+            TextAnchor.MiddleLeft);
         var label = button.Entity.Transform.Find("Label")!.Entity.GetComponent<Text>()!;
         label.Value = LocalizationTerms.Translate("hire_button") ?? "Hire";
-        label.Entity.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(130, 70), new Vector2(-80, 0));
+        label.Alignment = TextAnchor.MiddleRight;
+        label.Entity.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(130, 70), new Vector2(-30, 0));
         buy._buttonIcon = PanelKit.Icon(rt, button.Entity, "State", IconShape.Check, PanelKit.Good, new Vector2(1f, 1f), 34, new Vector2(-8, -8));
         buy._spriteActiveBtn = "Check:#FFFFFF";
         buy._spriteInActiveBtn = "Lock:#C9CED6";

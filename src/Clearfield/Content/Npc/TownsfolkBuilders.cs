@@ -116,7 +116,10 @@ public static class TownsfolkBuilders
         windows._uiWindow = rt.Resources.LoadTemplate(HudTemplates.WindowPath);
         windows._sizeUiWindow = new Vector3(0.7f);
         itemsView._uiWindowSpawner = windows;
-        itemsView._uiWindowSpawnPoint = Empty(rt, "WindowPoint", root, new Vector3(0f, 2.7f, 0f)).Transform;
+        var windowPoint = Empty(rt, "WindowPoint", root, new Vector3(0f, 2.7f, 0f));
+        itemsView._uiWindowSpawnPoint = windowPoint.Transform;
+        // The window rides along over the walking worker.
+        windows._capacityViewAnchor = windowPoint.AddComponent<RectTransform>();
         var gains = root.AddComponent<InventoryView>();
         gains._spawnPoint = Empty(rt, "GainPoint", root, new Vector3(0f, 2.1f, 0f)).Transform;
         var hint = PlayerTemplate.BuildHint(rt, root);

@@ -99,8 +99,8 @@ public static class TownsfolkPlacements
     public sealed record CityTownsfolk(List<CityNpc> Npcs, List<BaseCityNpcPoint> Points, NpcBasementQuestGiver QuestGiver, Transform QuestPoint,
         Transform NoQuestPoint);
 
-    public static readonly Vector3 CityForgeAt = new(6.5f, 0f, 3.2f);
-    public static readonly Vector3 CityTraderAt = new(3.5f, 0f, -4.6f);
+    public static readonly Vector3 CityForgeAt = new(5f, 0f, -1.2f);
+    public static readonly Vector3 CityTraderAt = new(-5.6f, 0f, -4.8f);
     public static readonly Vector3 CitizenAt = new(-2.2f, 0f, -1.8f);
 
     public static CityTownsfolk City(Entity world, Vector3 basementAt)
@@ -134,7 +134,7 @@ public static class TownsfolkPlacements
             TownsfolkBuilders.Point("DoorEast", new Vector3(9f, 0f, -3.4f), 0f, TownsfolkRig.Wave(), 4f, 6f, world),
             TownsfolkBuilders.Point("PlazaNorth", new Vector3(1.5f, 0f, 4.5f), 180f, TownsfolkRig.LookAround(), 6f, 4f, world),
             TownsfolkBuilders.Point("PlazaSouth", new Vector3(-3.8f, 0f, -4.5f), 0f, TownsfolkRig.Wave(), 4f, 4f, world),
-            TownsfolkBuilders.Point("Stall", new Vector3(1.2f, 0f, -5.6f), 90f, TownsfolkRig.LookAround(), 5f, 8f, world),
+            TownsfolkBuilders.Point("Stall", new Vector3(-7.6f, 0f, -7.4f), 45f, TownsfolkRig.LookAround(), 5f, 8f, world),
             TownsfolkBuilders.Point("LawnBench", new Vector3(-10f, 0f, -8f), 90f, TownsfolkRig.Sweep(), 6f, 8f, world),
             TownsfolkBuilders.Point("Gate", new Vector3(-2.5f, 0f, 10f), 180f, TownsfolkRig.Wave(), 4f, 6f, world),
         };

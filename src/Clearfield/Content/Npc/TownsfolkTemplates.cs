@@ -98,7 +98,7 @@ public static class TownsfolkTemplates
         animation._followToTargetAnimation = root.AddComponent<ObjectFollowToTargetAnimation>();
         var view = root.AddComponent<BlacksmithView>();
         view._craftWindow = rt.Resources.LoadTemplate(CraftWindowPath);
-        view._craftWindowAnchor = Empty(rt, "WindowAnchor", root, new Vector3(0f, 3.1f, -0.2f)).Transform;
+        view._craftWindowAnchor = Empty(rt, "WindowAnchor", root, new Vector3(0f, 3.6f, 0.4f)).Transform;
         var blacksmith = root.AddComponent<Clearfield.Npc.Blacksmith>();
         blacksmith._resourceAppender = root.AddComponent<ResourceAppender>();
         blacksmith._animation = animation;
@@ -238,24 +238,36 @@ public static class TownsfolkTemplates
         root.Name = "CraftCell";
         var cell = root.AddComponent<CraftableItemDataView>();
         cell.ItemDataView = root.GetComponent<ItemDataView>();
-        cell._arrowIcon = Picture(rt, root, "Paid", "Check:#6CC36A", new Vector2(0f, 0.5f), 54, new Vector2(92, 0));
+        // The tick takes the place of the count once the line is paid.
+        cell._arrowIcon = Picture(rt, root, "Paid", "Check:#6CC36A", new Vector2(0f, 0.5f), 54, new Vector2(70, 0));
         cell._arrowIcon.Entity.SetActive(false);
         return root;
     }
 
     private static Entity CraftWindow(EngineRuntime rt)
     {
-        var root = WorldCanvas(rt, "CraftWindow", new Vector2(360, 210));
+        var root = WorldCanvas(rt, "CraftWindow", new Vector2(320, 190));
         var body = new Entity(rt, "Body", root);
         body.AddComponent<RectTransform>().Stretch();
         var bg = body.AddComponent<Image>();
         bg.Color = Panel;
         bg.CornerRadius = 26;
         bg.RaycastTarget = false;
-        var icon = Picture(rt, body, "Icon", "", new Vector2(0f, 1f), 64, new Vector2(50, -46));
-        var name = Label(rt, body, "Name", 34, Color.White, new Vector2(0.5f, 1f), new Vector2(240, 60), new Vector2(34, -46));
+        // Stacked by layout: the item's icon and name over the row of its price cells.
+        var stack = body.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new Padding(10, 10, 14, 10);
+        stack.Spacing = 6;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        stack.ChildControlWidth = false;
+        stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = false;
+        stack.ChildForceExpandHeight = false;
+        var header = new Entity(rt, "Header", body);
+        header.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 60);
+        var icon = Picture(rt, header, "Icon", "", new Vector2(0f, 0.5f), 56, new Vector2(40, 0));
+        var name = Label(rt, header, "Name", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 56), new Vector2(30, 0));
         var cells = new Entity(rt, "Cells", body);
-        cells.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 60));
+        cells.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 90);
         var layout = cells.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 6;
         layout.ChildAlignment = TextAnchor.MiddleCenter;

@@ -58,7 +58,7 @@ public static class CityScene
         deliveryman.Transform.SetParent(world.Transform, false);
         deliveryman.Transform.Position = new Vector3(-6f, 0f, 4f);
         deliveryman.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        SceneKit.Sign("Forge", Npc.TownsfolkPlacements.CityForgeAt + new Vector3(0f, 3.6f, 0f), 26f);
+        SceneKit.Sign("Forge", Npc.TownsfolkPlacements.CityForgeAt + new Vector3(0f, 5.6f, 0.4f), 26f);
         SceneKit.Sign("Quick sell", Npc.TownsfolkPlacements.CityTraderAt + new Vector3(2.6f, 2.4f, -1.4f), 24f);
 
         // The blacksmith, the trader, the townsfolk with their spots and the quest giver.

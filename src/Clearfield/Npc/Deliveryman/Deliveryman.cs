@@ -143,6 +143,8 @@ public sealed class Deliveryman : Behaviour
     public void OpenDialog(Player player)
     {
         if (IsSleeping || _timer == null || _deliverymanBonusPoolSetup == null || _dialogService == null) return;
+        // Each collider of the player reports its own entry; a second dialog would stack under the first.
+        if (_dialogService.TryGetDialog(out DeliverymanDialog? _)) return;
         if (!_followingDialogs)
         {
             _followingDialogs = true;

@@ -97,6 +97,10 @@ public class DeliverymanTests
         var npc = Place(f, Pool(3600, "a", "b", "c", "d"));
         var dialog = OpenDialog(f, npc);
         Assert.Equal(3, dialog.SpawnedBonuses.Count);
+        // A second report of the player's entry opens no second dialog.
+        npc.OpenDialog(f.Player);
+        f.Runtime.RunFrames(10);
+        Assert.Single(f.Runtime.Scenes.FindObjectsOfType<DeliverymanDialog>());
         var offered = dialog.SpawnedBonuses.Select(c => c.BonusInfoSetup!.DeliverySaveKey).ToList();
         Assert.Equal(offered, f.Datas.DeliverymanMementoModel.GetSavedPool());
 
