@@ -53,4 +53,6 @@ public sealed class EquipmentCase : BenchCase
         _holder.Transform.Rotation = MathX.Euler(0, _yaw, 0);
         runtime.Step(1f / 60f);
     }
+
+    protected override void Release() => _damage?.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Clearfield;
 using Engine;
+using Engine.Platform;
 
 namespace Clearfield.Bench;
 
@@ -27,6 +28,8 @@ public static class Program
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
         ["combat-40"] = () => new CombatCase(),
+        ["main-window-stand"] = () => new MainWindowCase(walk: false),
+        ["main-window-walk"] = () => new MainWindowCase(walk: true),
     };
 
     public static int Main(string[] args)
@@ -39,7 +42,8 @@ public static class Program
                 Console.Error.WriteLine($"Unknown case '{name}'. Cases: {string.Join(", ", Cases.Keys)}");
                 return 2;
             }
-            var result = Measure(make());
+            using var bench = make();
+            var result = Measure(bench);
             Console.WriteLine($"{name,-20} median {result.median:F3} ms  p99 {result.p99:F3} ms  alloc {result.bytesPerFrame:F0} B/frame");
         }
         return 0;
@@ -48,7 +52,7 @@ public static class Program
     private static (double median, double p99, double bytesPerFrame) Measure(BenchCase bench, int warmup = 120, int frames = 600)
     {
         var dir = Path.Combine(Path.GetTempPath(), "clearfield-bench-" + Guid.NewGuid().ToString("N"));
-        using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false });
+        using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false, Platform = bench.CreatePlatform() });
         bench.Setup(runtime);
         for (int i = 0; i < warmup; i++) bench.Frame(runtime);
         var times = new double[frames];
@@ -66,11 +70,22 @@ public static class Program
     }
 }
 
-/// <summary>One benchmark: prepares a runtime, then runs one measured frame per call.</summary>
-public abstract class BenchCase
+/// <summary>One benchmark: prepares a runtime, then runs one measured frame per call; disposed after its frames.</summary>
+public abstract class BenchCase : IDisposable
 {
+    /// <summary>The runtime's platform; null runs headless.</summary>
+    public virtual IPlatform? CreatePlatform() => null;
     public abstract void Setup(EngineRuntime runtime);
     public virtual void Frame(EngineRuntime runtime) => runtime.Step(1f / 60f);
+
+    public void Dispose()
+    {
+        Release();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>What a case owns beyond its runtime.</summary>
+    protected virtual void Release() { }
 }
 
 /// <summary>Loads a game scene and measures its frames.</summary>

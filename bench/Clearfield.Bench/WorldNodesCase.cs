@@ -24,7 +24,7 @@ public sealed class WorldNodesCase : BenchCase
         foreach (var type in BuildingTemplates.Machines.Keys)
         {
             data.MachineModel.BuildEntity(type);
-            data.MachineModel.SetTime(type, WorldClock.UtcNow);
+            data.MachineModel.SetTime(type, Clock.UtcTicks);
         }
         var nodes = new List<Clearfield.World.Nodes.Resource>();
         runtime.Batch(() =>

@@ -12,7 +12,7 @@ namespace Clearfield.Bench;
 /// drawn in a 540x960 window when there is a display (Xvfb counts), else simulated only. The frame rate is uncapped so
 /// the figure is the real cost of a frame.
 /// </summary>
-public sealed class WorldRenderCase : BenchCase, IDisposable
+public sealed class WorldRenderCase : BenchCase
 {
     private RaylibPlatform? _window;
     private readonly List<Transform> _walkers = new();
@@ -148,5 +148,5 @@ public sealed class WorldRenderCase : BenchCase, IDisposable
         t.GetChild(3).LocalRotation = MathX.Euler(-angle, 0f, 0f);
     }
 
-    public void Dispose() => _window?.Dispose();
+    protected override void Release() => _window?.Dispose();
 }

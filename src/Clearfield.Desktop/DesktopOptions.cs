@@ -1,6 +1,6 @@
 namespace Clearfield.Desktop;
 
-/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --scene NAME.</summary>
+/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --scene NAME, --dev.</summary>
 public sealed class DesktopOptions
 {
     public string? DataDir { get; private set; }
@@ -8,15 +8,17 @@ public sealed class DesktopOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
+    public bool Dev { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
-        Usage: Clearfield [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME]
+        Usage: Clearfield [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--dev]
           --data-dir DIR     folder for saves, preferences and logs (default: the user's data folder)
           --headless         run without a window
           --frames N         stop after N frames
           --screenshot FILE  write the last frame as PNG (windowed only)
           --scene NAME       start in this scene instead of the loader (development)
+          --dev              development tools: the debug panel's HUD button and its F1 / back-quote key
         """;
 
     public static DesktopOptions Parse(string[] args)
@@ -40,6 +42,7 @@ public sealed class DesktopOptions
                     break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--dev": o.Dev = true; break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }

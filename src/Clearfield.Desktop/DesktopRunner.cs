@@ -92,6 +92,7 @@ public static class DesktopRunner
         {
             if (platform is RaylibPlatform raylib) DesktopOverlays.Install(runtime, raylib);
             ClearfieldGame.Configure(runtime);
+            if (options.Dev) ClearfieldGame.EnableDevTools(runtime);
             runtime.Log.Info($"Clearfield starting; data folder {runtime.Application.PersistentDataPath}");
 
             int start = 0;

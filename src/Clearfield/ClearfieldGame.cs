@@ -20,6 +20,9 @@ public static class ClearfieldGame
         Content.Quests.GuidesDevScene.Register(runtime);
         Content.Npc.BonusesDevScene.Register(runtime);
         Content.Npc.NpcsDevScene.Register(runtime);
-        DevTools.DebugPanel.DebugHotkey.Install(runtime);
+        Content.Developer.DevToolsDevScene.Register(runtime);
     }
+
+    /// <summary>The development tools (debug button and hotkey) for this run; never on in a player's game.</summary>
+    public static void EnableDevTools(EngineRuntime runtime) => DevTools.DevMode.Enable(runtime);
 }

@@ -122,6 +122,9 @@ internal static class UiIconPainter
                 Raylib.DrawLineEx(c, c + new Vector2(0, -h * 0.55f), MathF.Max(1, h * 0.12f), P(60, 70, 90));
                 Raylib.DrawLineEx(c, c + new Vector2(h * 0.4f, 0), MathF.Max(1, h * 0.12f), P(60, 70, 90));
                 break;
+            default:
+                UiItemIconPainter.Draw(shape, c, h, tint);
+                break;
         }
     }
 

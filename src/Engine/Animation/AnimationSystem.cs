@@ -15,8 +15,8 @@ internal sealed class AnimationSystem
     private AnimationSystem(EngineRuntime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Update, Advance, 50);
-        runtime.AddHook(FramePhase.LateUpdate, SolveIk, 50);
+        runtime.Attach(FrameSlot.Animation, Advance);
+        runtime.Attach(FrameSlot.InverseKinematics, SolveIk);
     }
 
     public static AnimationSystem Of(EngineRuntime runtime) => runtime.GetModule(static rt => new AnimationSystem(rt));

@@ -13,7 +13,6 @@ namespace Engine.Async;
 /// </summary>
 public sealed class TaskLoop : IDisposable
 {
-    private const double Tolerance = 1e-6;
     private readonly EngineRuntime _runtime;
     private readonly List<WaitOperation> _waits = new();
     private readonly List<WaitOperation> _added = new();
@@ -32,10 +31,10 @@ public sealed class TaskLoop : IDisposable
     {
         _runtime = runtime;
         Context = new MainThreadContext(runtime.Log, Environment.CurrentManagedThreadId);
-        _hooks.Add(runtime.AddHook(FramePhase.EarlyUpdate, Install, int.MinValue));
-        _hooks.Add(runtime.AddHook(FramePhase.PostFixedStep, PumpFixed, -200));
-        _hooks.Add(runtime.AddHook(FramePhase.Update, Pump, 100)); // after tweens and timers, so awaiting them costs no frame
-        _hooks.Add(runtime.AddHook(FramePhase.EndOfFrame, Uninstall, int.MaxValue));
+        _hooks.Add(runtime.Attach(FrameSlot.TaskContext, Install));
+        _hooks.Add(runtime.Attach(FrameSlot.FixedTasks, PumpFixed));
+        _hooks.Add(runtime.Attach(FrameSlot.Tasks, Pump)); // after tweens and timers, so awaiting them costs no frame
+        _hooks.Add(runtime.Attach(FrameSlot.TaskContextRelease, Uninstall));
         runtime.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 
@@ -49,8 +48,8 @@ public sealed class TaskLoop : IDisposable
     public EngineAwaitable Delay(float seconds, bool unscaled = false, CancellationToken token = default)
     {
         var op = New(WaitKind.Delay, token);
-        op.Remaining = float.IsFinite(seconds) ? Math.Max(0.0, seconds) : double.PositiveInfinity;
-        op.Unscaled = unscaled;
+        // The countdown is the timer scheduler's (which runs before the pump in the same frame); the pump resumes.
+        if (!op.IsCompleted && float.IsFinite(seconds)) op.Timer = ReactiveLoop.Of(_runtime).Start(op, Math.Max(0f, seconds), -1.0, unscaled);
         return new EngineAwaitable(op);
     }
 
@@ -164,9 +163,7 @@ public sealed class TaskLoop : IDisposable
 
     private void Pump()
     {
-        var time = _runtime.Time;
-        int frame = time.FrameCount;
-        double dt = time.DeltaTime, udt = time.UnscaledDeltaTime;
+        int frame = _runtime.Time.FrameCount;
         _pumping = true;
         try
         {
@@ -178,9 +175,7 @@ public sealed class TaskLoop : IDisposable
                 switch (op.Kind)
                 {
                     case WaitKind.Delay:
-                        if (op.StartFrame == frame) break;
-                        op.Remaining -= op.Unscaled ? udt : dt;
-                        if (op.Remaining <= Tolerance) Finish(op, null, null, true);
+                        if (op.Due) Finish(op, null, null, true);
                         break;
                     case WaitKind.Frame:
                         if (frame > op.StartFrame) Finish(op, null, null, true);
@@ -230,6 +225,8 @@ public sealed class TaskLoop : IDisposable
 
     private void Finish(WaitOperation op, Exception? error, object? result, bool resume)
     {
+        op.Timer?.Dispose();
+        op.Timer = null;
         op.Error = error;
         op.Result = result;
         op.IsCompleted = true;
@@ -260,6 +257,8 @@ public sealed class TaskLoop : IDisposable
         Uninstall();
         foreach (var h in _hooks) h.Dispose();
         _runtime.Scenes.SceneUnloaded -= OnSceneUnloaded;
+        foreach (var op in _waits) op.Timer?.Dispose();
+        foreach (var op in _added) op.Timer?.Dispose();
         _waits.Clear();
         _added.Clear();
         _fixedWaits.Clear();

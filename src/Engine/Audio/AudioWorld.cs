@@ -16,7 +16,7 @@ public sealed class AudioWorld
     private AudioWorld(EngineRuntime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.PreRender, Advance, 100);
+        runtime.Attach(FrameSlot.Audio, Advance);
     }
 
     public static AudioWorld Of(EngineRuntime runtime) => runtime.GetModule(static rt => new AudioWorld(rt));

@@ -11,7 +11,6 @@ namespace Engine.Cameras;
 [DisallowMultiple]
 public sealed class CameraBrain : Behaviour
 {
-    private IDisposable? _hook;
     private VirtualCamera? _live;
     private VirtualCamera? _from;
     private Pose _fromPose;
@@ -30,18 +29,14 @@ public sealed class CameraBrain : Behaviour
     /// <summary>(new live camera, previous one or null).</summary>
     public event Action<VirtualCamera, VirtualCamera?>? CameraActivated;
 
-    protected internal override void OnEnable() => _hook = Runtime.AddHook(FramePhase.LateUpdate, Tick, 100);
+    protected internal override void OnEnable() => CameraWorld.Of(Runtime).Brains.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        _hook?.Dispose();
-        _hook = null;
-    }
+    protected internal override void OnDisable() => CameraWorld.Of(Runtime).Brains.Remove(this);
 
     /// <summary>Runs the brain now (tests, or after teleporting the player to snap the view).</summary>
     public void ManualUpdate(float dt) => Tick(dt);
 
-    private void Tick() => Tick(IgnoreTimeScale ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
+    internal void FrameTick() => Tick(IgnoreTimeScale ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
 
     private void Tick(float dt)
     {

@@ -25,9 +25,11 @@ public sealed class EngineLog : IDisposable
     private StreamWriter? _file;
     private bool _fileFailed;
     private readonly Func<int> _frame;
+    private readonly IWallClock _clock;
 
-    internal EngineLog(string? dataPath, bool toConsole, Func<int> frame)
+    internal EngineLog(string? dataPath, bool toConsole, Func<int> frame, IWallClock clock)
     {
+        _clock = clock;
         _filePath = dataPath == null ? null : Path.Combine(dataPath, "Logs", "engine.log");
         _toConsole = toConsole;
         _frame = frame;
@@ -81,7 +83,7 @@ public sealed class EngineLog : IDisposable
                 case '\n': sb.Append("\\n"); break;
                 case '\r': sb.Append("\\r"); break;
                 case '\t': sb.Append("\\t"); break;
-                default: sb.Append("\\u").Append(((int)c).ToString("x4")); break;
+                default: sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
         return sb.ToString();
@@ -136,7 +138,7 @@ public sealed class EngineLog : IDisposable
                 Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
                 _file = new StreamWriter(new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            _file.WriteLine($"{DateTime.UtcNow:O} {line}");
+            _file.WriteLine($"{_clock.UtcNow:O} {line}");
         }
         catch (IOException)
         {

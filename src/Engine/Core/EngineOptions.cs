@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public string? ContentRoot { get; init; }
     /// <summary>Defaults to a headless platform.</summary>
     public IPlatform? Platform { get; init; }
+    /// <summary>The date and time every saved timestamp is read against; defaults to the system clock.</summary>
+    public IWallClock? WallClock { get; init; }
     public bool LogToConsole { get; init; } = true;
     public bool LogToFile { get; init; } = true;
 }

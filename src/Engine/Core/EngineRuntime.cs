@@ -7,17 +7,30 @@ namespace Engine;
 /// One running engine: time, scenes, resources, preferences, log, application state, input, platform and the frame
 /// loop. Creating a runtime makes it the current one for this thread (what the static facades such as
 /// <see cref="Time"/> read); tests create a fresh runtime each and so never share state.
-///
-/// A frame (<see cref="Step"/>) runs, in order: input poll, EarlyUpdate hooks and finished async loads, pending
-/// Starts, as many fixed steps as the accumulator holds (FixedUpdate on components, then FixedStep and PostFixedStep
-/// hooks), Update, Update hooks, LateUpdate, LateUpdate hooks, PreRender hooks and drawing, then the end of the frame:
-/// delayed destroys, teardown of destroyed objects, scene loads, EndOfFrame hooks and quit.
 /// </summary>
+/// <remarks>
+/// A frame (<see cref="Step"/>) runs in this fixed order; modules fill a <see cref="FrameSlot"/> and never choose
+/// their own place:
+/// <list type="number">
+/// <item>time advances; input sampling; finished async loads; the task context goes in; pointer events; joysticks;
+/// bodies back to their physics poses;</item>
+/// <item>pending Starts;</item>
+/// <item>each whole physics step: FixedUpdate on components, physics (with trigger and collision events), waits for
+/// the physics step, the physics-step stream, the step's end noted;</item>
+/// <item>moving bodies put where they are drawn, between their last two physics states;</item>
+/// <item>pending Starts again; Update on components; timers; tweens; the every-frame stream; navigation; animation;
+/// particles; async tasks; delayed pool returns;</item>
+/// <item>LateUpdate on components; the late-update stream; inverse kinematics; cameras;</item>
+/// <item>visibility; audio; interface layout; drawing;</item>
+/// <item>end of frame: delayed destroys, teardown of destroyed objects, scene loads, disposal of subscriptions bound
+/// to destroyed objects, the task context comes out, quit.</item>
+/// </list>
+/// </remarks>
 public sealed class EngineRuntime : IDisposable
 {
     [ThreadStatic] private static EngineRuntime? _current;
 
-    private readonly FrameHooks _hooks = new();
+    private readonly FrameSlots _slots = new();
     private readonly Dictionary<Type, object> _modules = new();
     private readonly List<object> _moduleOrder = new();
     private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
@@ -29,12 +42,13 @@ public sealed class EngineRuntime : IDisposable
         Directory.CreateDirectory(options.DataPath);
         Platform = options.Platform ?? new HeadlessPlatform();
         Time = new TimeState();
-        Log = new EngineLog(options.LogToFile ? options.DataPath : null, options.LogToConsole, () => Time.FrameCount);
+        WallClock = options.WallClock ?? SystemWallClock.Instance;
+        Log = new EngineLog(options.LogToFile ? options.DataPath : null, options.LogToConsole, () => Time.FrameCount, WallClock);
         Lifecycle = new Lifecycle(this);
         Application = new ApplicationState(this, options.DataPath);
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(this, options.ContentRoot ?? DefaultContentRoot());
-        Preferences = new Preferences(options.DataPath, Log);
+        Preferences = new Preferences(options.DataPath, Log, WallClock);
         Input = new Input.InputState();
         _current = this;
         Platform.Initialize(this);
@@ -48,6 +62,7 @@ public sealed class EngineRuntime : IDisposable
     public EngineOptions Options { get; }
     public IPlatform Platform { get; }
     public TimeState Time { get; }
+    public IWallClock WallClock { get; }
     public EngineLog Log { get; }
     public ApplicationState Application { get; }
     public SceneManager Scenes { get; }
@@ -81,8 +96,8 @@ public sealed class EngineRuntime : IDisposable
         return false;
     }
 
-    /// <summary>Runs <paramref name="hook"/> every frame at <paramref name="phase"/>; dispose the result to stop.</summary>
-    public IDisposable AddHook(FramePhase phase, Action hook, int order = 0) => _hooks.Add(phase, hook, order);
+    /// <summary>Runs an engine module's <paramref name="step"/> every frame in its slot; dispose the result to stop.</summary>
+    internal IDisposable Attach(FrameSlot slot, Action step) => _slots.Attach(slot, step);
 
     /// <summary>Runs a creation batch: Awakes of everything created inside wait until <paramref name="build"/> returns.</summary>
     public void Batch(Action build)
@@ -109,11 +124,14 @@ public sealed class EngineRuntime : IDisposable
             Application.Quit();
         }
 
+        // NOTE: the one place the frame's order is decided (see the class remarks); reorder here and nowhere else.
         Time.BeginFrame(unscaledDelta);
-        Input.BeginFrame();
-        Platform.PollInput(Input);
+        SampleInput();
         Resources.CompletePending();
-        _hooks.Run(FramePhase.EarlyUpdate, Log);
+        Run(FrameSlot.TaskContext);
+        Run(FrameSlot.PointerEvents);
+        Run(FrameSlot.Joysticks);
+        Run(FrameSlot.PhysicsPoses);
         Lifecycle.RunPendingStarts();
 
         // NOTE: fixed steps consume the accumulator filled by scaled time; at a time scale of 0 none run.
@@ -123,23 +141,49 @@ public sealed class EngineRuntime : IDisposable
             try
             {
                 Lifecycle.FixedPass();
-                _hooks.Run(FramePhase.FixedStep, Log);
-                _hooks.Run(FramePhase.PostFixedStep, Log);
+                Run(FrameSlot.Physics);
+                Run(FrameSlot.FixedTasks);
+                Run(FrameSlot.FixedUpdateStream);
+                Run(FrameSlot.PhysicsStepEnd);
             }
             finally { Time.InFixedStep = false; }
         }
+        Run(FrameSlot.DrawnPoses);
 
         Lifecycle.RunPendingStarts();
         Lifecycle.UpdatePass();
-        _hooks.Run(FramePhase.Update, Log);
+        Run(FrameSlot.Timers);
+        Run(FrameSlot.Tweens);
+        Run(FrameSlot.UpdateStream);
+        Run(FrameSlot.Navigation);
+        Run(FrameSlot.Animation);
+        Run(FrameSlot.Particles);
+        Run(FrameSlot.Tasks);
+        Run(FrameSlot.PoolReturns);
+
         Lifecycle.LatePass();
-        _hooks.Run(FramePhase.LateUpdate, Log);
-        _hooks.Run(FramePhase.PreRender, Log);
+        Run(FrameSlot.LateUpdateStream);
+        Run(FrameSlot.InverseKinematics);
+        Run(FrameSlot.Cameras);
+
+        Run(FrameSlot.Visibility);
+        Run(FrameSlot.Audio);
+        Run(FrameSlot.UiLayout);
+        Run(FrameSlot.WorldLabels);
         try { Platform.Render(this); }
         catch (Exception ex) { Log.Exception(ex, null, "Rendering failed"); }
 
         EndOfFrame();
     }
+
+    private void SampleInput()
+    {
+        // The backend queues what happened since the last frame; the queue is then applied in order.
+        Platform.PollInput(Input);
+        Input.BeginFrame();
+    }
+
+    private void Run(FrameSlot slot) => _slots.Run(slot, Log);
 
     private void EndOfFrame()
     {
@@ -154,7 +198,8 @@ public sealed class EngineRuntime : IDisposable
         }
         Lifecycle.FlushDestroys();
         Scenes.EndOfFrame();
-        _hooks.Run(FramePhase.EndOfFrame, Log);
+        Run(FrameSlot.Lifetimes);
+        Run(FrameSlot.TaskContextRelease);
         Lifecycle.FlushDestroys();
         if (Application.QuitRequested) Application.RunQuit();
     }
@@ -191,7 +236,7 @@ public sealed class EngineRuntime : IDisposable
         }
         _modules.Clear();
         _moduleOrder.Clear();
-        _hooks.Clear();
+        _slots.Clear();
         Lifecycle.Clear();
         _disposed = true;
         try { Platform.Dispose(); } catch (Exception ex) { Log.Exception(ex, null, "Platform dispose failed"); }

@@ -16,6 +16,17 @@ public static class Time
     public static int FrameCount => T.FrameCount;
 }
 
+/// <summary>The current runtime's wall clock (see <see cref="IWallClock"/>).</summary>
+public static class Clock
+{
+    private static IWallClock C => EngineRuntime.Require().WallClock;
+    public static DateTime UtcNow => C.UtcNow;
+    /// <summary>Now in UTC ticks of 100 ns, the unit of every saved time.</summary>
+    public static long UtcTicks => C.UtcNow.Ticks;
+    /// <summary>Now in the machine's time zone (notification hours).</summary>
+    public static DateTime LocalNow => C.UtcNow.ToLocalTime();
+}
+
 public static class Log
 {
     public static void Info(string message) => Write(LogLevel.Info, message);

@@ -40,10 +40,10 @@ public static class Files
     /// no earlier copy (often the original, most valuable one) is ever replaced. Returns the new path, or null when
     /// the file could not be moved.
     /// </summary>
-    public static string? MoveAside(string path, DateTime? utcNow = null)
+    public static string? MoveAside(string path, DateTime utcNow)
     {
         if (!File.Exists(path)) return null;
-        var stamp = (utcNow ?? DateTime.UtcNow).ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var stamp = utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         try
         {
             for (int n = 1; n < 1000; n++)

@@ -2,11 +2,13 @@ namespace Engine;
 
 /// <summary>
 /// A reusable object layout built by code (what an editor would call a prefab). Instantiating runs the builder in a
-/// creation batch: Awakes wait until the whole object exists and has been placed under its parent.
+/// creation batch: Awakes wait until the whole object exists and has been placed under its parent. The first
+/// instance is checked for missing required references (see <see cref="Internal.Wiring"/>).
 /// </summary>
 public sealed class ObjectTemplate
 {
     private readonly Func<EngineRuntime, Entity> _build;
+    private bool _wiringChecked;
 
     public ObjectTemplate(string path, Func<EngineRuntime, Entity> build)
     {
@@ -31,6 +33,11 @@ public sealed class ObjectTemplate
         try
         {
             var e = _build(rt);
+            if (!_wiringChecked)
+            {
+                _wiringChecked = true;
+                Internal.Wiring.Check(e, rt.Log, $"template '{Path}'");
+            }
             if (parent != null) e.Transform.SetParent(parent, false);
             if (world)
             {

@@ -20,12 +20,14 @@ public sealed class Preferences
 
     private readonly string _path;
     private readonly EngineLog _log;
+    private readonly IWallClock _clock;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private Data _data = new();
     private bool _readOnly;
 
-    internal Preferences(string dataPath, EngineLog log)
+    internal Preferences(string dataPath, EngineLog log, IWallClock clock)
     {
+        _clock = clock;
         _path = Path.Combine(dataPath, "prefs.json");
         _log = log;
         Load();
@@ -51,7 +53,7 @@ public sealed class Preferences
         try { data = JsonConvert.DeserializeObject<Data>(text); }
         catch (JsonException ex)
         {
-            var moved = Files.MoveAside(_path);
+            var moved = Files.MoveAside(_path, _clock.UtcNow);
             _log.Warning($"Preferences file '{_path}' could not be read ({ex.Message}); moved to '{moved}' and starting empty.");
             return;
         }
@@ -59,7 +61,7 @@ public sealed class Preferences
         _data.Ints ??= new(); _data.Floats ??= new(); _data.Strings ??= new();
         var problem = DropUnusable();
         if (problem == null) return;
-        var aside = Files.MoveAside(_path);
+        var aside = Files.MoveAside(_path, _clock.UtcNow);
         _log.Warning($"Preferences file '{_path}': {problem}; dropped, the original moved to '{aside}'.");
         Save();
     }

@@ -1,3 +1,5 @@
+using Engine.Internal;
+
 namespace Engine;
 
 /// <summary>
@@ -147,7 +149,11 @@ public sealed class SceneManager
         }
         _building = scene;
         _runtime.Lifecycle.BeginBatch();
-        try { def.Build(scene); }
+        try
+        {
+            def.Build(scene);
+            foreach (var root in scene.Roots) Wiring.Check(root, _runtime.Log, $"scene '{def.Name}'");
+        }
         catch (Exception ex) { _runtime.Log.Exception(ex, null, $"Building scene '{def.Name}' failed"); }
         finally
         {

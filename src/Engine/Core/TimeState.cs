@@ -6,12 +6,38 @@ namespace Engine;
 /// </summary>
 public sealed class TimeState
 {
+    /// <summary>The shortest physics step accepted: a smaller one would make a single frame run for ages.</summary>
+    public const float MinimumFixedDeltaTime = 1e-4f;
+
     private float _timeScale = 1f;
     private float _deltaTime;
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 1f / 3f;
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Seconds of scaled time per physics step; at least <see cref="MinimumFixedDeltaTime"/>.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            // A step of 0 or less would never drain the accumulator and hang the frame.
+            if (!float.IsFinite(value) || value < MinimumFixedDeltaTime)
+                throw new ArgumentOutOfRangeException(nameof(FixedDeltaTime), value, $"The physics step must be finite and at least {MinimumFixedDeltaTime} s.");
+            _fixedDeltaTime = value;
+        }
+    }
+
     /// <summary>Longest frame the loop accepts; a longer hitch is clamped so it can't trigger a burst of steps.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+                throw new ArgumentOutOfRangeException(nameof(MaximumDeltaTime), value, "The longest frame must be finite and above 0 s.");
+            _maximumDeltaTime = value;
+        }
+    }
 
     public float TimeScale
     {
@@ -25,6 +51,8 @@ public sealed class TimeState
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The frame's length as the platform measured it, before the hitch clamp (frame-time monitors).</summary>
+    public float RawDeltaTime { get; private set; }
     public float FixedUnscaledDeltaTime => FixedDeltaTime;
     /// <summary>Scaled seconds since the runtime started.</summary>
     public float Time { get; private set; }
@@ -36,11 +64,14 @@ public sealed class TimeState
     public float RealtimeSinceStartup => UnscaledTime;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>How far scaled time has run into the next physics step, 0 to 1: where bodies are drawn between states.</summary>
+    public float FixedStepProgress => FixedDeltaTime > 0f ? Math.Clamp(Accumulator / FixedDeltaTime, 0f, 1f) : 0f;
     internal float Accumulator;
 
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        RawDeltaTime = unscaledDelta;
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledDelta;
         _deltaTime = unscaledDelta * _timeScale;

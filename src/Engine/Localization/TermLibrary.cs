@@ -5,12 +5,14 @@ namespace Engine.Localization;
 /// <summary>
 /// Terms of the current language. Tables are read on first use from "Resources/Localization/*.json" (one file per
 /// language, named after it). A missing term comes back as its key, with one warning per term and language; a
-/// translation whose format is broken comes back unformatted, with one warning, and never throws.
+/// translation whose format is broken comes back unformatted, with one warning, and never throws. The language a
+/// player chose is kept in the preference <see cref="LanguagePreference"/> and taken again at the next start.
 /// </summary>
 public sealed class TermLibrary
 {
     public const string Folder = "Localization";
     public const string DefaultLanguage = "English";
+    public const string LanguagePreference = "Language";
 
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<string, LanguageTable> _tables = new(StringComparer.Ordinal);
@@ -54,6 +56,7 @@ public sealed class TermLibrary
         }
         if (table == _current) return true;
         _current = table;
+        _runtime.Preferences.SetString(LanguagePreference, table.Name);
         LanguageChanged?.Invoke(table.Name);
         return true;
     }
@@ -159,7 +162,8 @@ public sealed class TermLibrary
         }
         foreach (var t in _tables.Values) if (t.Enabled) _languages.Add(t);
         _languages.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Name, b.Name));
-        _current = (preferred != null ? _tables.GetValueOrDefault(preferred) : null)
+        preferred ??= _runtime.Preferences.GetString(LanguagePreference, "");
+        _current = (preferred.Length > 0 ? _tables.GetValueOrDefault(preferred) : null)
                    ?? _tables.GetValueOrDefault(DefaultLanguage)
                    ?? (_languages.Count > 0 ? _languages[0] : null);
         if (_current == null) _runtime.Log.Warning($"No term tables under {Folder}/; every term shows its key.");

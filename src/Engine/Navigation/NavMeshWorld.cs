@@ -18,7 +18,7 @@ public sealed class NavMeshWorld : IDisposable
     private NavMeshWorld(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _hook = runtime.AddHook(FramePhase.Update, Tick);
+        _hook = runtime.Attach(FrameSlot.Navigation, Tick);
     }
 
     public static NavMeshWorld Of(EngineRuntime runtime) => runtime.GetModule(rt => new NavMeshWorld(rt));

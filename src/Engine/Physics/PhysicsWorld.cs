@@ -55,7 +55,8 @@ public sealed partial class PhysicsWorld : IDisposable
             p.ForB = new Collision(null!, null!);
             _pairPool.Push(p);
         }
-        _hook = runtime.AddHook(FramePhase.FixedStep, Step);
+        _hook = runtime.Attach(FrameSlot.Physics, Step);
+        InstallInterpolation();
     }
 
     public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetModule(rt => new PhysicsWorld(rt));
@@ -144,6 +145,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void UnregisterBody(Rigidbody body)
     {
         if (body.World != this) return;
+        Restore(body);
+        body.HasLastEnd = body.HasFrom = false;
         _bodies.RemoveAt(body.Index);
         for (int i = body.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
         body.World = null;
@@ -228,7 +231,11 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var body = _bodies[i];
             if (body.IsKinematic) MoveKinematic(body);
-            else Integrate(body, dt);
+            else
+            {
+                NoteStepStart(body);
+                Integrate(body, dt);
+            }
         }
         // Bodies pushed by other bodies may have been pushed into the ground: settle them once more.
         for (int i = 0; i < _bodies.Count; i++)
@@ -591,43 +598,42 @@ public sealed partial class PhysicsWorld : IDisposable
         if (kind == ExitEvent || !p.Removed) SendCollision(p.B, p.ForB, kind);
     }
 
+    private static readonly Action<Component, Collider, int> TriggerCallbacks = static (comp, other, kind) =>
+    {
+        if (kind == EnterEvent) comp.OnTriggerEnter(other);
+        else if (kind == StayEvent) comp.OnTriggerStay(other);
+        else comp.OnTriggerExit(other);
+    };
+
+    private static readonly Action<Component, Collision, int> CollisionCallbacks = static (comp, collision, kind) =>
+    {
+        if (kind == EnterEvent) comp.OnCollisionEnter(collision);
+        else if (kind == StayEvent) comp.OnCollisionStay(collision);
+        else comp.OnCollisionExit(collision);
+    };
+
     private void SendTrigger(Collider self, Collider other, int kind)
     {
-        var entity = self.Entity;
-        TriggerTo(entity, other, kind);
-        var body = self.Body;
-        if (body != null && !ReferenceEquals(body.Entity, entity)) TriggerTo(body.Entity, other, kind);
+        Send(self, other, kind, TriggerCallbacks);
         self.RaiseTrigger(kind, other);
-    }
-
-    private void TriggerTo(Entity entity, Collider other, int kind)
-    {
-        var comps = entity.ComponentList;
-        int n = comps.Count;
-        for (int i = 0; i < n && i < comps.Count; i++)
-        {
-            var comp = comps[i];
-            if (!comp.IsAlive || !comp.Enabled || comp is Collider) continue;
-            try
-            {
-                if (kind == EnterEvent) comp.OnTriggerEnter(other);
-                else if (kind == StayEvent) comp.OnTriggerStay(other);
-                else comp.OnTriggerExit(other);
-            }
-            catch (Exception ex) { _runtime.Log.Exception(ex, comp); }
-        }
     }
 
     private void SendCollision(Collider self, Collision collision, int kind)
     {
-        var entity = self.Entity;
-        CollisionTo(entity, collision, kind);
-        var body = self.Body;
-        if (body != null && !ReferenceEquals(body.Entity, entity)) CollisionTo(body.Entity, collision, kind);
+        Send(self, collision, kind, CollisionCallbacks);
         self.RaiseCollision(kind, collision);
     }
 
-    private void CollisionTo(Entity entity, Collision collision, int kind)
+    /// <summary>To the collider's own entity, then to its body's entity when that is another one.</summary>
+    private void Send<T>(Collider self, T argument, int kind, Action<Component, T, int> callbacks)
+    {
+        var entity = self.Entity;
+        SendTo(entity, argument, kind, callbacks);
+        var body = self.Body;
+        if (body != null && !ReferenceEquals(body.Entity, entity)) SendTo(body.Entity, argument, kind, callbacks);
+    }
+
+    private void SendTo<T>(Entity entity, T argument, int kind, Action<Component, T, int> callbacks)
     {
         var comps = entity.ComponentList;
         int n = comps.Count;
@@ -635,12 +641,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var comp = comps[i];
             if (!comp.IsAlive || !comp.Enabled || comp is Collider) continue;
-            try
-            {
-                if (kind == EnterEvent) comp.OnCollisionEnter(collision);
-                else if (kind == StayEvent) comp.OnCollisionStay(collision);
-                else comp.OnCollisionExit(collision);
-            }
+            try { callbacks(comp, argument, kind); }
             catch (Exception ex) { _runtime.Log.Exception(ex, comp); }
         }
     }
@@ -650,6 +651,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _hook.Dispose();
+        DisposeInterpolation();
         _pairs.Clear();
         _pairList.Clear();
     }

@@ -22,7 +22,7 @@ public sealed class ObjectPool : IDisposable
     private ObjectPool(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _hook = runtime.AddHook(FramePhase.Update, TickDelayed, 200);
+        _hook = runtime.Attach(FrameSlot.PoolReturns, TickDelayed);
         runtime.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 

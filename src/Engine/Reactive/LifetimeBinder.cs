@@ -14,7 +14,7 @@ public sealed class LifetimeBinder : IDisposable
     private LifetimeBinder(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _hook = runtime.AddHook(FramePhase.EndOfFrame, Sweep, int.MaxValue - 1);
+        _hook = runtime.Attach(FrameSlot.Lifetimes, Sweep);
     }
 
     public static LifetimeBinder Of(EngineRuntime runtime) => runtime.GetModule(static rt => new LifetimeBinder(rt));

@@ -1,7 +1,7 @@
 namespace Engine.Reactive;
 
 /// <summary>
-/// A hot stream driven by one frame phase; each value is the count of times the phase has run. Subscribers added
+/// A hot stream driven by one frame slot; each value is the count of times the slot has run. Subscribers added
 /// while it is emitting get their first value the next time; disposed ones are dropped after the pass. An observer
 /// that throws is logged with the stream's name and unsubscribed.
 /// </summary>
@@ -15,11 +15,11 @@ internal sealed class LoopStream : IObservable<long>
     private bool _dirty;
     private long _count;
 
-    public LoopStream(EngineRuntime runtime, FramePhase phase, string name)
+    public LoopStream(EngineRuntime runtime, FrameSlot slot, string name)
     {
         _runtime = runtime;
         _name = name;
-        runtime.AddHook(phase, Emit);
+        runtime.Attach(slot, Emit);
     }
 
     public int Count => _subscribers.Count + _added.Count;

@@ -7,6 +7,7 @@ public enum Ease
     InQuad, OutQuad, InOutQuad,
     InCubic, OutCubic, InOutCubic,
     InQuart, OutQuart, InOutQuart,
+    InExpo, OutExpo, InOutExpo,
     InBack, OutBack, InOutBack,
     InBounce, OutBounce, InOutBounce,
     InElastic, OutElastic, InOutElastic,

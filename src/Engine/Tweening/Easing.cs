@@ -22,6 +22,11 @@ public static class Easing
             case Ease.InQuart: return t * t * t * t;
             case Ease.OutQuart: return 1f - MathF.Pow(1f - t, 4f);
             case Ease.InOutQuart: return t < 0.5f ? 8f * t * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 4f) / 2f;
+            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo:
+                if (t <= 0f || t >= 1f) return t <= 0f ? 0f : 1f;
+                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
             case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
             case Ease.OutBack:
             {

@@ -23,7 +23,7 @@ public sealed class TweenManager : IDisposable
     {
         _runtime = runtime;
         _active = new List<Tween>(DefaultTweenCapacity + DefaultSequenceCapacity);
-        _hook = runtime.AddHook(FramePhase.Update, Tick);
+        _hook = runtime.Attach(FrameSlot.Tweens, Tick);
     }
 
     public static TweenManager Of(EngineRuntime runtime) => runtime.GetModule(static rt => new TweenManager(rt));

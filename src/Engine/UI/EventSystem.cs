@@ -11,6 +11,7 @@ namespace Engine.UI;
 public sealed class EventSystem : IDisposable
 {
     private readonly EngineRuntime _runtime;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213:Disposable fields should be disposed", Justification = "A module of the runtime, which disposes it.")]
     private readonly UiSystem _ui;
     private readonly IDisposable _hook;
     private readonly PointerEventData _data = new();
@@ -21,7 +22,7 @@ public sealed class EventSystem : IDisposable
     {
         _runtime = runtime;
         _ui = UiSystem.Of(runtime);
-        _hook = runtime.AddHook(FramePhase.EarlyUpdate, Tick, -1000);
+        _hook = runtime.Attach(FrameSlot.PointerEvents, Tick);
     }
 
     public static EventSystem Of(EngineRuntime runtime) => runtime.GetModule(static rt => new EventSystem(rt));

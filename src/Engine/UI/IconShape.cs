@@ -1,6 +1,9 @@
 namespace Engine.UI;
 
-/// <summary>Flat vector icons the backend draws where there is no sprite art.</summary>
+/// <summary>
+/// Flat vector icons the backend draws where there is no sprite art. Shapes after <see cref="Clock"/> picture the
+/// game's items, tools and buildings; a tint multiplies their own palette (white parts take the tint's colour).
+/// </summary>
 public enum IconShape
 {
     None,
@@ -21,4 +24,33 @@ public enum IconShape
     Lock,
     Hand,
     Clock,
+    Bone,
+    Ticket,
+    Barrel,
+    Pickaxe,
+    Axe,
+    Sword,
+    Sickle,
+    SnowGun,
+    SawBlade,
+    Carrot,
+    Berry,
+    Flower,
+    Lotus,
+    Drop,
+    Orb,
+    Pile,
+    Sack,
+    Key,
+    Crown,
+    RuneStone,
+    Apple,
+    Hammer,
+    Crate,
+    Worker,
+    Bottle,
+    Backpack,
+    Grass,
+    Shard,
+    Ore,
 }

@@ -5,7 +5,8 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Splits text with &lt;color=#rrggbb&gt;, &lt;size=n&gt; (and ignored &lt;b&gt;/&lt;i&gt;) tags into styled spans.
+/// Splits text with &lt;color=#rrggbb&gt; (or a plain colour name: white, black, red, green, blue, yellow, orange, grey),
+/// &lt;size=n&gt; (and ignored &lt;b&gt;/&lt;i&gt;) tags into styled spans.
 /// Tags nest; a tag that is not understood (or closes nothing) stays as literal text; unclosed tags run to the end.
 /// </summary>
 public static class RichText
@@ -94,6 +95,16 @@ public static class RichText
     private static bool TryColor(ReadOnlySpan<char> v, out Color color)
     {
         color = default;
+        string? named = v switch
+        {
+            "white" => "#FFFFFF", "black" => "#000000", "red" => "#FF0000", "green" => "#00FF00", "blue" => "#0000FF",
+            "yellow" => "#FFFF00", "orange" => "#FFA500", "grey" or "gray" => "#808080", _ => null,
+        };
+        if (named != null)
+        {
+            color = Color.FromHex(named);
+            return true;
+        }
         if (v.Length is not (7 or 9) || v[0] != '#') return false;
         foreach (var ch in v[1..]) if (!char.IsAsciiHexDigit(ch)) return false;
         color = Color.FromHex(v.ToString());

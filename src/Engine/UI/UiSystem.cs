@@ -27,7 +27,7 @@ public sealed class UiSystem : IDisposable
     private UiSystem(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _hook = runtime.AddHook(FramePhase.PreRender, Rebuild, 1000);
+        _hook = runtime.Attach(FrameSlot.UiLayout, Rebuild);
     }
 
     public static UiSystem Of(EngineRuntime runtime) => runtime.GetModule(static rt => new UiSystem(rt));

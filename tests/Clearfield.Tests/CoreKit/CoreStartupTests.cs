@@ -143,7 +143,7 @@ public class CoreStartupTests
     [Fact]
     public void Two_runs_on_one_data_folder_keep_a_model_changed_in_the_first()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cf-two-runs", Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "cf-two-runs-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var first = new GameRuntime(folder))
@@ -191,7 +191,7 @@ public class CoreStartupTests
     [MemberData(nameof(BrokenStarts))]
     public void A_start_that_cannot_build_the_core_fails_the_run_with_one_reason(string what, string? config, ExitCode code, string reason)
     {
-        var content = Path.Combine(Path.GetTempPath(), "cf-content", Guid.NewGuid().ToString("N"));
+        var content = Path.Combine(Path.GetTempPath(), "cf-content-" + Guid.NewGuid().ToString("N"));
         try
         {
             // The real content, with the core configuration replaced (or removed).

@@ -81,7 +81,7 @@ public class DataServiceTests
         save.Model<CutsceneModel>().Add("intro");
 
         save.Save();
-        Assert.Contains(save.Logs, l => l.Level == LogLevel.Error && l.Message.StartsWith("Error saving data: "));
+        Assert.Contains(save.Logs, l => l.Level == LogLevel.Error && l.Message.StartsWith("Error saving data: ", StringComparison.Ordinal));
         Assert.True(save.Model<ChestsModel>().IsDirty);
         Assert.True(File.Exists(save.FileOf<CutsceneModel>()));
 
@@ -98,7 +98,7 @@ public class DataServiceTests
     [InlineData("null")]
     public void An_unreadable_file_is_set_aside_with_a_warning_while_the_other_models_load(string content)
     {
-        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var first = new SaveHarness(root))
@@ -169,9 +169,9 @@ public class DataServiceTests
         Assert.Same(chests, save.Model<ChestsModel>());
         // A lock that names nothing could have meant any model: the wipe keeps them all and says why, each time.
         Assert.Equal(resolves, !ReferenceEquals(player, save.Model<PlayerModel>()));
-        int entryWarnings = save.Logs.Count(l => l.Message.Contains(fullName) && !l.Message.StartsWith("Progress wipe refused"));
+        int entryWarnings = save.Logs.Count(l => l.Message.Contains(fullName) && !l.Message.StartsWith("Progress wipe refused", StringComparison.Ordinal));
         Assert.Equal(fullName == typeof(ChestsModel).FullName ? 0 : 1, entryWarnings);
-        Assert.Equal(resolves ? 0 : 2, save.Logs.Count(l => l.Message.StartsWith("Progress wipe refused")));
+        Assert.Equal(resolves ? 0 : 2, save.Logs.Count(l => l.Message.StartsWith("Progress wipe refused", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -254,7 +254,7 @@ public class DataServiceTests
     [InlineData(false)]
     public void A_save_file_that_cannot_be_read_stops_start_up_and_is_left_as_it_is(bool permission)
     {
-        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var first = new SaveHarness(root))
@@ -285,7 +285,7 @@ public class DataServiceTests
     [InlineData("Data/Models")]
     public void A_damaged_data_folder_stops_start_up_naming_it(string blocked)
     {
-        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, blocked))!);
@@ -316,7 +316,7 @@ public class DataServiceTests
     }
 
     [Fact]
-    public void A_pass_hands_the_files_to_the_writer_and_the_quit_waits_for_them()
+    public async Task A_pass_hands_the_files_to_the_writer_and_the_quit_waits_for_them()
     {
         using var save = new SaveHarness();
         save.Save();
@@ -332,7 +332,7 @@ public class DataServiceTests
         var release = Task.Run(async () => { await Task.Delay(100); gate.Set(); });
         save.Runtime.Application.Quit();
         save.Runtime.Step(0.02f);
-        release.Wait();
+        await release;
         Assert.False(save.Model<ChestsModel>().IsDirty);
         Assert.Equal(ExitCode.Ok, save.Runtime.Application.ExitCode);
         using var again = save.Restart();
@@ -369,7 +369,7 @@ public class DataServiceTests
         int failures = 0;
         save.Service.Writer.Write = (path, bytes) =>
         {
-            if (path.EndsWith("ChestsModel.zrm") && failures++ == 0) throw new IOException("disk busy");
+            if (path.EndsWith("ChestsModel.zrm", StringComparison.Ordinal) && failures++ == 0) throw new IOException("disk busy");
             Files.WriteAllBytesAtomic(path, bytes);
         };
         save.Model<ChestsModel>().Add("a");

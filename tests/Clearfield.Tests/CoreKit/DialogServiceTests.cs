@@ -85,7 +85,11 @@ public class DialogServiceTests
                 return e;
             });
 
-        public void Dispose() => Game.Dispose();
+        public void Dispose()
+        {
+            Service.Dispose();
+            Game.Dispose();
+        }
     }
 
     [Fact]
@@ -154,7 +158,7 @@ public class DialogServiceTests
         f.Open<FakeDialog>();
         f.Service.CloseAllDialogs();
         Assert.Empty(f.Service.ActiveDialogs);
-        Assert.Equal(new[] { "hide AnimatedDialog", "hide StuckDialog", "hide FakeDialog" }, f.Events.Where(e => e.StartsWith("hide")));
+        Assert.Equal(new[] { "hide AnimatedDialog", "hide StuckDialog", "hide FakeDialog" }, f.Events.Where(e => e.StartsWith("hide", StringComparison.Ordinal)));
         Assert.Equal(1, f.Rt.Log.WarningCount);
     }
 

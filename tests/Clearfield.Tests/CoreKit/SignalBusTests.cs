@@ -1,6 +1,7 @@
 using Brix.SignalBus;
 using Clearfield.Frame.Signals;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Tests.CoreKit;
 
@@ -14,18 +15,20 @@ public class SignalBusTests
         public Action<UsePortal> A = null!, B = null!, C = null!, D = null!;
     }
 
-    private static (SignalBusService bus, EngineRuntime rt, List<LogEntry> logs) NewBus()
+    /// <summary>A bus on a bare runtime; disposing the second item ends the runtime and removes its folder.</summary>
+    private static (SignalBusService bus, IDisposable rt, List<LogEntry> logs) NewBus()
     {
-        var rt = new EngineRuntime(new EngineOptions
-        {
-            DataPath = Path.Combine(Path.GetTempPath(), "cf-bus-tests", Guid.NewGuid().ToString("N")),
-            LogToConsole = false, LogToFile = false,
-        });
+        var folder = Path.Combine(Path.GetTempPath(), "cf-bus-tests-" + Guid.NewGuid().ToString("N"));
+        var rt = new EngineRuntime(new EngineOptions { DataPath = folder, LogToConsole = false, LogToFile = false });
         var logs = new List<LogEntry>();
         rt.Log.Logged += logs.Add;
         var bus = new SignalBusService(rt.Log);
         bus.PrepareService();
-        return (bus, rt, logs);
+        return (bus, Disposable.Create(() =>
+        {
+            rt.Dispose();
+            Directory.Delete(folder, true);
+        }), logs);
     }
 
     // Each case wires A, B, C (subscribed in that order) and tells what two fires call.

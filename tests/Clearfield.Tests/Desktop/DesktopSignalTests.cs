@@ -9,7 +9,7 @@ public class DesktopSignalTests
     [InlineData(1)]
     public void A_signal_runs_the_quit_save_and_ends_with_128_plus_its_number(int signal)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cf-desktop", Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Path.GetTempPath(), "cf-desktop-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var program = new DesktopProgram(null, "--headless", "--data-dir", dir);

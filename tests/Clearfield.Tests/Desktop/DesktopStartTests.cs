@@ -6,7 +6,7 @@ namespace Clearfield.Tests.Desktop;
 /// trace or a crash.</summary>
 public class DesktopStartTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-desktop", Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-desktop-" + Guid.NewGuid().ToString("N"));
 
     public DesktopStartTests() => Directory.CreateDirectory(_dir);
 

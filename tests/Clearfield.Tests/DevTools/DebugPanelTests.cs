@@ -3,7 +3,9 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Signals;
+using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Dialogs;
+using Clearfield.Presentation.Hud;
 using Clearfield.Tests.Presentation;
 using Clearfield.Combat.Enemies;
 using Engine;
@@ -58,15 +60,25 @@ public class DebugPanelTests
     public void Number_fields_accept_numbers_only(string? text, double? expected) =>
         Assert.Equal(expected, DebugActions.ParseNumber(text));
 
+    private static void PressKey(PresentationFixture f, Key key)
+    {
+        f.Runtime.Input.SimulateKey(key, true);
+        f.Runtime.RunFrames(3);
+        f.Runtime.Input.SimulateKey(key, false);
+        f.Runtime.RunFrames(1);
+    }
+
     [Fact]
-    public void Pages_switch_and_the_key_opens_the_panel_once()
+    public void The_key_opens_the_panel_only_with_the_development_tools_on_and_only_once()
     {
         using var f = new PresentationFixture();
-        Assert.False(DebugDialog.IsActive);
-        f.Runtime.Input.SimulateKey(Key.F1, true);
+        PressKey(f, Key.F1);
         f.Runtime.RunFrames(3);
-        f.Runtime.Input.SimulateKey(Key.F1, false);
-        f.Runtime.Input.SimulateKey(Key.BackQuote, true);
+        Assert.False(f.IsOpen<DebugDialog>());
+
+        ClearfieldGame.EnableDevTools(f.Runtime);
+        PressKey(f, Key.F1);
+        PressKey(f, Key.BackQuote);
         f.Runtime.RunFrames(3);
         Assert.True(f.IsOpen<DebugDialog>());
         Assert.True(DebugDialog.IsActive);
@@ -80,20 +92,138 @@ public class DebugPanelTests
         Assert.True(dialog._toolsPanel.ActiveSelf);
     }
 
-    [Fact]
-    public void Hide_buttons_move_the_named_panels_far_up_and_hide_ui_deactivates_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hud_has_a_debug_button_only_with_the_development_tools_on(bool dev)
     {
         using var f = new PresentationFixture();
-        var top = new Entity(f.Runtime, "TopPanel");
-        var bottom = new Entity(f.Runtime, "BottomPanel");
-        bottom.Transform.LocalPosition = new System.Numerics.Vector3(3, 4, 5);
+        if (dev) ClearfieldGame.EnableDevTools(f.Runtime);
+        f.Runtime.Scenes.LoadScene(nameof(SceneName.City_Preview));
+        f.Runtime.RunFrames(5);
+        Assert.Equal(dev, f.Runtime.Scenes.FindObjectsOfType<DebugButton>().Count == 1);
+    }
+
+    [Fact]
+    public void Wiping_asks_first_and_keep_leaves_the_progress()
+    {
+        using var f = new PresentationFixture();
+        f.Inventory.Add(ItemName.Wood, 12, true);
         var dialog = f.Open<DebugDialog>();
-        dialog._btnHideBottomPanel!.OnClick.Invoke();
-        Assert.Equal(new System.Numerics.Vector3(3, 100000, 5), bottom.Transform.LocalPosition);
-        Assert.Equal(0, top.Transform.LocalPosition.Y);
+        Assert.False(dialog._confirmWipe!.ActiveSelf);
+        dialog._btnClearProgress!.OnClick.Invoke();
+        Assert.True(dialog._confirmWipe.ActiveSelf);
+        Assert.Equal(12, f.Inventory.GetItemCount(ItemName.Wood));
+        dialog._btnCancelWipe!.OnClick.Invoke();
+        Assert.False(dialog._confirmWipe.ActiveSelf);
+        Assert.Equal(12, f.Inventory.GetItemCount(ItemName.Wood));
+
+        dialog._btnClearProgress.OnClick.Invoke();
+        dialog._btnConfirmWipe!.OnClick.Invoke();
+        f.Runtime.RunFrames(3);
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Wood));
+    }
+
+    [Fact]
+    public void The_item_list_adds_and_clears_the_chosen_item_and_ignores_a_bad_amount()
+    {
+        using var f = new PresentationFixture();
+        var dialog = f.Open<DebugDialog>();
+        int iron = dialog.ItemChoices.ToList().IndexOf(ItemName.Iron);
+        Assert.True(iron >= 0);
+        Assert.Equal(dialog.ItemChoices.Count, dialog._itemList!.Options.Count);
+        dialog._itemList.Value = iron;
+        Assert.Equal(iron, dialog.SelectedItemIndex);
+        dialog._inputField!.Text = "2.5";
+        dialog._onClickBtn!.OnClick.Invoke();
+        dialog._onClickBtn.OnClick.Invoke();
+        Assert.Equal(5, f.Inventory.GetItemCount(ItemName.Iron));
+        dialog._inputField.Text = "lots";
+        dialog._onClickBtn.OnClick.Invoke();
+        Assert.Equal(5, f.Inventory.GetItemCount(ItemName.Iron));
+        dialog._btnClearSelectedItem!.OnClick.Invoke();
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Iron));
+    }
+
+    [Fact]
+    public void Sliders_turn_the_camera_and_set_the_player_speeds_on_the_loaded_setup()
+    {
+        using var f = new PresentationFixture();
+        f.Runtime.Scenes.LoadScene(nameof(SceneName.City_Preview));
+        f.Runtime.RunFrames(5);
+        var dialog = f.Open<DebugDialog>();
+        var camera = f.Runtime.Scenes.FindObjectOfType<Engine.Cameras.VirtualCamera>()!;
+        Assert.Equal(55f, dialog._sliderCameraX!.Value, 2);
+        dialog._sliderCameraX.Value = 40f;
+        Assert.Equal(40f, Engine.MathX.ToEuler(camera.Transform.Rotation).X, 1);
+        Assert.Equal("Camera X: 40", dialog.txtCamX!.Value);
+        dialog._sliderCameraDistance!.Value = 45f;
+        Assert.Equal(45f, camera.FieldOfView);
+
+        var setup = Clearfield.Players.PlayerCharacterSetup.GetInstance(true);
+        try
+        {
+            Assert.Equal(DebugDialog.PlayerSpeedMax, dialog._sliderPlayerSpeed!.MaxValue);
+            dialog._sliderPlayerSpeed.Value = 9f;
+            Assert.Equal(9f, setup.DefaultMoveSpeed);
+            Assert.Equal("SpeedPlayer: 9", dialog.txtCamY!.Value);
+        }
+        finally { setup.Release(); }
+    }
+
+    [Fact]
+    public void Max_health_size_and_the_frame_rate_monitor()
+    {
+        using var f = new PresentationFixture();
+        f.Runtime.Scenes.LoadScene(nameof(SceneName.City_Preview));
+        f.Runtime.RunFrames(5);
+        var player = f.Runtime.Scenes.FindObjectOfType<Clearfield.Players.Player>()!;
+        var dialog = f.Open<DebugDialog>();
+        dialog._hpValue!.Text = "250";
+        dialog._setHP!.OnClick.Invoke();
+        Assert.Equal(250, player.CurrentHealth);
+
+        dialog._sizeStickmanValue!.Text = "2";
+        dialog._setStickmanSize!.OnClick.Invoke();
+        f.Run(3.5f);
+        Assert.Equal(1f, player.Transform.LocalScale.X, 3);
+        f.Run(1.8f);
+        Assert.Equal(2f, player.Transform.LocalScale.X, 3);
+
+        dialog._btnOpenMonitor!.OnClick.Invoke();
+        dialog._btnOpenMonitor.OnClick.Invoke();
+        Assert.Single(f.Runtime.Scenes.FindObjectsOfType<FrameRateMonitor>());
+        // Frames of the real lengths the platform measured, a hitch longer than the game's clamp included.
+        for (int i = 0; i < 9; i++) f.Runtime.Step(0.02f);
+        f.Runtime.Step(0.5f);
+        var monitor = FrameRateMonitor.Find(f.Runtime)!;
+        Assert.Equal(FrameRateMonitor.Format(10 / 0.68f, 0.068f, 0.5f), monitor.Shown);
+        dialog._btnCloseMonitor!.OnClick.Invoke();
+        f.Runtime.RunFrames(1);
+        Assert.Null(FrameRateMonitor.Find(f.Runtime));
+    }
+
+    [Fact]
+    public void Hide_buttons_find_the_huds_own_panels_and_move_them_off_screen()
+    {
+        using var f = new PresentationFixture();
+        f.Runtime.Scenes.LoadScene(nameof(SceneName.City_Preview));
+        f.Runtime.RunFrames(5);
+        var dialog = f.Open<DebugDialog>();
+        foreach (var (button, name) in new[]
+                 {
+                     (dialog._btnHideBottomPanel, HudNames.BottomPanel), (dialog._btnHideTasks, HudNames.Tasks),
+                     (dialog._btnHideResources, HudNames.ResourcePanel), (dialog._btnHideMenu, HudNames.BtnSettings),
+                 })
+        {
+            var rect = f.Runtime.Scenes.FindEntity(name)!.GetComponent<Engine.UI.RectTransform>()!;
+            button!.OnClick.Invoke();
+            f.Runtime.RunFrames(1);
+            Assert.Equal(DebugActions.AwayY, rect.AnchoredPosition.Y);
+            Assert.True(rect.ScreenRect.Y + rect.ScreenRect.Height < 0, name + " is still on the screen");
+        }
         dialog._btnHideUI!.OnClick.Invoke();
-        Assert.False(top.ActiveSelf);
-        Assert.False(bottom.ActiveSelf);
+        Assert.False(f.Runtime.Scenes.FindEntity(HudNames.TopPanel, true)!.ActiveSelf);
     }
 
     [Fact]

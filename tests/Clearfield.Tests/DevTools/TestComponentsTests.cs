@@ -150,4 +150,74 @@ public class TestComponentsTests
         Assert.Equal(4, Pieces());
         Assert.True(System.Numerics.Vector3.Distance(targets[2].Position, spawned[^1].Transform.Position) < 0.01f);
     }
+
+    [Fact]
+    public void Path_test_lays_out_hidden_copies_and_flies_each_into_its_targets_place_size_and_turn()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        rt.Scenes.Register("Blank", _ => { });
+        rt.Scenes.LoadScene("Blank");
+        rt.RunFrames(1);
+        var test = new Engine.Entity(rt, "PathTest").AddComponent<DoPathAnimationTest>();
+        test._template = new Engine.ObjectTemplate("Part", r => new Engine.Entity(r, "Part"));
+        test._spawnPoint = new Engine.Entity(rt, "Spawn").Transform;
+        test._point1 = new Engine.Entity(rt, "P1").Transform;
+        test._point1.Position = new System.Numerics.Vector3(-2, 3, 0);
+        test._point2 = new Engine.Entity(rt, "P2").Transform;
+        test._point2.Position = new System.Numerics.Vector3(2, 3, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            var t = new Engine.Entity(rt, "T" + i).Transform;
+            t.Position = new System.Numerics.Vector3(i, 0, 4);
+            t.LocalScale = new System.Numerics.Vector3(0.5f);
+            t.Rotation = MathX.Euler(0, 90, 0);
+            test._targetPoints.Add(t);
+        }
+        test.SpawnParts();
+        Assert.Equal(3, test.Parts.Count);
+        Assert.All(test.Parts, p => Assert.Equal(System.Numerics.Vector3.Zero, p.Transform.LocalScale));
+        test.MoveCrystalParts();
+        for (int i = 0; i < 90; i++) rt.Step(1f / 60f);
+        for (int i = 0; i < 3; i++)
+        {
+            var part = test.Parts[i].Transform;
+            Assert.True(System.Numerics.Vector3.Distance(test._targetPoints[i].Position, part.Position) < 0.01f);
+            Assert.Equal(0.5f, part.LocalScale.X, 3);
+        }
+    }
+
+    [Fact]
+    public void Task_save_round_trip_reads_back_what_it_wrote()
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Scenes.LoadScene(0);
+        game.Runtime.RunFrames(3);
+        var test = new Engine.Entity(game.Runtime, "TestSer").AddComponent<TestSer>();
+        game.Runtime.RunFrames(1);
+        test.S();
+        Assert.NotEmpty(test.Text);
+        test.D();
+        Assert.NotNull(test.Parsed);
+        Assert.Equal(test.Text, Newtonsoft.Json.JsonConvert.SerializeObject(test.Parsed));
+    }
+
+    [Fact]
+    public void The_dev_tools_scene_runs_its_components_from_its_buttons()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        rt.Scenes.LoadScene(Clearfield.Content.Developer.DevToolsDevScene.Name);
+        rt.RunFrames(5);
+        var errors = new List<string>();
+        rt.Log.Logged += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        foreach (var button in rt.Scenes.FindEntity("Buttons")!.GetComponentsInChildren<Engine.UI.Button>())
+        {
+            UiTap.Tap(rt, button);
+            rt.RunFrames(30);
+        }
+        Assert.Empty(errors);
+        Assert.Equal(4, rt.Scenes.FindObjectOfType<DoPathAnimationTest>()!.Parts.Count);
+        Assert.NotEmpty(rt.Scenes.FindObjectOfType<TestSer>()!.Text);
+    }
 }

@@ -31,7 +31,7 @@ public class TreeVariableGeneratorTests
     [Fact]
     public void Generate_replaces_the_file_with_one_line_named_after_the_class()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cf-treevars", Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "cf-treevars-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(folder);
@@ -61,7 +61,7 @@ public class TreeVariableGeneratorTests
     [Fact]
     public void A_name_given_twice_is_refused_and_no_file_is_written()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cf-treevars", Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "cf-treevars-" + Guid.NewGuid().ToString("N"));
         Assert.Throws<ArgumentException>(() => ClassGenerator.Generate("Twice", new[] { "A", "A" }, folder));
         Assert.False(Directory.Exists(folder));
     }

@@ -22,7 +22,7 @@ namespace Clearfield.Tests.EndToEnd;
 /// </summary>
 public class CombatRoadTests
 {
-    private static string DataFolder() => Path.Combine(Path.GetTempPath(), "cf-e2e", Guid.NewGuid().ToString("N"));
+    private static string DataFolder() => Path.Combine(Path.GetTempPath(), "cf-e2e-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
     public void A_skeleton_of_the_cemetery_is_fought_down_with_the_sword_and_drops_its_loot()
@@ -38,7 +38,7 @@ public class CombatRoadTests
             ServiceLocator.Global.Get<ISignalBusService>().Subscribe<EnemyDied>(d => deaths.Add(d.EnemySkinType));
             road.EnterMain();
 
-            var point = road.Find<EnemySpawnPoint>(p => p._enemyKey.StartsWith("Main_C1_"));
+            var point = road.Find<EnemySpawnPoint>(p => p._enemyKey.StartsWith("Main_C1_", StringComparison.Ordinal));
             road.Until(() => point.SpawnedEnemy != null, 5, "the cemetery's skeleton to rise");
             var skeleton = point.SpawnedEnemy!;
             Assert.Equal(EnemySkinType.Skeleton, skeleton.GetEnemyType());

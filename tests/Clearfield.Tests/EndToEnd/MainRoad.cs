@@ -49,13 +49,32 @@ public sealed class MainRoad : IDisposable
     public ProjectDatasContainer Data => ServiceLocator.Global.Get<ProjectDatasContainer>();
 
     /// <summary>Travels to the main world the way portals do and waits until it is uncovered.</summary>
-    public void EnterMain()
+    public void EnterMain() => Enter(SceneName.Main);
+
+    /// <summary>Travels to a gameplay scene the way portals do and waits until it is uncovered.</summary>
+    public void Enter(SceneName scene)
     {
-        new SceneLoader().LoadScene((int)SceneName.Main, (Action?)null);
-        Until(() => Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Main), 30, "the main world to load");
+        new SceneLoader().LoadScene((int)scene, (Action?)null);
+        Until(() => Runtime.Scenes.ActiveScene.Name == scene.ToString(), 30, $"the scene {scene} to load");
         var fader = ServiceLocator.Global.Get<UIFader>();
-        Until(() => fader.Alpha == 0f, 5, "the main world to be uncovered");
+        Until(() => fader.Alpha == 0f, 5, $"the scene {scene} to be uncovered");
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();
+    }
+
+    /// <summary>Presses an interface element where it is drawn and lets the press settle.</summary>
+    public void Tap(Engine.Component target)
+    {
+        Release();
+        UiTap.Tap(Runtime, target);
+    }
+
+    /// <summary>Taps a dialog's close button and waits until the dialog is gone.</summary>
+    public void Close(Brix.Dialog.DialogView dialog, string what)
+    {
+        var close = dialog.GetComponentsInChildren<Engine.UI.Button>().First(b => b.Entity.Name == "Close");
+        Seconds(0.4f);
+        Tap(close);
+        Until(() => !dialog.IsAlive, 3, what + " to close");
     }
 
     /// <summary>Follows the player of a scene entered another way than <see cref="EnterMain"/>.</summary>
@@ -96,20 +115,45 @@ public sealed class MainRoad : IDisposable
         }
     }
 
-    /// <summary>Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach (or <paramref name="arrived"/> says so).</summary>
+    /// <summary>
+    /// Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach (or
+    /// <paramref name="arrived"/> says so). Held up by something solid (a rock, a tree, a machine), it steps aside for
+    /// a moment, as a player would.
+    /// </summary>
     public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f, Func<bool>? arrived = null)
     {
         int frames = (int)(seconds * FramesPerSecond);
+        const int StuckFrames = 20, DetourFrames = 24;
+        float lastDistance = float.MaxValue;
+        int sinceProgress = 0, detour = 0, side = 1;
         for (int i = 0; i < frames; i++)
         {
             var d = target - PlayerAt;
             d.Y = 0f;
-            if (d.Length() <= reach || arrived?.Invoke() == true)
+            float distance = d.Length();
+            if (distance <= reach || arrived?.Invoke() == true)
             {
                 Release();
                 return;
             }
+            if (distance < lastDistance - 0.05f)
+            {
+                lastDistance = distance;
+                sinceProgress = 0;
+            }
+            else if (++sinceProgress >= StuckFrames && detour == 0)
+            {
+                detour = DetourFrames;
+                sinceProgress = 0;
+                lastDistance = distance;
+                side = -side;
+            }
             var n = Vector3.Normalize(d);
+            if (detour > 0)
+            {
+                detour--;
+                n = new Vector3(-n.Z * side, 0f, n.X * side) * 0.8f + n * 0.2f;
+            }
             Hold(Key.D, n.X > 0.38f);
             Hold(Key.A, n.X < -0.38f);
             Hold(Key.W, n.Z > 0.38f);

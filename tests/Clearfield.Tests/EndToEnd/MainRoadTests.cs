@@ -2,6 +2,9 @@ using System.Numerics;
 using Clearfield.Content.Scenes;
 using Clearfield.Frame.Enums;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Dialogs;
+using Clearfield.Presentation.Dialogs.Settings;
+using Clearfield.Presentation.Hud;
 using Clearfield.World;
 using Xunit.Abstractions;
 
@@ -24,10 +27,14 @@ public class MainRoadTests
         }
     }
 
+    private static bool Music(MainRoad road) =>
+        Clearfield.Frame.Locator.ServiceLocator.Global.Get<Clearfield.Presentation.Audio.AudioInstaller>().AudioController!
+            .IsGroupActive(Clearfield.Presentation.Audio.MixerGroup.CommonMusic);
+
     [Fact]
     public void A_new_player_mines_cuts_builds_and_collects_and_finds_it_all_after_a_restart()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-e2e", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-e2e-" + Guid.NewGuid().ToString("N"));
         double woodAfterCollect;
         try
         {
@@ -45,6 +52,24 @@ public class MainRoadTests
                 road.Mine("Pa1_1");
                 road.Mine("Pa1_2");
                 _out.WriteLine($"clearing mined: wood {road.Count(ItemName.Wood)} stone {road.Count(ItemName.Stone)}");
+
+                // The backpack button opens the inventory, which shows what was mined; its cross closes it.
+                var dialogs = Brix.Core.Core.Instance!.DialogService;
+                road.Tap(road.Find<InventoryBtn>(_ => true));
+                road.Until(() => dialogs.TryGetDialog<InventoryDialog>(out _), 3, "the inventory dialog to open");
+                dialogs.TryGetDialog<InventoryDialog>(out var inventory);
+                var woodCell = inventory!.Elements.Single(e => e.GetItemName() == ItemName.Wood);
+                Assert.Equal(Math.Floor(road.Count(ItemName.Wood)).ToString(System.Globalization.CultureInfo.InvariantCulture), woodCell.CountText);
+                road.Close(inventory, "the inventory dialog");
+
+                // The settings button opens the settings; the music switch is pressed off there.
+                road.Tap(road.Find<SettingsBtn>(_ => true));
+                road.Until(() => dialogs.TryGetDialog<SettingsDialog>(out _), 3, "the settings dialog to open");
+                dialogs.TryGetDialog<SettingsDialog>(out var settings);
+                road.Seconds(0.4f);
+                road.Tap(settings!.GetComponentInChildren<ToggleMusic>()!._toggle!);
+                Assert.False(Music(road));
+                road.Close(settings, "the settings dialog");
 
                 // The free grass chunk ahead: pick up the chunk opener, then sweep the chunk until it opens.
                 road.WalkTo(MainScene.SnowGunAt, 0.3f);
@@ -73,7 +98,8 @@ public class MainRoadTests
                 double before = road.Count(ItemName.Wood);
                 road.WalkTo(MainScene.SawmillAt + new Vector3(-4f, 0f, 0f), 0.5f);
                 road.Seconds(8f);
-                road.WalkTo(MainScene.SawmillAt, 0.5f);
+                // Back to its front, where the output piles up: the machine itself is solid.
+                road.WalkTo(MainScene.SawmillAt + new Vector3(0f, 0f, -1.5f), 0.5f);
                 road.Until(() => road.Count(ItemName.Wood) > before, 20, "wood from the sawmill");
                 road.Seconds(3f);
                 woodAfterCollect = road.Count(ItemName.Wood);
@@ -89,6 +115,7 @@ public class MainRoadTests
                 var sawmill = road.Find<GetterMachine>(m => m.BuildingSetup.EntityType == EntityType.BuildingSawmillMachine);
                 Assert.True(sawmill.Entity.ActiveInHierarchy);
                 Assert.Equal(woodAfterCollect, road.Count(ItemName.Wood));
+                Assert.False(Music(road), "the music came back on after the restart");
                 Assert.Empty(road.Errors);
             }
         }

@@ -73,7 +73,7 @@ public class TownsfolkRoadTests
             road.Inventory.Add(ItemName.Wood, 20, true);
             var post = road.Find<HiringNpcPlace>(p => p.BuildingSetup.EntityType == EntityType.NPCWoodCollector);
             var zone = post.Entity.Transform.Parent!.Entity.GetComponentInChildren<FreeNPCCollectorView>(true)!._playerDetector!.Transform.Position;
-            double coins = road.Count(ItemName.Coin), wood = road.Count(ItemName.Wood);
+            double coins = road.Count(ItemName.Coin);
             // Round the sawmill to the post in the clearing's far corner.
             road.WalkPath(new[] { new Vector3(1.2f, 0f, -5f), new Vector3(1.2f, 0f, zone.Z) });
             // The dialog opens as the player reaches the waiting worker (and pauses him there).
@@ -81,6 +81,7 @@ public class TownsfolkRoadTests
             road.Seconds(0.5f);
             Dialogs.TryGetDialog(out NPCHiringDialog? hiring);
             Assert.Equal(2, hiring!.PriceCells);
+            double wood = road.Count(ItemName.Wood);
             hiring._hireButton!._btnOnCkick!.Press();
             road.Until(() => post.IsHired, 2, "the hire");
             Assert.Equal(coins - 25, road.Count(ItemName.Coin));

@@ -101,14 +101,14 @@ public class SaveModelBehaviourTests
     [Fact]
     public void Machines_store_and_mark_a_record_on_first_get_but_not_on_reads()
     {
+        using var game = new GameRuntime();
         var model = new MachineModel();
         Assert.True(model.TryGetMachine(EntityType.None));
         Assert.Equal(0, model.GetTime(EntityType.BuildingStoneMachine));
         Assert.Empty(model.GetList());
         Assert.False(model.IsDirty);
-        var before = DateTime.UtcNow.Ticks;
         var record = model.GetMachine(EntityType.BuildingStoneMachine);
-        Assert.InRange(record.LastTimeActivation, before, DateTime.UtcNow.Ticks);
+        Assert.Equal(game.Clock.UtcNow.Ticks, record.LastTimeActivation);
         Assert.True(model.IsDirty);
         model.PutData("{}");
         Assert.Same(record, model.GetMachine(EntityType.BuildingStoneMachine));

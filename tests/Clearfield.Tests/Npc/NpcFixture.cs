@@ -20,20 +20,25 @@ namespace Clearfield.Tests.Npc;
 public sealed class NpcFixture : IDisposable
 {
     public readonly GameRuntime Game;
-    public DateTime Now = new(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
     public readonly List<string> Logs = new();
 
     public NpcFixture(bool withPlayer = true, string? dataPath = null)
     {
         Game = new GameRuntime(dataPath);
         Runtime.Log.Logged += e => Logs.Add(e.Message);
-        UtcClock.Of(Runtime).Source = () => Now;
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
         if (withPlayer) Player = NewPlayer();
     }
 
     public EngineRuntime Runtime => Game.Runtime;
+
+    /// <summary>The wall clock, in UTC.</summary>
+    public DateTime Now
+    {
+        get => Game.Clock.UtcNow;
+        set => Game.Clock.UtcNow = value;
+    }
     public Player Player { get; private set; } = null!;
     public PlayerActiveBonusesHandler Handler => Player.ComponentsContainer.GetComponent<PlayerActiveBonusesHandler>();
     public PlayerMovement Movement => Player.ComponentsContainer.GetComponent<PlayerMovement>();

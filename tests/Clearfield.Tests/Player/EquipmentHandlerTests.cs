@@ -15,7 +15,8 @@ namespace Clearfield.Tests.Players;
 public sealed class EquipmentHandlerTests : IDisposable
 {
     private readonly PlayerHarness _h = new(TestContent.Inventories());
-    private readonly Inventory _inventory;
+    // The harness's registry owns it.
+    private Inventory PlayerInventory => _h.Inventory(InventoryOwner.Player);
     private readonly Clearfield.Players.Player _player;
     private readonly HandEquipment _pickaxe;
     private readonly PlayerWeapon _sword;
@@ -25,18 +26,17 @@ public sealed class EquipmentHandlerTests : IDisposable
 
     public EquipmentHandlerTests()
     {
-        _inventory = _h.Inventory(InventoryOwner.Player);
         _player = MakePlayer();
         _pickaxe = Tool<HandEquipment>(_player, ItemName.Pickaxe, Vector3.UnitZ);
         _sword = Tool<PlayerWeapon>(_player, ItemName.Sword, Vector3.UnitZ);
         _gun = new Entity("Gun", _player.Entity).AddComponent<SnowGun>();
         _collector = new Entity("Collector", _player.Entity).AddComponent<ItemCollector>();
-        _collector.Init(1.5f, _inventory, _h.Perks);
+        _collector.Init(1.5f, PlayerInventory, _h.Perks);
         _handler = _player.Entity.AddComponent<EquipmentHandler>();
         _handler._itemCollector = _collector;
         _handler._equipmentBehaviour.AddRange(new Component[] { _pickaxe, _sword, _gun });
         _h.Step();
-        _handler.Initialize(_inventory);
+        _handler.Initialize(PlayerInventory);
     }
 
     public void Dispose() => _h.Dispose();
@@ -58,7 +58,7 @@ public sealed class EquipmentHandlerTests : IDisposable
     [MemberData(nameof(Changes))]
     public void Pieces_are_equipped_exactly_while_their_item_count_is_above_zero(string name, Action<Inventory> change, string equipped)
     {
-        change(_inventory);
+        change(PlayerInventory);
         Assert.Equal(equipped, Equipped());
         Assert.True(name.Length > 0);
     }
@@ -67,12 +67,12 @@ public sealed class EquipmentHandlerTests : IDisposable
     public void A_disabled_handler_catches_up_when_enabled_again()
     {
         _handler.Enabled = false;
-        _inventory.Add(ItemName.Sword, 1, true);
-        _inventory.Remove(ItemName.Pickaxe, 1, true);
+        PlayerInventory.Add(ItemName.Sword, 1, true);
+        PlayerInventory.Remove(ItemName.Pickaxe, 1, true);
         Assert.Equal("Pickaxe", Equipped());
         _handler.Enabled = true;
         Assert.Equal("Sword", Equipped());
-        _inventory.Add(ItemName.Pickaxe, 2, true);
+        PlayerInventory.Add(ItemName.Pickaxe, 2, true);
         Assert.Equal("Pickaxe Sword", Equipped());
     }
 

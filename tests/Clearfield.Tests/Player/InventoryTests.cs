@@ -127,30 +127,22 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void Owners_share_one_live_inventory_per_runtime()
+    public void The_registry_hands_out_one_live_inventory_per_owner()
     {
         var first = _h.Inventory(InventoryOwner.storage);
         var second = _h.Inventory(InventoryOwner.storage);
-        var increases = 0;
-        first.InventoryCountIncreased += (_, _) => increases++;
+        Assert.Same(first, second);
+        Assert.NotSame(first, _h.Inventory(InventoryOwner.wood_worker));
 
-        second.Add(ItemName.Wood, 4, true);
-        Assert.Equal(4, first.GetItemCount(ItemName.Wood));
-        Assert.Equal(1, increases);
-        // Emptying both pays the stock out once.
-        var paid = first.GetItemCount(ItemName.Wood);
-        first.Remove(ItemName.Wood, paid, true);
-        paid += second.GetItemCount(ItemName.Wood);
-        Assert.Equal(4, paid);
-        Assert.Equal(second, first);
-        Assert.Equal(0, _h.Saved(InventoryOwner.storage).GetByID(ItemName.Wood).c);
+        // A new inventory is its own: it never turns into a view of the owner's live one.
+        var own = new Inventory(InventoryOwner.storage, _h.Vibration, _h.Perks, _h.Datas);
+        first.Add(ItemName.Wood, 4, true);
+        Assert.Equal(4, second.GetItemCount(ItemName.Wood));
+        Assert.Equal(0, own.GetItemCount(ItemName.Wood));
+        own.Dispose();
 
-        // The state outlives any one of its views and goes with the last.
-        first.Dispose();
-        Assert.Equal(0, Inventory.ForOwner(InventoryOwner.storage).GetItemCount(ItemName.Wood));
-        second.Add(ItemName.Stone, 2, false);
-        second.Dispose();
-        Assert.False(_h.Inventory(InventoryOwner.wood_worker).SharesStateWith(second));
+        _h.Inventories.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => _h.Inventories.Get(InventoryOwner.storage));
     }
 
     [Fact]

@@ -11,17 +11,17 @@ namespace Clearfield.Tests.Players;
 public sealed class ItemCollectorTests : IDisposable
 {
     private readonly PlayerHarness _h = new(TestContent.Inventories());
-    private readonly Inventory _inventory;
+    // The harness's registry owns it.
+    private Inventory PlayerInventory => _h.Inventory(InventoryOwner.Player);
     private readonly ItemCollector _collector;
 
     public ItemCollectorTests()
     {
-        _inventory = _h.Inventory(InventoryOwner.Player);
         var entity = new Entity("Collector") { Layer = Layers.IgnoreRaycast };
         var sphere = entity.AddComponent<SphereCollider>();
         _collector = entity.AddComponent<ItemCollector>();
         _collector._collider = sphere;
-        _collector.Init(2.5f, _inventory, _h.Perks);
+        _collector.Init(2.5f, PlayerInventory, _h.Perks);
     }
 
     public void Dispose() => _h.Dispose();
@@ -41,10 +41,10 @@ public sealed class ItemCollectorTests : IDisposable
 
         Assert.Equal(expected, _collector.CollectInModel(piece));
         Assert.Equal(expected, Saved(ItemName.Stone));
-        Assert.Equal(0, _inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(0, PlayerInventory.GetItemCount(ItemName.Stone));
 
         _collector.Collect(piece);
-        Assert.Equal(expected, _inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(expected, PlayerInventory.GetItemCount(ItemName.Stone));
         Assert.Equal(expected, Saved(ItemName.Stone));
     }
 
@@ -55,12 +55,12 @@ public sealed class ItemCollectorTests : IDisposable
         _collector.CollectInModel(piece);
         _h.Perks.AppendPerkEffect(Perk.PickaxeMiningCoefficient, 1);
         _collector.Collect(piece);
-        Assert.Equal(3, _inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(3, PlayerInventory.GetItemCount(ItemName.Stone));
         Assert.Equal(3, Saved(ItemName.Stone));
     }
 
     [Fact]
-    public void Interrupted_flights_still_land_in_the_live_inventory()
+    public void Interrupted_flights_still_land_in_the_livePlayerInventory()
     {
         var events = 0;
         _collector.Collected += _ => events++;
@@ -72,7 +72,7 @@ public sealed class ItemCollectorTests : IDisposable
         _collector.CollectInModel(reused);
         _collector.CollectInModel(reused); // the pooled piece flies again before its first flight landed
         _collector.Collect(reused);
-        Assert.Equal(4, _inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(4, PlayerInventory.GetItemCount(ItemName.Stone));
         Assert.Equal(4, Saved(ItemName.Stone));
         Assert.Equal(1, events);
 
@@ -80,7 +80,7 @@ public sealed class ItemCollectorTests : IDisposable
         _collector.CollectInModel(last);
         _collector.Entity.Destroy();
         _h.Step();
-        Assert.Equal(9, _inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(9, PlayerInventory.GetItemCount(ItemName.Stone));
         Assert.Equal(9, Saved(ItemName.Stone));
     }
 
@@ -90,7 +90,7 @@ public sealed class ItemCollectorTests : IDisposable
         Assert.Equal(2.5f, _collector._collider!.Radius);
         Assert.Empty(_h.Errors);
         var wrong = new Entity("Wrong").AddComponent<ItemCollector>();
-        wrong.Init(1, _inventory, _h.Perks);
+        wrong.Init(1, PlayerInventory, _h.Perks);
         Assert.Contains("Layer must be Ignore Raycast!", _h.Errors);
     }
 
@@ -108,7 +108,7 @@ public sealed class ItemCollectorTests : IDisposable
         // The scene ends mid-flight.
         piece.Entity.Destroy();
         _h.Step();
-        Assert.Equal(1, _inventory.GetItemCount(ItemName.Sword));
+        Assert.Equal(1, PlayerInventory.GetItemCount(ItemName.Sword));
 
         var again = TutorPiece(model, "first_sword");
         _h.Step();
@@ -120,7 +120,7 @@ public sealed class ItemCollectorTests : IDisposable
         other.Collect(_collector);
         _h.Step(80, 0.02f);
         Assert.False(other.IsAlive);
-        Assert.Equal(2, _inventory.GetItemCount(ItemName.Pickaxe));
+        Assert.Equal(2, PlayerInventory.GetItemCount(ItemName.Pickaxe));
         Assert.Equal(2, Saved(ItemName.Pickaxe));
     }
 

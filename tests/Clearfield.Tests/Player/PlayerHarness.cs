@@ -31,7 +31,7 @@ public sealed class PlayerHarness : IDisposable
         _ownsRoot = ownsRoot;
         // Asset loads finish inside Step on this thread; the test runner's context would move their continuations away.
         SynchronizationContext.SetSynchronizationContext(null);
-        _root = root ?? Path.Combine(Path.GetTempPath(), "cf-player-tests", Guid.NewGuid().ToString("N"));
+        _root = root ?? Path.Combine(Path.GetTempPath(), "cf-player-tests-" + Guid.NewGuid().ToString("N"));
         Assets = assets;
         if (assets != null)
         {
@@ -53,6 +53,7 @@ public sealed class PlayerHarness : IDisposable
         DataService = new DataService(config, Intent, Runtime);
         DataService.PrepareService();
         Datas = new ProjectDatasContainer(DataService);
+        Inventories = new InventoryRegistry(Vibration, Perks, Datas);
     }
 
     public Dictionary<string, string>? Assets { get; }
@@ -66,7 +67,9 @@ public sealed class PlayerHarness : IDisposable
 
     public IEnumerable<string> Errors => Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    public Inventory Inventory(InventoryOwner owner) => new(owner, Vibration, Perks, Datas);
+    public InventoryRegistry Inventories { get; }
+
+    public Inventory Inventory(InventoryOwner owner) => Inventories.Get(owner);
 
     public InventoryLogic Saved(InventoryOwner owner) => Datas.InventoryModel.GetInventoryLogic(owner);
 
@@ -105,6 +108,7 @@ public sealed class PlayerHarness : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        Inventories.Dispose();
         DataService.Dispose();
         Runtime.Dispose();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearfield.Frame.Enums;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
@@ -81,7 +82,7 @@ public sealed class ResourceTransferTests : IDisposable
         foreach (var part in sourceItems.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var pair = part.Split(':');
-            source.Add(Enum.Parse<ItemName>(pair[0]), double.Parse(pair[1]), true);
+            source.Add(Enum.Parse<ItemName>(pair[0]), double.Parse(pair[1], CultureInfo.InvariantCulture), true);
         }
 
         var transfer = Transfer(new ResourceTransferParameters { TotalInteractionDuration = 0.1f, Percent = 1f, Delay = 0.1f });

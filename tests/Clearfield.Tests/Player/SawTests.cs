@@ -36,7 +36,11 @@ public sealed class SawTests : IDisposable
         Assert.NotNull(_service.Upgrade);
     }
 
-    public void Dispose() => _h.Dispose();
+    public void Dispose()
+    {
+        _service.Dispose();
+        _h.Dispose();
+    }
 
     private SawUpgradeService Upgrades => _service.Upgrade!;
 

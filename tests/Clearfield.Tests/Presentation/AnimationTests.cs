@@ -114,6 +114,40 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_second_flight_of_one_animator_leaves_the_first_flying_to_its_own_end_with_its_callback()
+    {
+        using var h = new PresentationHarness();
+        var near = new Entity("Near");
+        var far = new Entity("Far");
+        far.Transform.Position = new Vector3(6f, 0f, 0f);
+        var follow = new Entity("Animator").AddComponent<ObjectFollowToTargetAnimation>();
+        follow._parameters.FollowDuration = 0.5f;
+        var first = new Entity("First");
+        var second = new Entity("Second");
+        var landed = new List<string>();
+        follow.Play(first.Transform, Vector3.Zero, new Vector3(0, 2, 0), new Vector3(1, 2, 0), near.Transform, () => landed.Add("first"));
+        h.Seconds(0.2f);
+        follow.Play(second.Transform, Vector3.Zero, new Vector3(0, 2, 0), new Vector3(5, 2, 0), far.Transform, () => landed.Add("second"));
+        Assert.Equal(2, follow.FlightCount);
+        h.Seconds(0.35f);
+        Assert.Equal(new[] { "first" }, landed);
+        Assert.Same(near.Transform, first.Transform.Parent);
+        h.Seconds(0.3f);
+        Assert.Equal(new[] { "first", "second" }, landed);
+        Assert.Same(far.Transform, second.Transform.Parent);
+        Assert.False(follow.IsFlying);
+
+        // The same object played again flies once, to its new target.
+        var third = new Entity("Third");
+        follow.Play(third.Transform, Vector3.Zero, Vector3.Zero, Vector3.Zero, near.Transform, () => landed.Add("old"));
+        follow.Play(third.Transform, Vector3.Zero, Vector3.Zero, Vector3.Zero, far.Transform, () => landed.Add("new"));
+        Assert.Equal(1, follow.FlightCount);
+        h.Seconds(0.6f);
+        Assert.Equal("new", landed[^1]);
+        Assert.Same(far.Transform, third.Transform.Parent);
+    }
+
+    [Fact]
     public void A_zero_length_follow_attaches_at_once_and_a_disabled_one_never_finishes()
     {
         using var h = new PresentationHarness();
@@ -181,5 +215,38 @@ public class AnimationTests
         h.Bus.Fire(new ShowTextAnimationSignal("+ 1", new Vector3(0, 1, 0), null));
         Assert.Same(first, texts.Texts.Single());
         Assert.Equal(1f, first.Color.A);
+    }
+
+    [Fact]
+    public void The_icon_source_is_one_per_scene_and_flies_an_icon_out_and_into_its_target()
+    {
+        using var h = new PresentationHarness();
+        var first = new Entity("Source").AddComponent<AnimationSource>();
+        first._UiAnimationSourceElement = h.Runtime.Resources.LoadTemplate(HudTemplates.AnimationSourceElementPath);
+        var second = new Entity("Source2").AddComponent<AnimationSource>();
+        h.Runtime.RunFrames(1);
+        Assert.Same(first, AnimationSource.Instance);
+        Assert.False(second.IsAlive);
+
+        var canvas = new Entity("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var target = new Entity("Target", canvas);
+        target.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(50, 50), new Vector2(200, 300));
+        h.Runtime.RunFrames(1);
+        int arrived = 0;
+        first.FlyToPoint(Clearfield.Frame.Enums.ItemName.Coin, canvas.Transform, new Vector2(-100, -100), target.Transform, 9f, 9, 0f, () => arrived++);
+        var icon = h.Runtime.Scenes.FindObjectsOfType<UiAnimationSourceElement>().Single();
+        var rect = icon.Entity.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(-100, -100), rect.AnchoredPosition);
+        h.Seconds(0.5f);
+        Assert.InRange(rect.AnchoredPosition.Y, -100 - AnimationSource.EllipseHalfHeight - 0.01f, -100 + AnimationSource.EllipseHalfHeight + 0.01f);
+        Assert.Equal(0, arrived);
+        h.Seconds(0.85f);
+        Assert.Equal(1, arrived);
+        Assert.True(Vector2.Distance(new Vector2(200, 300), rect.AnchoredPosition) < 0.01f);
+        Assert.False(icon.Entity.ActiveSelf);
+        h.Seconds(0.6f);
+        Assert.False(icon.IsAlive);
     }
 }

@@ -41,7 +41,8 @@ public class DecorationsTests
         hop._withBounce = true;
         hop._offsetEase = Ease.Linear;
         var t = hop.Transform;
-        game.Runtime.Step(0.005f);
+        game.Runtime.Step(0.005f); // Start arms the timer
+        game.Runtime.Step(0.005f); // its first tick, a frame later
         Run(game.Runtime, 0.5f);
         Assert.Equal(10f, t.LocalPosition.Y, 1);
         Run(game.Runtime, 0.325f);

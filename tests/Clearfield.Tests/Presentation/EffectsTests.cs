@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearfield.Presentation.Cameras;
 using Clearfield.Presentation.Effects;
+using Clearfield.Presentation.Portals;
 using Clearfield.Tests.Support;
 using Engine;
 using Engine.Cameras;
@@ -146,5 +147,25 @@ public class EffectsTests
         game.Runtime.RunFrames(2);
         Assert.True(label.IsAlive);
         Assert.True(Vector3.Distance(cam.Transform.Forward, label.Transform.Forward) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData("World/Effects/WoodHit")]
+    [InlineData("Scenes/Effects/HealArea")]
+    public void A_pooled_burst_goes_back_to_the_pool_when_its_last_particle_is_gone(string path)
+    {
+        using var game = BlankScene();
+        var template = game.Runtime.Resources.LoadTemplate(path)!;
+        var pool = Engine.Pooling.ObjectPool.Of(game.Runtime);
+        var burst = pool.Spawn(template, Vector3.Zero);
+        game.Runtime.RunFrames(2);
+        Assert.True(burst.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        Assert.True(pool.IsSpawned(burst));
+        for (int i = 0; i < 120; i++) game.Runtime.Step(1f / 60f);
+        Assert.False(pool.IsSpawned(burst));
+        // Spawned again, it plays again.
+        var again = pool.Spawn(template, Vector3.Zero);
+        game.Runtime.RunFrames(2);
+        Assert.True(again.GetComponent<ParticleSystem>()!.ParticleCount > 0);
     }
 }

@@ -101,6 +101,35 @@ public class HudTests
     }
 
     [Fact]
+    public void The_bar_maximum_is_the_models_own_on_the_level_curve_of_the_players_setup()
+    {
+        using var h = new PresentationHarness();
+        var model = h.Data.PlayerModel;
+        var panel = new Entity("Experience");
+        var view = panel.AddComponent<ExperiencePanelView>();
+        view._sliderExperience = new Entity("Exp", panel).AddComponent<Slider>();
+        view._sliderForecast = new Entity("Forecast", panel).AddComponent<Slider>();
+        view._txtLVL = new Entity("Level", panel).AddComponent<Text>();
+        panel.AddComponent<ExperiencePanel>()._experiencePanelView = view;
+        h.Runtime.RunFrames(2);
+        var setup = Clearfield.Players.PlayerCharacterSetup.GetInstance(true);
+        try
+        {
+            // Experience comes in through the inventory, which levels the model up on the setup's curve.
+            foreach (var gain in new[] { 60.0, 60.0, 150.0, 90.0 })
+            {
+                h.Inventory.Add(ItemName.Experience, gain, false);
+                h.Seconds(1f);
+                Assert.Equal(model.GetLVL().ToString(System.Globalization.CultureInfo.InvariantCulture), view._txtLVL.Value);
+                Assert.Equal(model.GetMaxExpForLVL(0, setup), view._sliderExperience.MaxValue);
+                Assert.Equal(model.GetExperience(), view._sliderExperience.Value, 3);
+            }
+            Assert.True(model.GetLVL() >= 3);
+        }
+        finally { setup.Release(); }
+    }
+
+    [Fact]
     public void A_gain_that_fills_the_level_runs_the_slider_out_then_starts_the_new_level_from_zero()
     {
         using var h = new PresentationHarness();

@@ -25,7 +25,7 @@ public sealed class PresentationFixture : IDisposable
     {
         if (assets != null)
         {
-            _contentCopy = Path.Combine(Path.GetTempPath(), "cf-presentation-content", Guid.NewGuid().ToString("N"));
+            _contentCopy = Path.Combine(Path.GetTempPath(), "cf-presentation-content-" + Guid.NewGuid().ToString("N"));
             CopyFolder(EngineRuntime.DefaultContentRoot(), _contentCopy);
             var folder = Path.Combine(_contentCopy, "Resources", "ScriptableObjects");
             foreach (var (name, json) in assets) File.WriteAllText(Path.Combine(folder, name + ".json"), json);

@@ -1,4 +1,5 @@
 using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
@@ -94,5 +95,62 @@ public class SellDialogTests
         Assert.Equal(7, row.MaxCount);
         Assert.Equal(7, row.DealCount);
         Assert.Equal(7, row._slider.Value);
+    }
+
+    [Theory]
+    [InlineData(7, 3, 3)]
+    [InlineData(10, 0, 0)]
+    [InlineData(9.5, 0.5, 0)]
+    public void A_sale_after_the_stock_fell_sells_only_the_whole_units_still_held(double takenAway, double left, double sold)
+    {
+        using var f = new PresentationFixture();
+        var sales = f.Record<SellInventoryItem>();
+        Sellable(ItemName.Sand, 2);
+        f.Inventory.Add(ItemName.Sand, 10, true);
+        var dialog = f.Open<SellDialog>();
+        var row = dialog.Elements[0];
+        Assert.Equal(10, row.DealCount);
+        // Thrown away (or paid into a site) while the dialog stood open.
+        f.Inventory.Remove(ItemName.Sand, takenAway, true);
+
+        row.Sell();
+        f.Run(0.5f);
+        Assert.Equal(left - sold, f.Inventory.GetItemCount(ItemName.Sand), 6);
+        Assert.Equal(sold * 2, f.Inventory.GetItemCount(ItemName.Coin), 6);
+        Assert.Equal(sold, sales.Sum(s => s.Count));
+        Assert.All(sales, s => Assert.True(s.Count > 0));
+        ServiceLocator.Global.Get(out Clearfield.Frame.Models.ProjectDatasContainer data);
+        var saved = data.InventoryModel.GetInventoryLogic(InventoryOwner.Player).GetByID(ItemName.Sand).c;
+        Assert.Equal(left - sold, saved, 6);
+        Assert.True(saved >= 0);
+    }
+
+    [Fact]
+    public void A_sale_pays_for_the_chosen_amount_and_its_coins_fly_to_the_counter()
+    {
+        using var f = new PresentationFixture();
+        f.Runtime.Scenes.LoadScene(nameof(SceneName.City_Preview));
+        f.Runtime.RunFrames(5);
+        Sellable(ItemName.Sand, 2.5);
+        f.Inventory.Add(ItemName.Sand, 10, true);
+        var dialog = f.Open<SellDialog>();
+        var row = dialog.Elements[0];
+        row._slider!.Value = 3;
+        Assert.Equal("7.5", row.MoneyText);
+        row.Sell();
+        Assert.Equal(7.5, f.Inventory.GetItemCount(ItemName.Coin), 6);
+        ServiceLocator.Global.Get(out Clearfield.Presentation.Animations.UiAnimationsCreator creator);
+        f.Run(0.3f);
+        Assert.True(creator.FlyingIcons > 0);
+    }
+
+    [Fact]
+    public void With_nothing_to_sell_the_dialog_says_so()
+    {
+        using var f = new PresentationFixture();
+        OnlyMarkedSellable();
+        var dialog = f.Open<SellDialog>();
+        Assert.Empty(dialog.Elements);
+        Assert.True(dialog._emptyHint!.ActiveSelf);
     }
 }

@@ -101,4 +101,32 @@ public class UiAnimationsCreatorTests
         f.Creator.RebindParent();
         Assert.Same(f.Counter.Transform, f.Creator.GetParent(ItemName.Coin));
     }
+
+    [Fact]
+    public void In_a_game_scene_the_icons_are_drawn_on_the_icon_canvas_and_fly_to_where_the_counter_is_drawn()
+    {
+        using var game = new PresentationFixture();
+        game.Runtime.Scenes.LoadScene(nameof(SceneName.Main));
+        game.Runtime.RunFrames(5);
+        ServiceLocator.Global.Get(out UiAnimationsCreator creator);
+        var counter = creator.GetParent(ItemName.Coin);
+        var drawn = counter.Entity.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        var screen = Engine.UI.UiSystem.Of(game.Runtime).ScreenSize;
+        Assert.Equal(new Vector2(drawn.X, screen.Y - drawn.Y), creator.CanvasPoint(counter));
+
+        creator.AnimateReward(ItemName.Coin, counter);
+        game.Run(0.3f);
+        var icons = game.Runtime.Scenes.FindObjectsOfType<AnimationsCreatorElement>().Where(e => e.Entity.ActiveInHierarchy).ToList();
+        Assert.Equal(creator.FlyingIcons, icons.Count);
+        Assert.NotEmpty(icons);
+        foreach (var icon in icons)
+        {
+            var rect = icon.Entity.GetComponent<Engine.UI.RectTransform>()!;
+            Assert.True(rect.IsLaidOut, "an icon is not drawn");
+            Assert.InRange(rect.ScreenRect.Center.X, -200, screen.X + 200);
+            Assert.InRange(rect.ScreenRect.Center.Y, -200, screen.Y + 200);
+        }
+        game.Run(2f);
+        Assert.Equal(0, creator.FlyingIcons);
+    }
 }

@@ -137,4 +137,60 @@ public class UpgradeDialogTests
         Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Ticket));
         Assert.True(dialog.Rows[0].IsAvailable);
     }
+
+    [Fact]
+    public void A_row_showing_its_second_price_line_checks_and_charges_that_line()
+    {
+        const string table = """
+            { "_upgrades": [ { "ID": "Player_upgrade_1", "upgradeName": "Backpack", "upgradeDescription": "Carries {0}", "entityType": "Player",
+              "DesiredItemToUnlockPerk": "None", "maxLvl": 5,
+              "upgradePrice": [ { "item": "Coin", "initialCost": 50, "coefficient": 25 }, { "item": "Diamond", "initialCost": 3, "coefficient": 1 } ],
+              "percEffect": [ { "perk": "BuildingMaxCapacity", "initialValue": 1.5, "coefficient": 0.125 } ] } ] }
+            """;
+        using var f = new PresentationFixture(new() { ["BalanceUpgrades"] = table });
+        f.Inventory.Add(ItemName.Coin, 500, false);
+        f.Inventory.Add(ItemName.Diamond, 2, false);
+        var dialog = f.Open<UpgradesDialog>(Args());
+        var row = Assert.Single(dialog.Rows);
+        row._countElementInDifferentPrices = 1;
+        row.RefreshView();
+        Assert.Equal("3", row._btnBuyController!._txtCost!.Value);
+        Assert.False(row.IsAvailable, "500 coins must not buy a row priced in diamonds");
+        row.OnClick();
+        Assert.Equal((500.0, 2.0), (f.Inventory.GetItemCount(ItemName.Coin), f.Inventory.GetItemCount(ItemName.Diamond)));
+
+        f.Inventory.Add(ItemName.Diamond, 1, false);
+        Assert.True(row.IsAvailable);
+        row.OnClick();
+        Assert.Equal((500.0, 0.0), (f.Inventory.GetItemCount(ItemName.Coin), f.Inventory.GetItemCount(ItemName.Diamond)));
+        Assert.Equal("4", row._btnBuyController._txtCost!.Value);
+        Assert.Equal(row.ShownPrice, row.Upgrade!.GetPrice(1));
+    }
+
+    [Fact]
+    public void Tools_are_the_players_own_upgrades_and_workers_belong_to_the_storage()
+    {
+        using var f = new PresentationFixture();
+        ServiceLocator.Global.Get(out PlayerUpgrades upgrades);
+        foreach (var id in new[] { UpgradeEntity.Item_axe, UpgradeEntity.Item_pickaxe, UpgradeEntity.Item_sword, UpgradeEntity.Item_sickle })
+            Assert.Equal(EntityType.Player, upgrades.GetUpgrade(id).entityType);
+        foreach (var id in new[] { UpgradeEntity.NPC_Wood, UpgradeEntity.NPC_Stone, UpgradeEntity.NPC_Diamond })
+            Assert.Equal(EntityType.BuildingStorage, upgrades.GetUpgrade(id).entityType);
+
+        // Every upgrade of the table is listed by one of the dialogs the world opens.
+        f.Inventory.Add(ItemName.Axe, 1, false);
+        f.Inventory.Add(ItemName.Pickaxe, 1, false);
+        f.Inventory.Add(ItemName.Sword, 1, false);
+        f.Inventory.Add(ItemName.Sickle, 1, false);
+        var machines = upgrades.UpgradesList.Where(u => u.entityType is >= EntityType.BuildingSawmillMachine and <= EntityType.BuildingIronMachine)
+            .Select(u => u.entityType).ToArray();
+        var engineer = f.Open<UpgradesDialog>(Args(machines));
+        var listed = engineer.Rows.Select(r => r.GetID()).ToHashSet();
+        engineer.Hide();
+        f.Run(0.5f);
+        var storage = f.Open<UpgradesDialog>(Args(EntityType.BuildingStorage));
+        listed.UnionWith(storage.Rows.Select(r => r.GetID()));
+        Assert.Equal(upgrades.UpgradesList.Select(u => u.ID).ToHashSet(), listed);
+        Assert.All(storage.Rows, r => Assert.DoesNotContain("Upgrades/", r._txtName!.Value));
+    }
 }

@@ -53,8 +53,7 @@ public sealed class BasementServiceTests : IDisposable
         Basements(Basement("Crypt", 10));
         Group(3, Enemy(EnemyCompositeIdentifier.wizard, 1), Enemy(EnemyCompositeIdentifier.lava_golem, 1));
         var service = new BasementService(_save.Service);
-        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        service.UtcNow = () => now;
+        var now = _save.Clock.UtcNow;
         Assert.True(service.CanAcceptQuest());
 
         await service.GenerateQuest();
@@ -70,9 +69,9 @@ public sealed class BasementServiceTests : IDisposable
 
         service.FinishQuest();
         Assert.False(service.QuestTransaction.IsQuestValid());
-        now = now.AddHours(7).AddMinutes(59);
+        _save.Clock.Advance(TimeSpan.FromHours(7) + TimeSpan.FromMinutes(59));
         Assert.False(service.CanAcceptQuest());
-        now = now.AddMinutes(1);
+        _save.Clock.Advance(TimeSpan.FromMinutes(1));
         Assert.True(service.CanAcceptQuest());
     }
 

@@ -58,7 +58,7 @@ public sealed class QuestHarness : IDisposable
         Inject(setup);
         Inject(order);
         TutorUtils.Initialize();
-        TutorState.Of(Runtime).CurrentGameTask = null;
+        ServiceLocator.Global.Get<TutorState>().CurrentGameTask = null;
     }
 
     public void Inject<T>(T asset) where T : LoadableConfigAsset<T>

@@ -10,11 +10,13 @@ public sealed class SaveHarness : IDisposable
 {
     private bool _ownsFolder;
 
-    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, Action<DataService>? beforePrepare = null)
+    public SaveHarness(string? root = null, Action<DataServiceConfig>? configure = null, Action<DataService>? beforePrepare = null,
+        ManualWallClock? clock = null)
     {
         _ownsFolder = root == null;
-        Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests", Guid.NewGuid().ToString("N"));
-        Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false });
+        Root = root ?? Path.Combine(Path.GetTempPath(), "cf-save-tests-" + Guid.NewGuid().ToString("N"));
+        Clock = clock ?? new ManualWallClock(GameRuntime.Start);
+        Runtime = new EngineRuntime(new EngineOptions { DataPath = Root, LogToConsole = false, LogToFile = false, WallClock = Clock });
         Runtime.Log.Logged += e => Logs.Add(e);
         Config = new DataServiceConfig { RootFolder = Root };
         Config.Enable();
@@ -27,6 +29,8 @@ public sealed class SaveHarness : IDisposable
 
     public string Root { get; }
     public EngineRuntime Runtime { get; }
+    /// <summary>The wall clock, standing still until moved; a restart keeps it.</summary>
+    public ManualWallClock Clock { get; }
     public DataServiceConfig Config { get; }
     public FakeIntent Intent { get; }
     public DataService Service { get; }
@@ -49,7 +53,7 @@ public sealed class SaveHarness : IDisposable
     {
         Runtime.Dispose();
         Service.Dispose();
-        var next = new SaveHarness(Root, configure) { _ownsFolder = _ownsFolder };
+        var next = new SaveHarness(Root, configure, clock: Clock) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
     }

@@ -22,7 +22,7 @@ public class GetterMachineTests
     private static void Built(WorldFixture f, TimeSpan ago)
     {
         f.Data.MachineModel.BuildEntity(Sawmill);
-        f.Data.MachineModel.SetTime(Sawmill, WorldClock.UtcNow - ago.Ticks);
+        f.Data.MachineModel.SetTime(Sawmill, Clock.UtcTicks - ago.Ticks);
     }
 
     [Theory]
@@ -86,6 +86,7 @@ public class GetterMachineTests
         f.Run(1f);
         Assert.Equal(given, f.Inventory.GetItemCount(ItemName.Wood));
         Assert.True(fullHints > 0);
+        Assert.True(player.ComponentsContainer.GetComponent<Clearfield.Players.HintHandler>().IsShowed, "no full-backpack icon over the player");
     }
 
     [Fact]

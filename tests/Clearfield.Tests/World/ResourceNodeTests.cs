@@ -75,7 +75,7 @@ public class ResourceNodeTests
     public void A_saved_record_keeps_its_health_whatever_its_id_and_a_new_node_starts_full()
     {
         using var f = new WorldFixture();
-        f.Data.RawResourceData.Set("rock-none-2", 3, WorldClock.UtcNow);
+        f.Data.RawResourceData.Set("rock-none-2", 3, Clock.UtcTicks);
         Assert.Equal(3, Node(f, ItemName.Stone, "rock-none-2").CurrentHealth);
         Assert.Equal(8, Node(f, ItemName.Stone, "rock-3").CurrentHealth);
     }
@@ -119,8 +119,7 @@ public class ResourceNodeTests
     public void A_worker_hit_credits_each_piece_once_and_a_depleted_node_is_not_depleted_again()
     {
         using var f = new WorldFixture();
-        var global = ServiceLocator.Global;
-        var workerInventory = new Inventory(InventoryOwner.wood_worker, global.Get<VibrationService>(), global.Get<Perks>(), f.Data);
+        var workerInventory = ServiceLocator.Global.Get<InventoryRegistry>().Get(InventoryOwner.wood_worker);
         var worker = new Entity(f.Runtime, "Worker");
         worker.Transform.Position = new Vector3(2, 0, 5);
         var backpack = new Entity(f.Runtime, "Backpack", worker);

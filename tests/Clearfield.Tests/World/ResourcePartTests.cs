@@ -37,9 +37,16 @@ public class ResourcePartTests
         var piece = Drop(f, ItemName.Wood, 1);
         Assert.False(piece.TryCollect(collector));
         Assert.Equal(1, blinks);
+        // The player's bubble shows the full-backpack icon for a moment.
+        var hints = collector.Entity.GetComponentInParent<Clearfield.Players.Player>()!.ComponentsContainer.GetComponent<Clearfield.Players.HintHandler>();
+        Assert.True(hints.IsShowed);
+        Assert.Equal(Clearfield.Presentation.Icons.HintFactorySetup.GetInstance(false).GetFactoryValue(Clearfield.Presentation.Icons.HintType.InventoryMaxCapacity),
+            hints._hintView!.CurrentSprite);
         Assert.Equal(0, Saved(f, ItemName.Wood));
         f.Run(1f);
         Assert.True(piece.IsColliderEnabled); // the hop is over: the player may try again
+        f.Run(0.6f);
+        Assert.False(hints.IsShowed);
 
         var reward = Drop(f, ItemName.Wood, 2, reward: true);
         Assert.True(reward.TryCollect(collector));
@@ -95,21 +102,45 @@ public class ResourcePartTests
     }
 
     [Fact]
-    public void A_piece_shown_as_flying_icons_is_saved_at_once_and_lands_live_later()
+    public void A_piece_shown_as_flying_icons_is_saved_at_once_and_lands_live_when_the_icons_reach_the_counter()
     {
         using var f = new WorldFixture();
         f.MakePlayer(out var collector);
+        var camera = new Engine.Entity(f.Runtime, "Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Engine.Rendering.Camera>();
+        var counter = new Engine.Entity(f.Runtime, "CoinCounter");
+        counter.Transform.Position = new System.Numerics.Vector3(400, 900, 0);
+        counter.AddComponent<Clearfield.Presentation.Animations.UIAnimationParent>().ItemName = ItemName.Coin;
+        var taken = new List<Clearfield.Frame.Signals.CollectedUIItem>();
+        Clearfield.Frame.Locator.ServiceLocator.Global.Get<Brix.SignalBus.ISignalBusService>().Subscribe<Clearfield.Frame.Signals.CollectedUIItem>(taken.Add);
         var entity = new Engine.Entity(f.Runtime, "Coin");
         var item = entity.AddComponent<CollectableUIItem>();
-        item.Setup = new DropItemSetup { ItemName = ItemName.Coin, ItemCost = 5, IsUiAnimated = true };
+        item.Setup = new DropItemSetup { ItemName = ItemName.Coin, ItemCost = 5, IsUiAnimated = true, FlightDuration = 1f, SpawnDelay = 0.1f, ExpandTime = 0.2f };
         f.Runtime.RunFrames(1);
         item.Init(0, false, false, true, false);
 
         Assert.True(item.TryCollect(collector));
+        Assert.Same(item, Assert.Single(taken).CollectableUIItem);
         Assert.Equal(5, Saved(f, ItemName.Coin));
         Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Coin));
-        f.Run(1.2f);
+        f.Run(0.5f);
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Coin));
+        f.Run(1f);
         Assert.Equal(5, f.Inventory.GetItemCount(ItemName.Coin));
         Assert.Equal(5, Saved(f, ItemName.Coin));
+    }
+
+    [Fact]
+    public void A_flying_icon_piece_with_no_counter_in_the_scene_lands_at_once()
+    {
+        using var f = new WorldFixture();
+        f.MakePlayer(out var collector);
+        var item = new Engine.Entity(f.Runtime, "Ticket").AddComponent<CollectableUIItem>();
+        item.Setup = new DropItemSetup { ItemName = ItemName.Ticket, ItemCost = 2, IsUiAnimated = true };
+        f.Runtime.RunFrames(1);
+        item.Init(0, false, false, true, false);
+        Assert.True(item.TryCollect(collector));
+        Assert.Equal(2, f.Inventory.GetItemCount(ItemName.Ticket));
+        Assert.Equal(2, Saved(f, ItemName.Ticket));
     }
 }

@@ -66,6 +66,7 @@ public class WorldContentTests
         f.Run(0.2f);
         node.Bootstrap();
         Assert.Equal(1, respawner.DetectedCount);
+        var shape = Shape(node);
         node.TakeDamage(100);
         Assert.True(node.IsDeactivated);
         f.Run(2f);
@@ -74,7 +75,14 @@ public class WorldContentTests
         f.Run(1.5f);
         Assert.False(node.IsDeactivated);
         Assert.Equal(node.Setup.DefaultHealth, node.CurrentHealth);
+        f.Run(0.5f);
+        // It grows back as it was, not with every piece at a unit size.
+        Assert.Equal(shape, Shape(node));
     }
+
+    private static List<string> Shape(Resource node) => node.Entity.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+        .Select(r => r.Mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix))
+        .Select(b => $"{b.Min.X:0.00} {b.Min.Y:0.00} {b.Min.Z:0.00} {b.Max.X:0.00} {b.Max.Y:0.00} {b.Max.Z:0.00}").ToList();
 
     [Fact]
     public void Machine_label_shows_whole_stock_and_capacity()

@@ -22,25 +22,27 @@ public sealed class WorldFixture : IDisposable
     private bool _ownsFolder;
     private bool _disposed;
 
-    public WorldFixture(string? dataPath = null)
+    public WorldFixture(string? dataPath = null, ManualWallClock? clock = null)
     {
         _ownsFolder = dataPath == null;
-        _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-world-tests", Guid.NewGuid().ToString("N"));
-        Game = new GameRuntime(_dataPath);
+        _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-world-tests-" + Guid.NewGuid().ToString("N"));
+        Game = new GameRuntime(_dataPath, clock: clock);
         Runtime.Log.Logged += e => { if (e.Level >= LogLevel.Error) Errors.Add(e.Message); };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
         var global = ServiceLocator.Global;
-        global.Get(out Data).Get(out Inventory).Get(out Bus);
+        global.Get(out ProjectDatasContainer data).Get(out Inventory inventory).Get(out Bus);
+        (Data, Inventory) = (data, inventory);
     }
 
     public GameRuntime Game { get; private set; }
     public EngineRuntime Runtime => Game.Runtime;
-    public ProjectDatasContainer Data = null!;
-    public Inventory Inventory = null!;
+    // Global services, owned by the locator.
+    public ProjectDatasContainer Data { get; }
+    public Inventory Inventory { get; }
     public ISignalBusService Bus = null!;
     public readonly List<string> Errors = new();
-    public WorldClock Clock => WorldClock.Of(Runtime);
+    public ManualWallClock Clock => Game.Clock;
 
     public void Save()
     {
@@ -55,7 +57,7 @@ public sealed class WorldFixture : IDisposable
         Save();
         Game.Dispose();
         _disposed = true;
-        var next = new WorldFixture(_dataPath) { _ownsFolder = _ownsFolder };
+        var next = new WorldFixture(_dataPath, Game.Clock) { _ownsFolder = _ownsFolder };
         _ownsFolder = false;
         return next;
     }
@@ -79,6 +81,12 @@ public sealed class WorldFixture : IDisposable
         var pickup = new Entity(Runtime, "Pickup", e) { Layer = Engine.Physics.Layers.IgnoreRaycast };
         collector = pickup.AddComponent<ItemCollector>();
         collector.Init(1f, Inventory, ServiceLocator.Global.Get<Clearfield.Players.Upgrades.Perks>());
+        // The hint bubble over the player, reached through its parts as the game's states reach it.
+        var bubble = new Entity(Runtime, "Hint", e);
+        var hints = bubble.AddComponent<Clearfield.Players.HintHandler>();
+        hints._hintView = bubble.AddComponent<Clearfield.Players.HintView>();
+        hints._timer = bubble.AddComponent<Clearfield.Frame.Utilities.Timer>();
+        player.ComponentsContainer.AddComponent(hints);
         return player;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Async;
 using Engine.Tests.Support;
 using Engine.Tweening;
@@ -9,7 +10,7 @@ public class TaskTests
     private static async Task DelayThenNote(List<string> journal, float seconds, bool unscaled = false, CancellationToken token = default)
     {
         await Tasks.Delay(seconds, unscaled, token);
-        journal.Add($"after {seconds} at {Time.Now:0.00}");
+        journal.Add(string.Create(CultureInfo.InvariantCulture, $"after {seconds} at {Time.Now:0.00}"));
     }
 
     /// <summary>The result of a task the loop has already finished (never waits).</summary>
@@ -138,7 +139,10 @@ public class TaskTests
                 inFrame = SynchronizationContext.Current is MainThreadContext;
             }
             var before = SynchronizationContext.Current;
-            Assert.True(t.Runtime.RunUntil(() => resumedOn != -1, maxFrames: 100000, delta: 0.001f));
+            // Bounded by real time, not frames: a busy machine's thread pool may take longer than any frame count.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (resumedOn == -1 && waited.Elapsed < TimeSpan.FromSeconds(10)) t.Runtime.Step(0.001f);
+            Assert.NotEqual(-1, resumedOn);
             Assert.Equal(loopThread, resumedOn);
             Assert.True(inFrame);
             Assert.Same(before, SynchronizationContext.Current); // the frame leaves the caller's context as it was

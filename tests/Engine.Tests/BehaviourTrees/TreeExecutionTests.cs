@@ -33,7 +33,7 @@ public class TreeExecutionTests : TreeFixture
         Frames();
         Assert.Equal(Parse(expected[0]), tree.ExecutionStatus);
         Assert.False(tree.IsRunning);
-        Assert.Equal(visited.Select(c => $"{c}:update"), Journal.Where(j => j.EndsWith(":update")));
+        Assert.Equal(visited.Select(c => $"{c}:update"), Journal.Where(j => j.EndsWith(":update", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class TreeExecutionTests : TreeFixture
 
         tree.Entity.Destroy();
         Frames();
-        Assert.Equal(new[] { "a:end", "b:end" }, Take().Where(j => j.EndsWith(":end")));
+        Assert.Equal(new[] { "a:end", "b:end" }, Take().Where(j => j.EndsWith(":end", StringComparison.Ordinal)));
     }
 
     [Fact]

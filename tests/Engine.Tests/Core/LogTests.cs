@@ -21,7 +21,7 @@ public class LogTests
         var lines = File.ReadAllLines(Path.Combine(t.DataPath, "Logs", "engine.log"));
         var line = Assert.Single(lines, l => l.Contains("Notification delivered"));
         Assert.EndsWith("[INFO] Notification delivered: " + written, line);
-        Assert.DoesNotContain(lines, l => l.StartsWith("[ERROR]") || l.Contains(" [ERROR] forged") && !l.Contains("[INFO]"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[ERROR]", StringComparison.Ordinal) || l.Contains(" [ERROR] forged") && !l.Contains("[INFO]"));
         Assert.Equal("Notification delivered: " + written, Assert.Single(seen));
     }
 

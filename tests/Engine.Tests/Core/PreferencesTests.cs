@@ -2,12 +2,28 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Core;
 
-public class PreferencesTests
+public sealed class PreferencesTests : IDisposable
 {
+    private readonly List<string> _folders = new();
+
+    /// <summary>A data folder that outlives one runtime (restarts reuse it) and goes with the test.</summary>
+    private string NewFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cf-prefs-" + Guid.NewGuid().ToString("N"));
+        _folders.Add(dir);
+        return dir;
+    }
+
+    public void Dispose()
+    {
+        foreach (var dir in _folders)
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void Values_survive_a_restart_on_the_same_folder()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cf-prefs-" + Guid.NewGuid().ToString("N"));
+        var dir = NewFolder();
         using (var a = new TestRuntime(dir))
         {
             a.Runtime.Preferences.SetInt("Vibration", 1);
@@ -22,7 +38,7 @@ public class PreferencesTests
     [Fact]
     public void A_corrupt_file_is_moved_aside_not_lost()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cf-prefs-" + Guid.NewGuid().ToString("N"));
+        var dir = NewFolder();
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ not json");
         using var t = new TestRuntime(dir);
@@ -34,7 +50,7 @@ public class PreferencesTests
     [Fact]
     public void Entries_without_a_usable_value_are_dropped_once_and_the_rest_kept()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cf-prefs-" + Guid.NewGuid().ToString("N"));
+        var dir = NewFolder();
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "prefs.json");
         var original = """{ "Ints": { "Vibration": 1 }, "Floats": { "volume": NaN, "gain": 0.5 }, "Strings": { "name": null } }""";
@@ -70,7 +86,7 @@ public class PreferencesTests
     [Fact]
     public void A_file_that_cannot_be_read_is_reported_once_and_never_replaced()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cf-prefs-" + Guid.NewGuid().ToString("N"));
+        var dir = NewFolder();
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "prefs.json");
         File.WriteAllText(file, """{ "Ints": { "GdprService.0.0.1": 1 } }""");

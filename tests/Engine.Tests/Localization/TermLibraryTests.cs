@@ -94,4 +94,41 @@ public class TermLibraryTests
         using var t = new TestRuntime();
         Assert.Equal("x", TermLibrary.Of(t.Runtime).Get("x", 1));
     }
+
+    [Fact]
+    public void The_chosen_language_is_taken_again_at_the_next_start()
+    {
+        string data;
+        using (var t = Standard())
+        {
+            data = t.DataPath;
+            TermLibrary.Of(t.Runtime).CurrentLanguage = "German";
+            t.Runtime.Dispose();
+            using var again = new TestRuntime(data);
+            Assert.Equal("German", TermLibrary.Of(again.Runtime).CurrentLanguage);
+            Assert.Equal("Hallo", TermLibrary.Of(again.Runtime).Get("hello"));
+        }
+    }
+
+    [Fact]
+    public void A_localized_text_follows_the_language_and_catches_up_when_enabled_again()
+    {
+        using var t = Standard();
+        t.LoadScene("Texts", _ => { });
+        var entity = new Entity(t.Runtime, "Label");
+        var text = entity.AddComponent<Engine.UI.Text>();
+        var localized = LocalizedText.On(text, "hello");
+        Assert.Equal("Hello", text.Value);
+        var lib = TermLibrary.Of(t.Runtime);
+        lib.CurrentLanguage = "German";
+        Assert.Equal("Hallo", text.Value);
+
+        localized.Enabled = false;
+        lib.CurrentLanguage = "English";
+        Assert.Equal("Hallo", text.Value);
+        localized.Enabled = true;
+        Assert.Equal("Hello", text.Value);
+        localized.Term = "missing";
+        Assert.Equal("missing", text.Value);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class TestRuntime : IDisposable
     public TestRuntime(string? dataPath = null)
     {
         _ownsFolder = dataPath == null;
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-engine-tests", Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "cf-engine-tests-" + Guid.NewGuid().ToString("N"));
         ContentRoot = Path.Combine(DataPath, "content");
         Runtime = new EngineRuntime(new EngineOptions { DataPath = DataPath, ContentRoot = ContentRoot, LogToConsole = false });
     }

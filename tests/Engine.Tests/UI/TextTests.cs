@@ -17,9 +17,13 @@ public class TextTests
         Assert.Equal(new[] { false, true, true, true, false }, spans.Select(s => s.HasColor));
         Assert.Equal(Color.Red, spans[2].Color);
 
-        RichText.Parse("<b>x</b> <color=red>y</color> <size=-3>z</size> 1<2 </color>", 20, spans);
-        Assert.Equal("x <color=red>y</color> <size=-3>z</size> 1<2 </color>", string.Concat(spans.Select(s => s.Text)));
+        RichText.Parse("<b>x</b> <color=pink>y</color> <size=-3>z</size> 1<2 </color>", 20, spans);
+        Assert.Equal("x <color=pink>y</color> <size=-3>z</size> 1<2 </color>", string.Concat(spans.Select(s => s.Text)));
         Assert.All(spans, s => Assert.False(s.HasColor));
+
+        // Plain colour names, as the upgrade rows write their effect values.
+        RichText.Parse("+<color=green>0.25</color>", 20, spans);
+        Assert.Equal(Color.FromHex("#00FF00"), spans.Single(s => s.Text == "0.25").Color);
 
         Assert.Equal("Gold: 15", RichText.Strip("Gold: <color=#F2A541FF>15</color>"));
     }

@@ -8,6 +8,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.Frame.Timers;
 using Engine;
 using Engine.Animation;
+using Engine.Reactive;
 
 namespace Clearfield.Combat.Abilities;
 
@@ -123,10 +124,11 @@ public class Ability : IDisposable
         if (wasCasted) Ended?.Invoke(this);
     }
 
-    /// <summary>Stops listening and removes the indicator; a running fill timer finds nothing left to fill.</summary>
+    /// <summary>Stops listening, timing and filling, and removes the indicator.</summary>
     public void Dispose()
     {
         StopTiming();
+        CancelFill();
         if (_listening && _eventListener != null)
         {
             _eventListener.AbilityStarted -= _onAbilityStart;

@@ -10,6 +10,7 @@ namespace Clearfield.Combat.Abilities;
 /// An enemy's ability caster: keeps the enemy's abilities, tells which may be used now and casts one picked at random
 /// by weight. Init on every spawn resets the cooldown stamps; the cast point object lives as long as the caster.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class AbilityCaster : Behaviour
 {
     public AbilityEventListener? _abilityEventListener;
@@ -112,7 +113,11 @@ public class AbilityCaster : Behaviour
             _listened = listener;
         }
         var picked = Pick(_usable, Random.Shared.NextSingle());
-        if (_current != null) _current.Ended -= _onCurrentEnded;
+        if (_current != null)
+        {
+            _current.Ended -= _onCurrentEnded;
+            _current.Dispose();
+        }
         _current = new Ability(new AbilityDataContainer(CasterAnimator, picked, listener), Ability.DefaultStateName);
         if (listener == null) _current.Ended += _onCurrentEnded;
         var castPoint = _castPoint ??= new Entity("AbilityCastPoint").Transform;
@@ -154,6 +159,7 @@ public class AbilityCaster : Behaviour
     protected override void OnDestroy()
     {
         StopListening();
+        _current?.Dispose();
         if (Sender != null) Sender.Dead -= _onSenderDead;
         if (_castPoint != null && EngineObject.Exists(_castPoint.Entity)) _castPoint.Entity.Destroy();
     }

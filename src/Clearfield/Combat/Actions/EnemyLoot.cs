@@ -36,7 +36,7 @@ public static class EnemyLoot
             var template = factory.GetFactoryItem(line.ItemType);
             if (template == null)
             {
-                Log.Error(string.Format("ArgumentException. Not resource part with {0} name", line.ItemType));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ArgumentException. Not resource part with {0} name", line.ItemType));
                 continue;
             }
             bool once = honourOnce && line.IsDropOnce;

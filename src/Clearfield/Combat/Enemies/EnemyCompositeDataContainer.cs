@@ -14,6 +14,6 @@ public sealed class EnemyCompositeDataContainer : LoadableConfigAsset<EnemyCompo
     {
         foreach (var data in _compositeSpawnDatas)
             if (data.Identifier == identifier) return data;
-        throw new ArgumentException(string.Format("Can not get spawnData for type:[{0}]", identifier));
+        throw new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can not get spawnData for type:[{0}]", identifier));
     }
 }

@@ -17,6 +17,7 @@ namespace Clearfield.Combat.Enemies;
 /// saves the time from which the point may spawn again and respawns after that many real seconds. Destroying the
 /// point drops the pending respawn.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class EnemySpawnPoint : Behaviour
 {
     public const float ChunkPollInterval = 0.1f;
@@ -62,7 +63,7 @@ public class EnemySpawnPoint : Behaviour
         if (_spawnedEnemy != null && EngineObject.Exists(_spawnedEnemy) && !_spawnedEnemy.IsDead) return;
         // A respawn already counting down keeps its own time; a second start must neither drop nor double it.
         if (_respawnCancellation != null) return;
-        if (WorldClock.UtcNow >= _enemySubModel.t) Spawn();
+        if (Clock.UtcTicks >= _enemySubModel.t) Spawn();
     }
 
     protected override void Update()
@@ -131,7 +132,7 @@ public class EnemySpawnPoint : Behaviour
         CancelRespawn();
         _respawnCancellation = new CancellationTokenSource();
         _ = Respawn(_respawnCancellation);
-        long until = WorldClock.UtcNow + _secondRespawn * TicksPerSecond;
+        long until = Clock.UtcTicks + _secondRespawn * TicksPerSecond;
         _projectDatasContainer?.EnemyModel.Set(_enemyKey, until);
         if (_enemySubModel != null) _enemySubModel.t = until;
     }

@@ -63,7 +63,7 @@ public class SkeletonEnemy : Enemy
                 Set(EnemyWeaponLeftHand, on);
                 break;
             default:
-                Log.Error(string.Format("ArgumentOutOfRangeException {0}, {1} null", "attackHand", (int)hand));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ArgumentOutOfRangeException {0}, {1} null", "attackHand", (int)hand));
                 break;
         }
     }

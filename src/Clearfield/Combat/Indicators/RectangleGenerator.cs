@@ -29,7 +29,7 @@ public class RectangleGenerator : MeshGenerator
     {
         if (indicatorDataSetup is not RectangleIndicatorDataSetup rectangle)
         {
-            Log.Error(string.Format("{0} is not {1}", indicatorDataSetup, nameof(RectangleIndicatorDataSetup)));
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} is not {1}", indicatorDataSetup, nameof(RectangleIndicatorDataSetup)));
             return;
         }
         _maxDistance = rectangle.MaxDistance;

@@ -31,7 +31,7 @@ public class VisionCone : MeshGenerator
     {
         if (indicatorDataSetup is not ConeIndicatorDataSetup cone)
         {
-            Log.Error(string.Format("{0} is not {1}", indicatorDataSetup, nameof(ConeIndicatorDataSetup)));
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} is not {1}", indicatorDataSetup, nameof(ConeIndicatorDataSetup)));
             return;
         }
         _initialized = true;

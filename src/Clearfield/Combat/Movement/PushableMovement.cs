@@ -12,6 +12,7 @@ namespace Clearfield.Combat.Movement;
 /// the animator's speed parameter, and a knock-back that drives the body's velocity for its time and suspends
 /// moving (a newer push cancels the older one). <typeparamref name="TBody"/> is what carries the velocity.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public abstract class PushableMovement<TBody> : Behaviour, IMovement where TBody : Component
 {
     public Animator? _animator;

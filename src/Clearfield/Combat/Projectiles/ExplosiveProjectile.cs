@@ -64,7 +64,7 @@ public class ExplosiveProjectile : Behaviour
         var stats = _explosiveProjectileStats;
         if (stats?.IndicatorDataSetup is not ConeIndicatorDataSetup cone)
         {
-            Log.Error(string.Format("{0} is not {1}", stats?.IndicatorDataSetup, nameof(ConeIndicatorDataSetup)));
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} is not {1}", stats?.IndicatorDataSetup, nameof(ConeIndicatorDataSetup)));
             return;
         }
         float r = cone.Radius;

@@ -63,7 +63,7 @@ public sealed class BossFightLadder : Behaviour
             _current = i;
             _steps[i].Gate.Entity.SetActive(true);
             long due = data?.EnemyModel.GetByID(_steps[i].Point._enemyKey).t ?? 0;
-            if (WorldClock.UtcNow >= due) return;
+            if (Clock.UtcTicks >= due) return;
         }
         _current = _steps.Count;
     }

@@ -25,6 +25,7 @@ public static class ChestTemplates
     private static Entity BuildStandingChest<T>(EngineRuntime rt) where T : Chest, new()
     {
         var root = new Entity(rt, typeof(T).Name);
+        root.AddComponent<BlobShadow>();
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = BodySize;
         collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);
@@ -66,6 +67,7 @@ public static class ChestTemplates
     private static Entity BuildTutorChest(EngineRuntime rt)
     {
         var root = new Entity(rt, nameof(TutorChest));
+        root.AddComponent<BlobShadow>();
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = BodySize;
         collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);

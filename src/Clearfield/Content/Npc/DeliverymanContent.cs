@@ -30,12 +30,14 @@ public static class DeliverymanContent
     private static Entity BuildDeliveryman(EngineRuntime rt)
     {
         var root = new Entity(rt, nameof(Deliveryman));
+        root.AddComponent<BlobShadow>();
         Part(rt, root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), Color.FromHex("#4F7CAC"));
         Part(rt, root, "Head", PrimitiveType.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(0.7f), Color.FromHex("#F1C27D"));
         Part(rt, root, "Cap", PrimitiveType.Cylinder, new Vector3(0f, 2.55f, 0f), new Vector3(0.75f, 0.12f, 0.75f), Color.FromHex("#D64545"));
         Part(rt, root, "Parcel", PrimitiveType.Cube, new Vector3(0.9f, 0.35f, 0.2f), new Vector3(0.7f, 0.7f, 0.7f), Color.FromHex("#B07D48"));
 
-        var zone = Part(rt, root, "InteractionZone", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 2.2f), new Vector3(2.4f, 0.02f, 2.4f), Color.FromHex("#6CC24A80"));
+        // Above the town's paths and plaza wherever he stands, so the ring never flickers with the paving under it.
+        var zone = Part(rt, root, "InteractionZone", PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 2.2f), new Vector3(2.4f, 0.01f, 2.4f), Color.FromHex("#6CC24A80"));
         zone.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#6CC24A80"), "Unlit");
         var detectorEntity = new Entity(rt, "Detector", root);
         detectorEntity.Transform.LocalPosition = new Vector3(0f, 0.5f, 2.2f);

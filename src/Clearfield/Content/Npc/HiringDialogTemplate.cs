@@ -18,8 +18,7 @@ public static class HiringDialogTemplate
 
     private static Entity Build(EngineRuntime rt)
     {
-        var title = LocalizationTerms.Translate("hire_title") ?? "Hire a worker";
-        var root = PanelKit.Root<NPCHiringDialog>(rt, title, new Vector2(600, 720), out var panel, out var view);
+        var root = PanelKit.Root<NPCHiringDialog>(rt, "hire_title", new Vector2(600, 720), out var panel, out var view);
         var center = new Vector2(0.5f, 0.5f);
 
         // Boxes anchored at a side are placed by that side: x is the distance of their left edge from the card's.

@@ -25,7 +25,7 @@ namespace Clearfield.Content.Npc;
 public static class TownsfolkPlacements
 {
     public static readonly Vector3 TraderAt = new(-1.2f, 0f, -12.2f);
-    public static readonly Vector3 EngineerAt = new(4.4f, 0f, -5f);
+    public static readonly Vector3 EngineerAt = new(1.8f, 0f, -6.8f);
     public static readonly Vector3 BlacksmithAt = new(-3.8f, 0f, -16.4f);
     public static readonly Vector3 WoodPostAt = new(5.2f, 0f, 5f);
     public static readonly Vector3 StonePostOffset = new(-3.5f, 0f, -3.5f);

@@ -55,8 +55,7 @@ public static class TownsfolkRig
         Limb(rt, model, "ArmR", new Vector3(0.33f, 1.02f, 0f), 0.13f, 0.21f, look.Clothes, Skin);
         Limb(rt, model, "LegL", new Vector3(-0.14f, 0.44f, 0f), 0.16f, 0.2f, look.Trousers, Boots);
         Limb(rt, model, "LegR", new Vector3(0.14f, 0.44f, 0f), 0.16f, 0.2f, look.Trousers, Boots);
-        var shadow = Shape(rt, "Shadow", PrimitiveType.Cylinder, root, new Vector3(0f, 0.015f, 0f), new Vector3(0.9f, 0.01f, 0.9f), Color.FromHex("#00000055"));
-        shadow.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#00000055"), "Unlit");
+        if (root.GetComponent<BlobShadow>() == null) root.AddComponent<BlobShadow>();
         return model;
     }
 

@@ -137,10 +137,10 @@ public static class TownsfolkTemplates
         rugTrigger.Size = new Vector3(2.2f, 2f, 1.8f);
         rugTrigger.Center = new Vector3(0f, 1f, 0f);
         var visual = Empty(rt, "Visual", rug, Vector3.Zero);
-        var mat = Part(rt, "Rug", visual, PrimitiveType.Cube, Color.FromHex("#B33951"), new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 0.04f, 1.8f));
+        var mat = Part(rt, "Rug", visual, PrimitiveType.Cube, Color.FromHex("#B33951"), new Vector3(0f, 0.06f, 0f), new Vector3(2.2f, 0.08f, 1.8f));
         mat.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#B33951"));
-        Part(rt, "Trim", visual, PrimitiveType.Cube, Color.FromHex("#F2C14E"), new Vector3(0f, 0.025f, 0f), new Vector3(1.6f, 0.045f, 1.2f));
-        Part(rt, "CoinMark", visual, PrimitiveType.Cylinder, Color.FromHex("#FFD54A"), new Vector3(0f, 0.06f, 0f), new Vector3(0.6f, 0.02f, 0.6f));
+        Part(rt, "Trim", visual, PrimitiveType.Cube, Color.FromHex("#F2C14E"), new Vector3(0f, 0.085f, 0f), new Vector3(1.6f, 0.09f, 1.2f));
+        Part(rt, "CoinMark", visual, PrimitiveType.Cylinder, Color.FromHex("#FFD54A"), new Vector3(0f, 0.15f, 0f), new Vector3(0.6f, 0.02f, 0.6f));
         var fast = rug.AddComponent<FastTrade>();
         fast._buildingSiteVisual = visual;
         fast._selectedResourcesForSelling.AddRange(FastTradeItems);

@@ -8,6 +8,7 @@ using Clearfield.Players.Equipment;
 using Clearfield.Players.Inventories;
 using Clearfield.Players.States;
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Decorations;
 using Clearfield.Presentation.Tweens;
 using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Cameras;
@@ -54,6 +55,7 @@ public static class PlayerTemplate
         capsule.Center = new Vector3(0f, BodyHeight / 2f, 0f);
 
         var model = BuildModel(runtime, root);
+        root.AddComponent<BlobShadow>();
 
         var player = root.AddComponent<Clearfield.Players.Player>();
         player._playerMesh = model;

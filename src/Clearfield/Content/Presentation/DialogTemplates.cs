@@ -1,71 +1,59 @@
 using System.Numerics;
-using Brix.Dialog;
+using Clearfield.Content.Presentation.Dialogs;
+using Clearfield.Npc.Shop;
+using Clearfield.Npc.Workers;
 using Clearfield.Presentation.Dialogs;
 using Engine;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace Clearfield.Content.Presentation;
 
 /// <summary>
-/// The dialog templates "Dialogs/" + class name that the interface opens: a dim over the play view and a rounded
-/// panel with a title, a line of text and a close button.
+/// The plain dialog templates "Dialogs/" + class name: a dim over the play view and a rounded panel with a title, a
+/// line of text and a close button. The shop dialogs and the hiring dialog are such placeholders until their own
+/// templates replace them under the same paths.
 /// </summary>
 public static class DialogTemplates
 {
     public const string Path = "Dialogs/";
-    public static readonly Color PanelColor = Color.FromHex("#2B3442F0");
-    public static readonly Color Accent = Color.FromHex("#F2A541");
+    public static readonly Color PanelColor = PanelKit.PanelColor;
+    public static readonly Color Accent = PanelKit.Accent;
 
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Resources.RegisterTemplate(Path + nameof(NewPremshopDialog), rt =>
+        var r = runtime.Resources;
+        r.RegisterTemplate(Path + nameof(NewPremshopDialog), rt =>
         {
-            var (root, _, close) = Build(rt, nameof(NewPremshopDialog), "Shop", "Offers arrive soon.", out _);
-            var view = root.AddComponent<NewPremshopDialog>();
-            view._closeButton = close;
+            var (root, close) = Build(rt, nameof(NewPremshopDialog), "ui_shop_title", "ui_shop_soon");
+            root.AddComponent<NewPremshopDialog>()._closeButton = close;
             return root;
         });
+        r.RegisterTemplate(Path + nameof(PremshopDialog), rt => Placeholder<PremshopDialog>(rt, "ui_shop_title", "ui_shop_soon"));
+        r.RegisterTemplate(Path + nameof(VipOfferDialog), rt => Placeholder<VipOfferDialog>(rt, "ui_vip_title", "ui_vip_soon"));
     }
 
-    private static (Entity root, Entity panel, Button close) Build(EngineRuntime rt, string name, string title, string body, out Image bg)
+    private static Entity Placeholder<T>(EngineRuntime rt, string titleTerm, string bodyTerm) where T : CustomDialogView, new()
+    {
+        var root = PanelKit.Root<T>(rt, titleTerm, new Vector2(600, 640), out var panel, out _);
+        LocalizedText.On(PanelKit.Label(rt, panel, "Body", "", 30, new Vector2(0.5f, 0.5f), new Vector2(520, 200), Vector2.Zero), bodyTerm);
+        return root;
+    }
+
+    /// <summary>A plain kit dialog (no panel animation of its own) with a title, a line and a close button.</summary>
+    private static (Entity root, Button close) Build(EngineRuntime rt, string name, string titleTerm, string bodyTerm)
     {
         var root = new Entity(rt, name);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>().Alpha = 0f;
-
         var dim = new Entity(rt, "Bg", root);
         dim.AddComponent<RectTransform>().Stretch();
-        bg = dim.AddComponent<Image>();
-        bg.Color = new Color(0f, 0f, 0f, 0f);
-
-        var panel = new Entity(rt, "Panel", root);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 640));
-        var image = panel.AddComponent<Image>();
-        image.Color = PanelColor;
-        image.CornerRadius = 32;
-
-        Label(rt, panel, "Title", title, 48, new Vector2(0.5f, 1f), new Vector2(520, 80), new Vector2(0, -70));
-        Label(rt, panel, "Body", body, 30, new Vector2(0.5f, 0.5f), new Vector2(520, 200), Vector2.Zero);
-
-        var closeEntity = new Entity(rt, "Close", panel);
-        closeEntity.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-56, -56));
-        var closeImage = closeEntity.AddComponent<Image>();
-        closeImage.Icon = IconShape.Cross;
-        closeImage.Color = Accent;
-        var close = closeEntity.AddComponent<Button>();
-        close.TargetGraphic = closeImage;
-        return (root, panel, close);
-    }
-
-    private static void Label(EngineRuntime rt, Entity parent, string name, string text, float size, Vector2 anchor, Vector2 box, Vector2 position)
-    {
-        var e = new Entity(rt, name, parent);
-        e.AddComponent<RectTransform>().Place(anchor, box, position);
-        var t = e.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = true;
+        dim.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        var panel = PanelKit.Box(rt, root, "Panel", PanelColor, new Vector2(0.5f, 0.5f), new Vector2(600, 640), Vector2.Zero, 32).Entity;
+        LocalizedText.On(PanelKit.Label(rt, panel, "Title", "", 48, new Vector2(0.5f, 1f), new Vector2(520, 80), new Vector2(0, -70)), titleTerm);
+        LocalizedText.On(PanelKit.Label(rt, panel, "Body", "", 30, new Vector2(0.5f, 0.5f), new Vector2(520, 200), Vector2.Zero), bodyTerm);
+        var close = PanelKit.IconButton(rt, panel, "Close", IconShape.Cross, Accent, new Vector2(1f, 1f), 84, new Vector2(-56, -56));
+        return (root, close);
     }
 }

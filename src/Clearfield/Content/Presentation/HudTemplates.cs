@@ -19,6 +19,7 @@ public static class HudTemplates
     public const string RowPath = "Hud/ItemDataView";
     public const string UpgradeButtonPath = "Hud/GetterMachineUpgradeButton";
     public const string FloatingTextPath = "Hud/FloatingText";
+    public const string AnimationSourceElementPath = "Hud/UiAnimationSourceElement";
     public const float WorldCanvasScale = 0.01f;
     public static readonly Color Panel = Color.FromHex("#27303DE0");
     public static readonly Color Light = Color.FromHex("#FFFFFF");
@@ -31,6 +32,7 @@ public static class HudTemplates
         r.RegisterTemplate(RowPath, Row);
         r.RegisterTemplate(UpgradeButtonPath, UpgradeButton);
         r.RegisterTemplate(FloatingTextPath, FloatingText);
+        r.RegisterTemplate(AnimationSourceElementPath, AnimationSourceElement);
     }
 
     public static Entity Counter(EngineRuntime rt)
@@ -108,6 +110,8 @@ public static class HudTemplates
         var upgrade = root.AddComponent<GetterMachineUpgradeButton>();
         upgrade._button = button;
         upgrade._img = arrow;
+        upgrade._handPoint = Dialogs.PanelKit.Hand<Clearfield.Quests.Guides.GetterMachineTutorHandPoint>(rt, root, bg, new Vector2(0.5f, 0f),
+            new Vector2(30, -30));
         return root;
     }
 
@@ -117,13 +121,23 @@ public static class HudTemplates
         var canvasEntity = new Entity(rt, "Canvas", root);
         canvasEntity.Transform.LocalScale = new Vector3(WorldCanvasScale);
         canvasEntity.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
-        canvasEntity.AddComponent<RectTransform>().SizeDelta = new Vector2(240, 80);
-        var text = Label(rt, canvasEntity, "Text", "+ 1", 56, new Vector2(0.5f, 0.5f), new Vector2(240, 80), Vector2.Zero);
-        text.OutlineWidth = 3;
+        canvasEntity.AddComponent<RectTransform>().SizeDelta = new Vector2(320, 110);
+        var text = Label(rt, canvasEntity, "Text", "+ 1", 84, new Vector2(0.5f, 0.5f), new Vector2(320, 110), Vector2.Zero);
+        text.OutlineWidth = 5;
         text.OutlineColor = Color.FromHex("#2B3442");
         var view = root.AddComponent<FloatingTextView>();
         view._text = text;
         view._templateColor = Color.FromHex("#FFE066");
+        return root;
+    }
+
+    public static Entity AnimationSourceElement(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "UiAnimationSourceElement");
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(72, 72);
+        var image = root.AddComponent<Image>();
+        image.RaycastTarget = false;
+        root.AddComponent<UiAnimationSourceElement>()._img = image;
         return root;
     }
 

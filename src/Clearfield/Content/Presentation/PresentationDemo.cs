@@ -42,22 +42,19 @@ public class PresentationDemo : Behaviour
     private Inventory? _inventory;
     private ISignalBusService? _bus;
     private PauseService? _pause;
-    private ProjectDatasContainer? _data;
     private UIWindow? _window;
     private float _time, _nextGain, _nextPiece, _nextExp;
     private int _gainIndex, _lastLoop = -1;
     private bool _opened, _closed, _faded;
-    private readonly FallbackLevelCurve _curve = new();
 
     protected override void Start()
     {
         if (_container != null) ServiceLocator.ForSceneOf(this).Register(_container);
         var global = ServiceLocator.Global;
-        global.Get(out Inventory inventory).Get(out ISignalBusService bus).Get(out PauseService pause).Get(out ProjectDatasContainer data);
+        global.Get(out Inventory inventory).Get(out ISignalBusService bus).Get(out PauseService pause);
         _inventory = inventory;
         _bus = bus;
         _pause = pause;
-        _data = data;
         inventory.Add(ItemName.Coin, 120, false);
         inventory.Add(ItemName.Wood, 3, false);
         inventory.Add(ItemName.Ticket, 2, false);
@@ -110,7 +107,7 @@ public class PresentationDemo : Behaviour
         if (t >= _nextExp && t < 9f)
         {
             _nextExp += 1.3f;
-            _data?.PlayerModel.AddExp(35, _curve);
+            _inventory?.Add(ItemName.Experience, 35, false);
         }
         if (!_opened && t >= 2f)
         {

@@ -35,7 +35,7 @@ public static class PresentationDevScene
 
         var worldRoot = new Entity("WorldCanvas");
         worldRoot.Transform.LocalScale = new Vector3(HudTemplates.WorldCanvasScale);
-        var hud = BuildHud(out var controller, out var inventoryBtn, out var pausedLabel);
+        var hud = BuildHud(out var controller, out var inventoryBtn, out var pausedLabel, out var texts);
         var containerEntity = new Entity("UniversalCanvases");
         var container = containerEntity.AddComponent<UniversalCanvasesContainer>();
         container.UniversalOverlayCanvas = hud;
@@ -52,8 +52,6 @@ public static class PresentationDevScene
         var source = Box("Machine", new Vector3(2.6f, 0.6f, 2.2f), new Vector3(1.2f, 1.2f, 1.2f), "#8E9AAF");
         var collector = Box("Collector", new Vector3(0f, 0.5f, -1.5f), new Vector3(0.8f, 1f, 0.8f), "#F2A541");
 
-        var texts = new Entity("FloatingTexts").AddComponent<TextAnimation>();
-        texts._defaultTemplate = EngineRuntime.Require().Resources.LoadTemplate(HudTemplates.FloatingTextPath);
 
         var demo = new Entity("PresentationDemo").AddComponent<PresentationDemo>();
         demo._canvasLocationController = controller;
@@ -84,95 +82,17 @@ public static class PresentationDevScene
         return e;
     }
 
-    private static Canvas BuildHud(out CanvasLocationController controller, out InventoryBtn inventoryBtn, out Text pausedLabel)
+    private static Canvas BuildHud(out CanvasLocationController controller, out InventoryBtn inventoryBtn, out Text pausedLabel,
+        out TextAnimation texts)
     {
-        var rt = EngineRuntime.Require();
-        var canvas = SceneKit.HudCanvas(safeArea: true, out var hudEntity, out var safe);
-        controller = hudEntity.AddComponent<CanvasLocationController>();
-        var counterTemplate = SceneKit.CounterTemplate();
-        SceneKit.TopCounters(safe, controller, counterTemplate, -20, ItemName.Coin, ItemName.Diamond, ItemName.Ticket);
-        controller._resourcesPanel = SceneKit.CarriedResourcesPanel(safe, counterTemplate, new Vector2(216, 400), new Vector2(12, -190),
-            null, new Color(0f, 0f, 0f, 0.18f));
-
-        BuildExperience(rt, safe);
-
-        var invEntity = new Entity("InventoryBtn", safe);
-        invEntity.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(150, 150), new Vector2(-24, 200));
-        var invImage = invEntity.AddComponent<Image>();
-        invImage.Color = Color.White;
-        invImage.CornerRadius = 30;
-        invImage.Sprite = null;
-        var invButton = invEntity.AddComponent<Engine.UI.Button>();
-        var bag = new Entity("Bag", invEntity);
-        bag.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.6f), new Vector2(70, 70));
-        var bagImage = bag.AddComponent<Image>();
-        bagImage.Icon = IconShape.Square;
-        bagImage.Color = Color.FromHex("#8B572A");
-        var capacity = Text(invEntity, "Capacity", "0/0", 30, new Vector2(0.5f, 0.15f), new Vector2(150, 40));
-        capacity.Color = Color.FromHex("#27303D");
-        inventoryBtn = invEntity.AddComponent<InventoryBtn>();
-        inventoryBtn._button = invButton;
-        inventoryBtn._txtUgui = capacity;
-        inventoryBtn.img = invImage;
-
-        var shop = new Entity("PremshopBtn", safe);
-        shop.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(110, 110), new Vector2(-20, -110));
-        var shopImage = shop.AddComponent<Image>();
-        shopImage.Icon = IconShape.Gem;
-        var shopButton = shop.AddComponent<Engine.UI.Button>();
-        var sign = new Entity("Sign", shop);
-        sign.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(36, 36));
-        var signImage = sign.AddComponent<Image>();
-        signImage.Icon = IconShape.Star;
-        var premshop = shop.AddComponent<PremshopBtn>();
-        premshop._button = shopButton;
-        premshop._sign = signImage;
-
-        pausedLabel = Text(safe, "Paused", "", 34, new Vector2(0.5f, 0f), new Vector2(400, 60));
+        var hud = GameHud.Build(teleportButton: false, safeArea: true);
+        texts = hud.FloatingTexts;
+        controller = hud.Controller;
+        inventoryBtn = hud.InventoryButton;
+        pausedLabel = Text(hud.Safe, "Paused", "", 34, new Vector2(0.5f, 0f), new Vector2(400, 60));
         pausedLabel.Entity.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 40);
         pausedLabel.Color = Color.FromHex("#FFE066");
-        return canvas;
-    }
-
-    private static void BuildExperience(EngineRuntime rt, Entity safe)
-    {
-        var panel = new Entity("ExperiencePanel", safe);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(420, 56), new Vector2(0, -104));
-        var bg = panel.AddComponent<Image>();
-        bg.Color = HudTemplates.Panel;
-        bg.CornerRadius = 28;
-        var forecast = Slider(panel, "Forecast", Color.FromHex("#FFFFFF55"));
-        var experience = Slider(panel, "Experience", Color.FromHex("#7CFC8A"));
-        var star = new Entity("Star", panel);
-        star.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(-24, 0));
-        var starImage = star.AddComponent<Image>();
-        starImage.Icon = IconShape.Star;
-        var level = Text(star, "Level", "1", 28, new Vector2(0.5f, 0.5f), new Vector2(64, 64));
-        level.Color = Color.FromHex("#27303D");
-        var exp = Text(panel, "Exp", "0", 26, new Vector2(0.5f, 0.5f), new Vector2(200, 50));
-        var view = panel.AddComponent<ExperiencePanelView>();
-        view._sliderExperience = experience;
-        view._sliderForecast = forecast;
-        view._txtLVL = level;
-        view._txtEXP = exp;
-        view._iconExpForScale = starImage;
-        view.speedSliderMoving = 0.35f;
-        panel.AddComponent<ExperiencePanel>()._experiencePanelView = view;
-    }
-
-    private static Slider Slider(Entity parent, string name, Color fillColour)
-    {
-        var e = new Entity(name, parent);
-        e.AddComponent<RectTransform>().Stretch(48, 14, 16, 14);
-        var fill = new Entity("Fill", e);
-        var fillRect = fill.AddComponent<RectTransform>();
-        var image = fill.AddComponent<Image>();
-        image.Color = fillColour;
-        image.CornerRadius = 14;
-        var slider = e.AddComponent<Slider>();
-        slider.FillRect = fillRect;
-        slider.Interactable = false;
-        return slider;
+        return hud.Canvas;
     }
 
     private static Text Text(Entity parent, string name, string value, float size, Vector2 anchor, Vector2 box)

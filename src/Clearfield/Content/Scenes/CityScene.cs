@@ -1,7 +1,6 @@
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
-using Clearfield.Combat.Zones;
 using Clearfield.Content.Presentation;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -43,10 +42,13 @@ public static class CityScene
         var player = SceneKit.SpawnPlayer(Spawn, camera);
         var world = new Entity("City");
 
-        SceneKit.Tile("Lawn", Vector3.Zero, new Vector2(28f, 30f), Lawn, world, 0.005f);
-        SceneKit.Tile("Plaza", Vector3.Zero, new Vector2(12f, 12f), Cobble, world, 0.02f);
-        SceneKit.Tile("StreetNS", new Vector3(0f, 0f, 0f), new Vector2(4f, 30f), Street, world, 0.015f);
-        SceneKit.Tile("StreetEW", new Vector3(0f, 0f, 0f), new Vector2(28f, 4f), Street, world, 0.015f);
+        // Layers a few centimetres apart, and the cross street in two halves, so no two tiles share a height where
+        // they overlap: at the camera's distance a smaller step flickers.
+        SceneKit.Tile("Lawn", Vector3.Zero, new Vector2(28f, 30f), Lawn, world, 0f);
+        SceneKit.Tile("StreetNS", new Vector3(0f, 0f, 0f), new Vector2(4f, 30f), Street, world, 0.03f);
+        SceneKit.Tile("StreetW", new Vector3(-8f, 0f, 0f), new Vector2(12f, 4f), Street, world, 0.03f);
+        SceneKit.Tile("StreetE", new Vector3(8f, 0f, 0f), new Vector2(12f, 4f), Street, world, 0.03f);
+        SceneKit.Tile("Plaza", Vector3.Zero, new Vector2(12f, 12f), Cobble, world, 0.06f);
         SceneKit.GroundZone(Vector3.Zero, new Vector2(28f, 30f), world);
         House(world, new Vector3(-9f, 0f, 6f), new Vector3(5f, 3f, 4f));
         House(world, new Vector3(9f, 0f, -6f), new Vector3(5f, 3.4f, 4f));
@@ -72,20 +74,22 @@ public static class CityScene
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
 
-        var zones = new Entity("Zones", world).AddComponent<ZoneHandler>();
+        var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
+        Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);
 
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
+        FramePieces.SceneClock(root);
         var bootstrapper = root.AddComponent<CitySceneBootstrapper>();
         bootstrapper._player = player;
         bootstrapper._canvasLocationController = hud.Controller;
         bootstrapper._backgroundMusicFactory = MusicPerScene.Create();
         bootstrapper._zoneHandler = zones;
         bootstrapper._universalCanvasesContainer = hud.Container;
-        bootstrapper._inventoryCapacityBonusSKinPart = player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
-        bootstrapper._vipOfferBonusSkinPart = player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
+        bootstrapper._inventoryCapacityBonusSKinPart = player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true)!;
+        bootstrapper._vipOfferBonusSkinPart = player.GetComponentInChildren<VipOfferBonusSkinPart>(true)!;
         bootstrapper._playerActiveBonusesView = hud.BonusesView;
         bootstrapper._cityNpcs = townsfolk.Npcs;
         bootstrapper._cityNpcPoints = townsfolk.Points;
@@ -103,6 +107,9 @@ public static class CityScene
         SceneKit.Shape("Ring", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.05f, 2.4f), WorldPieces.Rune, visual);
         var glow = SceneKit.Shape("Glow", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 1f, 1.6f), Color.FromHex("#B39DFF"), visual);
         glow.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#6A4CFF");
+        var bob = visual.AddComponent<Clearfield.Presentation.Decorations.CrystalAnimation>();
+        bob._animatedTransforms.Add(glow.Transform);
+        bob._animationParameters.RandomAmplitude = Clearfield.Presentation.Decorations.CrystalAnimationParameters.SetRangeValues(0.1f, 0.2f);
         var trigger = new Entity("Trigger", visual);
         trigger.Layer = Layers.IgnoreRaycast;
         trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
@@ -121,6 +128,7 @@ public static class CityScene
     private static void House(Entity world, Vector3 at, Vector3 size)
     {
         var house = SceneKit.Block("House", at + new Vector3(0f, size.Y / 2f, 0f), size, Plaster, world);
+        house.AddComponent<BlobShadow>();
         SceneKit.Shape("Roof", PrimitiveType.Cone, new Vector3(0f, size.Y / 2f + 0.8f, 0f), new Vector3(size.X * 0.8f, 1.6f, size.Z * 0.8f), Roof, house);
         SceneKit.Shape("Door", PrimitiveType.Cube, new Vector3(0f, -size.Y / 2f + 0.7f, -size.Z / 2f - 0.02f), new Vector3(0.9f, 1.4f, 0.05f),
             Color.FromHex("#6B4A2F"), house);

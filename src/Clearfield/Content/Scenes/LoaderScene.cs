@@ -73,10 +73,21 @@ public static class LoaderScene
         fader._image = fadeImage.AddComponent<Image>();
         fader._image.Color = new Color(0f, 0f, 0f, 0f);
         fader._image.Enabled = false;
-        var uiParent = new Entity("UiAnimations", global);
         var bootstrapper = global.AddComponent<GlobalBootstrapper>();
         bootstrapper._audioInstaller = audio;
         bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
+        bootstrapper._uiAnimationsParent = UiAnimationsCanvas(global);
+        FramePieces.PrePooling(global);
+    }
+
+    /// <summary>
+    /// The overlay canvas that flying icons live on: over the HUD and the dialogs, under the fader, and without a
+    /// scaler, so its units are screen pixels.
+    /// </summary>
+    public static Transform UiAnimationsCanvas(Entity global)
+    {
+        var canvas = new Entity("UiAnimations", global);
+        canvas.AddComponent<Canvas>().SortingOrder = 900;
+        return canvas.Transform;
     }
 }

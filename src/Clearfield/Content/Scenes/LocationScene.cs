@@ -38,6 +38,9 @@ public sealed class LocationScene
         var location = locationEntity.AddComponent<LocationController>();
         location._player = player;
         var walls = locationEntity.AddComponent<NonDestroyableWallsController>();
+        var show = locationEntity.AddComponent<ChunkOpeningShow>();
+        show._location = location;
+        show._camera = camera;
         return new LocationScene { Player = player, Location = location, Hud = hud, World = world, Camera = camera, Walls = walls };
     }
 
@@ -53,6 +56,7 @@ public sealed class LocationScene
     {
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
+        FramePieces.SceneClock(root);
         var bootstrapper = root.AddComponent<T>();
         bootstrapper._player = Player;
         bootstrapper._locationController = Location;
@@ -60,10 +64,10 @@ public sealed class LocationScene
         bootstrapper._nonDestroyableWallsController = Walls;
         bootstrapper._backgroundMusicFactory = MusicPerScene.Create();
         bootstrapper._universalCanvasesContainer = Hud.Container;
-        bootstrapper._inventoryCapacityBonusSKinPart = Player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
-        bootstrapper._vipOfferBonusSkinPart = Player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
+        bootstrapper._inventoryCapacityBonusSKinPart = Player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true)!;
+        bootstrapper._vipOfferBonusSkinPart = Player.GetComponentInChildren<VipOfferBonusSkinPart>(true)!;
         bootstrapper._playerActiveBonusesView = Hud.BonusesView;
-        bootstrapper._portalTeleportButton = Hud.TeleportButton;
+        bootstrapper._portalTeleportButton = Hud.TeleportButton!;
         return bootstrapper;
     }
 }

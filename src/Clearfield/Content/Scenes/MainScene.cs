@@ -52,11 +52,18 @@ public static class MainScene
         WorldPieces.HealingSpot(CampfireAt, s.World);
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
+        FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
+        Combat.HazardPlacements.Main(s);
         var extent = Extent();
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);
+        // Beyond the walls the meadow goes on into a forest; the swamp side opens onto a lake.
+        var west = extent.Centre.X - extent.Size.X / 2f;
+        Surroundings.Build(extent.Centre, extent.Size, Surroundings.Look.Meadow, 3,
+            (new Vector3(west - 9f, 0f, extent.Centre.Z), new Vector2(16f, extent.Size.Y + 40f)));
 
         s.Finish<MainSceneBootstrapper>();
     }

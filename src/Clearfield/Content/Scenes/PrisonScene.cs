@@ -56,6 +56,12 @@ public static class PrisonScene
 
         SceneKit.Floor("Floor", new Vector3(0f, 0f, 6f), new Vector2(14f, 26f), s.World);
         SceneKit.Bounds(new Vector3(0f, 0f, 6.5f), new Vector2(12f, 25f));
+        // The prison sits in a rocky hollow: cliffs and a few pines around it.
+        Surroundings.Build(new Vector3(0f, 0f, 6.5f), new Vector2(12.6f, 25f), Surroundings.Look.Meadow with
+        {
+            Ground = Color.FromHex("#9C917C"), Rock = Color.FromHex("#8A8278"), TreeShare = 0.3f, RockShare = 0.55f, RockScale = 1.9f,
+        }, 7);
+        Combat.PrisonEscape.Place(s, new Vector3(0f, 0f, 6.5f), new Vector2(12f, 25f));
         s.Finish<PrisonSceneBootstrapper>();
     }
 }

@@ -1,3 +1,4 @@
+using Clearfield.Presentation.Effects;
 using Clearfield.Frame.Factories;
 using Engine;
 using Engine.Rendering;
@@ -32,6 +33,7 @@ public static class SceneEffects
         particles.SizeOverLifetime = (1f, 0f);
         particles.GravityModifier = looping ? -0.1f : 0.3f;
         particles.ShapeRadius = looping ? 0.6f : 0.2f;
+        if (!looping) root.AddComponent<PooledEffectReleaser>();
         return root;
     }
 }

@@ -11,6 +11,7 @@ using Clearfield.Npc.Bonuses.Active;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Audio;
+using Clearfield.Presentation.Cameras;
 using Clearfield.Presentation.Fader;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Icons;
@@ -41,6 +42,7 @@ public static class SceneKit
         public required CanvasLocationController Controller;
         public required UniversalCanvasesContainer Container;
         public required PlayerActiveBonusesView BonusesView;
+        public required GameHud.Parts Parts;
         public PortalTeleportButton? TeleportButton;
     }
 
@@ -65,11 +67,10 @@ public static class SceneKit
         global.AddComponent<ServiceLocator>();
         var audio = global.AddComponent<AudioInstaller>();
         var fader = global.AddComponent<UIFader>();
-        var uiParent = new Entity("UiAnimations", global);
         var bootstrapper = global.AddComponent<GlobalBootstrapper>();
         bootstrapper._audioInstaller = audio;
         bootstrapper._fader = fader;
-        bootstrapper._uiAnimationsParent = uiParent.Transform;
+        bootstrapper._uiAnimationsParent = LoaderScene.UiAnimationsCanvas(global);
     }
 
     /// <summary>A fixed camera looking down at the origin of a development scene.</summary>
@@ -137,8 +138,10 @@ public static class SceneKit
         cam.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        // Whatever the land does not cover melts into the fog rather than showing a coloured void.
+        camera.BackgroundColor = RenderWorld.Of(EngineRuntime.Require()).Settings.FogColor;
         cam.AddComponent<CameraBrain>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
+        FramePieces.DepthBuffer(cam);
         var follow = new Entity("PlayerCamera");
         follow.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var vcam = follow.AddComponent<VirtualCamera>();
@@ -146,6 +149,11 @@ public static class SceneKit
         vcam.FollowDamping = 0.15f;
         vcam.FieldOfView = 60f;
         cam.Transform.Position = start + vcam.FollowOffset;
+        // Scripted shakes (a wall breaking) reach the camera the player looks through.
+        var shake = cam.AddComponent<CameraShake>();
+        shake._virtualCamera = vcam;
+        shake._defaultAmplitude = 2f;
+        shake._defaultFrequency = 1f;
         return vcam;
     }
 
@@ -154,8 +162,11 @@ public static class SceneKit
         var player = PlayerTestScene.SpawnPlayer(position);
         if (camera != null)
         {
+            var shaker = player.GetComponentInChildren<CameraShaker>(true);
+            if (shaker != null) shaker._playerCamera = camera;
             camera.Follow = player.Transform;
             camera.Transform.Position = position + camera.FollowOffset;
+            FramePieces.Listener(player.Transform);
         }
         return player;
     }
@@ -167,45 +178,21 @@ public static class SceneKit
         joystick.SortingOrder = 20;
     }
 
-    /// <summary>The HUD: coin and diamond counters, the panel of carried resources, the city button when asked for.</summary>
+    /// <summary>The HUD of <see cref="GameHud"/> and the scene's canvases container.</summary>
     public static Hud BuildHud(bool teleportButton)
     {
-        var canvas = HudCanvas(safeArea: false, out var hudEntity, out var safe);
-        var controller = hudEntity.AddComponent<CanvasLocationController>();
-        var counterTemplate = CounterTemplate();
-        TopCounters(safe, controller, counterTemplate, -24, ItemName.Coin, ItemName.Diamond);
-        // Each counter carries its own pill; a tinted panel behind them read as an empty grey box.
-        controller._resourcesPanel = CarriedResourcesPanel(safe, counterTemplate, new Vector2(216, 420), new Vector2(12, -120),
-            new Vector2(0f, 1f), new Color(0f, 0f, 0f, 0f));
-
-        var bonuses = new Entity("ActiveBonuses", safe);
-        bonuses.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(120, 300), new Vector2(-16, -120), new Vector2(1f, 1f));
-        var bonusesView = bonuses.AddComponent<PlayerActiveBonusesView>();
-
-        PortalTeleportButton? teleport = null;
-        if (teleportButton)
-        {
-            var buttonEntity = new Entity("CityButton", safe);
-            buttonEntity.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(150, 150), new Vector2(-24, 240), new Vector2(1f, 0f));
-            var image = buttonEntity.AddComponent<Image>();
-            image.Color = Color.FromHex("#7E57C2");
-            image.CornerRadius = 36;
-            var button = buttonEntity.AddComponent<Engine.UI.Button>();
-            var label = Label(buttonEntity, "Label", "City", 34);
-            label.Color = Color.White;
-            teleport = buttonEntity.AddComponent<PortalTeleportButton>();
-            teleport._buttonForTeleport = button;
-            teleport._nextSceneName = SceneName.City_Preview;
-        }
-
+        var parts = GameHud.Build(teleportButton);
         var worldRoot = new Entity("WorldCanvas");
         worldRoot.Transform.LocalScale = new Vector3(HudTemplates.WorldCanvasScale);
         var containerEntity = new Entity("UniversalCanvases");
         var container = containerEntity.AddComponent<UniversalCanvasesContainer>();
-        container.UniversalOverlayCanvas = canvas;
+        container.UniversalOverlayCanvas = parts.Canvas;
         container.UniversalWorldCanvas = worldRoot.Transform;
-
-        return new Hud { Canvas = canvas, Controller = controller, Container = container, BonusesView = bonusesView, TeleportButton = teleport };
+        return new Hud
+        {
+            Canvas = parts.Canvas, Controller = parts.Controller, Container = container, BonusesView = parts.BonusesView,
+            TeleportButton = parts.TeleportButton, Parts = parts,
+        };
     }
 
     /// <summary>The overlay canvas of a HUD at the reference resolution, with a stretched "Safe" root for its parts.</summary>
@@ -226,7 +213,7 @@ public static class SceneKit
         ?? throw new InvalidOperationException($"No HUD counter template '{HudTemplates.CounterPath}'.");
 
     /// <summary>The row of currency counters along the top edge, registered with the controller.</summary>
-    public static void TopCounters(Entity safe, CanvasLocationController controller, ObjectTemplate counterTemplate, float top,
+    public static Entity TopCounters(Entity safe, CanvasLocationController controller, ObjectTemplate counterTemplate, float top,
         params ItemName[] itemNames)
     {
         var row = new Entity("TopCounters", safe);
@@ -249,6 +236,7 @@ public static class SceneKit
             }
         }
         finally { items.Release(); }
+        return row;
     }
 
     /// <summary>The column of carried resources at the upper left.</summary>
@@ -261,6 +249,8 @@ public static class SceneKit
         var bgImage = panelBg.AddComponent<Image>();
         bgImage.Color = background;
         bgImage.CornerRadius = 24;
+        // The column shows MAX_ELEMENTS rows; counters past them (the emptied ones, moved last) are clipped.
+        panelBg.AddComponent<RectMask>();
         var column = new Entity("Column", panelBg);
         var columnRect = column.AddComponent<RectTransform>();
         columnRect.Stretch(8, 2, 8, 2);
@@ -273,6 +263,7 @@ public static class SceneKit
         panel._gridLayoutGroup = grid;
         panel._uiCounter = counterTemplate;
         panel.MAX_ELEMENTS = 6;
+        panel._verticalBorderHeigth = 12;
         return panel;
     }
 

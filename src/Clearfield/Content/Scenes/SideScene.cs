@@ -35,6 +35,11 @@ public static class SideScene
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(22f, 22f), s.World);
         Combat.EnemyPlacements.Side(name, s);
         SceneKit.Bounds(Vector3.Zero, new Vector2(20f, 20f));
+        Surroundings.Build(Vector3.Zero, new Vector2(20f, 20f), Surroundings.Look.Meadow with
+        {
+            Ground = Color.Lerp(ground, Color.Black, 0.12f), Rock = accent, Crowns = new[] { Color.Lerp(ground, Color.FromHex("#2F6B3A"), 0.6f) },
+            TreeShare = 0.4f, RockShare = 0.4f, RockScale = 1.4f,
+        }, (int)name);
         s.Finish<MainSceneBootstrapper>();
     }
 

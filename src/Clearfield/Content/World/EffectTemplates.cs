@@ -1,3 +1,4 @@
+using Clearfield.Presentation.Effects;
 using Clearfield.Frame.Factories;
 using Clearfield.World;
 using Engine;
@@ -42,6 +43,32 @@ public static class EffectTemplates
             var color = pair.Value;
             runtime.Resources.RegisterTemplate(Path + pair.Key, rt => Build(rt, color));
         }
+        runtime.Resources.RegisterTemplate(Path + VFXType.ChunkOpening, BuildChunkOpening);
+    }
+
+    /// <summary>The cheer of a chunk that opens: a fountain of leaves and golden sparks over its middle.</summary>
+    private static Entity BuildChunkOpening(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "ChunkOpening");
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.4f;
+        particles.RateOverTime = 0f;
+        particles.MaxParticles = 140;
+        particles.Bursts.Add(new ParticleBurst(0f, 70));
+        particles.Bursts.Add(new ParticleBurst(0.15f, 50));
+        particles.StartLifetime = (0.9f, 1.6f);
+        particles.StartSpeed = (5f, 9f);
+        particles.StartSize = (0.3f, 0.55f);
+        particles.StartColor = Color.FromHex("#ffd34d");
+        particles.StartColor2 = Color.FromHex("#7ccb45");
+        particles.SizeOverLifetime = (1f, 0.2f);
+        particles.GravityModifier = 0.9f;
+        particles.Shape = ParticleShape.Cone;
+        particles.ConeAngle = 35f;
+        particles.ShapeRadius = 2.5f;
+        root.AddComponent<PooledEffectReleaser>();
+        return root;
     }
 
     private static Entity Build(EngineRuntime rt, Color color)
@@ -60,8 +87,8 @@ public static class EffectTemplates
         particles.GravityModifier = 1f;
         particles.Shape = ParticleShape.Sphere;
         particles.ShapeRadius = 0.3f;
-        var burst = root.AddComponent<BurstEffect>();
-        burst._particles = particles;
+        // Back to the pool the moment its last particle is gone.
+        root.AddComponent<PooledEffectReleaser>();
         return root;
     }
 }

@@ -64,6 +64,7 @@ public static class ResourceTemplates
     private static Entity BuildNode(EngineRuntime rt, ResourceKind kind)
     {
         var root = new Entity(rt, "Resource_" + kind.Name);
+        root.AddComponent<BlobShadow>();
         var mesh = Empty(rt, "Mesh", root, Vector3.Zero);
         var pivot = Empty(rt, "Pivot", root, Vector3.Zero);
         var pieces = BuildPieces(rt, mesh, kind);
@@ -117,7 +118,13 @@ public static class ResourceTemplates
         var m = kind.Main;
         var a = kind.Accent;
         var list = new List<Entity>();
-        void Add(PrimitiveType t, Color c, Vector3 p, Vector3 s, Vector3? e = null) => list.Add(Part(rt, "Piece" + list.Count, mesh, t, c, p, s, e));
+        // A piece is an unscaled holder of its shape: the regrow gives every piece a local scale of one.
+        void Add(PrimitiveType t, Color c, Vector3 p, Vector3 s, Vector3? e = null)
+        {
+            var piece = Empty(rt, "Piece" + list.Count, mesh, p);
+            Part(rt, "Shape", piece, t, c, Vector3.Zero, s, e);
+            list.Add(piece);
+        }
         switch (kind.Shape)
         {
             case NodeShape.Tree:
@@ -172,8 +179,30 @@ public static class ResourceTemplates
                 Add(PrimitiveType.Cube, m, new Vector3(0, 0.2f, 0), new Vector3(1.1f, 0.4f, 1.1f));
                 break;
         }
+        AddBody(rt, list[^1], kind.Shape);
         return list;
     }
+
+    /// <summary>
+    /// The solid part of a node, on its last piece so it goes when the node is mined out and comes back with the
+    /// regrow: the player stands beside the node's crown or bulk, never inside it, and the tool still reaches it.
+    /// </summary>
+    private static void AddBody(EngineRuntime rt, Entity basePiece, NodeShape shape)
+    {
+        var body = Empty(rt, "Body", basePiece, -basePiece.Transform.LocalPosition);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Radius = BodyRadius(shape);
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0f, 1f, 0f);
+    }
+
+    public static float BodyRadius(NodeShape shape) => shape switch
+    {
+        NodeShape.Tree => 0.55f,
+        NodeShape.Rock or NodeShape.Ore or NodeShape.Mound => 0.6f,
+        NodeShape.Plant or NodeShape.Blob or NodeShape.Altar => 0.5f,
+        _ => 0.45f,
+    };
 
     private static Entity BuildLootPiece(EngineRuntime rt, ItemName item, PrimitiveType shape, Color color, bool toHud)
     {

@@ -84,7 +84,7 @@ public sealed class Core : CoreAbstract, IDisposable
     }
 
     private static NullReferenceException Disabled(Type service) =>
-        new(string.Format(DisabledServiceMessage, service.FullName));
+        new(string.Format(System.Globalization.CultureInfo.InvariantCulture, DisabledServiceMessage, service.FullName));
 
     public void Dispose()
     {

@@ -10,6 +10,7 @@ namespace Brix.Core;
 /// core cannot be built (a missing or bad configuration, a damaged data folder) the run fails with the reason.
 /// </summary>
 [ExecutionOrder(-15000)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class CoreBootstrap : Behaviour
 {
     private readonly List<CachedCustomCanvas> _customCanvases = new();
@@ -117,6 +118,14 @@ public sealed class CoreBootstrap : Behaviour
     }
 
     protected override void OnDestroy()
+    {
+        ReleaseCore();
+        // The core owns the core services; the global locator disposes them too, and both may.
+        _core?.Dispose();
+        _core = null;
+    }
+
+    private void ReleaseCore()
     {
         if (!_subscribed) return;
         _subscribed = false;

@@ -71,15 +71,26 @@ public static class DebugActions
         });
     }
 
-    /// <summary>Moves the named objects far above the screen at once (they stay active).</summary>
+    public const float AwayY = 100000f;
+
+    /// <summary>
+    /// Moves the named objects far above the screen at once (they stay active): an interface element by its
+    /// anchored position, which is what places it, anything else by its local position.
+    /// </summary>
     public static void MoveAway(EngineRuntime runtime, params string[] names)
     {
         for (int i = 0; i < names.Length; i++)
         {
             var entity = runtime.Scenes.FindEntity(names[i]);
             if (entity == null) continue;
+            var rect = entity.GetComponent<Engine.UI.RectTransform>();
+            if (rect != null)
+            {
+                rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, AwayY);
+                continue;
+            }
             var p = entity.Transform.LocalPosition;
-            entity.Transform.LocalPosition = new System.Numerics.Vector3(p.X, 100000, p.Z);
+            entity.Transform.LocalPosition = new System.Numerics.Vector3(p.X, AwayY, p.Z);
         }
     }
 

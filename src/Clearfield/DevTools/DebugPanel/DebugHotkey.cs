@@ -3,6 +3,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Presentation.Dialogs;
 using Engine;
 using Engine.Input;
+using Engine.Reactive;
 
 namespace Clearfield.DevTools.DebugPanel;
 
@@ -20,7 +21,7 @@ public sealed class DebugHotkey : IDisposable
     private DebugHotkey(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _hook = runtime.AddHook(FramePhase.Update, Poll);
+        _hook = ReactiveLoop.Of(runtime).EveryUpdate.Subscribe(_ => Poll());
     }
 
     public static DebugHotkey Install(EngineRuntime runtime) => runtime.GetModule(rt => new DebugHotkey(rt));

@@ -8,6 +8,7 @@ namespace Clearfield.DevTools.TestComponents;
 /// Throws copies of a template from a start point to each target in turn with a jump tween, to tune jump values by
 /// eye. Starting again cancels only the run before it; destroying the component cancels the run.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class DoJumpAnimationTest : Behaviour
 {
     public ObjectTemplate? _template;

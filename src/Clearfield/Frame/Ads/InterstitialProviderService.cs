@@ -28,7 +28,7 @@ public sealed class InterstitialProviderService : IDisposable
 
     public void TryPlayInterstitial(string placement, float cooldownToNextInterstitial = 0f)
     {
-        TechLogs.Log(string.Format("Can play inter {0}", false), TechLogs.LogType.attention);
+        TechLogs.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can play inter {0}", false), TechLogs.LogType.attention);
         _signalBusService.Fire(new TryAdsShowSignal { ADType = AdType.Interstitial, Placement = placement, AdReady = false });
     }
 

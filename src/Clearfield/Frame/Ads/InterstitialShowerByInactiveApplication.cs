@@ -19,16 +19,14 @@ public sealed class InterstitialShowerByInactiveApplication : IDisposable
         _application.PauseChanged += OnPause;
     }
 
-    public Func<long> UtcNowTicks { get; set; } = () => DateTime.UtcNow.Ticks;
-
     private void OnPause(bool paused)
     {
         if (!paused)
         {
-            _savedTime = UtcNowTicks();
+            _savedTime = Clock.UtcTicks;
             return;
         }
-        _elapsedTime = UtcNowTicks() - _savedTime;
+        _elapsedTime = Clock.UtcTicks - _savedTime;
         if (_elapsedTime >= TimeSpan.FromSeconds(InactionTime).Ticks) _provider.TryPlayInterstitial("application_is_minimized");
     }
 

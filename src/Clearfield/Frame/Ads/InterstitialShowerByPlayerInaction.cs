@@ -1,5 +1,6 @@
 using Clearfield.Frame.Timers;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Frame.Ads;
 
@@ -9,7 +10,8 @@ public sealed class InterstitialShowerByPlayerInaction : IDisposable
     public const float InactionTime = 120f;
 
     private readonly InterstitialProviderService _provider;
-    private readonly EngineRuntime _runtime;
+    private readonly ApplicationState _application;
+    private readonly Engine.Input.InputState _input;
     private readonly IDisposable _frameHook;
     private readonly Action _onWaitOver;
     private IDisposable? _wait;
@@ -17,15 +19,17 @@ public sealed class InterstitialShowerByPlayerInaction : IDisposable
     public InterstitialShowerByPlayerInaction(InterstitialProviderService provider)
     {
         _provider = provider;
-        _runtime = EngineRuntime.Require();
+        var runtime = EngineRuntime.Require();
+        _application = runtime.Application;
+        _input = runtime.Input;
         _onWaitOver = OnWaitOver;
-        _frameHook = _runtime.AddHook(FramePhase.Update, OnFrame);
-        _runtime.Application.PauseChanged += OnPause;
+        _frameHook = ReactiveLoop.Of(runtime).EveryUpdate.Subscribe(_ => OnFrame());
+        _application.PauseChanged += OnPause;
     }
 
     private void OnFrame()
     {
-        if (_runtime.Input.TouchCount > 0)
+        if (_input.TouchCount > 0)
         {
             _wait?.Dispose();
             _wait = null;
@@ -49,7 +53,7 @@ public sealed class InterstitialShowerByPlayerInaction : IDisposable
     public void Dispose()
     {
         _frameHook.Dispose();
-        _runtime.Application.PauseChanged -= OnPause;
+        _application.PauseChanged -= OnPause;
         _wait?.Dispose();
         _wait = null;
     }

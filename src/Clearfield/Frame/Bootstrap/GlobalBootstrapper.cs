@@ -5,6 +5,7 @@ using Brix.Dialog;
 using Brix.SignalBus;
 using Clearfield.Frame.Ads;
 using Clearfield.Frame.Analytics;
+using Clearfield.Frame.Consent;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
@@ -29,6 +30,7 @@ using Clearfield.Presentation.Culling;
 using Clearfield.Presentation.Fader;
 using Clearfield.Quests.Basement;
 using Clearfield.Quests.Tutorial;
+using Clearfield.World;
 using Engine;
 
 namespace Clearfield.Frame.Bootstrap;
@@ -69,13 +71,16 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         var bonusExecuteService = new BonusExecuteService(signalBus);
         var projectDatasContainer = new ProjectDatasContainer(dataService);
         var gameExtensionService = new GameExtensionService(projectDatasContainer);
-        var playerInventory = new Inventory(InventoryOwner.Player, vibrationService, perks, projectDatasContainer);
+        var inventories = new InventoryRegistry(vibrationService, perks, projectDatasContainer);
+        var playerInventory = inventories.Get(InventoryOwner.Player);
         var premshopService = new PremshopService(purchaseService, gameExtensionService, bonusExecuteService, playerInventory);
         var analyticService = new AnalyticService(purchaseService, premshopService, levelInfo);
         var adsEventSender = new AdsEventSender(gameExtensionService, projectDatasContainer, analyticService, levelInfo, signalBus);
         var interstitialProvider = new InterstitialProviderService(gameExtensionService, projectDatasContainer, signalBus);
         var bubbleSpeechService = new BubbleSpeechService();
         var portalTeleportExecutor = new PortalTeleportExecutor(projectDatasContainer, _fader!);
+        var notificationManager = new LocalNotificationManager(Runtime);
+        var publisherServices = new PublisherServices();
 
         var locator = Container;
         locator.Register(dataService)
@@ -99,13 +104,15 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(analyticService)
             .Register(new CullingService())
             .Register(new UiAnimationsCreator(_audioInstaller!, _uiAnimationsParent ?? Transform))
+            .Register(inventories)
             .Register(playerInventory)
             .Register(new DialogPauseHandler(pauseService, dialogService))
             .Register(new LevelInfoServices())
             .Register(new ResourceGiftsService(gameExtensionService, playerInventory, projectDatasContainer))
             .Register(_audioInstaller!)
             .Register(_fader!)
-            .Register(new NotificationService(projectDatasContainer))
+            .Register(notificationManager)
+            .Register(new NotificationService(projectDatasContainer, notificationManager))
             .Register(new InterstitialShowerByPlayerInaction(interstitialProvider))
             .Register(new InterstitialShowerByInactiveApplication(interstitialProvider))
             .Register(perks)
@@ -117,7 +124,11 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(new RemoteTuningService())
             .Register(bubbleSpeechService)
             .Register(portalTeleportExecutor)
-            .Register(new BasementService(dataService));
+            .Register(new BasementService(dataService))
+            .Register(new PickupLedger())
+            .Register(new TutorState())
+            .Register(new BrowserLink())
+            .Register(publisherServices);
 
         _audioInstaller!.Initialize();
         TutorUtils.Initialize();
@@ -125,6 +136,6 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         TechLogs.Log("All resolved", TechLogs.LogType.done);
         // The technical sink keeps nothing; the start-up milestone is worth one line in the engine log.
         Log.Info("All resolved");
-        PublisherServices.Setup();
+        publisherServices.Setup();
     }
 }

@@ -12,7 +12,8 @@ public sealed class BrowserLink
 {
     public Action<Uri>? Opener { get; set; }
 
-    public static BrowserLink Current => EngineRuntime.Require().GetModule(_ => new BrowserLink());
+    /// <summary>The global service.</summary>
+    public static BrowserLink Current => Locator.ServiceLocator.Global.Get<BrowserLink>();
 
     public static bool TryParse(string? address, out Uri uri)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Clearfield.Frame.Locator;
@@ -9,6 +10,7 @@ namespace Clearfield.Frame.Locator;
 /// to the global one. Disposable services are disposed with the locator's group when its bootstrapper goes away.
 /// Destroyed locators count as absent everywhere.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class ServiceLocator : Behaviour
 {
     private readonly ServiceManager _services = new();
@@ -92,20 +94,23 @@ public sealed class ServiceLocator : Behaviour
 
     public ServiceLocator Rebind<T>(T service) => Rebind(typeof(T), service!);
 
-    /// <summary>Looks <typeparamref name="T"/> up here, then up the hierarchy; fails when nobody has it.</summary>
-    public ServiceLocator Get<T>(out T service)
+    /// <summary>
+    /// Looks <typeparamref name="T"/> up here, then up the hierarchy; fails when nobody has it, naming the service
+    /// and the caller (filled in by the compiler).
+    /// </summary>
+    public ServiceLocator Get<T>(out T service, [CallerMemberName] string caller = "", [CallerFilePath] string callerFile = "")
     {
         if (_services.TryGet(out service)) return this;
         if (TryGetNextInHierarchy(out var next))
         {
-            next.Get(out service);
+            next.Get(out service, caller, callerFile);
             return this;
         }
-        throw ServiceManager.NotRegistered(typeof(T));
+        throw ServiceManager.NotRegistered(typeof(T), caller, callerFile);
     }
 
     /// <summary>This locator only.</summary>
-    public T Get<T>() => _services.Get<T>();
+    public T Get<T>([CallerMemberName] string caller = "", [CallerFilePath] string callerFile = "") => _services.Get<T>(caller, callerFile);
 
     public bool TryGetService<T>(out T service) => _services.TryGet(out service);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Clearfield.Frame.Locator;
@@ -31,10 +32,10 @@ public sealed class ServiceManager
         _services[type] = service!;
     }
 
-    public T Get<T>()
+    public T Get<T>([CallerMemberName] string caller = "", [CallerFilePath] string callerFile = "")
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        throw NotRegistered(typeof(T));
+        throw NotRegistered(typeof(T), caller, callerFile);
     }
 
     public bool TryGet<T>(out T service)
@@ -48,13 +49,16 @@ public sealed class ServiceManager
         return false;
     }
 
-    internal static ArgumentException NotRegistered(Type type) =>
-        new("ServiceLocator.Get: Service of type " + type.FullName + " not registered");
+    /// <summary>Names the missing service and who asked: the calling member and its file (one type per file).</summary>
+    internal static ArgumentException NotRegistered(Type type, string caller, string callerFile) =>
+        new("ServiceLocator.Get: Service of type " + type.FullName + " not registered (asked by "
+            + Path.GetFileNameWithoutExtension(callerFile) + "." + caller + ")");
 
     private static void CheckType(Type type, object? service)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (service == null || !type.IsInstanceOfType(service))
-            throw new ArgumentException("Type of service does not match type of service interface", nameof(service));
+            throw new ArgumentException("Type of service does not match type of service interface: " + type.FullName + " was given "
+                                        + (service == null ? "nothing" : "a " + service.GetType().FullName), nameof(service));
     }
 }

@@ -1,6 +1,7 @@
 using Brix.Data;
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
+using Engine;
 
 namespace Clearfield.Frame.Models;
 
@@ -32,7 +33,7 @@ public sealed class MachineModel : ProgressModel
     {
         var record = Find(id);
         if (record != null) return record;
-        record = new MachineSubModel(0, id, DateTime.UtcNow.Ticks, new List<ResourcePrice>());
+        record = new MachineSubModel(0, id, Clock.UtcTicks, new List<ResourcePrice>());
         GetList().Add(record);
         MarkAsDirty();
         return record;

@@ -1,5 +1,6 @@
 using Engine;
 using Newtonsoft.Json;
+using Engine.Reactive;
 
 namespace Clearfield.Frame.Notifications;
 
@@ -9,7 +10,7 @@ namespace Clearfield.Frame.Notifications;
 /// A schedule that does not parse is moved aside; notices in it that cannot be delivered (an empty row, a missing
 /// text, a repeated id) are dropped with the original moved aside; a file that cannot be read is left untouched and
 /// the schedule kept in memory only. Each case is one warning at start-up, never an error per frame.
-/// Lives with its runtime; the clock is a seam for tests.
+/// A global service; it reads the runtime's wall clock.
 /// </summary>
 public sealed class LocalNotificationManager : IDisposable
 {
@@ -28,17 +29,14 @@ public sealed class LocalNotificationManager : IDisposable
     private Schedule _schedule = new();
     private bool _readOnly;
 
-    private LocalNotificationManager(EngineRuntime runtime)
+    public LocalNotificationManager(EngineRuntime runtime)
     {
         _runtime = runtime;
         _path = Path.Combine(runtime.Application.PersistentDataPath, FileName);
         Load();
-        _hook = runtime.AddHook(FramePhase.EarlyUpdate, DeliverDue);
+        _hook = ReactiveLoop.Of(runtime).EveryUpdate.Subscribe(_ => DeliverDue());
     }
 
-    public static LocalNotificationManager Of(EngineRuntime runtime) => runtime.GetModule(rt => new LocalNotificationManager(rt));
-
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
     public bool IsInitialized { get; private set; }
     public IReadOnlyList<NotificationChannel> Channels => _channels;
     public IReadOnlyList<GameNotification> Pending => _schedule.Pending;
@@ -68,7 +66,7 @@ public sealed class LocalNotificationManager : IDisposable
     private void DeliverDue()
     {
         if (_schedule.Pending.Count == 0) return;
-        var now = Now();
+        var now = _runtime.WallClock.UtcNow.ToLocalTime();
         bool changed = false;
         for (int i = _schedule.Pending.Count - 1; i >= 0; i--)
         {
@@ -96,14 +94,14 @@ public sealed class LocalNotificationManager : IDisposable
         try { schedule = JsonConvert.DeserializeObject<Schedule>(text); }
         catch (JsonException ex)
         {
-            var moved = Files.MoveAside(_path);
+            var moved = Files.MoveAside(_path, _runtime.WallClock.UtcNow);
             _runtime.Log.Warning($"Notification schedule '{_path}' could not be read ({ex.Message}); moved to '{moved}'.");
             return;
         }
         _schedule = schedule ?? new Schedule();
         var problem = DropUndeliverable(_schedule);
         if (problem == null) return;
-        var aside = Files.MoveAside(_path);
+        var aside = Files.MoveAside(_path, _runtime.WallClock.UtcNow);
         _runtime.Log.Warning($"Notification schedule '{_path}': {problem}; dropped, the original moved to '{aside}'.");
         Save();
     }

@@ -25,11 +25,11 @@ public sealed class NotificationService : IDisposable
     private readonly ApplicationState _application;
     private readonly List<GameNotification> _tracked = new();
 
-    public NotificationService(ProjectDatasContainer projectDatasContainer)
+    public NotificationService(ProjectDatasContainer projectDatasContainer, LocalNotificationManager manager)
     {
         _projectDatasContainer = projectDatasContainer;
         var rt = EngineRuntime.Require();
-        _manager = LocalNotificationManager.Of(rt);
+        _manager = manager;
         _manager.Initialize(
             new NotificationChannel(ChannelId, "Default Game Channel", "Generic notifications"),
             new NotificationChannel(NewsChannelId, "News Channel", "News feed notifications"),
@@ -40,9 +40,6 @@ public sealed class NotificationService : IDisposable
         _application = rt.Application;
         _application.FocusChanged += OnFocusChanged;
     }
-
-    /// <summary>Device local time; a seam for tests.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
     public IReadOnlyList<GameNotification> Tracked => _tracked;
 
@@ -83,9 +80,9 @@ public sealed class NotificationService : IDisposable
     {
         if (!ServiceLocator.Global.TryGetService(out Inventory? backpack) || backpack == null) return false;
         if (!backpack.CanResourceAdding()) return true;
-        var storage = Inventory.ForOwner(InventoryOwner.storage);
-        try { return storage.CurrentMaxCapacity > 0 && !storage.CanResourceAdding(); }
-        finally { storage.Dispose(); }
+        if (!ServiceLocator.Global.TryGetService(out InventoryRegistry? inventories) || inventories == null) return false;
+        var storage = inventories.Get(InventoryOwner.storage);
+        return storage.CurrentMaxCapacity > 0 && !storage.CanResourceAdding();
     }
 
     private void OnFocusChanged(bool focused)
@@ -95,7 +92,7 @@ public sealed class NotificationService : IDisposable
         {
             try
             {
-                var now = Now();
+                var now = Clock.LocalNow;
                 var daily = _projectDatasContainer.DailyOffersModel.HasFreeBonuses() ? now.AddHours(3) : now.AddHours(24);
                 CreateNotification(container.GetFactoryValue(NotificationType.DailyReward), daily);
                 var storageFull = container.GetFactoryValue(NotificationType.StorageFull);

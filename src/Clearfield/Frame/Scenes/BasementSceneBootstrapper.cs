@@ -25,15 +25,18 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
     public const string AssetPath = "BasementPrefabs/";
 
-    public Transform? _basementParent;
-    public ObjectTemplate? _player;
-    public Transform? _playerParent;
-    public VirtualCamera? _virtualCamera;
-    public CanvasLocationController? _canvasLocationController;
-    public UniversalCanvasesContainer? _universalCanvasesContainer;
+    public Transform _basementParent = null!;
+    public ObjectTemplate _player = null!;
+    public Transform _playerParent = null!;
+    public VirtualCamera _virtualCamera = null!;
+    public CanvasLocationController _canvasLocationController = null!;
+    public UniversalCanvasesContainer _universalCanvasesContainer = null!;
+    // The basement's player is spawned at start-up, so its skin parts are taken from it unless set here.
     public InventoryCapacityBonusSKinPart? _inventoryCapacityBonusSKinPart;
     public VipOfferBonusSkinPart? _vipOfferBonusSkinPart;
-    public PlayerActiveBonusesView? _playerActiveBonusesView;
+    public PlayerActiveBonusesView _playerActiveBonusesView = null!;
+    // The ear that should walk with the player, who only exists once the basement is built.
+    public TransformLinker? _listenerLinker;
 
     private BasementService? _basementService;
     private Basement? _basementInstance;
@@ -78,8 +81,11 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
             _virtualCamera.Follow = player.Transform;
             _virtualCamera.LookAt = player.Transform;
         }
+        if (_listenerLinker != null) _listenerLinker._target = player.Transform;
 
         _canvasLocationController?.Initialize();
+        _inventoryCapacityBonusSKinPart ??= player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);
+        _vipOfferBonusSkinPart ??= player.GetComponentInChildren<VipOfferBonusSkinPart>(true);
         _inventoryCapacityBonusSKinPart?.Init();
         _vipOfferBonusSkinPart?.Init();
         _playerActiveBonusesView?.Init();
@@ -112,6 +118,8 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 
         var playerTemplate = _player ?? throw new InvalidOperationException("BasementSceneBootstrapper: _player is not set.");
         var player = playerTemplate.Instantiate<Player>(_playerParent);
+        var shaker = player.GetComponentInChildren<Presentation.Cameras.CameraShaker>(true);
+        if (shaker != null) shaker._playerCamera = _virtualCamera;
         player.Init();
         SpawnedPlayer = player;
         _basementInstance.Initialize(questData, player);

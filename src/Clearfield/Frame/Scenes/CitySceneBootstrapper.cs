@@ -22,20 +22,20 @@ public sealed class CitySceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
     public const int SmallDeviceMemoryMB = 3000;
 
-    public Player? _player;
-    public CanvasLocationController? _canvasLocationController;
-    public BackgroundMusicFactory? _backgroundMusicFactory;
-    public ZoneHandler? _zoneHandler;
-    public UniversalCanvasesContainer? _universalCanvasesContainer;
-    public InventoryCapacityBonusSKinPart? _inventoryCapacityBonusSKinPart;
-    public VipOfferBonusSkinPart? _vipOfferBonusSkinPart;
-    public PlayerActiveBonusesView? _playerActiveBonusesView;
+    public Player _player = null!;
+    public CanvasLocationController _canvasLocationController = null!;
+    public BackgroundMusicFactory _backgroundMusicFactory = null!;
+    public ZoneHandler _zoneHandler = null!;
+    public UniversalCanvasesContainer _universalCanvasesContainer = null!;
+    public InventoryCapacityBonusSKinPart _inventoryCapacityBonusSKinPart = null!;
+    public VipOfferBonusSkinPart _vipOfferBonusSkinPart = null!;
+    public PlayerActiveBonusesView _playerActiveBonusesView = null!;
     public List<CityNpc> _cityNpcs = new();
     public List<BaseCityNpcPoint> _cityNpcPoints = new();
-    public PortalTeleportEndPoint? _portalTeleportEndPoint;
-    public NpcBasementQuestGiver? _npcBasementQuestGiver;
-    public Transform? _questPoint;
-    public Transform? _noQuestPoint;
+    public PortalTeleportEndPoint _portalTeleportEndPoint = null!;
+    public NpcBasementQuestGiver _npcBasementQuestGiver = null!;
+    public Transform _questPoint = null!;
+    public Transform _noQuestPoint = null!;
 
     protected override void Bootstrap()
     {

@@ -20,16 +20,16 @@ namespace Clearfield.Frame.Scenes;
 /// </summary>
 public abstract class LocationSceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
-    public Player? _player;
-    public LocationController? _locationController;
-    public CanvasLocationController? _canvasLocationController;
-    public NonDestroyableWallsController? _nonDestroyableWallsController;
-    public BackgroundMusicFactory? _backgroundMusicFactory;
-    public UniversalCanvasesContainer? _universalCanvasesContainer;
-    public InventoryCapacityBonusSKinPart? _inventoryCapacityBonusSKinPart;
-    public VipOfferBonusSkinPart? _vipOfferBonusSkinPart;
-    public PlayerActiveBonusesView? _playerActiveBonusesView;
-    public PortalTeleportButton? _portalTeleportButton;
+    public Player _player = null!;
+    public LocationController _locationController = null!;
+    public CanvasLocationController _canvasLocationController = null!;
+    public NonDestroyableWallsController _nonDestroyableWallsController = null!;
+    public BackgroundMusicFactory _backgroundMusicFactory = null!;
+    public UniversalCanvasesContainer _universalCanvasesContainer = null!;
+    public InventoryCapacityBonusSKinPart _inventoryCapacityBonusSKinPart = null!;
+    public VipOfferBonusSkinPart _vipOfferBonusSkinPart = null!;
+    public PlayerActiveBonusesView _playerActiveBonusesView = null!;
+    public PortalTeleportButton _portalTeleportButton = null!;
 
     protected override void Bootstrap()
     {

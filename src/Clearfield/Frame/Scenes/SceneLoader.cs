@@ -7,6 +7,7 @@ using Clearfield.Frame.Signals;
 using Clearfield.Presentation.Bars;
 using Clearfield.Presentation.Fader;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Frame.Scenes;
 
@@ -47,7 +48,7 @@ public sealed class SceneLoader
     public bool LoadScene(int sceneIndex, Action? complete)
     {
         if (!Begin(sceneIndex, complete, out var operation)) return false;
-        _loop = _runtime.AddHook(FramePhase.Update, () =>
+        _loop = ReactiveLoop.Of(_runtime).EveryUpdate.Subscribe(_ =>
         {
             float n = Math.Clamp(operation.Progress / TargetProgress, 0f, 1f);
             if (n >= TargetProgress && !operation.AllowSceneActivation)
@@ -61,7 +62,7 @@ public sealed class SceneLoader
     {
         if (!Begin(sceneIndex, null, out var operation)) return;
         float shown = 0f;
-        _loop = _runtime.AddHook(FramePhase.Update, () =>
+        _loop = ReactiveLoop.Of(_runtime).EveryUpdate.Subscribe(_ =>
         {
             shown = MathX.MoveTowards(shown, operation.Progress, _runtime.Time.DeltaTime);
             progressBar.SetValue(shown);

@@ -3,19 +3,16 @@ using Engine;
 namespace Clearfield.Frame.Services;
 
 /// <summary>
-/// Stand-in for the publisher's services SDK: its one set-up call ends the global start-up. Nothing is sent
-/// anywhere; the call is counted per runtime and logged.
+/// Stand-in for the publisher's services SDK, a global service: its one set-up call ends the global start-up.
+/// Nothing is sent anywhere; the call is counted and logged.
 /// </summary>
 public sealed class PublisherServices
 {
     public int SetupCalls { get; private set; }
 
-    public static PublisherServices Current => EngineRuntime.Require().GetModule(_ => new PublisherServices());
-
-    public static void Setup()
+    public void Setup()
     {
-        var services = Current;
-        services.SetupCalls++;
+        SetupCalls++;
         Log.Info("Publisher services set up");
     }
 }

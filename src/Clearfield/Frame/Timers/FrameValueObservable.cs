@@ -1,11 +1,12 @@
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Frame.Timers;
 
 /// <summary>
 /// <see cref="RX.DoValue(float, float, float, Action)"/> and its integer twin: a cold stream; each subscription
-/// emits at once, then every frame, and ends with the end value. The completion action runs once per subscription,
-/// when it completes or when its subscriber disposes it first.
+/// emits at once, then every frame (on a per-frame timer of the loop), and ends with the end value. The completion
+/// action runs once per subscription, when it completes or when its subscriber disposes it first.
 /// </summary>
 internal sealed class FrameValueObservable<T> : IObservable<T>
 {
@@ -28,11 +29,11 @@ internal sealed class FrameValueObservable<T> : IObservable<T>
     {
         var rt = EngineRuntime.Require();
         var subscription = new Subscription(this, observer, rt, _clock(rt));
-        if (subscription.Step()) RxRuntime.Of(rt).Scheduler.Schedule(subscription, 0);
+        if (subscription.Step()) subscription.Handle.Disposable = ReactiveLoop.Of(rt).ScheduleRepeating(0f, 0f, subscription.Tick, unscaled: true);
         return subscription.Handle;
     }
 
-    private sealed class Subscription : IFrameTicker
+    private sealed class Subscription
     {
         private readonly FrameValueObservable<T> _owner;
         private readonly IObserver<T> _observer;
@@ -45,12 +46,12 @@ internal sealed class FrameValueObservable<T> : IObservable<T>
             _observer = observer;
             _runtime = runtime;
             _start = start;
+            Tick = () => Step();
             if (owner._onComplete != null) Handle.Disposed += owner._onComplete;
         }
 
         public SingleAssignmentDisposable Handle { get; } = new();
-
-        public bool Tick(float deltaTime) => Step();
+        public Action Tick { get; }
 
         /// <summary>Emits the value for now; false once the stream has ended.</summary>
         public bool Step()

@@ -11,7 +11,7 @@ public static class StringValidationUtility
         foreach (var c in text ?? "")
         {
             if (IsLatinCharacter(c)) continue;
-            Log.Error(string.Format("In string {0} symbol '{1}' isn't latin!!!", text, c));
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "In string {0} symbol '{1}' isn't latin!!!", text, c));
             return false;
         }
         return true;

@@ -197,7 +197,7 @@ public class Blacksmith : Behaviour, IInteractable
     public void ShowCraftableItemPrices()
     {
         if (_desiredCraftableItem == null) return;
-        foreach (var line in _desiredCraftableItem.Prices) Log.Warning(string.Format("{0} = {1}", line.resource, line.count));
+        foreach (var line in _desiredCraftableItem.Prices) Log.Warning(FormattableString.Invariant($"{line.resource} = {line.count}"));
     }
 
     protected override void OnDestroy()

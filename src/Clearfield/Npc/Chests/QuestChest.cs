@@ -62,6 +62,6 @@ public sealed class QuestChest : Chest
     public void ShowRewards()
     {
         foreach (var r in _rewards)
-            Engine.Log.Warning(string.Format("{0}, views: {1}, totalReward {2}", r.GetRewardType(), r.GetRewardCount(), r.GetTotalReward()));
+            Engine.Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}, views: {1}, totalReward {2}", r.GetRewardType(), r.GetRewardCount(), r.GetTotalReward()));
     }
 }

@@ -50,7 +50,7 @@ public sealed class Deliveryman : Behaviour
         var templates = NotificationDataContainer.GetInstance(true);
         try
         {
-            _notificationService.CreateNotification(templates.GetFactoryValue(NotificationType.DeliveryManReady), DateTime.Now.AddHours(12));
+            _notificationService.CreateNotification(templates.GetFactoryValue(NotificationType.DeliveryManReady), Clock.LocalNow.AddHours(12));
         }
         catch (Exception ex)
         {

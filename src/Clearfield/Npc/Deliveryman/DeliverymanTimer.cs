@@ -1,5 +1,6 @@
 using Clearfield.Frame.Models;
 using Clearfield.Npc.Shared;
+using Engine;
 
 namespace Clearfield.Npc.Deliveryman;
 
@@ -27,7 +28,7 @@ public sealed class DeliverymanTimer
     public void Init()
     {
         long last = Model?.GetLastUpdateTime() ?? 0;
-        long now = UtcClock.Now.Ticks;
+        long now = Clock.UtcNow.Ticks;
         if (last > 0)
         {
             long elapsed = (now - last) / TicksPerSecond;
@@ -44,7 +45,7 @@ public sealed class DeliverymanTimer
     public void SetTotalSecondsToDefaultValue(int seconds)
     {
         TotalSeconds = seconds;
-        Model?.SetLastUpdateTime(UtcClock.Now.Ticks);
+        Model?.SetLastUpdateTime(Clock.UtcNow.Ticks);
         Model?.SetPurchasedInPeriod(false);
     }
 

@@ -15,7 +15,7 @@ public sealed class GameExtensionResolver : IDisposable
     {
         if (TutorUtils.GetActivityTaskState(PremshopTaskId) == TutorTaskState.Done &&
             !service.IsUnlockedGameExtension(GameExtension.Premshop))
-            TechLogs.Log(string.Format("Resolved {0}", GameExtension.Premshop), TechLogs.LogType.none);
+            TechLogs.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Resolved {0}", GameExtension.Premshop), TechLogs.LogType.none);
     }
 
     public void Dispose() { }

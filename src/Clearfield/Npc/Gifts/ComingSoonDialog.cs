@@ -52,7 +52,7 @@ public class ComingSoonDialog : CustomDialogView
 
     private void InitTime()
     {
-        var now = UtcClock.Now.Ticks;
+        var now = Clock.UtcNow.Ticks;
         long start = Model.GetLastUpdateTime();
         long end = start + (long)(_comingSoonDays * SecondsPerDay * TimeSpan.TicksPerSecond);
         if (start == 0 || now < start || now >= end)
@@ -76,7 +76,7 @@ public class ComingSoonDialog : CustomDialogView
         double remaining = _comingSoonDaysToSeconds - _elapsedTime;
         if (remaining < 0)
         {
-            Model.SetLastUpdateTime(UtcClock.Now.Ticks);
+            Model.SetLastUpdateTime(Clock.UtcNow.Ticks);
             InitTime();
             remaining = _comingSoonDaysToSeconds - _elapsedTime;
         }

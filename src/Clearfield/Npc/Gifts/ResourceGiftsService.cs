@@ -42,7 +42,7 @@ public class ResourceGiftsService : IDisposable
         }
         // The check, the gift and the new time happen together after the load, so two waiting tries give one gift.
         var info = _projectDatasContainer.InfoAboutPlayerModel;
-        var now = UtcClock.Now;
+        var now = Clock.UtcNow;
         var days = (now - new DateTime(info.GetLastGiftTime(), DateTimeKind.Utc)).TotalDays;
         if (_gameExtensionService.IsUnlockedGameExtension(GameExtension.VipOffer) && days >= setup.DayToGiveGift)
         {

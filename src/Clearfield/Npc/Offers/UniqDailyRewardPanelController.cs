@@ -53,7 +53,7 @@ public class UniqDailyRewardPanelController : Behaviour
     private void Initialize()
     {
         var saved = Model.Get();
-        if (saved != null && saved.timeEndOffer >= UtcClock.Now.Ticks)
+        if (saved != null && saved.timeEndOffer >= Clock.UtcNow.Ticks)
         {
             _listOffers = saved.dailyResourceItems ?? new List<DailyResourceItem>();
             _countWatchedOffers = saved.countWatchedAds;
@@ -73,7 +73,7 @@ public class UniqDailyRewardPanelController : Behaviour
     private void GenerateOffer()
     {
         _countWatchedOffers = 0;
-        _timeEndOffer = UtcClock.Now.Ticks + OfferDurationTicks;
+        _timeEndOffer = Clock.UtcNow.Ticks + OfferDurationTicks;
         _listOffers = new List<DailyResourceItem>();
         if (_dailyOfferResourcesSetup != null)
             for (int i = 0; i < 2; i++) _listOffers.Add(_dailyOfferResourcesSetup.GetRandomResourceCount());
@@ -118,7 +118,7 @@ public class UniqDailyRewardPanelController : Behaviour
 
     private void UpdateTimer()
     {
-        TimerText = FormatTimeLeft(_timeEndOffer - UtcClock.Now.Ticks);
+        TimerText = FormatTimeLeft(_timeEndOffer - Clock.UtcNow.Ticks);
         if (_txtTimer != null) _txtTimer.Value = TimerText;
     }
 

@@ -9,6 +9,7 @@ namespace Clearfield.Npc.Speech;
 /// A bubble over a speaking character. Follows its parent late in every frame from <see cref="Init"/> until it is
 /// disabled (also when it goes back to its pool); disabling stops it at once without its callback.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public abstract class NpcBubbleSpeech : Behaviour
 {
     public Tween? TextTweener;
@@ -26,6 +27,7 @@ public abstract class NpcBubbleSpeech : Behaviour
         Parent = parent;
         EntityType = entityType;
         CancellationTokenSource?.Cancel();
+        CancellationTokenSource?.Dispose();
         CancellationTokenSource = new CancellationTokenSource();
         Follow();
     }
@@ -49,6 +51,7 @@ public abstract class NpcBubbleSpeech : Behaviour
         TextTweener?.Kill();
         TextTweener = null;
         CancellationTokenSource?.Cancel();
+        CancellationTokenSource?.Dispose();
         CancellationTokenSource = null;
     }
 

@@ -18,6 +18,7 @@ namespace Clearfield.Npc.Speech;
 /// kind half a second later. Requests run on their own and may overlap. <see cref="DialogHided"/> is raised when a
 /// bubble has shown all its lines.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class NpcDialogShower : Behaviour
 {
     public const float BubbleDelay = 0.5f;

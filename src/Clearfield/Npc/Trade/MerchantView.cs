@@ -64,7 +64,7 @@ public sealed class MerchantView : Behaviour
     private void OnDialogHided(EntityType type)
     {
         if (type != _entityType) return;
-        Log.Info(string.Format("$Hided, entity type = {0}", type));
+        Log.Info(FormattableString.Invariant($"Hided, entity type = {type}"));
         _signDelay?.Dispose();
         _signDelay = RX.Delay(SignDelayAfterTalk, () =>
         {

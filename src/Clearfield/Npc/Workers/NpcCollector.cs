@@ -5,6 +5,7 @@ using Clearfield.Combat.Conditions;
 using Clearfield.Combat.Movement;
 using Clearfield.Combat.Relays;
 using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
@@ -52,7 +53,7 @@ public class NpcCollector : Behaviour
 
     protected override void Start()
     {
-        _inventory = Inventory.ForOwner(InventoryOwner);
+        _inventory = ServiceLocator.Global.Get<InventoryRegistry>().Get(InventoryOwner);
         InventoryBackPackView?.Initialize(_inventory);
         _worldSpaceInventoryView?.Initialize(_inventory);
         _showHintByType.Initialize(_inventory);

@@ -1,4 +1,5 @@
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Icons;
 using Clearfield.Presentation.Tweens;
 using Engine;
 using Timer = Clearfield.Frame.Utilities.Timer;
@@ -27,6 +28,25 @@ public class HintHandler : Behaviour
         ShowHint(sprite);
         _hide ??= HideHint;
         _timer?.Run(delayToHide, _hide);
+    }
+
+    /// <summary>Seconds the full-inventory icon stays over the player.</summary>
+    public const float FullInventoryHintSeconds = 1.5f;
+
+    /// <summary>Shows the icon of a hint kind from the hint icons asset for a time (the asset is taken and let go).</summary>
+    public void ShowHint(HintType hintType, float delayToHide)
+    {
+        var hints = HintFactorySetup.GetInstance(true);
+        try { ShowHint(hints.GetFactoryValue(hintType), delayToHide); }
+        finally { hints.Release(); }
+    }
+
+    /// <summary>The full-inventory icon over <paramref name="player"/>, when it has a hint bubble.</summary>
+    public static void ShowInventoryFull(Player? player)
+    {
+        if (player == null || !player.IsAlive) return;
+        if (player.ComponentsContainer.TryGetComponent(out HintHandler handler))
+            handler.ShowHint(HintType.InventoryMaxCapacity, FullInventoryHintSeconds);
     }
 
     public void HideHint()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Decorations;
 using Engine;
 using Engine.Animation;
 

@@ -11,6 +11,7 @@ namespace Clearfield.Players.Equipment;
 /// The snow gun: hidden (scale 0, parts off) until shown; showing grows it over 0.5 s and lights the flame. The first
 /// show creates its damage source, which lives until the gun is destroyed and hurts only while the enemy state allows.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class SnowGun : ChunkOpenerEquipment
 {
     public const float ScaleDuration = 0.5f;

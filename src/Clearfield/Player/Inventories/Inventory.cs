@@ -1,9 +1,7 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Frame.Services;
 using Clearfield.Players.Upgrades;
-using Engine;
 
 namespace Clearfield.Players.Inventories;
 
@@ -12,47 +10,21 @@ namespace Clearfield.Players.Inventories;
 /// room) and a capacity made of the configured default, one term per listed perk and a temporary bonus. Changes can
 /// be written through to the owner's saved rows in <see cref="InventoryModel"/>. <c>Add</c> never refuses for
 /// capacity; callers check. Ready when the constructor returns; listens to perk changes until disposed.
-/// Every inventory of one owner in a runtime is a view of the same live state (all storages share one saved
-/// inventory, so they must share its counts too, or each could pay the same stock out).
+/// Created and looked up only through <see cref="InventoryRegistry"/>, which keeps one per owner (all storages share
+/// one saved inventory, so they must share one live inventory too, or each could pay the same stock out).
 /// </summary>
 public class Inventory : IDisposable
 {
     private readonly InventoryState _state;
-    private readonly EngineRuntime? _runtime;
     private bool _disposed;
 
-    /// <summary>Takes its services from the global locator (only when the owner has no live inventory yet).</summary>
-    public Inventory(InventoryOwner owner) : this(owner, null, null, null, false)
+    internal Inventory(InventoryOwner owner, VibrationService vibrationService, Perks perks, ProjectDatasContainer projectDatasContainer)
     {
-    }
-
-    public Inventory(InventoryOwner owner, VibrationService vibrationService, Perks perks, ProjectDatasContainer projectDatasContainer)
-        : this(owner, vibrationService ?? throw new ArgumentNullException(nameof(vibrationService)),
+        _state = new InventoryState(owner, vibrationService ?? throw new ArgumentNullException(nameof(vibrationService)),
             perks ?? throw new ArgumentNullException(nameof(perks)),
-            projectDatasContainer ?? throw new ArgumentNullException(nameof(projectDatasContainer)), true)
-    {
-    }
-
-    private Inventory(InventoryOwner owner, VibrationService? vibrationService, Perks? perks, ProjectDatasContainer? projectDatasContainer,
-        bool _)
-    {
-        _runtime = EngineRuntime.Current;
-        var registry = _runtime != null ? InventoryRegistry.Of(_runtime) : null;
-        if (registry != null && registry.TryGet(owner, out var live))
-        {
-            _state = live;
-            _state.Users++;
-            return;
-        }
-        _state = new InventoryState(owner, vibrationService ?? GlobalService<VibrationService>(), perks ?? GlobalService<Perks>(),
-            projectDatasContainer ?? GlobalService<ProjectDatasContainer>());
-        _state.Users = 1;
-        registry?.Add(_state);
+            projectDatasContainer ?? throw new ArgumentNullException(nameof(projectDatasContainer)));
         _state.RaiseInitialized();
     }
-
-    /// <summary>The owner's live inventory in the current runtime.</summary>
-    public static Inventory ForOwner(InventoryOwner owner) => new(owner);
 
     public event Action<ItemName, double>? InventoryCountIncreased { add => _state.InventoryCountIncreased += value; remove => _state.InventoryCountIncreased -= value; }
     public event Action<ItemName, double>? InventoryCountDecreased { add => _state.InventoryCountDecreased += value; remove => _state.InventoryCountDecreased -= value; }
@@ -64,14 +36,6 @@ public class Inventory : IDisposable
     public bool IsInitialized => _state.IsInitialized;
     public double CurrentMaxCapacityBonus => _state.CurrentMaxCapacityBonus;
     public double CurrentMaxCapacity => _state.CurrentMaxCapacity;
-
-    /// <summary>True when both are views of the same live inventory.</summary>
-    public bool SharesStateWith(Inventory other) => ReferenceEquals(_state, other._state);
-
-    /// <summary>Two views of one live inventory are equal, so tables keyed by inventory see one owner once.</summary>
-    public override bool Equals(object? obj) => obj is Inventory other && SharesStateWith(other);
-
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_state);
 
     public void Add(ItemName itemName, double count, bool isNeedSaveInModel) => _state.Add(itemName, count, isNeedSaveInModel);
 
@@ -114,19 +78,12 @@ public class Inventory : IDisposable
 
     public void ShowCurrentMaxCapacity() => _state.ShowCurrentMaxCapacity();
 
-    /// <summary>The last inventory of an owner to go stops the shared state listening to perks.</summary>
+    /// <summary>Stops listening to perks; the registry does it when its locator goes.</summary>
     public virtual void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (--_state.Users > 0) return;
         _state.Dispose();
-        if (_runtime != null && _runtime.TryGetModule<InventoryRegistry>(out var registry)) registry.Remove(_state);
-    }
-
-    private static T GlobalService<T>()
-    {
-        ServiceLocator.Global.Get(out T service);
-        return service;
+        GC.SuppressFinalize(this);
     }
 }

@@ -56,10 +56,27 @@ internal sealed class InventoryState
         _perks.PerkEffectAppended += OnPerksChanged;
         // A timed perk that ends must lower the capacity again.
         _perks.PerkEffectRemoved += OnPerksChanged;
+        _projectDatasContainer.DataCleared += ReloadFromModel;
     }
 
-    /// <summary>Inventories of this owner that are not disposed.</summary>
-    public int Users;
+    /// <summary>
+    /// After a wipe the saved rows are fresh: every live count goes back to its saved (or starting) count, so the
+    /// next saved change cannot write an old count into the new save.
+    /// </summary>
+    private void ReloadFromModel()
+    {
+        var logic = Logic();
+        var changed = new List<ItemName>();
+        foreach (var (itemName, entry) in _itemsDictionary)
+        {
+            double count = SavedOrStartingCount(logic, itemName);
+            if (entry.Count == count) continue;
+            entry.SetCount(count);
+            changed.Add(itemName);
+        }
+        _cashedCapacity = ComputeFill();
+        foreach (var itemName in changed) InventoryChanged?.Invoke(itemName, _itemsDictionary[itemName].Count);
+    }
 
     public void RaiseInitialized() => Initialized?.Invoke();
 
@@ -168,6 +185,7 @@ internal sealed class InventoryState
     {
         _perks.PerkEffectAppended -= OnPerksChanged;
         _perks.PerkEffectRemoved -= OnPerksChanged;
+        _projectDatasContainer.DataCleared -= ReloadFromModel;
     }
 
     private void FillEntries(InventoryItemsContainer items)
@@ -179,18 +197,20 @@ internal sealed class InventoryState
                          ?? throw new InvalidOperationException($"Inventory of {_owner}: no item record for {itemName}.");
             if (_itemsDictionary.ContainsKey(record.ItemName))
                 throw new InvalidOperationException($"Inventory of {_owner}: {itemName} is listed twice.");
-            var saved = logic.GetByID(record.ItemName);
-            double count;
-            if (saved.i != ItemName.None) count = saved.c;
-            else
-            {
-                // A fresh row gets the starting count now; left unsaved, the first saved change of the item would
-                // replace the starting amount (or a spend would go unrecorded) and a restart would show the wrong count.
-                count = _configuration.InitialInventorySetup.GetCount(record.ItemName);
-                logic.Set(record.ItemName, count);
-            }
+            double count = SavedOrStartingCount(logic, record.ItemName);
             _itemsDictionary.Add(record.ItemName, new ItemData(record.ItemName, count, record.IsVisibleForInventory));
         }
+    }
+
+    private double SavedOrStartingCount(InventoryLogic logic, ItemName itemName)
+    {
+        var saved = logic.GetByID(itemName);
+        if (saved.i != ItemName.None) return saved.c;
+        // A fresh row gets the starting count now; left unsaved, the first saved change of the item would replace the
+        // starting amount (or a spend would go unrecorded) and a restart would show the wrong count.
+        double count = _configuration.InitialInventorySetup.GetCount(itemName);
+        logic.Set(itemName, count);
+        return count;
     }
 
     private double ComputeDefaultCapacity()

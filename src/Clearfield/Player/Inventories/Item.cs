@@ -1,3 +1,4 @@
+using Clearfield.Frame.Utilities;
 using Clearfield.Frame.Enums;
 using Newtonsoft.Json;
 
@@ -12,8 +13,8 @@ public sealed class Item
     [JsonProperty] public string Icon = "";
     [JsonProperty] public string BigIcon = "";
     /// <summary>Localisation term of the name.</summary>
-    [JsonProperty] public string Name = "";
-    [JsonProperty] public string Description = "";
+    [JsonProperty, LocalizationTerm] public string Name = "";
+    [JsonProperty, LocalizationTerm] public string Description = "";
     [JsonProperty] public double Count;
     [JsonProperty] public bool IsCollectedOnce;
     /// <summary>Takes room in inventories and is listed by the inventory dialog and resource panel.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Players.Saw;
 
@@ -18,7 +19,7 @@ public sealed class GrassMowerAnimation
         Stop();
         if (Parent == null || Saw == null) return;
         _lastParentRotationVectorY = Parent.LocalEulerAngles.Y;
-        _disposable = EngineRuntime.Require().AddHook(FramePhase.Update, Step);
+        _disposable = Observable.EveryUpdate().Subscribe(_ => Step());
     }
 
     public void Stop()

@@ -16,8 +16,7 @@ public sealed class SawDisk : Behaviour
     public Vector3 DefaultLocalPosition;
     public Transform? DiskTransform;
     public Transform? ParentTransform;
-    private IDisposable? _everyFrame;
-    private Action? _spin;
+    private bool _spinning;
     private float _currentSize = -1f;
     private float _currentSpeed = -1f;
     private float _lastParentRotationVectorY;
@@ -48,16 +47,10 @@ public sealed class SawDisk : Behaviour
         DiskTransform = Transform;
         DefaultLocalPosition = Transform.LocalPosition;
         _lastParentRotationVectorY = parent.LocalEulerAngles.Y;
-        _everyFrame?.Dispose();
-        _spin ??= Spin;
-        _everyFrame = Runtime.AddHook(FramePhase.Update, _spin);
+        _spinning = true;
     }
 
-    public void Dispose()
-    {
-        _everyFrame?.Dispose();
-        _everyFrame = null;
-    }
+    public void Dispose() => _spinning = false;
 
     public void ChangeToRed(float duration)
     {
@@ -78,9 +71,14 @@ public sealed class SawDisk : Behaviour
     // Contact lasts while the disk stays on the patch: the saw keeps cutting under it as it moves.
     protected override void OnTriggerStay(Collider other) => OnTriggerEnter(other);
 
+    protected override void Update()
+    {
+        if (_spinning) Spin();
+    }
+
     private void Spin()
     {
-        if (!IsAlive || ParentTransform == null || !Entity.ActiveInHierarchy) return;
+        if (ParentTransform == null) return;
         var yaw = ParentTransform.LocalEulerAngles.Y;
         var delta = MathX.DeltaAngle(_lastParentRotationVectorY, yaw);
         _lastParentRotationVectorY = yaw;

@@ -1,3 +1,4 @@
+using Clearfield.Frame.Utilities;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Newtonsoft.Json;
@@ -8,8 +9,8 @@ namespace Clearfield.Players.Upgrades;
 public sealed class Upgrade
 {
     [JsonProperty] public UpgradeEntity ID;
-    [JsonProperty] public string upgradeName = "";
-    [JsonProperty] public string upgradeDescription = "";
+    [JsonProperty, LocalizationTerm] public string upgradeName = "";
+    [JsonProperty, LocalizationTerm] public string upgradeDescription = "";
     [JsonProperty] public EntityType entityType;
     [JsonProperty] public ItemName item;
     /// <summary>Icon key.</summary>

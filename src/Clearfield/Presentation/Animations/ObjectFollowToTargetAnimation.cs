@@ -6,8 +6,10 @@ using Engine.Tweening;
 namespace Clearfield.Presentation.Animations;
 
 /// <summary>
-/// A curved flight that bends toward a moving target and ends attached to it. The flight is this component's own
-/// routine: disabling or destroying the component stops it where it is, and its finished callback never runs.
+/// Curved flights that bend toward a moving target and end attached to it. Each animated object has its own flight,
+/// so a second <see cref="Play"/> for another object never strands the first or drops its callback; playing an object
+/// that is already in flight starts it over from the new start. The flights are this component's own: disabling or
+/// destroying the component stops them where they are, and their finished callbacks never run.
 /// </summary>
 public class ObjectFollowToTargetAnimation : Behaviour
 {
@@ -15,12 +17,21 @@ public class ObjectFollowToTargetAnimation : Behaviour
     public const float MaxRotation = 360f;
     public ObjectFollowToTargetAnimationParameters _parameters = new();
 
-    private Transform? _animated, _target;
-    private Vector3 _start, _p1, _p2;
-    private float _elapsed;
-    private Action? _finished;
+    private sealed class Flight
+    {
+        public required Transform Animated;
+        public required Transform Target;
+        public Vector3 Start, P1, P2;
+        public float Elapsed;
+        public Action? Finished;
+    }
 
-    public bool IsFlying => _animated != null;
+    private readonly List<Flight> _flights = new();
+    private readonly List<Flight> _arrived = new();
+
+    public bool IsFlying => _flights.Count > 0;
+
+    public int FlightCount => _flights.Count;
 
     public void Play(Transform animatedTransform, Vector3 startPosition, Vector3 p1, Vector3 p2, Transform targetPoint, Action? finished)
     {
@@ -32,60 +43,65 @@ public class ObjectFollowToTargetAnimation : Behaviour
         if (p.IsNeedRandomizeRotationOnAxis.Z) euler.Z = random.Range(MinRotation, MaxRotation);
         animatedTransform.Rotation = MathX.Euler(euler);
 
-        _animated = animatedTransform;
-        _target = targetPoint;
-        _start = startPosition;
-        _p1 = p1;
-        _p2 = p.IsNeedRandomizePosition
-            ? p2 + new Vector3(random.Range(p.RandomPosition.X.Min, p.RandomPosition.X.Max),
-                random.Range(p.RandomPosition.Y.Min, p.RandomPosition.Y.Max),
-                random.Range(p.RandomPosition.Z.Min, p.RandomPosition.Z.Max))
-            : p2;
-        _finished = finished;
-        _elapsed = 0f;
+        for (int i = 0; i < _flights.Count; i++)
+            if (_flights[i].Animated == animatedTransform) { _flights.RemoveAt(i); break; }
+        var flight = new Flight
+        {
+            Animated = animatedTransform,
+            Target = targetPoint,
+            Start = startPosition,
+            P1 = p1,
+            P2 = p.IsNeedRandomizePosition
+                ? p2 + new Vector3(random.Range(p.RandomPosition.X.Min, p.RandomPosition.X.Max),
+                    random.Range(p.RandomPosition.Y.Min, p.RandomPosition.Y.Max),
+                    random.Range(p.RandomPosition.Z.Min, p.RandomPosition.Z.Max))
+                : p2,
+            Finished = finished,
+        };
+        _flights.Add(flight);
         var axes = new Vector3(p.IsNeedRotateOnAxis.X ? 360f : 0f, p.IsNeedRotateOnAxis.Y ? 360f : 0f, p.IsNeedRotateOnAxis.Z ? 360f : 0f);
         if (axes != Vector3.Zero)
             animatedTransform.DoRotateBy(axes, Math.Max(0.01f, p.RotateDuration)).SetEase(Ease.Linear).SetLoops(-1);
-        Step();
+        if (Step(flight)) Land(flight);
     }
 
     protected override void Update()
     {
-        if (_animated != null) Step();
-    }
-
-    protected override void OnDisable() => Cancel();
-
-    protected override void OnDestroy() => Cancel();
-
-    private void Cancel()
-    {
-        _animated = null;
-        _target = null;
-        _finished = null;
-    }
-
-    private void Step()
-    {
-        if (_animated == null || _target == null) return;
-        if (!_animated.Entity.IsAlive || !_target.Entity.IsAlive)
+        if (_flights.Count == 0) return;
+        // Landing runs callbacks that may start new flights; collect first, land after the pass.
+        for (int i = _flights.Count - 1; i >= 0; i--)
         {
-            Cancel();
-            return;
+            var flight = _flights[i];
+            if (!flight.Animated.Entity.IsAlive || !flight.Target.Entity.IsAlive)
+            {
+                _flights.RemoveAt(i);
+                continue;
+            }
+            if (Step(flight)) _arrived.Add(flight);
         }
+        for (int i = _arrived.Count - 1; i >= 0; i--) Land(_arrived[i]);
+        _arrived.Clear();
+    }
+
+    protected override void OnDisable() => _flights.Clear();
+
+    protected override void OnDestroy() => _flights.Clear();
+
+    /// <summary>One frame of the flight; true once it has reached its end.</summary>
+    private bool Step(Flight flight)
+    {
         float duration = _parameters.FollowDuration;
-        if (_elapsed < duration)
-        {
-            _animated.Position = Bezier.GetPoint(_start, _p1, _p2, _target.Position, _elapsed / duration);
-            _elapsed += Runtime.Time.DeltaTime;
-            return;
-        }
-        var animated = _animated;
-        var target = _target;
-        var finished = _finished;
-        Cancel();
-        animated.Position = target.Position;
-        animated.SetParent(target, true);
-        finished?.Invoke();
+        if (flight.Elapsed >= duration) return true;
+        flight.Animated.Position = Bezier.GetPoint(flight.Start, flight.P1, flight.P2, flight.Target.Position, flight.Elapsed / duration);
+        flight.Elapsed += Runtime.Time.DeltaTime;
+        return false;
+    }
+
+    private void Land(Flight flight)
+    {
+        if (!_flights.Remove(flight)) return;
+        flight.Animated.Position = flight.Target.Position;
+        flight.Animated.SetParent(flight.Target, true);
+        flight.Finished?.Invoke();
     }
 }

@@ -3,6 +3,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Players.Upgrades;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Dialogs.Upgrades;
 using Engine;
@@ -48,6 +49,8 @@ public class UpgradeSmallDialog : CustomDialogView, IUpgradeRowsOwner
     private void Reward()
     {
         _playerInventory?.Add(ItemName.Coin, UpgradesDialog.RewardCoins, true);
+        if (btnAddResource != null && ServiceLocator.Global.TryGetService(out UiAnimationsCreator creator))
+            creator.AnimateReward(ItemName.Coin, btnAddResource.Transform);
         RefreshAvailabilityAllElements();
     }
 

@@ -5,6 +5,7 @@ using Clearfield.Frame.Signals;
 using Clearfield.Players.Upgrades;
 using Clearfield.Players;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Dialogs.Upgrades;
 using Engine;
@@ -22,6 +23,8 @@ public class UpgradesDialog : CustomDialogView, IUpgradeRowsOwner
     public RewardButton? _rewardButton;
     public ObjectTemplate? _upgradeElement;
     public Transform? _contentTransform;
+    /// <summary>Shown when no upgrade is open here yet.</summary>
+    public Entity? _emptyHint;
     private readonly List<UpgradeElement> _upgrades = new();
     private readonly List<Upgrade> _closedUpgrades = new();
     private UpgradesDialogArgs? _upgradesDialogArgs;
@@ -57,11 +60,14 @@ public class UpgradesDialog : CustomDialogView, IUpgradeRowsOwner
             _upgrades.Add(row);
         }
         _rewardButton?.Init(Reward);
+        _emptyHint?.SetActive(_upgrades.Count == 0);
     }
 
     private void Reward()
     {
         _playerInventory?.Add(ItemName.Coin, RewardCoins, true);
+        if (_rewardButton != null && ServiceLocator.Global.TryGetService(out UiAnimationsCreator creator))
+            creator.AnimateReward(ItemName.Coin, _rewardButton.Transform);
         RefreshAvailabilityAllElements();
     }
 

@@ -14,14 +14,23 @@ public static class IconKeys
         image.Sprite = null;
         image.Icon = IconShape.None;
         if (string.IsNullOrEmpty(key)) return;
-        var colon = key.IndexOf(':');
-        var shapeName = colon < 0 ? key : key[..colon];
-        if (Enum.TryParse<IconShape>(shapeName, false, out var shape) && shape != IconShape.None)
+        var shape = ShapeOf(key);
+        if (shape != IconShape.None)
         {
+            var colon = key.IndexOf(':');
             image.Icon = shape;
             image.Color = colon < 0 ? Color.White : Color.FromHex(key[(colon + 1)..]);
             return;
         }
         image.Sprite = key;
+    }
+
+    /// <summary>The flat icon shape a key names, or <see cref="IconShape.None"/> for a sprite path or an empty key.</summary>
+    public static IconShape ShapeOf(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return IconShape.None;
+        var colon = key.IndexOf(':');
+        var shapeName = colon < 0 ? key : key[..colon];
+        return Enum.TryParse<IconShape>(shapeName, false, out var shape) ? shape : IconShape.None;
     }
 }

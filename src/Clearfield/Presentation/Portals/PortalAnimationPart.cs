@@ -5,7 +5,7 @@ using Engine.Tweening;
 
 namespace Clearfield.Presentation.Portals;
 
-/// <summary>One piece of a rebuildable portal and how it flies, grows and lights up.</summary>
+/// <summary>One piece of a portal: where it rests, where it flies to when breaking, its timings and rune glow.</summary>
 public sealed class PortalAnimationPart
 {
     public Transform? objectToAnimate;
@@ -13,7 +13,7 @@ public sealed class PortalAnimationPart
     public Transform? startPoint;
     public Transform? particlePoint;
     public float duration = 0.5f;
-    public float runeDuration = 0.4f;
+    public float runeDuration = 0.5f;
     public float delay;
     public Ease ease = Ease.OutBack;
     public VFXType VFXType = VFXType.None;

@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using System.Numerics;
 using Brix.Dialog;
 using Clearfield.Frame.Enums;
@@ -13,11 +14,16 @@ using GameButton = Clearfield.Presentation.Buttons.Button;
 
 namespace Clearfield.Presentation.Windows;
 
-/// <summary>The world upgrade button: a press feel and click, then the dialog its entity type calls for.</summary>
+/// <summary>
+/// The world upgrade button: a press feel and click, then the dialog its entity type calls for. The HUD's upgrades
+/// button is one too, set to the engineer's kind, and fetches its services on its first press.
+/// </summary>
 public class GetterMachineUpgradeButton : GameButton
 {
     public RectTransform? _btnRectTransform;
     public Image? _img;
+    /// <summary>The tutorial's pointing hand over this button.</summary>
+    public GetterMachineTutorHandPoint? _handPoint;
     public float _touchedScale = 0.93f;
     public EntityType _entityType;
     public Vector3 initScale = Vector3.One;
@@ -33,11 +39,17 @@ public class GetterMachineUpgradeButton : GameButton
         global.TryGetService(out _dialogService);
         _entityType = entityType;
         initScale = Transform.LocalScale;
+        _handPoint?.Setup(entityType);
         if (_img != null && !string.IsNullOrEmpty(ico)) IconKeys.Apply(_img, ico);
     }
 
     protected override void OnButtonClick()
     {
+        if (_dialogService == null)
+        {
+            ServiceLocator.Global.TryGetService(out _audioInstaller);
+            ServiceLocator.Global.TryGetService(out _dialogService);
+        }
         Tween.KillTarget(Transform);
         _audioInstaller?.SoundPlayer.PlaySoundByType(SoundType.UICommonClick);
         var press = Tween.Sequence();

@@ -4,6 +4,7 @@ using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Pooling;
 using Engine.UI;
+using Engine.Reactive;
 
 namespace Clearfield.Presentation.Windows;
 
@@ -36,7 +37,7 @@ public class UIWindow : PresentWindow, IDisposable
         _parentAnchor = parentAnchor?.Transform;
         Cache();
         _updatePositionDisposable?.Dispose();
-        _updatePositionDisposable = Runtime.AddHook(FramePhase.LateUpdate, Follow);
+        _updatePositionDisposable = ReactiveLoop.Of(Runtime).EveryLateUpdate.Subscribe(_ => Follow());
         return this;
     }
 

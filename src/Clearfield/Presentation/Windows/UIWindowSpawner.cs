@@ -32,9 +32,7 @@ public class UIWindowSpawner : Behaviour
         if (_spawnedUIWindow is { IsAlive: true }) _spawnedUIWindow.Entity.Destroy();
         _spawnedUIWindow = null;
         if (_uiWindow == null) return null;
-        if (_universalCanvasesContainer == null || !_universalCanvasesContainer.IsAlive)
-            ServiceLocator.For(this).TryGetService(out _universalCanvasesContainer);
-        var root = _universalCanvasesContainer?.UniversalWorldCanvas;
+        var root = UniversalCanvasesContainer.WorldCanvasFor(this, ref _universalCanvasesContainer);
         if (root == null) return null;
         var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
         if (window == null) return null;

@@ -37,9 +37,6 @@ public class BasementService : IDisposable
         set => _progressModel.EnterPointIndex = value;
     }
 
-    /// <summary>Current UTC time; replaceable so the cooldown can be tested.</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
-
     public async Task GenerateQuest()
     {
         using var generator = BasementQuestType.defeat_group_of_enemies.CreateGenerator();
@@ -49,7 +46,7 @@ public class BasementService : IDisposable
             result = await generator.Generate(this);
             if (result.Success) break;
         }
-        if (result is { Success: true }) _progressModel.AcceptQuestTicks = UtcNow().Ticks;
+        if (result is { Success: true }) _progressModel.AcceptQuestTicks = Clock.UtcNow.Ticks;
         Configure(result);
     }
 
@@ -59,7 +56,7 @@ public class BasementService : IDisposable
         if (_currentBasementQuestTransaction.Status != BasementQuestWorkingStatus.not_installed) return false;
         var ticks = _progressModel.AcceptQuestTicks;
         if (ticks <= 0) return true;
-        var hours = (UtcNow() - new DateTime(ticks, DateTimeKind.Utc)).TotalHours;
+        var hours = (Clock.UtcNow - new DateTime(ticks, DateTimeKind.Utc)).TotalHours;
         return hours >= _basementConfigurator.BetweemQuestsDelayInHours;
     }
 

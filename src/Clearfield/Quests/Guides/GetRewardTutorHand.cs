@@ -11,22 +11,18 @@ public class GetRewardTutorHand : TutorHandPoint
 {
     public const string PrefKey = "appendGettingReward";
 
-    private Action<CloseTutorArrow>? _onClose;
+    protected override bool ChecksOnHints => false;
+    protected override bool ChecksOnRechecks => false;
 
     protected override void Start()
     {
         ShowHand(Prefs.GetInt(PrefKey, 0, 0, 1) == 0);
-        if (!FetchBus()) return;
-        _onClose = _ =>
+        base.Start();
+        if (_signalBusService == null) return;
+        Listen<CloseTutorArrow>(_ =>
         {
             Prefs.SetInt(PrefKey, 1);
             Runtime.Preferences.Save();
-        };
-        _signalBusService!.Subscribe(_onClose);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onClose != null) _signalBusService?.Unsubscribe(_onClose);
+        });
     }
 }

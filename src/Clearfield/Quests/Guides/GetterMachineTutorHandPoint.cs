@@ -1,7 +1,6 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
-using Clearfield.Frame.Signals;
 using Clearfield.Players.Inventories;
 
 namespace Clearfield.Quests.Guides;
@@ -11,25 +10,13 @@ public class GetterMachineTutorHandPoint : TutorHandPoint
 {
     public EntityType entityType = EntityType.None;
 
-    private Action<HintSignal>? _onHint;
-    private Action<TutorRecheck>? _onRecheck;
-
-    protected override void Start()
-    {
-        if (!FetchBus()) return;
-        _onHint = _ => CheckHand();
-        _onRecheck = _ => CheckHand();
-        _signalBusService!.Subscribe(_onRecheck);
-        _signalBusService.Subscribe(_onHint);
-    }
-
     public void Setup(EntityType entity)
     {
         entityType = entity;
         CheckHand();
     }
 
-    public void CheckHand()
+    public override void CheckHand()
     {
         var task = ActiveCurrentTask();
         if (task == null) return;
@@ -50,11 +37,5 @@ public class GetterMachineTutorHandPoint : TutorHandPoint
             UpgradeEntity.Building_machine_saw => entityType is EntityType.NPCEngineer or EntityType.BuildingSawmillMachine,
             _ => false,
         };
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onHint != null) _signalBusService?.Unsubscribe(_onHint);
-        if (_onRecheck != null) _signalBusService?.Unsubscribe(_onRecheck);
     }
 }

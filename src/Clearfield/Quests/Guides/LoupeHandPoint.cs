@@ -8,24 +8,14 @@ public class LoupeHandPoint : TutorHandPoint
 {
     public long tutorIDforShowHand;
 
-    private Action<TutorRecheck>? _onRecheck;
-    private Action<CloseTutorArrow>? _onClose;
+    protected override bool ChecksOnHints => false;
 
     protected override void Start()
     {
         CheckHand();
-        if (!FetchBus()) return;
-        _onRecheck = _ => CheckHand();
-        _onClose = _ => ShowHand(false);
-        _signalBusService!.Subscribe(_onRecheck);
-        _signalBusService.Subscribe(_onClose);
+        base.Start();
+        if (_signalBusService != null) Listen<CloseTutorArrow>(_ => ShowHand(false));
     }
 
-    public void CheckHand() => ShowHand(TutorUtils.GetActualTask().id == tutorIDforShowHand);
-
-    protected override void OnDestroy()
-    {
-        if (_onRecheck != null) _signalBusService?.Unsubscribe(_onRecheck);
-        if (_onClose != null) _signalBusService?.Unsubscribe(_onClose);
-    }
+    public override void CheckHand() => ShowHand(TutorUtils.GetActualTask().id == tutorIDforShowHand);
 }

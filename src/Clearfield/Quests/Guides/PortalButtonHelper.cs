@@ -10,11 +10,15 @@ public class PortalButtonHelper : TutorHandPoint
 
     protected override void Start() => _timer = RX.LoopedTimer(1f, 1f, CheckHand);
 
-    public void CheckHand()
+    public override void CheckHand()
     {
         var task = ActiveCurrentTask();
         ShowHand(task != null && task.GetTaskType() == TasksType.EnterLocationCity);
     }
 
-    protected override void OnDestroy() => _timer?.Dispose();
+    protected override void OnDestroy()
+    {
+        _timer?.Dispose();
+        base.OnDestroy();
+    }
 }

@@ -1,24 +1,21 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Signals;
+using Clearfield.Quests.Tutorial;
 using Engine.UI;
 
 namespace Clearfield.Quests.Guides;
 
-/// <summary>Hand and spotlight on the sell row whose item the current task sells; the spotlight is only ever raised here.</summary>
+/// <summary>
+/// Hand and spotlight on the sell row whose item the current task sells; the spotlight is only ever raised here. Only a
+/// selling task raises it: the spotlight takes every touch but the sell button's, so raised for a task that merely
+/// names the item (collect wood) it would hold the player in the dialog until they sold what the task wants kept.
+/// </summary>
 public class SellElementTutorHand : TutorHandPoint
 {
     public ItemName _itemName = ItemName.None;
     public Button? _targetButtonForUnmaskHelper;
     public UnmaskHelper? _unmaskHelper;
 
-    private Action<HintSignal>? _onHint;
-
-    protected override void Start()
-    {
-        if (!FetchBus()) return;
-        _onHint = _ => CheckHand();
-        _signalBusService!.Subscribe(_onHint);
-    }
+    protected override bool ChecksOnRechecks => false;
 
     public void Setup(ItemName item, Button? button, UnmaskHelper? unmaskHelper)
     {
@@ -28,20 +25,15 @@ public class SellElementTutorHand : TutorHandPoint
         CheckHand();
     }
 
-    public void CheckHand()
+    public override void CheckHand()
     {
         var task = ActiveCurrentTask();
-        if (_itemName != ItemName.None && task != null && task.GetItemName() == _itemName)
+        if (_itemName != ItemName.None && task != null && task.GetTaskType() == TasksType.SellProducts && task.GetItemName() == _itemName)
         {
             ShowHand(true);
             if (_targetButtonForUnmaskHelper != null) _unmaskHelper?.Show(_targetButtonForUnmaskHelper);
             return;
         }
         ShowHand(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onHint != null) _signalBusService?.Unsubscribe(_onHint);
     }
 }

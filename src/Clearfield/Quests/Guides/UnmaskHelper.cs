@@ -48,7 +48,13 @@ public class UnmaskHelper : Behaviour
         _mask.Padding = (scale - 1f) * MathF.Max(size.X, size.Y) * 0.5f;
     }
 
-    public void Hide() => _mask?.Entity.SetActive(false);
+    /// <summary>Drops the spotlight; a shrink still running stops, so it cannot lock the list's scrolling afterwards.</summary>
+    public void Hide()
+    {
+        _tween?.Kill();
+        _tween = null;
+        _mask?.Entity.SetActive(false);
+    }
 
     public void TryEnableScrollRect() => SetScroll(true);
 

@@ -1,5 +1,4 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Signals;
 
 namespace Clearfield.Quests.Guides;
 
@@ -8,18 +7,6 @@ public class UpgradeElementUIHandPoint : TutorHandPoint
 {
     public Perk perkName = Perk.None;
 
-    private Action<HintSignal>? _onHint;
-    private Action<TutorRecheck>? _onRecheck;
-
-    protected override void Start()
-    {
-        if (!FetchBus()) return;
-        _onHint = _ => CheckHand();
-        _onRecheck = _ => CheckHand();
-        _signalBusService!.Subscribe(_onRecheck);
-        _signalBusService.Subscribe(_onHint);
-    }
-
     public void Setup(Perk perk)
     {
         perkName = perk;
@@ -27,16 +14,10 @@ public class UpgradeElementUIHandPoint : TutorHandPoint
         CheckHand();
     }
 
-    public void CheckHand()
+    public override void CheckHand()
     {
         var task = ActiveCurrentTask();
         if (task == null) return;
         ShowHand(perkName != Perk.None && task.GetPerkType() == perkName);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onHint != null) _signalBusService?.Unsubscribe(_onHint);
-        if (_onRecheck != null) _signalBusService?.Unsubscribe(_onRecheck);
     }
 }

@@ -5,8 +5,8 @@ using Engine;
 namespace Clearfield.Quests.Tutorial;
 
 /// <summary>
-/// The tutorial chain of one runtime, behind <see cref="TutorUtils"/>. Lives as long as its runtime; the services
-/// are taken from the global locator on first use, and a progress wipe rebuilds the chain.
+/// The tutorial chain, behind <see cref="TutorUtils"/>: a global service; the services it reads are taken from the
+/// global locator on first use, and a progress wipe rebuilds the chain.
 /// </summary>
 internal sealed class TutorState
 {
@@ -15,8 +15,6 @@ internal sealed class TutorState
     public GameTask? CurrentGameTask;
     private ProjectDatasContainer? _projectDatasContainer;
     private ISignalBusService? _signalBusService;
-
-    public static TutorState Of(EngineRuntime runtime) => runtime.GetModule(_ => new TutorState());
 
     public ProjectDatasContainer ProjectDatasContainer
     {

@@ -14,7 +14,7 @@ public static class TutorUtils
     public const long tutorFinal = 777;
     public const long tutorNone = 0;
 
-    private static TutorState S => TutorState.Of(EngineRuntime.Require());
+    private static TutorState S => Frame.Locator.ServiceLocator.Global.Get<TutorState>();
 
     public static IReadOnlyDictionary<long, int> TaskDictionary => S.TaskDictionary;
 

@@ -21,6 +21,7 @@ using Player = Clearfield.Players.Player;
 /// player stands in it the appender pays the remaining prices, each payment saved at once; fully paid, it records
 /// the entity as built, waits its build time, builds the entity and removes itself.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class BuildingSite : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? _buildingSiteVisual;

@@ -22,6 +22,7 @@ using Player = Clearfield.Players.Player;
 /// <see cref="Initialize"/> when the chunk boots; the work loop starts when it is enabled after that, on an upgrade,
 /// or when the player takes from it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class GetterMachine : BuildingEntity, IInteractable
 {
     public const string InterstitialPlacement = "get_resource_in_machine";
@@ -44,6 +45,7 @@ public class GetterMachine : BuildingEntity, IInteractable
     public event Action<double>? AmountChanged;
     /// <summary>The player asked for more than the inventory can hold (the hint bubble shows it).</summary>
     public event Action? InventoryFull;
+    private Player? _givingTo;
 
     public bool IsInteractionAvailable => true;
     public bool IsDeactivated => false;
@@ -83,7 +85,7 @@ public class GetterMachine : BuildingEntity, IInteractable
             _currentAmount = 0;
             return;
         }
-        double seconds = Math.Floor((WorldClock.UtcNow - t) / (double)WorldClock.TicksPerSecond);
+        double seconds = Math.Floor((Clock.UtcTicks - t) / (double)TimeSpan.TicksPerSecond);
         double steps = Math.Floor(seconds / GetterMachineConfig.TimeToGetResource);
         _currentAmount = Math.Min(CurrentMaxCapacity, GetterMachineConfig.ResourcePerTime * steps);
     }
@@ -92,7 +94,7 @@ public class GetterMachine : BuildingEntity, IInteractable
     {
         IsBuilt = true;
         // The production clock starts now, not at the first payment into the site.
-        _projectDatasContainer?.MachineModel.SetTime(Type, WorldClock.UtcNow);
+        _projectDatasContainer?.MachineModel.SetTime(Type, Clock.UtcTicks);
         if (_animation != null) _animation.PlayBuildAnimation(Transform, OnBuilt);
         else
         {
@@ -108,6 +110,7 @@ public class GetterMachine : BuildingEntity, IInteractable
 
     public virtual void Interact(Player player)
     {
+        _givingTo = player;
         if (_currentAmount <= 0) return;
         if (!_isGiving)
         {
@@ -175,8 +178,8 @@ public class GetterMachine : BuildingEntity, IInteractable
         var config = GetterMachineConfig;
         long back = config.ResourcePerTime <= 0
             ? 0
-            : (long)(_currentAmount / config.ResourcePerTime * config.TimeToGetResource * WorldClock.TicksPerSecond);
-        Model.SetTime(Type, WorldClock.UtcNow - back);
+            : (long)(_currentAmount / config.ResourcePerTime * config.TimeToGetResource * TimeSpan.TicksPerSecond);
+        Model.SetTime(Type, Clock.UtcTicks - back);
     }
 
     private async Task WorkLoop(CancellationTokenSource token)
@@ -226,7 +229,12 @@ public class GetterMachine : BuildingEntity, IInteractable
                         _maxAmountForGivingPlayer = Math.Max(0, _maxAmountForGivingPlayer - cost);
                         GiveStep(cost, target);
                     }
-                    else InventoryFull?.Invoke();
+                    else
+                    {
+                        // Shown again at every refused step, so the icon stays while the backpack is full.
+                        Players.HintHandler.ShowInventoryFull(_givingTo);
+                        InventoryFull?.Invoke();
+                    }
                 }
                 await Tasks.Delay(GetterMachineConfig.TimeBetweenGivingResources, false, token.Token);
                 if (_maxAmountForGivingPlayer > 0)
@@ -298,7 +306,7 @@ public class GetterMachine : BuildingEntity, IInteractable
     protected override void OnTriggerEnter(Collider other)
     {
         if (!_isInitialized || other.Entity.GetComponentInParent<Player>() == null) return;
-        _maxAmountForGivingPlayer = _inventory != null ? _inventory.GetFreeCapacity() - PickupLedger.Of(Runtime).Pending(_inventory) : 0;
+        _maxAmountForGivingPlayer = _inventory != null ? _inventory.GetFreeCapacity() - ServiceLocator.Global.Get<PickupLedger>().Pending(_inventory) : 0;
     }
 
     protected override void OnTriggerExit(Collider other)

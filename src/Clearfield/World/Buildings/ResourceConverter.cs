@@ -11,6 +11,7 @@ namespace Clearfield.World;
 /// Turns one carried item into another. States: idle, taking (take time), converting (trolley away for
 /// <see cref="Duration"/>), waiting for <see cref="ReturnResources"/>, cooling down (trigger off), idle.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class ResourceConverter : Behaviour
 {
     public TrolleyAnimation? _trolleyAnimation;

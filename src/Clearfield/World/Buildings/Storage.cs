@@ -16,6 +16,7 @@ using Player = Clearfield.Players.Player;
 /// first, faster the longer the player stays), flying one piece per moved batch, until nothing is left or the
 /// player is full. Every storage is a view of the one saved storage inventory.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public class Storage : Behaviour, IInteractable, IInteractionZone
 {
     public Entity? NpcInteraction;
@@ -41,7 +42,7 @@ public class Storage : Behaviour, IInteractable, IInteractionZone
     public bool IsDeactivated => false;
 
     /// <summary>The storage's inventory, made on first use.</summary>
-    public Inventory SelfInventory => _selfInventory ??= Inventory.ForOwner(InventoryOwner.storage);
+    public Inventory SelfInventory => _selfInventory ??= ServiceLocator.Global.Get<InventoryRegistry>().Get(InventoryOwner.storage);
 
     public double GetFreeCapacity => SelfInventory.GetFreeCapacity();
 

@@ -167,7 +167,7 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
         }
         if (_currentHealth <= 0) return;
         _currentHealth = _currentHealth - damage <= 0 ? 0 : _currentHealth - damage;
-        long now = WorldClock.UtcNow;
+        long now = Clock.UtcTicks;
         _resourceModel.h = _currentHealth;
         _resourceModel.t = now;
         _projectDatasContainer?.RawResourceData.Set(_id, _currentHealth, now);
@@ -245,14 +245,14 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
     public bool RespawnTimeIsOver()
     {
         long t = _resourceModel.t;
-        return t != 0 && WorldClock.UtcNow >= t + Setup.RespawnTime * WorldClock.TicksPerSecond;
+        return t != 0 && Clock.UtcTicks >= t + Setup.RespawnTime * TimeSpan.TicksPerSecond;
     }
 
     public double GetPercentToRespawn()
     {
-        double span = Setup.RespawnTime * (double)WorldClock.TicksPerSecond;
+        double span = Setup.RespawnTime * (double)TimeSpan.TicksPerSecond;
         if (span <= 0) return 1;
-        return Math.Clamp((WorldClock.UtcNow - _resourceModel.t) / span, 0, 1);
+        return Math.Clamp((Clock.UtcTicks - _resourceModel.t) / span, 0, 1);
     }
 
     public void TryRespawn()

@@ -3,6 +3,7 @@ using Clearfield.Frame.Factories;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
+using Clearfield.Players;
 using Clearfield.Players.Inventories;
 using Engine;
 using Engine.Pooling;
@@ -115,9 +116,10 @@ public class ResourcePart : Behaviour, ICollectable
         var inventory = collector.Inventory ?? PlayerInventory;
         if (Cost == 0) Cost = Setup.ItemCost;
         double gain = collector.GetGain(this);
-        if (inventory != null && !_isRewardResourcePart && !PickupLedger.Of(Runtime).HasRoom(inventory, gain))
+        if (inventory != null && !_isRewardResourcePart && !ServiceLocator.Global.Get<PickupLedger>().HasRoom(inventory, gain))
         {
             _signalBusService?.Fire(new UINotEnoughCapacityBlink());
+            HintHandler.ShowInventoryFull(collector.Entity.GetComponentInParent<Player>());
             Refuse();
             return false;
         }
@@ -129,7 +131,7 @@ public class ResourcePart : Behaviour, ICollectable
         {
             _reservedIn = inventory;
             _reservedGain = gain;
-            PickupLedger.Of(Runtime).Reserve(inventory, gain);
+            ServiceLocator.Global.Get<PickupLedger>().Reserve(inventory, gain);
         }
         if (PartAnimation != null) PartAnimation.PlayCollectAnimation(collector.CollectPoint, OnCollectAnimationFinished);
         else OnCollectAnimationFinished();
@@ -170,13 +172,13 @@ public class ResourcePart : Behaviour, ICollectable
         ReleaseReservation();
         _reservedIn = inventory;
         _reservedGain = gain;
-        PickupLedger.Of(Runtime).Reserve(inventory, gain);
+        ServiceLocator.Global.Get<PickupLedger>().Reserve(inventory, gain);
     }
 
     private void ReleaseReservation()
     {
         if (_reservedIn == null) return;
-        PickupLedger.Of(Runtime).Release(_reservedIn, _reservedGain);
+        ServiceLocator.Global.Get<PickupLedger>().Release(_reservedIn, _reservedGain);
         _reservedIn = null;
         _reservedGain = 0;
     }

@@ -1,16 +1,31 @@
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Signals;
+using Clearfield.Frame.Utilities;
 using Clearfield.Players.Inventories;
+using Clearfield.Presentation.Animations;
+using Clearfield.Presentation.Audio;
 using Clearfield.World.Nodes;
-using Engine.Tweening;
+using Engine;
+using Engine.Rendering;
 
 namespace Clearfield.World;
 
 /// <summary>
-/// A piece whose pickup is shown as icons flying to the screen counter: taken without a room check, booked in the
-/// save at once and in the live inventory when the icons arrive.
+/// A piece whose pickup is shown as icons flying from where it lay to the item's HUD counter: taken without a room
+/// check, booked in the save at once (so quitting while the icons fly keeps the gain) and in the live inventory when
+/// the first icon arrives. Without a counter to fly to, or without a camera to place the icons, it lands at once.
 /// </summary>
 public sealed class CollectableUIItem : ResourcePart
 {
-    public float _flightDuration = 1f;
+    private UiAnimationsCreator? _uiAnimationsCreator;
+    private AudioInstaller? _audioInstaller;
+
+    protected override void Start()
+    {
+        var global = ServiceLocator.Global;
+        global.TryGetService(out _uiAnimationsCreator);
+        global.TryGetService(out _audioInstaller);
+    }
 
     public override bool TryCollect(ItemCollector collector)
     {
@@ -18,14 +33,26 @@ public sealed class CollectableUIItem : ResourcePart
         TryPlayVFX(Transform);
         var inventory = collector.Inventory ?? PlayerInventory;
         double cost = Cost == 0 ? Setup.ItemCost : Cost;
-        var item = Setup.ItemName;
-        if (Setup.IsUiAnimated && inventory != null && cost > 0)
+        var setup = Setup;
+        if (setup.IsUiAnimated && inventory != null && cost > 0)
         {
-            // Saved now, so quitting while the icons fly keeps the gain.
-            if (!IsOnlyView) inventory.IncreaseCountInModel(item, cost);
+            if (!IsOnlyView) inventory.IncreaseCountInModel(setup.ItemName, cost);
             var target = inventory;
-            Tween.DelayedCall(_flightDuration, () => target.Add(item, cost, false));
+            var audio = _audioInstaller;
+            void Land()
+            {
+                audio?.SoundPlayer.PlaySoundByType(setup.SoundTypeWhenItemCollected);
+                target.Add(setup.ItemName, cost, false);
+            }
+            var camera = Camera.Main;
+            if (camera == null) Log.Error("Camera can not be null: the icons of " + setup.ItemName + " have nowhere to start; it lands at once.");
+            if (camera == null || _uiAnimationsCreator == null || !_uiAnimationsCreator.CanAnimate(setup.ItemName)) Land();
+            else
+                _uiAnimationsCreator.Animate(setup.ItemName, GameRandom.Current.Range(3, 6), _uiAnimationsCreator.CanvasPoint(camera, Transform.Position),
+                    setup.AnimationItemSize, setup.OnHideItemSize, setup.FlightDuration, setup.ExpandAreaSize, setup.SpawnDelay,
+                    setup.ExpandTime, setup.RotateValue, Land);
         }
+        _signalBusService?.Fire(new CollectedUIItem(this));
         ReturnToPool();
         return true;
     }

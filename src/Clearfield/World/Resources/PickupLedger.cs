@@ -5,13 +5,11 @@ namespace Clearfield.World;
 
 /// <summary>
 /// Gains of pieces that are flying toward an inventory but have not landed yet. The room check counts them, so a
-/// burst of pickups cannot carry an inventory past its capacity. One per runtime.
+/// burst of pickups cannot carry an inventory past its capacity. A global service.
 /// </summary>
 public sealed class PickupLedger
 {
     private readonly Dictionary<Inventory, double> _pending = new();
-
-    public static PickupLedger Of(EngineRuntime runtime) => runtime.GetModule(_ => new PickupLedger());
 
     public double Pending(Inventory inventory) => _pending.GetValueOrDefault(inventory);
 

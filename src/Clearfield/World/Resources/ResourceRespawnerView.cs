@@ -8,6 +8,7 @@ using Engine.Tweening;
 namespace Clearfield.World;
 
 /// <summary>Shows a depleted node's respawn bar and keeps its fill in step with the respawn time.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class ResourceRespawnerView : Behaviour
 {
     public const string BarTemplatePath = "World/ResourceRespawnBar";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearfield.Combat.Abilities;
 using Clearfield.Combat.Enemies;
 using Clearfield.Combat.Indicators;
@@ -69,7 +70,7 @@ public class AbilityCasterTests : CombatFixture
     [InlineData(new[] { 0.1f, 0.2f }, 1.0001f, 1)]
     public void Weighted_pick_takes_the_first_running_sum_reaching_the_draw(float[] weights, float unit, int expected)
     {
-        var candidates = weights.Select((w, i) => new AbilitySetup { Name = i.ToString(), ChanceToUse = w }).ToList();
+        var candidates = weights.Select((w, i) => new AbilitySetup { Name = i.ToString(CultureInfo.InvariantCulture), ChanceToUse = w }).ToList();
         Assert.Same(candidates[expected], AbilityCaster.Pick(candidates, unit));
     }
 

@@ -131,7 +131,7 @@ public class AbilityKindTests : CombatFixture
         Logs.Clear();
         new DamageByFov(0, Dummies).ExecuteAction(enemy.Transform, enemy, new AbilityDataSetup { IndicatorDataSetup = new RectangleIndicatorDataSetup() });
         new DamageByRect(0, Dummies).ExecuteAction(enemy.Transform, enemy, new AbilityDataSetup { IndicatorDataSetup = new ConeIndicatorDataSetup() });
-        Assert.Contains(Logs, m => m.EndsWith("is not ConeIndicatorDataSetup"));
-        Assert.Contains(Logs, m => m.EndsWith("is not RectangleIndicatorDataSetup"));
+        Assert.Contains(Logs, m => m.EndsWith("is not ConeIndicatorDataSetup", StringComparison.Ordinal));
+        Assert.Contains(Logs, m => m.EndsWith("is not RectangleIndicatorDataSetup", StringComparison.Ordinal));
     }
 }

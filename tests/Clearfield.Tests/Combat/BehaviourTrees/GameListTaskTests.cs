@@ -22,7 +22,7 @@ public class GameListTaskTests : BridgeFixture
         var tree = Tree(Actions(results.Select((c, i) => (IGameAction)Action($"a{i}", Parse(c))).ToArray()));
         Frames();
         Assert.Equal(expected, tree.ExecutionStatus);
-        Assert.Equal(results.Length, Journal.Count(j => j.EndsWith(":execute")));
+        Assert.Equal(results.Length, Journal.Count(j => j.EndsWith(":execute", StringComparison.Ordinal)));
     }
 
     [Fact]

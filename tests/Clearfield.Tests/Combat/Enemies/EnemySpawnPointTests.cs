@@ -40,7 +40,7 @@ public sealed class EnemySpawnPointTests : CombatFixture
         point._secondRespawn = 2;
         point.Init();
         var first = point.SpawnedEnemy!;
-        long before = DateTime.UtcNow.Ticks;
+        long before = Clock.UtcTicks;
 
         first.TakeDamage(1000);
         Time.TimeScale = 0.2f;
@@ -76,7 +76,7 @@ public sealed class EnemySpawnPointTests : CombatFixture
     [Fact]
     public void A_point_initialised_before_its_saved_time_stays_empty()
     {
-        EnemyModel.Set("pa1_skeleton", DateTime.UtcNow.AddMinutes(5).Ticks);
+        EnemyModel.Set("pa1_skeleton", Clock.UtcNow.AddMinutes(5).Ticks);
         var point = Point();
         point.Init();
         Frames(10);

@@ -18,17 +18,20 @@ public class AdsGateTests
         public readonly GameRuntime Game = new();
         public readonly List<string> Warnings = new();
         public float Now;
-        public InterstitialProviderService Provider = null!;
-        public AdsEventSender Gate = null!;
-        public ProjectDatasContainer Data = null!;
-        public GameExtensionService Extensions = null!;
+        // Global services, owned by the locator.
+        public InterstitialProviderService Provider { get; }
+        public AdsEventSender Gate { get; }
+        public ProjectDatasContainer Data { get; }
+        public GameExtensionService Extensions { get; }
 
         public Fixture()
         {
             Game.Runtime.Scenes.LoadScene(0);
             Game.Runtime.RunFrames(3);
             var global = ServiceLocator.Global;
-            global.Get(out Provider).Get(out Gate).Get(out Data).Get(out Extensions);
+            global.Get(out InterstitialProviderService provider).Get(out AdsEventSender gate).Get(out ProjectDatasContainer data)
+                .Get(out GameExtensionService extensions);
+            (Provider, Gate, Data, Extensions) = (provider, gate, data, extensions);
             Gate.Now = () => Now;
             Game.Runtime.Log.Logged += e => { if (e.Level == LogLevel.Warning) Warnings.Add(e.Message); };
         }
@@ -79,7 +82,7 @@ public class AdsGateTests
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            System.Globalization.CultureInfo.CurrentCulture = Testing.CommaDecimalCulture.Culture;
             purchases.RaiseTransactionFinished(new PurchaseArgs(true, new PremshopProductData { AndroidSku = "vip", InDollarPrice = 4.99f }));
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = saved; }

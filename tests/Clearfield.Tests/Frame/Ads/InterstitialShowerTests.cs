@@ -28,9 +28,9 @@ public class InterstitialShowerTests
         for (int i = 0; i < 3; i++)
         {
             rt.RunFrames(400, 0.25f);
-            rt.Input.SetPointer(System.Numerics.Vector2.Zero, true);
+            rt.Input.SimulatePointer(System.Numerics.Vector2.Zero, true);
             rt.Step(0.25f);
-            rt.Input.SetPointer(System.Numerics.Vector2.Zero, false);
+            rt.Input.SimulatePointer(System.Numerics.Vector2.Zero, false);
         }
         Assert.DoesNotContain("player_is_inaction", placements);
         rt.RunFrames(490, 0.25f);
@@ -43,18 +43,16 @@ public class InterstitialShowerTests
         var (game, placements) = Start();
         using var _ = game;
         ServiceLocator.Global.Get(out InterstitialShowerByInactiveApplication shower);
-        long now = DateTime.UtcNow.Ticks;
-        shower.UtcNowTicks = () => now;
         var app = game.Runtime.Application;
 
         app.SetPaused(true);
         Assert.Single(placements, "application_is_minimized");
         app.SetPaused(false);
-        now += TimeSpan.FromSeconds(60).Ticks;
+        game.Clock.Advance(TimeSpan.FromSeconds(60));
         app.SetPaused(true);
         Assert.Single(placements, "application_is_minimized");
         app.SetPaused(false);
-        now += TimeSpan.FromSeconds(120).Ticks;
+        game.Clock.Advance(TimeSpan.FromSeconds(120));
         app.SetPaused(true);
         Assert.Equal(2, placements.Count(p => p == "application_is_minimized"));
     }

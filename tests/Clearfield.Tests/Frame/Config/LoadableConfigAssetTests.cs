@@ -13,7 +13,7 @@ public sealed class MissingConfig : LoadableConfigAsset<MissingConfig>;
 
 public sealed class LoadableConfigAssetTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "cf-config-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "cf-config-tests-" + Guid.NewGuid().ToString("N"));
     private EngineRuntime? _runtime;
 
     private EngineRuntime Start(string? index = null)

@@ -1,3 +1,4 @@
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Consent;
 using Clearfield.Tests.Support;
 using Engine;
@@ -21,7 +22,7 @@ public class GdprServiceTests
     [Fact]
     public void Fresh_install_shows_the_screen_and_accepting_is_remembered()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-gdpr", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-gdpr-" + Guid.NewGuid().ToString("N"));
         using (var game = new GameRuntime(data))
         {
             var (service, events) = Create();
@@ -94,7 +95,7 @@ public class GdprServiceTests
     {
         using var game = new GameRuntime();
         var opened = new List<Uri>();
-        BrowserLink.Current.Opener = opened.Add;
+        ServiceLocator.Global.Register(new BrowserLink { Opener = opened.Add });
         var (service, _) = Create();
         service.ShowGdpr(true);
 

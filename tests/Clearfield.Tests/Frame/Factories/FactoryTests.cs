@@ -6,7 +6,7 @@ namespace Clearfield.Tests.Frame.Factories;
 
 public sealed class FactoryTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "cf-factory-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "cf-factory-tests-" + Guid.NewGuid().ToString("N"));
     private readonly EngineRuntime _rt;
 
     public FactoryTests()

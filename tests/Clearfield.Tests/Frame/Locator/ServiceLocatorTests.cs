@@ -37,8 +37,12 @@ public class ServiceLocatorTests
         Assert.False(global.TryGetService<Service>(out _));
         var ex = Assert.Throws<ArgumentException>(() => global.Get(out Service _));
         Assert.StartsWith("ServiceLocator.Get: Service of type " + typeof(Service).FullName + " not registered", ex.Message);
+        Assert.Contains("(asked by ServiceLocatorTests." + nameof(Services_are_found_only_under_their_registration_key) + ")", ex.Message);
         var mismatch = Assert.Throws<ArgumentException>(() => global.Register(typeof(IService), new object()));
         Assert.StartsWith("Type of service does not match type of service interface", mismatch.Message);
+        Assert.Contains(typeof(IService).FullName + " was given a System.Object", mismatch.Message);
+        var empty = Assert.Throws<ArgumentException>(() => global.Register(typeof(IService), null!));
+        Assert.Contains(typeof(IService).FullName + " was given nothing", empty.Message);
     }
 
     [Fact]

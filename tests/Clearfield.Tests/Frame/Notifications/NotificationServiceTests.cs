@@ -9,7 +9,7 @@ namespace Clearfield.Tests.Frame.Notifications;
 
 public class NotificationServiceTests
 {
-    private static readonly DateTime Evening = new(2026, 3, 1, 21, 0, 0);
+    private static readonly DateTime Evening = new(2026, 3, 1, 21, 0, 0, DateTimeKind.Local);
 
     private static NotificationService Start(GameRuntime game)
     {
@@ -17,8 +17,7 @@ public class NotificationServiceTests
         rt.Scenes.LoadScene(0);
         rt.RunFrames(3);
         ServiceLocator.Global.Get(out NotificationService service);
-        service.Now = () => Evening;
-        LocalNotificationManager.Of(rt).Now = () => Evening;
+        game.Clock.UtcNow = Evening;
         return service;
     }
 
@@ -30,7 +29,7 @@ public class NotificationServiceTests
     }
 
     private static string[] PendingTitles(EngineRuntime rt) =>
-        LocalNotificationManager.Of(rt).Pending.Select(n => n.Title).Order().ToArray();
+        ServiceLocator.Global.Get<LocalNotificationManager>().Pending.Select(n => n.Title).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void Losing_focus_schedules_the_daily_reminder_and_the_storage_one_only_while_full()
@@ -46,7 +45,7 @@ public class NotificationServiceTests
         backpack.Add(ItemName.Wood, backpack.GetFreeCapacity(), false);
         LoseFocus(rt);
         LoseFocus(rt);
-        var pending = LocalNotificationManager.Of(rt).Pending;
+        var pending = ServiceLocator.Global.Get<LocalNotificationManager>().Pending;
         Assert.Equal(new[] { "Daily reward", "Your storage is full" }, PendingTitles(rt));
         // Free bonuses wait on a fresh save: both are due at midnight and move to the morning.
         Assert.All(pending, n => Assert.Equal(new DateTime(2026, 3, 2, 8, 30, 0), n.DeliveryTime));
@@ -62,7 +61,7 @@ public class NotificationServiceTests
     [Fact]
     public void Notices_pending_from_an_earlier_run_are_replaced_not_piled_up()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-notify", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-notify-" + Guid.NewGuid().ToString("N"));
         try
         {
             for (int run = 0; run < 3; run++)

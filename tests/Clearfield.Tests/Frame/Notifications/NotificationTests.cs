@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine;
 using Clearfield.Frame.Notifications;
 using Clearfield.Tests.Support;
 
@@ -14,17 +16,17 @@ public class NotificationTests
     [InlineData("2026-03-01 08:01", "2026-03-01 08:01")]
     [InlineData("2026-03-01 22:59", "2026-03-01 22:59")]
     public void Night_rule_moves_notices_out_of_every_night(string due, string expected) =>
-        Assert.Equal(DateTime.Parse(expected), NotificationTimeCalculator.ValidateTime(DateTime.Parse(due)));
+        Assert.Equal(DateTime.Parse(expected, CultureInfo.InvariantCulture), NotificationTimeCalculator.ValidateTime(DateTime.Parse(due, CultureInfo.InvariantCulture)));
 
     [Fact]
     public void Desktop_schedule_survives_a_restart_and_logs_deliveries()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-notify", Guid.NewGuid().ToString("N"));
-        var now = new DateTime(2026, 3, 1, 12, 0, 0);
-        using (var game = new GameRuntime(data))
+        var data = Path.Combine(Path.GetTempPath(), "cf-notify-" + Guid.NewGuid().ToString("N"));
+        var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
+        var clock = new ManualWallClock(now);
+        using (var game = new GameRuntime(data, clock: clock))
         {
-            var manager = LocalNotificationManager.Of(game.Runtime);
-            manager.Now = () => now;
+            using var manager = new LocalNotificationManager(game.Runtime);
             var n = manager.CreateNotification();
             n.Title = "Storage";
             n.Body = "Your storage is full";
@@ -33,10 +35,10 @@ public class NotificationTests
             game.Runtime.RunFrames(2);
             Assert.Single(manager.Pending);
         }
-        using (var game = new GameRuntime(data))
+        clock.Advance(TimeSpan.FromHours(4));
+        using (var game = new GameRuntime(data, clock: clock))
         {
-            var manager = LocalNotificationManager.Of(game.Runtime);
-            manager.Now = () => now.AddHours(4);
+            using var manager = new LocalNotificationManager(game.Runtime);
             Assert.Single(manager.Pending);
             game.Runtime.RunFrames(1);
             Assert.Empty(manager.Pending);
@@ -58,15 +60,14 @@ public class NotificationTests
     [MemberData(nameof(BadSchedules))]
     public void A_bad_schedule_is_reported_once_at_start_and_never_per_frame(string json, string reason, int kept)
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-notify", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-notify-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, LocalNotificationManager.FileName);
         File.WriteAllText(file, json);
         try
         {
-            using var game = new GameRuntime(data);
-            var manager = LocalNotificationManager.Of(game.Runtime);
-            manager.Now = () => new DateTime(2026, 3, 1, 12, 0, 0);
+            using var game = new GameRuntime(data, clock: new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local)));
+            using var manager = new LocalNotificationManager(game.Runtime);
             game.Runtime.RunFrames(30);
 
             Assert.Equal(kept, manager.Pending.Count);
@@ -86,7 +87,7 @@ public class NotificationTests
     [Fact]
     public void A_schedule_that_cannot_be_read_is_reported_and_left_as_it_is()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-notify", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-notify-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, LocalNotificationManager.FileName);
         const string json = """{"NextId":2,"Pending":[{"Id":1,"Title":"T","Body":"B","DeliveryTime":"2030-03-01T15:00:00","Group":"g"}]}""";
@@ -97,7 +98,7 @@ public class NotificationTests
             using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
             using (var game = new GameRuntime(data))
             {
-                var manager = LocalNotificationManager.Of(game.Runtime);
+                using var manager = new LocalNotificationManager(game.Runtime);
                 var n = manager.CreateNotification();
                 n.Title = "New";
                 manager.ScheduleNotification(n);

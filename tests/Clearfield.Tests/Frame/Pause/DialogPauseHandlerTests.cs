@@ -29,7 +29,7 @@ public class DialogPauseHandlerTests
     [Fact]
     public void Listed_dialogs_pause_while_open_after_the_setup_loads_and_others_do_nothing()
     {
-        var root = Path.Combine(Path.GetTempPath(), "cf-dialog-pause", Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "cf-dialog-pause-" + Guid.NewGuid().ToString("N"));
         var so = Path.Combine(root, "content", "Resources", "ScriptableObjects");
         Directory.CreateDirectory(so);
         File.WriteAllText(Path.Combine(so, "ScriptablePaths.json"), "{\"_customPaths\":[]}");

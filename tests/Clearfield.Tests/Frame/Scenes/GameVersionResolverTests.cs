@@ -37,7 +37,7 @@ public sealed class FakeTimeBonus : ITimeBonus
 
 public sealed class GameVersionResolverTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "cf-version-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "cf-version-tests-" + Guid.NewGuid().ToString("N"));
     private GameRuntime? _game;
 
     public void Dispose()

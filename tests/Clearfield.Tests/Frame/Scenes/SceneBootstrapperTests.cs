@@ -1,3 +1,4 @@
+using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Combat.Zones;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -89,6 +90,9 @@ public class SceneBootstrapperTests
         Assert.Same(bootstrapper.SpawnedPlayer, basement.Player);
         Assert.Same(bootstrapper.SpawnedPlayer, ServiceLocator.Global.Get<Clearfield.Players.Player>());
         Assert.Same(bootstrapper.SpawnedPlayer!.Transform, bootstrapper._virtualCamera!.Follow);
+        // The spawned player's bonus skins are the ones initialised.
+        Assert.Same(bootstrapper.SpawnedPlayer.GetComponentInChildren<VipOfferBonusSkinPart>(true), bootstrapper._vipOfferBonusSkinPart);
+        Assert.Same(bootstrapper.SpawnedPlayer.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true), bootstrapper._inventoryCapacityBonusSKinPart);
 
         rt.Scenes.LoadScene(nameof(SceneName.City_Preview));
         rt.RunFrames(2);

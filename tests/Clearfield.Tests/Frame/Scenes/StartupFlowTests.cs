@@ -37,7 +37,7 @@ public class StartupFlowTests
         StartLoader(rt);
 
         Assert.Contains("All resolved", lines);
-        Assert.Equal(1, PublisherServices.Current.SetupCalls);
+        Assert.Equal(1, ServiceLocator.Global.Get<PublisherServices>().SetupCalls);
         var global = ServiceLocator.Global;
         Assert.True(global.TryGetService<Brix.Data.IDataService>(out _));
         Assert.False(global.TryGetService<Brix.Data.DataService.Service.DataService>(out _));
@@ -51,7 +51,7 @@ public class StartupFlowTests
     [Fact]
     public void Accepting_consent_fades_and_loads_the_first_gameplay_scene_once_and_is_remembered()
     {
-        var data = Path.Combine(Path.GetTempPath(), "cf-startup", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), "cf-startup-" + Guid.NewGuid().ToString("N"));
         using (var game = new GameRuntime(data))
         {
             var rt = game.Runtime;
@@ -85,6 +85,22 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_on_the_consent_button_accepts()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        StartLoader(rt);
+        var accept = rt.Scenes.FindObjectOfType<GdprView>()!._acceptButton!;
+        var centre = accept.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        // Both edges arrive between two frames, as a fast touchpad tap or a scripted click makes them.
+        rt.Input.SimulatePointer(centre, true);
+        rt.Input.SimulatePointer(centre, false);
+        rt.Step(1f / 60f);
+        Assert.Equal(GdprState.ACCEPTED, new GdprService(null).GetGdprState);
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview", 300));
+    }
+
+    [Fact]
     public void A_second_global_bootstrapper_builds_nothing_and_set_up_runs_once()
     {
         using var game = new GameRuntime();
@@ -94,7 +110,7 @@ public class StartupFlowTests
         rt.Scenes.LoadScene(0);
         rt.RunFrames(3);
         Assert.Same(first, ServiceLocator.Global);
-        Assert.Equal(1, PublisherServices.Current.SetupCalls);
+        Assert.Equal(1, ServiceLocator.Global.Get<PublisherServices>().SetupCalls);
         Assert.Single(rt.Scenes.FindObjectsOfType<Clearfield.Frame.Bootstrap.GlobalBootstrapper>());
     }
 

@@ -1,11 +1,53 @@
 using Clearfield.Frame.Timers;
 using Clearfield.Tests.Support;
+using Engine.Reactive;
 
 namespace Clearfield.Tests.Frame.Timers;
 
 public class RxTests
 {
     private const float Frame = 0.1f;
+
+    private static ReactiveLoop Pool(GameRuntime game) => ReactiveLoop.Of(game.Runtime);
+
+    // The tick schedule of the one scheduler, in frames of a quarter second (exact in binary): a timer counts from
+    // the frame after the call, and a long frame runs every tick that fell due within it.
+    [Theory]
+    [InlineData("delay", 0f, 0f, new[] { 1 })]
+    [InlineData("delay", 0.5f, 0f, new[] { 2 })]
+    [InlineData("delay", 0.6f, 0f, new[] { 3 })]
+    [InlineData("looped", 0.25f, 0.25f, new[] { 1, 2, 3, 4, 5, 6 })]
+    [InlineData("looped", 0f, 0.5f, new[] { 1, 2, 4, 6 })]
+    [InlineData("looped", 0f, 0f, new[] { 1, 2, 3, 4, 5, 6 })]
+    [InlineData("looped", 0f, 0.125f, new[] { 1, 1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 6, 6 })]
+    [InlineData("counted", 0.5f, 0.25f, new[] { 2, 3, 4 })]
+    public void Tick_schedule(string kind, float due, float period, int[] expectedFrames)
+    {
+        using var game = new GameRuntime();
+        var frames = new List<int>();
+        Action tick = () => frames.Add(game.Runtime.Time.FrameCount);
+        using var handle = kind switch
+        {
+            "delay" => RX.Delay(due, tick),
+            "looped" => RX.LoopedTimer(due, period, tick),
+            _ => RX.CountedTimer(due, period, 3, tick, null),
+        };
+        game.Runtime.RunFrames(6, 0.25f);
+        Assert.Equal(expectedFrames, frames);
+    }
+
+    [Fact]
+    public void A_timer_started_during_a_frame_counts_from_the_next_one()
+    {
+        using var game = new GameRuntime();
+        var frames = new List<int>();
+        // Started from a frame stream (after the timer pass) and from a timer callback (inside it): both wait a frame.
+        var starter = Observable.EveryUpdate().Take(1).Subscribe(_ => RX.Delay(0f, () => frames.Add(game.Runtime.Time.FrameCount)));
+        RX.Delay(0f, () => RX.Delay(0f, () => frames.Add(-game.Runtime.Time.FrameCount)));
+        game.Runtime.RunFrames(4, Frame);
+        Assert.Equal(new[] { -2, 2 }, frames.Order().ToArray());
+        starter.Dispose();
+    }
 
     [Fact]
     public void Delay_zero_fires_on_the_next_frame_once_and_returns_its_timer()
@@ -16,7 +58,7 @@ public class RxTests
         Assert.Equal(0, calls);
         game.Runtime.RunFrames(5, Frame);
         Assert.Equal(1, calls);
-        Assert.Equal(1, RX.Pool.AvailableCount);
+        Assert.Equal(1, Pool(game).TimersAvailable);
     }
 
     [Theory]
@@ -37,10 +79,10 @@ public class RxTests
     {
         using var game = new GameRuntime();
         var log = new List<string>();
-        RX.CountedTimer(0f, 0.15f, 3, i => log.Add("cb" + i), () => log.Add("done:" + RX.Pool.AvailableCount));
+        RX.CountedTimer(0f, 0.15f, 3, i => log.Add("cb" + i), () => log.Add("done:" + Pool(game).TimersAvailable));
         game.Runtime.RunFrames(20, Frame);
         Assert.Equal(new[] { "cb0", "cb1", "cb2", "done:0" }, log);
-        Assert.Equal(1, RX.Pool.AvailableCount);
+        Assert.Equal(1, Pool(game).TimersAvailable);
     }
 
     [Fact]
@@ -50,7 +92,7 @@ public class RxTests
         bool done = false;
         RX.CountedTimer(0f, 1f, 0, (Action<int>?)null, () => done = true).Dispose();
         Assert.True(done);
-        Assert.Equal(0, RX.Pool.CreatedCount);
+        Assert.Equal(0, Pool(game).TimersCreated);
         Assert.Throws<ArgumentOutOfRangeException>(() => RX.CountedTimer(0f, 1f, -1, (Action?)null, null));
     }
 
@@ -61,17 +103,17 @@ public class RxTests
         int first = 0, second = 0;
         var stale = RX.Delay(1f, () => first++);
         stale.Dispose();
-        Assert.Equal(1, RX.Pool.AvailableCount);
+        Assert.Equal(1, Pool(game).TimersAvailable);
         stale.Dispose();
-        Assert.Equal(1, RX.Pool.AvailableCount);
+        Assert.Equal(1, Pool(game).TimersAvailable);
 
         RX.Delay(0.5f, () => second++);
-        Assert.Equal(0, RX.Pool.AvailableCount); // the same timer serves the new use
+        Assert.Equal(0, Pool(game).TimersAvailable); // the same timer serves the new use
         stale.Dispose();
         game.Runtime.RunFrames(20, Frame);
         Assert.Equal(0, first);
         Assert.Equal(1, second);
-        Assert.Equal(1, RX.Pool.CreatedCount);
+        Assert.Equal(1, Pool(game).TimersCreated);
     }
 
     [Fact]
@@ -82,8 +124,8 @@ public class RxTests
         RX.Delay(0f, () => RX.Delay(0f, () => inner++));
         game.Runtime.RunFrames(3, Frame);
         Assert.Equal(1, inner);
-        Assert.Equal(2, RX.Pool.CreatedCount);
-        Assert.Equal(2, RX.Pool.AvailableCount);
+        Assert.Equal(2, Pool(game).TimersCreated);
+        Assert.Equal(2, Pool(game).TimersAvailable);
     }
 
     [Fact]
@@ -93,7 +135,7 @@ public class RxTests
         RX.LoopedTimer(0f, 0f, () => throw new InvalidOperationException("boom"));
         game.Runtime.RunFrames(3, Frame);
         Assert.Equal(1, game.Runtime.Log.ErrorCount);
-        Assert.Equal(1, RX.Pool.AvailableCount);
+        Assert.Equal(1, Pool(game).TimersAvailable);
     }
 
     [Fact]

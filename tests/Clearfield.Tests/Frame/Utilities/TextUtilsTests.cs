@@ -1,3 +1,4 @@
+using Clearfield.Tests.Support;
 using System.Globalization;
 using Clearfield.Frame.Utilities;
 
@@ -43,7 +44,7 @@ public class TextUtilsTests
         var saved = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            CultureInfo.CurrentCulture = Testing.CommaDecimalCulture.Culture;
             Assert.Equal("1.23K", TextUtils.FormatShort(1234));
             Assert.Equal("12.5", TextUtils.FormatShort(12.5));
             Assert.Equal("1.5 K", TextUtils.ShortVeryBigNumber(1500));

@@ -1,3 +1,4 @@
+using Clearfield.Tests.Support;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Shared;
 using Clearfield.Npc.Bonuses;
@@ -41,7 +42,7 @@ public class BonusKindsTests
         bonus.CancelBonus(f.Player);
         Assert.Equal(1f, f.Perks.GetPerkEffect(Perk.AxeMiningCoefficient), 4);
         new PerkTimeBonus(Perk.PickaxeMiningCoefficient, 1, 60, true).CancelBonus(f.Player);
-        Assert.Contains(f.Logs, l => l.StartsWith("KeyNotFoundException"));
+        Assert.Contains(f.Logs, l => l.StartsWith("KeyNotFoundException", StringComparison.Ordinal));
         Assert.IsAssignableFrom<PerkTimeBonus>(axe);
     }
 
@@ -141,7 +142,7 @@ public class BonusKindsTests
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            System.Globalization.CultureInfo.CurrentCulture = Testing.CommaDecimalCulture.Culture;
             var perk = new PerkTimeBonus(Perk.AxeMiningCoefficient, 1.5f, 90, true);
             Assert.Equal("x1.5", perk.GetDeliveryBonusData().BonusValue);
             Assert.Equal("90", perk.GetDeliveryBonusData().BonusDuration);

@@ -151,7 +151,7 @@ public class BonusServicesTests
         Assert.NotNull(vip.InventoryCapacityBonus);
         Assert.NotNull(vip.MoveSpeedBonus);
         Assert.Equal(Perk.AxeMiningCoefficient, ((AxeUpgradeTimeBonus)table.GetFactoryValue("AxeBonus_1")!.GetBonus()!).Perk);
-        Assert.Equal("Square:#C0703A", icons.GetFactoryValue("Backpack"));
+        Assert.Equal("Backpack", icons.GetFactoryValue("Backpack"));
         Assert.Null(icons.GetFactoryValue("Nothing"));
     }
 }

@@ -4,6 +4,7 @@ using Clearfield.Frame.Models;
 using Clearfield.Npc.Chests;
 using Engine;
 using Engine.Pooling;
+using Engine.Reactive;
 
 namespace Clearfield.Tests.Npc.Chests;
 
@@ -177,11 +178,9 @@ public class ChestTests
         var chest = new Entity(f.Runtime, "Quest").AddComponent<QuestChest>();
         chest.Setup = new ChestSetup();
         chest.Init(new List<TaskReward> { new(ItemName.Coin, 4, 10) });
-        IDisposable? hook = null;
         // Opened inside a frame, as the game does; the first piece (3) drops at once, then the chest is gone.
-        hook = f.Runtime.AddHook(FramePhase.Update, () =>
+        using var opener = ReactiveLoop.Of(f.Runtime).EveryUpdate.Take(1).Subscribe(_ =>
         {
-            hook!.Dispose();
             chest.Open();
             chest.Entity.Destroy();
         });

@@ -114,6 +114,29 @@ public class CityTests
     }
 
     [Fact]
+    public void Sent_into_something_solid_a_walker_stops_on_the_ground_beside_it()
+    {
+        using var t = new TownFixture();
+        var floor = new Entity(t.Runtime, "Floor");
+        var ground = floor.AddComponent<Engine.Physics.BoxCollider>();
+        ground.Size = new Vector3(30f, 1f, 30f);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        var block = new Entity(t.Runtime, "Block");
+        block.Transform.Position = new Vector3(5f, 0f, 0f);
+        var solid = block.AddComponent<Engine.Physics.BoxCollider>();
+        solid.Size = new Vector3(1.6f, 2f, 1.6f);
+        solid.Center = new Vector3(0f, 1f, 0f);
+        Clearfield.Content.Combat.CombatNavigation.Add(new Entity(t.Runtime, "Ground"), Vector3.Zero, new Vector2(30f, 30f));
+        var walker = TownsfolkRig.Walker(t.Runtime, new Entity(t.Runtime, "Walker"), 3f);
+        t.Seconds(0.2f);
+        Assert.True(t.Runtime.RunUntil(() =>
+        {
+            walker.Move(block.Transform.Position);
+            return Vector3.Distance(walker.Transform.Position, block.Transform.Position) < 1.6f;
+        }, 60 * 5));
+    }
+
+    [Fact]
     public void The_quest_giver_resumes_his_tree_when_enabled_again_but_not_before_he_is_initialised()
     {
         using var t = new TownFixture();

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Brix.SignalBus;
 using Clearfield.Combat.Enemies;
+using Clearfield.Content.World;
+using Clearfield.Frame.Enums;
+using Clearfield.World.Nodes;
 using Clearfield.Combat.Conditions;
 using Clearfield.Content.PlayerCharacter;
 using Clearfield.Frame.Locator;
@@ -93,6 +96,50 @@ public class SurfaceAndStatesTests
     [InlineData(false, true, false, false)]
     public void Tools_mine_only_standing_still_but_hands_pick_while_walking(bool inView, bool byHand, bool stopped, bool mines) =>
         Assert.Equal(mines, ResourceCollectState.ShouldMine(inView, byHand, stopped));
+
+    [Theory]
+    [InlineData(0f, -1.3f, 0f, false)]    // stood still with the tree right behind
+    [InlineData(1.4f, 0.9f, 0.5f, false)] // walked past it and stopped beside it
+    [InlineData(-1.1f, 0.65f, 0f, true)]  // at the left edge of the view, where the right-hand tool swings past it
+    public void A_player_that_stops_beside_a_tree_turns_to_it_and_mines(float treeX, float treeZ, float walkRight, bool inViewAtFirst)
+    {
+        using var rig = new PlayerRig();
+        if (walkRight > 0f) rig.Hold(Key.D);
+        var tree = ResourceTemplates.SpawnNode(rig.Runtime, ResourceKind.All.First(k => k.Item == ItemName.Wood), "rig-tree",
+            new Vector3(treeX, 0f, treeZ), autoInit: true);
+        if (walkRight > 0f)
+        {
+            rig.Run(walkRight);
+            rig.Hold(Key.D, false);
+        }
+        for (int i = 0; i < 30 && rig.Player.CurrentInteractable != tree; i++) rig.Runtime.Step(PlayerRig.Dt);
+        Assert.Same(tree, rig.Player.CurrentInteractable);
+        var view = new FieldOfViewChecker();
+        Assert.Equal(inViewAtFirst, ResourceCollectState.IsInView(view, rig.Player.Transform, tree.Transform));
+
+        rig.Run(2.5f);
+        Assert.True(view.Check(rig.Player.Transform, tree.Transform, 0, 10f, ResourceCollectState.FacingAngle), "the player does not face the tree");
+        Assert.True(tree.CurrentHealth < tree.Setup.DefaultHealth, "the tree was never struck");
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void A_player_beside_a_tree_mines_it_though_a_farther_one_came_in_reach_last()
+    {
+        using var rig = new PlayerRig();
+        var wood = ResourceKind.All.First(k => k.Item == ItemName.Wood);
+        var near = ResourceTemplates.SpawnNode(rig.Runtime, wood, "near-tree", new Vector3(-0.9f, 0f, -0.35f), autoInit: true);
+        rig.Run(0.2f);
+        var far = ResourceTemplates.SpawnNode(rig.Runtime, wood, "far-tree", new Vector3(-0.8f, 0f, 2.2f), autoInit: true);
+        for (int i = 0; i < 30 && !rig.Interactions.Interactions.Contains(far); i++) rig.Runtime.Step(PlayerRig.Dt);
+        // Last in reach, the farther tree is the one the machine's own rule picks.
+        Assert.Same(far, rig.Interactions.Interactions[^1]);
+
+        rig.Run(2.5f);
+        Assert.True(near.CurrentHealth < near.Setup.DefaultHealth, "the tree beside the player was never struck");
+        Assert.Equal(far.Setup.DefaultHealth, far.CurrentHealth);
+        Assert.Empty(rig.Errors);
+    }
 
     [Fact]
     public void The_snow_zone_state_cleans_up_when_the_gun_is_lost_during_the_visit()

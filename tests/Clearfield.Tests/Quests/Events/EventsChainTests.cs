@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearfield.Frame.Models;
 using Clearfield.Quests.Events;
 using Clearfield.Quests.Guides;
@@ -115,7 +116,7 @@ public sealed class EventsChainTests : IDisposable
         Assert.Empty(_log);
         _h.Seconds(0.2f);
         Assert.Single(_log);
-        var opened = int.Parse(_log[0].Split('@')[1]) - start;
+        var opened = int.Parse(_log[0].Split('@')[1], CultureInfo.InvariantCulture) - start;
         Assert.InRange(opened, 119, 123);
         Assert.True(_finder.IsWorkingAnimation);
         _h.Seconds(1.1f);

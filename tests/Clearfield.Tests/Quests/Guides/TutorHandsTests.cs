@@ -1,3 +1,4 @@
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Signals;
 using Clearfield.Quests.Guides;
@@ -163,7 +164,7 @@ public sealed class TutorHandsTests : IDisposable
         Assert.True(place.IsShining);
 
         TutorUtils.CompleteTask(1);
-        TutorState.Of(_h.Runtime).CurrentGameTask = null;
+        ServiceLocator.Global.Get<TutorState>().CurrentGameTask = null;
         TutorUtils.GetFirstActiveTask();
         _h.Bus.Fire(new TutorRecheck());
         _h.Runtime.RunFrames(1);
@@ -197,5 +198,53 @@ public sealed class TutorHandsTests : IDisposable
         _h.Seconds(0.6f);
         Assert.Equal(UnmaskHelper.TargetScale, helper.HoleScale, 3);
         Assert.True(helper._mask.RaycastTarget);
+    }
+
+    [Fact]
+    public void The_sell_dialogs_row_for_the_task_item_points_at_its_button_and_the_spotlight_goes_with_the_last_unit()
+    {
+        OneTask(TasksType.SellProducts, item: ItemName.Wood);
+        _h.Inventory.Add(ItemName.Wood, 4, true);
+        _h.Inventory.Add(ItemName.Stone, 4, true);
+        var dialogs = Brix.Core.Core.Instance!.DialogService;
+        dialogs.CallDialog(typeof(Clearfield.Presentation.Dialogs.SellDialog), Brix.Dialog.SourceContext.PROJECT_CONTEXT);
+        _h.Runtime.RunFrames(3);
+        dialogs.TryGetDialog<Clearfield.Presentation.Dialogs.SellDialog>(out var dialog);
+        var wood = dialog!.Elements.Single(e => e.ItemName == ItemName.Wood);
+        var stone = dialog.Elements.Single(e => e.ItemName == ItemName.Stone);
+        Assert.True(wood._sellElementTutorHand!.IsHandShown);
+        Assert.False(stone._sellElementTutorHand!.IsHandShown);
+        var mask = dialog._unmaskHelper!._mask!;
+        Assert.True(mask.Entity.ActiveSelf);
+        Assert.Same(wood._btnOnClink!.Entity.GetComponent<RectTransform>(), mask.Target);
+
+        wood.Sell();
+        _h.Seconds(0.5f);
+        Assert.False(mask.Entity.ActiveSelf);
+        Assert.True(dialog._unmaskHelper._scrollRect!.Enabled);
+    }
+
+    [Fact]
+    public void The_world_upgrade_button_points_its_hand_for_its_own_machine()
+    {
+        var button = _h.Runtime.Resources.LoadTemplate(Clearfield.Content.Presentation.HudTemplates.UpgradeButtonPath)!.Instantiate()
+            .GetComponent<Clearfield.Presentation.Windows.GetterMachineUpgradeButton>()!;
+        button.Init(EntityType.BuildingSawmillMachine, null);
+        _h.Runtime.RunFrames(1);
+        Assert.NotNull(button._handPoint);
+        Assert.Equal(EntityType.BuildingSawmillMachine, button._handPoint!.entityType);
+    }
+
+    [Fact]
+    public void A_task_that_only_names_the_item_raises_no_spotlight_over_the_sell_dialog()
+    {
+        OneTask(TasksType.CollectResources, item: ItemName.Wood);
+        _h.Inventory.Add(ItemName.Wood, 4, true);
+        var dialogs = Brix.Core.Core.Instance!.DialogService;
+        dialogs.CallDialog(typeof(Clearfield.Presentation.Dialogs.SellDialog), Brix.Dialog.SourceContext.PROJECT_CONTEXT);
+        _h.Runtime.RunFrames(3);
+        dialogs.TryGetDialog<Clearfield.Presentation.Dialogs.SellDialog>(out var dialog);
+        Assert.False(dialog!.Elements.Single()._sellElementTutorHand!.IsHandShown);
+        Assert.False(dialog._unmaskHelper!._mask!.Entity.ActiveSelf);
     }
 }

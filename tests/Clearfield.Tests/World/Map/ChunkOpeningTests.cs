@@ -60,7 +60,7 @@ public class ChunkOpeningTests
     [Fact]
     public void An_opened_chunk_is_open_again_after_a_restart()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "cf-map-tests", Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), "cf-map-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var f = new MapFixture(dataPath: folder))

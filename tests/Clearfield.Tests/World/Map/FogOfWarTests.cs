@@ -56,7 +56,7 @@ public class FogOfWarTests
     {
         using var f = new MapFixture();
         Manager(f, new RenderTexture(64, 32));
-        Assert.Contains(f.Warnings, w => w.StartsWith("You have not assigned a fog plane."));
+        Assert.Contains(f.Warnings, w => w.StartsWith("You have not assigned a fog plane.", StringComparison.Ordinal));
         Assert.Contains("The width of the fog of war output render texture should be 128 but is 64", f.Errors);
         Assert.Contains("The height of the fog of war output render texture should be 128 but is 32", f.Errors);
     }

@@ -111,7 +111,7 @@ public class LocationControllerTests
             other.Transform.Position = new Vector3(50f, 0f, 50f);
             other.Die();
             Assert.Equal(SceneSpawn, other.Transform.Position);
-            Assert.Contains(g.Errors, e => e.StartsWith("spawn point isn't found for scene Basement"));
+            Assert.Contains(g.Errors, e => e.StartsWith("spawn point isn't found for scene Basement", StringComparison.Ordinal));
         }
     }
 

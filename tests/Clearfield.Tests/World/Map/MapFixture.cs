@@ -39,6 +39,23 @@ public sealed class MapFixture : IDisposable
         // The host scene's own world (its player, chunks and HUD) would walk into the test's chunks: clear it.
         foreach (var root in Runtime.Scenes.ActiveScene.Roots.ToList()) root.Destroy();
         Runtime.RunFrames(1);
+        WorldCanvas = Canvases();
+    }
+
+    /// <summary>The scene's world canvas, under which price windows are made.</summary>
+    public Transform WorldCanvas { get; }
+
+    private static Transform Canvases()
+    {
+        var locator = new Entity("SceneLocator");
+        locator.AddComponent<ServiceLocator>();
+        locator.AddComponent<ServiceLocatorSceneBootstrapper>();
+        var root = new Entity("WorldCanvas");
+        root.Transform.LocalScale = new Vector3(Clearfield.Content.Presentation.HudTemplates.WorldCanvasScale);
+        var container = new Entity("UniversalCanvases").AddComponent<Clearfield.Presentation.Windows.UniversalCanvasesContainer>();
+        container.UniversalWorldCanvas = root.Transform;
+        ServiceLocator.ForSceneOf(container).Register(container);
+        return root.Transform;
     }
 
     public EngineRuntime Runtime => Game.Runtime;

@@ -30,7 +30,7 @@ public sealed class SpawnDamagedProjectile : IAbilityAction
         if (template == null) return;
         if (baseAbilitySetup.IndicatorDataSetup is not RectangleIndicatorDataSetup rectangle)
         {
-            Log.Error(string.Format("{0} is not {1}", baseAbilitySetup.IndicatorDataSetup, nameof(RectangleIndicatorDataSetup)));
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} is not {1}", baseAbilitySetup.IndicatorDataSetup, nameof(RectangleIndicatorDataSetup)));
             return;
         }
         var weapon = _handIndex == 0 ? abilityCaster.EnemyWeaponLeftHand : abilityCaster.EnemyWeaponRightHand;

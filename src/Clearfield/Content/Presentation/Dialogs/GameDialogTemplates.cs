@@ -7,6 +7,7 @@ using Clearfield.Presentation.Dialogs.Sell;
 using Clearfield.Presentation.Dialogs.Settings;
 using Clearfield.Presentation.Dialogs.Upgrades;
 using Clearfield.Presentation.Hud;
+using Clearfield.Quests.Guides;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -52,12 +53,12 @@ public static class GameDialogTemplates
 
     private static Entity Inventory(EngineRuntime rt)
     {
-        var root = Root<InventoryDialog>(rt, "Inventory", new Vector2(660, 760), out var panel, out var view);
+        var root = Root<InventoryDialog>(rt, "ui_inventory_title", new Vector2(660, 760), out var panel, out var view);
         var counterText = Label(rt, panel, "Capacity", "0/0", 32, Top, new Vector2(300, 50), new Vector2(0, -120));
         var counter = counterText.Entity.AddComponent<InventoryCounter>();
         counter._txtCount = counterText;
-        var content = new Entity(rt, "Cells", panel);
-        content.AddComponent<RectTransform>().Stretch(30, 130, 30, 160);
+        var content = ScrollView(rt, panel, 30, 160, 30, 180);
+        content.Name = "Cells";
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(92, 92);
         grid.Spacing = new Vector2(8, 8);
@@ -67,7 +68,8 @@ public static class GameDialogTemplates
         view.content = content.Transform;
         view._inventoryCounter = counter;
         view._inventoryElement = rt.Resources.LoadTemplate(InventoryCellPath);
-        view._btnDelete = TextButton(rt, panel, "Delete", "Throw away", Color.FromHex("#C8553D"), Bottom, new Vector2(300, 80), new Vector2(0, 70));
+        view._btnDelete = TermButton(rt, panel, "Delete", "ui_throw_away", Color.FromHex("#C8553D"), Bottom, new Vector2(300, 80), new Vector2(0, 70));
+        Term(Label(rt, panel, "Hint", "", 24, Bottom, new Vector2(560, 40), new Vector2(0, 140)), "ui_inventory_hint");
         return root;
     }
 
@@ -79,7 +81,9 @@ public static class GameDialogTemplates
         bg.Color = RowColor;
         bg.CornerRadius = 14;
         var icon = Icon(rt, root, "Icon", IconShape.Circle, Color.White, Center, 58, new Vector2(0, 6));
-        var count = Label(rt, root, "Count", "", 24, new Vector2(1f, 0f), new Vector2(80, 30), new Vector2(-42, 18), TextAnchor.MiddleRight);
+        var count = Label(rt, root, "Count", "", 24, new Vector2(1f, 0f), new Vector2(84, 30), new Vector2(-6, 2), TextAnchor.MiddleRight);
+        count.OutlineWidth = 2;
+        count.OutlineColor = Color.FromHex("#1E252F");
         var button = root.AddComponent<Button>();
         button.TargetGraphic = bg;
         var cell = root.AddComponent<InventoryElement>();
@@ -95,9 +99,12 @@ public static class GameDialogTemplates
 
     private static Entity Sell(EngineRuntime rt)
     {
-        var root = Root<SellDialog>(rt, "Sell", new Vector2(660, 860), out var panel, out var view);
-        view._contentTransform = Column(rt, panel, 120, 40, 12).Transform;
+        var root = Root<SellDialog>(rt, "ui_sell_title", new Vector2(660, 860), out var panel, out var view);
+        var list = ScrollColumn(rt, panel, 120, 40, 12);
+        view._contentTransform = list.Transform;
         view._sellItem = rt.Resources.LoadTemplate(SellRowPath);
+        view._unmaskHelper = Spotlight(rt, root, list.Transform.Parent!.Entity.GetComponent<ScrollRect>());
+        view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_sell").Entity;
         return root;
     }
 
@@ -111,9 +118,9 @@ public static class GameDialogTemplates
         var row = root.AddComponent<SellElement>();
         row._imgIcoProduct = Icon(rt, root, "Icon", IconShape.Circle, Color.White, Left, 72, new Vector2(56, 20));
         row._txtCountProduct = Label(rt, root, "Count", "0", 30, Left, new Vector2(100, 40), new Vector2(56, -40));
-        row._txtMaxCount = Label(rt, root, "Max", "0", 24, Right, new Vector2(90, 40), new Vector2(-210, 40));
+        row._txtMaxCount = Label(rt, root, "Max", "0", 24, Right, new Vector2(90, 40), new Vector2(-220, 40), TextAnchor.MiddleRight);
         var sliderEntity = new Entity(rt, "Slider", root);
-        sliderEntity.AddComponent<RectTransform>().Place(Center, new Vector2(260, 30), new Vector2(-40, -30));
+        sliderEntity.AddComponent<RectTransform>().Place(Center, new Vector2(220, 30), new Vector2(-50, -30));
         var track = sliderEntity.AddComponent<Image>();
         track.Color = Color.FromHex("#1E252F");
         track.CornerRadius = 15;
@@ -127,10 +134,11 @@ public static class GameDialogTemplates
         slider.WholeNumbers = true;
         slider.TargetGraphic = track;
         row._slider = slider;
-        var sell = TextButton(rt, root, "Sell", "", Accent, Right, new Vector2(180, 80), new Vector2(-105, -10));
+        var sell = TextButton(rt, root, "Sell", "", Accent, Right, new Vector2(180, 80), new Vector2(-16, -10));
         row._btnOnClink = sell;
         Icon(rt, sell.Entity, "Coin", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 36, new Vector2(10, 0));
         row._txtCountMoney = Label(rt, sell.Entity, "Money", "0", 30, Center, new Vector2(110, 60), new Vector2(22, 0));
+        row._sellElementTutorHand = Hand<SellElementTutorHand>(rt, root, sell.Entity, new Vector2(0.5f, 0f), new Vector2(30, -20));
         return root;
     }
 
@@ -146,35 +154,50 @@ public static class GameDialogTemplates
         row._itemName = Label(rt, root, "Name", "", 30, Left, new Vector2(260, 44), new Vector2(240, 30), TextAnchor.MiddleLeft);
         row._itemDectiption = Label(rt, root, "Description", "", 22, Left, new Vector2(260, 60), new Vector2(240, -24), TextAnchor.MiddleLeft);
         row._btnBuyController = PriceButton(rt, root);
+        row._buyElementUIHandPoint = Hand<BuyElementUIHandPoint>(rt, root, row._btnBuyController.Entity, new Vector2(0.5f, 0f), new Vector2(30, -20));
         return root;
+    }
+
+    /// <summary>The tutorial's spotlight over the sell dialog: darkens all but one button; starts hidden.</summary>
+    private static UnmaskHelper Spotlight(EngineRuntime rt, Entity root, ScrollRect? list)
+    {
+        var holder = new Entity(rt, "Spotlight", root);
+        holder.AddComponent<RectTransform>().Stretch();
+        var mask = new Entity(rt, "Mask", holder);
+        mask.AddComponent<RectTransform>().Stretch();
+        var helper = holder.AddComponent<UnmaskHelper>();
+        helper._mask = mask.AddComponent<CutoutMask>();
+        helper._scrollRect = list;
+        return helper;
     }
 
     private static BtnBuyController PriceButton(EngineRuntime rt, Entity parent)
     {
-        var button = TextButton(rt, parent, "Price", "", Accent, Right, new Vector2(170, 80), new Vector2(-105, 0));
+        var button = TextButton(rt, parent, "Price", "", Accent, Right, new Vector2(170, 80), new Vector2(-16, 0));
         var price = button.Entity.AddComponent<BtnBuyController>();
         price._btnOnCkick = button;
         price._buttonIcon = Icon(rt, button.Entity, "State", IconShape.Plus, Good, new Vector2(1f, 1f), 34, new Vector2(-6, -6));
         price._spriteActiveBtn = "Plus:#6CC36A";
         price._spriteInActiveBtn = "Lock:#C9CED6";
-        price._icon = Icon(rt, button.Entity, "Currency", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 40, new Vector2(30, 0));
-        price._txtCost = Label(rt, button.Entity, "Cost", "0", 30, Right, new Vector2(100, 60), new Vector2(-60, 0));
+        price._icon = Icon(rt, button.Entity, "Currency", IconShape.Coin, Color.FromHex("#FFD54A"), Left, 40, new Vector2(14, 0));
+        price._txtCost = Label(rt, button.Entity, "Cost", "0", 30, Right, new Vector2(100, 60), new Vector2(-18, 0));
         return price;
     }
 
     private static Entity Upgrades(EngineRuntime rt)
     {
-        var root = Root<UpgradesDialog>(rt, "Upgrades", new Vector2(660, 940), out var panel, out var view);
-        view._contentTransform = Column(rt, panel, 120, 150, 12).Transform;
+        var root = Root<UpgradesDialog>(rt, "ui_upgrades_title", new Vector2(660, 940), out var panel, out var view);
+        view._contentTransform = ScrollColumn(rt, panel, 120, 150, 12).Transform;
         view._upgradeElement = rt.Resources.LoadTemplate(UpgradeRowPath);
         view._rewardButton = RewardRow(rt, panel);
+        view._emptyHint = Term(Label(rt, panel, "Empty", "", 30, Center, new Vector2(540, 200), Vector2.Zero), "ui_nothing_to_upgrade").Entity;
         return root;
     }
 
     private static Entity UpgradeSmall(EngineRuntime rt)
     {
-        var root = Root<UpgradeSmallDialog>(rt, "Upgrade", new Vector2(660, 760), out var panel, out var view);
-        view._contentTransform = Column(rt, panel, 120, 150, 12).Transform;
+        var root = Root<UpgradeSmallDialog>(rt, "ui_upgrade_title", new Vector2(660, 760), out var panel, out var view);
+        view._contentTransform = ScrollColumn(rt, panel, 120, 150, 12).Transform;
         view._upgradeElement = rt.Resources.LoadTemplate(UpgradeRowPath);
         view.btnAddResource = RewardRow(rt, panel);
         return root;
@@ -197,12 +220,13 @@ public static class GameDialogTemplates
         bg.Color = RowColor;
         bg.CornerRadius = 20;
         var row = root.AddComponent<UpgradeElement>();
-        row._img = Icon(rt, root, "Icon", IconShape.Star, Accent, Left, 84, new Vector2(60, 0));
-        row._txtName = Label(rt, root, "Name", "", 28, Left, new Vector2(250, 40), new Vector2(235, 40), TextAnchor.MiddleLeft);
-        row._txtLvl = Label(rt, root, "Level", "", 22, Left, new Vector2(250, 30), new Vector2(235, 6), TextAnchor.MiddleLeft);
-        row._txtDescription = Label(rt, root, "Description", "", 22, Left, new Vector2(250, 50), new Vector2(235, -38), TextAnchor.MiddleLeft);
+        row._img = Icon(rt, root, "Icon", IconShape.Star, Accent, Left, 84, new Vector2(40, 0));
+        row._txtName = Label(rt, root, "Name", "", 28, Left, new Vector2(250, 40), new Vector2(160, 44), TextAnchor.MiddleLeft);
+        row._txtLvl = Label(rt, root, "Level", "", 22, Left, new Vector2(250, 30), new Vector2(160, 12), TextAnchor.MiddleLeft);
+        row._txtDescription = Label(rt, root, "Description", "", 22, Left, new Vector2(250, 56), new Vector2(160, -36), TextAnchor.MiddleLeft);
         row._txtDescription.RichText = true;
         row._btnBuyController = PriceButton(rt, root);
+        row._upgradeElementUIHandPoint = Hand<UpgradeElementUIHandPoint>(rt, root, row._btnBuyController.Entity, new Vector2(0.5f, 0f), new Vector2(30, -20));
         return root;
     }
 
@@ -233,7 +257,7 @@ public static class GameDialogTemplates
         var next = IconButton(rt, box.Entity, "Continue", IconShape.Arrow, Accent, new Vector2(1f, 0f), 64, new Vector2(-50, 44));
         view._continueDialogButton.Add(continueButton);
         view._continueDialogButton.Add(next);
-        view._skipFullDialogButton.Add(TextButton(rt, root, "Skip", "Skip", RowColor, new Vector2(1f, 1f), new Vector2(150, 64), new Vector2(-100, -120), 28));
+        view._skipFullDialogButton.Add(TermButton(rt, root, "Skip", "ui_skip", RowColor, new Vector2(1f, 1f), new Vector2(150, 64), new Vector2(-100, -120), 28));
         return root;
     }
 
@@ -256,23 +280,23 @@ public static class GameDialogTemplates
 
     private static Entity Settings(EngineRuntime rt)
     {
-        var root = Root<SettingsDialog>(rt, "Settings", new Vector2(620, 800), out var panel, out var view);
+        var root = Root<SettingsDialog>(rt, "ui_settings_title", new Vector2(620, 800), out var panel, out var view);
         view.btnPrevLanguage = TextButton(rt, panel, "Prev", "<", Accent, Top, new Vector2(80, 70), new Vector2(-170, -180), 40);
         view.txtLanguage = Label(rt, panel, "Language", "EN", 40, Top, new Vector2(200, 70), new Vector2(0, -180));
         view.btnNextLanguage = TextButton(rt, panel, "Next", ">", Accent, Top, new Vector2(80, 70), new Vector2(170, -180), 40);
-        ToggleRow<ToggleMusic>(rt, panel, "Music", -300);
-        ToggleRow<ToggleSound>(rt, panel, "Sound", -410);
-        ToggleRow<ToggleVibration>(rt, panel, "Vibration", -520);
-        view.btnRestore = TextButton(rt, panel, "Restore", "Restore", RowColor, Bottom, new Vector2(300, 80), new Vector2(0, 90));
+        ToggleRow<ToggleMusic>(rt, panel, "Music", "ui_music", -300);
+        ToggleRow<ToggleSound>(rt, panel, "Sound", "ui_sound", -410);
+        ToggleRow<ToggleVibration>(rt, panel, "Vibration", "ui_vibration", -520);
+        view.btnRestore = TermButton(rt, panel, "Restore", "ui_restore", RowColor, Bottom, new Vector2(300, 80), new Vector2(0, 90));
         view._messageTemplate = rt.Resources.LoadTemplate(SettingsMessagePath);
         return root;
     }
 
-    private static SettingsToggleBtn ToggleRow<T>(EngineRuntime rt, Entity panel, string label, float y) where T : Behaviour, new()
+    private static SettingsToggleBtn ToggleRow<T>(EngineRuntime rt, Entity panel, string label, string term, float y) where T : Behaviour, new()
     {
         var row = new Entity(rt, label, panel);
         row.AddComponent<RectTransform>().Place(Top, new Vector2(520, 90), new Vector2(0, y));
-        Label(rt, row, "Label", label, 34, Left, new Vector2(240, 80), new Vector2(20, 0), TextAnchor.MiddleLeft);
+        Term(Label(rt, row, "Label", "", 34, Left, new Vector2(240, 80), new Vector2(20, 0), TextAnchor.MiddleLeft), term);
         var track = Box(rt, row, "Track", Color.FromHex("#1E252F"), Right, new Vector2(180, 76), new Vector2(-90, 0), 38);
         var bg = Box(rt, track.Entity, "On", Color.White, Center, new Vector2(180, 76), Vector2.Zero, 38);
         bg.RaycastTarget = false;
@@ -305,7 +329,7 @@ public static class GameDialogTemplates
         bg.Color = Good;
         bg.CornerRadius = 35;
         bg.RaycastTarget = false;
-        Label(rt, root, "Text", "Purchases restored", 28, Center, new Vector2(340, 60), Vector2.Zero);
+        Term(Label(rt, root, "Text", "", 28, Center, new Vector2(340, 60), Vector2.Zero), "ui_purchases_restored");
         return root;
     }
 }

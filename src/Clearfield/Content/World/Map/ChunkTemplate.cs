@@ -55,6 +55,24 @@ public static class ChunkTemplate
         var remover = new Entity("SnowRemover", root);
         remover.Transform.LocalScale = new Vector3(Size, 1f, Size);
         chunk._chunkSnowRemover = remover.AddComponent<ChunkSnowRemover>();
+        // Its clearing puff stands beside it, unscaled: a soft lift of sparkles over the cleared ground.
+        var clearing = new Entity("ClearingPuff", root);
+        var puff = clearing.AddComponent<ParticleSystem>();
+        puff.PlayOnAwake = false;
+        puff.Looping = false;
+        puff.Duration = 0.3f;
+        puff.RateOverTime = 0f;
+        puff.MaxParticles = 40;
+        puff.Bursts.Add(new ParticleBurst(0f, 28));
+        puff.StartLifetime = (0.8f, 1.4f);
+        puff.StartSpeed = (1f, 2.2f);
+        puff.StartSize = (0.12f, 0.24f);
+        puff.StartColor = cover == ChunkCover.Snow ? SnowWhite : Color.FromHex("#d8f0a0");
+        puff.StartColor2 = Color.White;
+        puff.SizeOverLifetime = (1f, 0f);
+        puff.ConeAngle = 15f;
+        puff.ShapeRadius = Size / 2f;
+        chunk._chunkSnowRemover._clearingParticle = puff;
 
         chunk._unlockingStuff = BuildUnlockingStuff(root, cover, seed ^ (int)id);
         return chunk;

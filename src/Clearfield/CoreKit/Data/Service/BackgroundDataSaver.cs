@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Reactive;
 
 namespace Brix.Data.DataService.Service;
 
@@ -34,7 +35,7 @@ public sealed class BackgroundDataSaver : IDisposable
         var settings = _tool.Settings;
         if (!settings.EnableAutoSave || settings.AutoSaveDelay <= 0) return;
         _cycleSaveTime = settings.AutoSaveDelay;
-        _tickSubscription = _runtime.AddHook(FramePhase.FixedStep, OnTick);
+        _tickSubscription = ReactiveLoop.Of(_runtime).EveryFixedUpdate.Subscribe(_ => OnTick());
     }
 
     private void OnTick()

@@ -69,7 +69,7 @@ public sealed class DataLoader
     private void SetAside(string file, Type modelType, string reason)
     {
         var name = Path.GetFileName(file);
-        var moved = Files.MoveAside(file)
+        var moved = Files.MoveAside(file, Clock.UtcNow)
             ?? throw new DataFolderException($"Save file '{file}' is {reason}, and could not be moved aside; it was left as it is.");
         _log.Warning($"Save file '{name}' of {modelType.Name} is {reason}; moved to '{Path.GetFileName(moved)}', starting from a fresh model.");
     }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Brix.Core;
 using Engine;
+using Engine.Reactive;
 using Newtonsoft.Json;
 
 namespace Brix.Data.DataService.Service;
@@ -42,8 +43,8 @@ public sealed class DataService : IDataService, IDisposable
         _loader = new DataLoader(_tool, _log);
         _cleaner = new DataCleaner(_tool, _log);
         _saver = new BackgroundDataSaver(_tool, runtime, ExecuteStorageSaving, QuitSave);
-        // Finished writes are taken in at the start of every frame, so models turn clean without waiting for a pass.
-        _resultsHook = runtime.AddHook(FramePhase.EarlyUpdate, TakeWriteResults);
+        // Finished writes are taken in every frame, so models turn clean without waiting for a pass.
+        _resultsHook = ReactiveLoop.Of(runtime).EveryUpdate.Subscribe(_ => TakeWriteResults());
     }
 
     public event Action? ModelsDataChanged;

@@ -68,7 +68,7 @@ public sealed class PlayerActiveBonusesHandler : Behaviour
         if (_signalBusService == null || !_isInitialized) return;
         Listen();
         _enabled = true;
-        _disposable ??= Observable.EveryLateUpdate().Subscribe(_ => OnUpdate());
+        _disposable ??= ReactiveLoop.Of(Runtime).EveryLateUpdate.Subscribe(_ => OnUpdate());
         // What arrived while the list was not ready takes its turn now, in order of arrival.
         var waiting = _waiting.ToArray();
         _waiting.Clear();

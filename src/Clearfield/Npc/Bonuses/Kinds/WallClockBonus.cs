@@ -3,6 +3,7 @@ using Clearfield.Frame.Shared;
 using Clearfield.Npc.Shared;
 using Clearfield.Players;
 using Newtonsoft.Json;
+using Engine;
 
 namespace Clearfield.Npc.Bonuses.Kinds;
 
@@ -21,13 +22,13 @@ public abstract class WallClockBonus : ITimeBonus
     public void UseBonus(Player bonusCollector)
     {
         RestoreBonus(bonusCollector);
-        _timeUseBonus = UtcClock.Now.Ticks;
+        _timeUseBonus = Clock.UtcNow.Ticks;
     }
 
     public void Init(double time) => _timeUseBonus = time;
 
     /// <summary>Whole seconds since the start; negative while the start lies in the future (clock turned back).</summary>
-    public long GetCurrentTime() => (long)((UtcClock.Now.Ticks - _timeUseBonus) / TimeSpan.TicksPerSecond);
+    public long GetCurrentTime() => (long)((Clock.UtcNow.Ticks - _timeUseBonus) / TimeSpan.TicksPerSecond);
 
     public void UpdateTime() { }
 

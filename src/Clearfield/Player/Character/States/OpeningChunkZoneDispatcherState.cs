@@ -5,6 +5,7 @@ using Clearfield.Players.States;
 using Clearfield.Presentation.Cameras;
 using Clearfield.World;
 using Engine;
+using Engine.Reactive;
 
 namespace Clearfield.Players;
 
@@ -60,7 +61,7 @@ public sealed class OpeningChunkZoneDispatcherState : InteractionState
         _percentCalculator = new PercentCalculator(Speed, MinValue);
         _percent = 0f;
         _disposable?.Dispose();
-        _disposable = Player.Runtime.AddHook(FramePhase.Update, _step);
+        _disposable = ReactiveLoop.Of(Player.Runtime).EveryUpdate.Subscribe(_ => _step());
         _sawViewProvider = _equipmentHandler.CurrentEquipment switch
         {
             GrassMower mower => mower.Provider,

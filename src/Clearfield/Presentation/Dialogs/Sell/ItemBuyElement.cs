@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using Brix.SignalBus;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -18,6 +19,8 @@ public class ItemBuyElement : Behaviour
     public Image? _itemIcon;
     public Text? _itemName;
     public Text? _itemDectiption;
+    /// <summary>The tutorial's hand over the row while its task buys this item.</summary>
+    public BuyElementUIHandPoint? _buyElementUIHandPoint;
     private Item? _item;
     private ISignalBusService? _signalBusService;
     private Inventory? _playerInventory;
@@ -40,6 +43,7 @@ public class ItemBuyElement : Behaviour
             _btnBuyController.SetClickAction(Buy);
         }
         RefreshState();
+        _buyElementUIHandPoint?.Setup(item.ItemName);
         if (_onChanged == null)
         {
             _onChanged = (_, _) => RefreshState();

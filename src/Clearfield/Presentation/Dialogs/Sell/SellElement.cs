@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using System.Globalization;
 using System.Numerics;
 using Brix.SignalBus;
@@ -24,14 +25,20 @@ public class SellElement : Behaviour
     public Text? _txtCountProduct, _txtCountMoney, _txtMaxCount;
     public UiButton? _btnOnClink;
     public Slider? _slider;
+    /// <summary>The tutorial's hand over the sell button, with the dialog's spotlight.</summary>
+    public SellElementTutorHand? _sellElementTutorHand;
     private double _maxCount, _price, _dealPrice, _dealCount;
     private ItemName _itemName = ItemName.None;
     private SellDialog? _sellDialog;
     private ISignalBusService? _signalBusService;
     private Inventory? _playerInventory;
     private RectTransform? _parentRectTransform;
+    private UnmaskHelper? _unmaskHelper;
     private Action? _onSell;
     private Action<float>? _onSlider;
+
+    /// <summary>Raised after a sale with the row and the coins it paid.</summary>
+    public event Action<SellElement, double>? Sold;
 
     public double MaxCount => _maxCount;
     public double DealCount => _dealCount;
@@ -40,8 +47,9 @@ public class SellElement : Behaviour
     public string MoneyText => _txtCountMoney?.Value ?? "";
 
     public void Setup(SellDialog sellDialog, Inventory inventory, ISignalBusService? signalBus, ItemName itemName, string? ico,
-        double maxCount, double price)
+        double maxCount, double price, UnmaskHelper? unmaskHelper = null)
     {
+        _unmaskHelper = unmaskHelper;
         _sellDialog = sellDialog;
         _playerInventory = inventory;
         _signalBusService = signalBus;
@@ -57,6 +65,7 @@ public class SellElement : Behaviour
         Refresh(true);
         if (_slider != null) _slider.Value = (float)Math.Floor(maxCount);
         _parentRectTransform = Transform.Parent?.Entity.GetComponent<RectTransform>();
+        _sellElementTutorHand?.Setup(itemName, _btnOnClink, _unmaskHelper);
     }
 
     private float SliderValue => _slider?.Value ?? (float)_dealCount;
@@ -68,26 +77,44 @@ public class SellElement : Behaviour
         if (_txtMaxCount != null) _txtMaxCount.Value = TextUtils.FormatShort(_maxCount);
         Tween.KillTarget(Transform, true);
         Transform.DoPunchScale(new Vector3(0.05f), 0.1f, 10, 1f).SetUpdate(true).OnUpdate(RebuildParent);
-        _dealPrice = _price * SliderValue;
+        _dealPrice = _price * _dealCount;
         if (_txtCountProduct != null) _txtCountProduct.Value = _dealCount.ToString(CultureInfo.InvariantCulture);
         if (_txtCountMoney != null) _txtCountMoney.Value = TextUtils.FormatShort(_dealPrice);
     }
 
+    /// <summary>
+    /// Sells the chosen amount, but never more whole units than are held now: the stock may have changed since the
+    /// row was built (a throw-away, a payment, a second sell dialog). Pays for exactly what was sold.
+    /// </summary>
     public void Sell()
     {
-        // A second press while the row shrinks away (or a deal larger than what is left) must not sell units that
-        // are no longer there.
-        if (_playerInventory == null || _dealCount <= 0 || _dealCount > _maxCount) return;
-        _maxCount -= _dealCount;
-        if (_dealPrice > 0) _playerInventory.Add(ItemName.Coin, _dealPrice, true);
-        _playerInventory.Remove(_itemName, _dealCount, true);
-        _signalBusService?.Fire(new SellInventoryItem { ItemName = _itemName, Count = _dealCount });
+        if (_playerInventory == null || _dealCount <= 0) return;
+        double held = Math.Floor(_playerInventory.GetItemCount(_itemName));
+        double sold = Math.Min(Math.Min(_dealCount, _maxCount), held);
+        if (sold <= 0)
+        {
+            _maxCount = Math.Max(0, held);
+            Finish();
+            return;
+        }
+        double pay = _price * sold;
+        if (pay > 0) _playerInventory.Add(ItemName.Coin, pay, true);
+        _playerInventory.Remove(_itemName, sold, true);
+        _signalBusService?.Fire(new SellInventoryItem { ItemName = _itemName, Count = sold });
+        Sold?.Invoke(this, pay);
+        _maxCount = held - sold;
+        Finish();
+    }
+
+    private void Finish()
+    {
         if (_maxCount > 0)
         {
             _dealCount = _maxCount;
             if (_slider != null) _slider.Value = (float)_maxCount;
             Refresh(true);
             _sellDialog?.RefreshItem(_itemName);
+            _sellElementTutorHand?.CheckHand();
             return;
         }
         _dealCount = 0;
@@ -96,6 +123,9 @@ public class SellElement : Behaviour
         {
             Entity.SetActive(false);
             _sellDialog?.RefreshItem(_itemName);
+            if (_unmaskHelper == null) return;
+            _unmaskHelper.Hide();
+            _unmaskHelper.TryEnableScrollRect();
         });
     }
 

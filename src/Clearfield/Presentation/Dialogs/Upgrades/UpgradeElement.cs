@@ -1,3 +1,4 @@
+using Clearfield.Quests.Guides;
 using System.Globalization;
 using Brix.SignalBus;
 using Clearfield.Frame.Analytics;
@@ -16,8 +17,9 @@ using Engine.UI;
 namespace Clearfield.Presentation.Dialogs.Upgrades;
 
 /// <summary>
-/// One upgrade with its level, effect and price. Availability and payment use the first price line; the shown
-/// price and effect use <see cref="_countElementInDifferentPrices"/>. The row hides once the upgrade is maxed.
+/// One upgrade with its level, effect and price. The price line <see cref="_countElementInDifferentPrices"/> is the
+/// one shown, checked and paid, so a row always charges exactly the price on its button. The row hides once the
+/// upgrade is maxed.
 /// </summary>
 public class UpgradeElement : Behaviour
 {
@@ -26,6 +28,8 @@ public class UpgradeElement : Behaviour
     public Text? _txtName, _txtDescription, _txtLvl;
     public Image? _img;
     public BtnBuyController? _btnBuyController;
+    /// <summary>The tutorial's hand over the row while its task asks for this upgrade's perk.</summary>
+    public UpgradeElementUIHandPoint? _upgradeElementUIHandPoint;
     public int _countElementInDifferentPrices;
     private Upgrade? _upgrade;
     private Inventory? _playerInventory;
@@ -43,8 +47,11 @@ public class UpgradeElement : Behaviour
     public Upgrade? Upgrade => _upgrade;
     public string LevelText => _txtLvl?.Value ?? "";
     public string DescriptionText => _txtDescription?.Value ?? "";
-    public bool IsAvailable => _playerInventory != null && _upgrade != null &&
-                               _playerInventory.GetItemCount(PriceItem(_upgrade)) >= _upgrade.GetPrice(0);
+    public bool IsAvailable => _playerInventory != null && _upgrade != null && PriceLine(_upgrade) >= 0 &&
+                               _playerInventory.GetItemCount(PriceItem(_upgrade)) >= Price(_upgrade);
+
+    /// <summary>The price on the button: what a purchase takes.</summary>
+    public double ShownPrice => _upgrade == null ? 0 : Price(_upgrade);
 
     public void Setup(UpgradesDialog dialog, Upgrade upgrade)
     {
@@ -64,6 +71,8 @@ public class UpgradeElement : Behaviour
     {
         _upgrade = upgrade;
         FetchServices();
+        int line = _countElementInDifferentPrices;
+        if (line >= 0 && line < upgrade.percEffect.Count) _upgradeElementUIHandPoint?.Setup(upgrade.percEffect[line].perk);
         RefreshView();
     }
 
@@ -107,9 +116,7 @@ public class UpgradeElement : Behaviour
             return;
         }
         RefreshTexts();
-        int shown = _countElementInDifferentPrices;
-        if (_btnBuyController != null && shown >= 0 && shown < _upgrade.upgradePrice.Count)
-            _btnBuyController.Setup(_upgrade.upgradePrice[shown].item, _upgrade.GetPrice(shown));
+        if (_btnBuyController != null && PriceLine(_upgrade) >= 0) _btnBuyController.Setup(PriceItem(_upgrade), Price(_upgrade));
         RefreshButtonState();
     }
 
@@ -130,10 +137,17 @@ public class UpgradeElement : Behaviour
 
     private void RefreshButtonState() => _btnBuyController?.SetActiveState(IsAvailable);
 
-    private ItemName PriceItem(Upgrade upgrade) =>
-        _playerUpgrades?.GetPriceType(upgrade.ID) is { } item && item != ItemName.None
-            ? item
-            : upgrade.upgradePrice.Count > 0 ? upgrade.upgradePrice[0].item : ItemName.None;
+    /// <summary>The row's price line, the first when the configured one does not exist; -1 for an upgrade without prices.</summary>
+    private int PriceLine(Upgrade upgrade)
+    {
+        if (upgrade.upgradePrice.Count == 0) return -1;
+        int line = _countElementInDifferentPrices;
+        return line >= 0 && line < upgrade.upgradePrice.Count ? line : 0;
+    }
+
+    private ItemName PriceItem(Upgrade upgrade) => PriceLine(upgrade) is var line and >= 0 ? upgrade.upgradePrice[line].item : ItemName.None;
+
+    private double Price(Upgrade upgrade) => PriceLine(upgrade) is var line and >= 0 ? upgrade.GetPrice(line) : 0;
 
     public void OnClick()
     {
@@ -149,7 +163,7 @@ public class UpgradeElement : Behaviour
     private void Buy()
     {
         var upgrade = _upgrade!;
-        _playerInventory!.Remove(PriceItem(upgrade), upgrade.GetPrice(0), true);
+        _playerInventory!.Remove(PriceItem(upgrade), Price(upgrade), true);
         upgrade.currentLvl++;
         _playerUpgrades?.SetByID(upgrade.ID, upgrade.currentLvl);
         _signalBusService?.Fire(new UpgradeEquipment { id = upgrade.ID });

@@ -44,5 +44,5 @@ public static class BasementQuestTypeExtension
     };
 
     private static ArgumentException CanNotCast(BasementQuestType type) =>
-        new(string.Format("Can not cast:[{0}] to executor", type));
+        new(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can not cast:[{0}] to executor", type));
 }

@@ -1,5 +1,4 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Engine;
 using Newtonsoft.Json;
@@ -8,38 +7,19 @@ namespace Clearfield.World;
 
 /// <summary>Holds while the chunk is saved open; announces the first opening of that chunk.</summary>
 [AssetType]
-public sealed class ChunkUnlocked : IUnlockCondition
+public sealed class ChunkUnlocked : ModelWatchingCondition<ChunksModel>
 {
     [JsonProperty] private ChunksID _desiredChunkID;
-    private ProjectDatasContainer? _data;
-    private ChunksModel? _hooked;
 
     public ChunkUnlocked() { }
 
     public ChunkUnlocked(ChunksID desiredChunkID) => _desiredChunkID = desiredChunkID;
 
-    public event Action? ConditionExecuted;
+    public override bool CanUnlock() => Data?.ChunksModel.GetByID(_desiredChunkID) is { ac: true };
 
-    public void Init()
-    {
-        ServiceLocator.Global.Get(out _data);
-        Unhook();
-        _hooked = _data!.ChunksModel;
-        _hooked.Opened += OnOpened;
-    }
+    protected override ChunksModel ModelOf(ProjectDatasContainer data) => data.ChunksModel;
+    protected override void Hook(ChunksModel model) => model.Opened += OnOpened;
+    protected override void Unhook(ChunksModel model) => model.Opened -= OnOpened;
 
-    public bool CanUnlock() => _data?.ChunksModel.GetByID(_desiredChunkID) is { ac: true };
-
-    private void OnOpened(ChunksID id)
-    {
-        if (id != _desiredChunkID) return;
-        Unhook();
-        ConditionExecuted?.Invoke();
-    }
-
-    private void Unhook()
-    {
-        if (_hooked != null) _hooked.Opened -= OnOpened;
-        _hooked = null;
-    }
+    private void OnOpened(ChunksID id) => Announce(id == _desiredChunkID);
 }

@@ -1,4 +1,3 @@
-using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Engine;
 using Newtonsoft.Json;
@@ -7,34 +6,15 @@ namespace Clearfield.World;
 
 /// <summary>Holds once the tutorial task is done; announces the first task completion after which it holds.</summary>
 [AssetType]
-public sealed class CompletedTutorTask : IUnlockCondition
+public sealed class CompletedTutorTask : ModelWatchingCondition<TasksModel>
 {
     [JsonProperty] public long DesiredTutorId;
-    private ProjectDatasContainer? _data;
-    private TasksModel? _hooked;
 
-    public event Action? ConditionExecuted;
+    public override bool CanUnlock() => Data?.TasksModel.GetByIDPerformance(DesiredTutorId) is { isComplete: true };
 
-    public void Init()
-    {
-        ServiceLocator.Global.Get(out _data);
-        Unhook();
-        _hooked = _data!.TasksModel;
-        _hooked.TaskCompleted += OnTaskCompleted;
-    }
+    protected override TasksModel ModelOf(ProjectDatasContainer data) => data.TasksModel;
+    protected override void Hook(TasksModel model) => model.TaskCompleted += OnTaskCompleted;
+    protected override void Unhook(TasksModel model) => model.TaskCompleted -= OnTaskCompleted;
 
-    public bool CanUnlock() => _data?.TasksModel.GetByIDPerformance(DesiredTutorId) is { isComplete: true };
-
-    private void OnTaskCompleted(long id)
-    {
-        if (!CanUnlock()) return;
-        Unhook();
-        ConditionExecuted?.Invoke();
-    }
-
-    private void Unhook()
-    {
-        if (_hooked != null) _hooked.TaskCompleted -= OnTaskCompleted;
-        _hooked = null;
-    }
+    private void OnTaskCompleted(long id) => Announce(CanUnlock());
 }

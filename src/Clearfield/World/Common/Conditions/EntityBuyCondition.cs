@@ -1,5 +1,4 @@
 using Clearfield.Frame.Enums;
-using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Engine;
 using Newtonsoft.Json;
@@ -8,40 +7,19 @@ namespace Clearfield.World;
 
 /// <summary>Holds once the entity is recorded as built (always for <see cref="EntityType.None"/>).</summary>
 [AssetType]
-public sealed class EntityBuyCondition : IUnlockCondition
+public sealed class EntityBuyCondition : ModelWatchingCondition<MachineModel>
 {
     [JsonProperty] public EntityType DesiredEntityType;
-    private bool _isInitialized;
-    private ProjectDatasContainer? _data;
-    private MachineModel? _hooked;
 
-    public event Action? ConditionExecuted;
-
-    public void Init()
+    public override bool CanUnlock()
     {
-        ServiceLocator.Global.Get(out _data);
-        Unhook();
-        _hooked = _data!.MachineModel;
-        _hooked.EntityBuilt += OnEntityBuilt;
-        _isInitialized = true;
+        if (!IsInitialized) Init();
+        return Data!.MachineModel.TryGetMachine(DesiredEntityType);
     }
 
-    public bool CanUnlock()
-    {
-        if (!_isInitialized) Init();
-        return _data!.MachineModel.TryGetMachine(DesiredEntityType);
-    }
+    protected override MachineModel ModelOf(ProjectDatasContainer data) => data.MachineModel;
+    protected override void Hook(MachineModel model) => model.EntityBuilt += OnEntityBuilt;
+    protected override void Unhook(MachineModel model) => model.EntityBuilt -= OnEntityBuilt;
 
-    private void OnEntityBuilt(EntityType type)
-    {
-        if (type != DesiredEntityType) return;
-        Unhook();
-        ConditionExecuted?.Invoke();
-    }
-
-    private void Unhook()
-    {
-        if (_hooked != null) _hooked.EntityBuilt -= OnEntityBuilt;
-        _hooked = null;
-    }
+    private void OnEntityBuilt(EntityType type) => Announce(type == DesiredEntityType);
 }

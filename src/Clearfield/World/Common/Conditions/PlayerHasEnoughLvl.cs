@@ -1,4 +1,3 @@
-using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Engine;
 using Newtonsoft.Json;
@@ -7,34 +6,15 @@ namespace Clearfield.World;
 
 /// <summary>Holds once the player's level reaches <see cref="DesiredLvl"/>.</summary>
 [AssetType]
-public sealed class PlayerHasEnoughLvl : IUnlockCondition
+public sealed class PlayerHasEnoughLvl : ModelWatchingCondition<PlayerModel>
 {
     [JsonProperty] public float DesiredLvl;
-    private ProjectDatasContainer? _data;
-    private PlayerModel? _hooked;
 
-    public event Action? ConditionExecuted;
+    public override bool CanUnlock() => Data != null && DesiredLvl <= Data.PlayerModel.GetLVL();
 
-    public void Init()
-    {
-        ServiceLocator.Global.Get(out _data);
-        Unhook();
-        _hooked = _data!.PlayerModel;
-        _hooked.ChangingLVL += OnChangingLvl;
-    }
+    protected override PlayerModel ModelOf(ProjectDatasContainer data) => data.PlayerModel;
+    protected override void Hook(PlayerModel model) => model.ChangingLVL += OnChangingLvl;
+    protected override void Unhook(PlayerModel model) => model.ChangingLVL -= OnChangingLvl;
 
-    public bool CanUnlock() => _data != null && DesiredLvl <= _data.PlayerModel.GetLVL();
-
-    private void OnChangingLvl(long lvl)
-    {
-        if (!CanUnlock()) return;
-        Unhook();
-        ConditionExecuted?.Invoke();
-    }
-
-    private void Unhook()
-    {
-        if (_hooked != null) _hooked.ChangingLVL -= OnChangingLvl;
-        _hooked = null;
-    }
+    private void OnChangingLvl(long lvl) => Announce(CanUnlock());
 }

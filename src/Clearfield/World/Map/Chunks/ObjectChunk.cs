@@ -111,6 +111,8 @@ public sealed class ObjectChunk : Behaviour, IBootstrappable, IDisposable
 
     public void Dispose()
     {
+        _snowRemoverDelay?.Dispose();
+        _snowRemoverDelay = null;
         if (!Initialized) return;
         _chunkEnvironment.DisposeSiblings();
         UnhookUnlocker();

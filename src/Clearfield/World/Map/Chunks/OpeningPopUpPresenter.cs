@@ -8,6 +8,7 @@ using Engine.Tweening;
 namespace Clearfield.World;
 
 using Clearfield.Players;
+using Engine.Reactive;
 
 /// <summary>
 /// The price window of a closed chunk: pops up while the player stands in the detector and follows the player.
@@ -27,6 +28,7 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private Player? _followed;
     private bool _armed;
     private ResourceAppender? _hookedAppender;
+    private UniversalCanvasesContainer? _canvases;
 
     public UIWindow? PresentedWindow => _presentedWindow;
 
@@ -59,11 +61,13 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
         _presentedWindow.ToAlpha1();
         float half = PresenterConstants.DefaultAnimationDuration / 2f;
         Tween.KillTarget(t);
-        t.DoScale(PresenterConstants.DefaultDisplayRationSize * 1.2f, half).SetLink(_presentedWindow)
-            .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
+        // A free chunk has no price to show: its window would be an empty dark pill, so it stays closed.
+        if (_presentedWindow.RowCount > 0)
+            t.DoScale(PresenterConstants.DefaultDisplayRationSize * 1.2f, half).SetLink(_presentedWindow)
+                .OnComplete(() => t.DoScale(PresenterConstants.DefaultDisplayRationSize, half).SetLink(_presentedWindow));
         _followed = targetPlayer;
         Follow();
-        _linkDisposable ??= Runtime.AddHook(FramePhase.LateUpdate, Follow);
+        _linkDisposable ??= ReactiveLoop.Of(Runtime).EveryLateUpdate.Subscribe(_ => Follow());
         IsPresented = true;
     }
 
@@ -115,7 +119,9 @@ public sealed class OpeningPopUpPresenter : ChunkPresenter
     private bool CreateWindow()
     {
         if (_uiWindow == null) return false;
-        var window = _uiWindow.Instantiate<UIWindow>();
+        var root = UniversalCanvasesContainer.WorldCanvasFor(this, ref _canvases);
+        if (root == null) return false;
+        var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
         if (window == null) return false;
         _presentedWindow = window.InitializeAsNonObserving();
         var t = window.Transform;

@@ -50,5 +50,6 @@ public sealed class PopUpDisplayedItem : ChunkEnvironmentItem
     public override void Dispose()
     {
         if (_selfTransform != null) Tween.KillTarget(_selfTransform);
+        base.Dispose();
     }
 }

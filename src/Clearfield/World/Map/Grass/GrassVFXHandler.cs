@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Reactive;
 
 namespace Clearfield.World;
 
@@ -22,7 +23,7 @@ public sealed class GrassVFXHandler : IDisposable
     {
         _sawEmmiterElement = sawEmmiterElement;
         _material = material;
-        _stepHook = runtime.AddHook(FramePhase.FixedStep, ResetCount);
+        _stepHook = ReactiveLoop.Of(runtime).EveryFixedUpdate.Subscribe(_ => ResetCount());
     }
 
     public bool TrySpawnVFX(Transform meshDeformerGrassTransform, Vector3 modifiedVertexPosition)

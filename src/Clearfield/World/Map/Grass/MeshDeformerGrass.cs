@@ -11,6 +11,7 @@ namespace Clearfield.World;
 /// Lifecycle: created with its area; <see cref="Start"/> takes the mesh data and the cut effect; destroyed with the
 /// chunk's unlocking stuff.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class MeshDeformerGrass : Behaviour
 {
     /// <summary>A vertex this close to the cut height is pressed down: cuts skip it and it counts as cleared.</summary>

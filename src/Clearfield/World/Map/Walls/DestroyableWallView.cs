@@ -30,6 +30,7 @@ public sealed class DestroyableWallView : Behaviour
     private UIWindow? _spawnedUIWindow;
     private ConditionUIWindow? _currentConditionUIWindow;
     private Player? _lastEnteredPlayer;
+    private UniversalCanvasesContainer? _canvases;
 
     public UIWindow? SpawnedWindow => _spawnedUIWindow is { IsAlive: true } w ? w : null;
 
@@ -107,7 +108,9 @@ public sealed class DestroyableWallView : Behaviour
         if (SpawnedWindow != null) SpawnedWindow.Entity.Destroy();
         _spawnedUIWindow = null;
         if (_uiWindow == null) return null;
-        var window = _uiWindow.Instantiate<UIWindow>();
+        var root = UniversalCanvasesContainer.WorldCanvasFor(this, ref _canvases);
+        if (root == null) return null;
+        var window = _uiWindow.Instantiate(root).GetComponent<UIWindow>();
         if (window == null) return null;
         window.Transform.Position = spawnPoint.Position;
         window.Transform.LocalScale = Vector3.Zero;
