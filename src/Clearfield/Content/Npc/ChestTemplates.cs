@@ -24,14 +24,7 @@ public static class ChestTemplates
     /// <summary>A chest standing in the world that opens when the player walks up: the lid swings back, then it shrinks away.</summary>
     private static Entity BuildStandingChest<T>(EngineRuntime rt) where T : Chest, new()
     {
-        var root = new Entity(rt, typeof(T).Name);
-        root.AddComponent<BlobShadow>();
-        var collider = root.AddComponent<BoxCollider>();
-        collider.Size = BodySize;
-        collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);
-        collider.IsTrigger = true;
-        Part(rt, root, "Body", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X, 0.8f, BodySize.Z), Wood);
-        Part(rt, root, "Band", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X + 0.04f, 0.16f, BodySize.Z + 0.04f), Trim);
+        var root = Body(rt, typeof(T).Name);
         // The lid turns about its back edge and reaches forward along its local Z.
         var hinge = new Entity(rt, "Lid", root);
         hinge.Transform.LocalPosition = new Vector3(0f, 0.8f, BodySize.Z / 2f);
@@ -58,7 +51,7 @@ public static class ChestTemplates
         var chest = root.AddComponent<T>();
         chest.Setup = new ChestSetup { DeadRadius = 1.6f, SpawnRewardsRadius = 2.6f };
         chest.Animation = animation;
-        chest.ChestCollider = collider;
+        chest.ChestCollider = root.GetComponent<BoxCollider>();
         if (chest is GameChest game) game._playerDetector = detector;
         else if (chest is QuestChest quest) quest._playerDetector = detector;
         return root;
@@ -66,15 +59,7 @@ public static class ChestTemplates
 
     private static Entity BuildTutorChest(EngineRuntime rt)
     {
-        var root = new Entity(rt, nameof(TutorChest));
-        root.AddComponent<BlobShadow>();
-        var collider = root.AddComponent<BoxCollider>();
-        collider.Size = BodySize;
-        collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);
-        collider.IsTrigger = true;
-
-        Part(rt, root, "Body", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X, 0.8f, BodySize.Z), Wood);
-        Part(rt, root, "Band", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X + 0.04f, 0.16f, BodySize.Z + 0.04f), Trim);
+        var root = Body(rt, nameof(TutorChest));
 
         // The lid turns about its back edge. The hinge is turned a quarter about Y, so its local Z runs along the
         // chest's width and the lid reaches forward along its local -X.
@@ -98,7 +83,21 @@ public static class ChestTemplates
         var chest = root.AddComponent<TutorChest>();
         chest.Setup = new ChestSetup();
         chest.Animation = animation;
-        chest.ChestCollider = collider;
+        chest.ChestCollider = root.GetComponent<BoxCollider>();
+        return root;
+    }
+
+    /// <summary>A chest's root: its shadow, its trigger box and the banded body under the lid.</summary>
+    private static Entity Body(EngineRuntime rt, string name)
+    {
+        var root = new Entity(rt, name);
+        root.AddComponent<BlobShadow>();
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = BodySize;
+        collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);
+        collider.IsTrigger = true;
+        Part(rt, root, "Body", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X, 0.8f, BodySize.Z), Wood);
+        Part(rt, root, "Band", PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(BodySize.X + 0.04f, 0.16f, BodySize.Z + 0.04f), Trim);
         return root;
     }
 

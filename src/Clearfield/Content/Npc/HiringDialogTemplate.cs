@@ -5,6 +5,7 @@ using Clearfield.Frame.Utilities;
 using Clearfield.Npc.Workers;
 using Clearfield.Presentation.Buttons;
 using Engine;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -37,7 +38,8 @@ public static class HiringDialogTemplate
         hire._npcName = name;
         hire._npcDescription = description;
 
-        PanelKit.Label(rt, panel, "PriceTitle", LocalizationTerms.Translate("ui_price") ?? "Price", 30, center, new Vector2(520, 50), new Vector2(0, -100));
+        var priceTitle = PanelKit.Label(rt, panel, "PriceTitle", "", 30, center, new Vector2(520, 50), new Vector2(0, -100));
+        LocalizedText.On(priceTitle, "hire_price");
         var prices = new Entity(rt, "Prices", panel);
         prices.AddComponent<RectTransform>().Place(center, new Vector2(520, 90), new Vector2(0, -160));
         var layout = prices.AddComponent<HorizontalLayoutGroup>();
@@ -56,7 +58,7 @@ public static class HiringDialogTemplate
         buy._txtCost = PanelKit.Label(rt, button.Entity, "Cost", "0", 34, new Vector2(0f, 0.5f), new Vector2(80, 70), new Vector2(80, 0),
             TextAnchor.MiddleLeft);
         var label = button.Entity.Transform.Find("Label")!.Entity.GetComponent<Text>()!;
-        label.Value = LocalizationTerms.Translate("hire_button") ?? "Hire";
+        LocalizedText.On(label, "hire_button");
         label.Alignment = TextAnchor.MiddleRight;
         label.Entity.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(130, 70), new Vector2(-30, 0));
         buy._buttonIcon = PanelKit.Icon(rt, button.Entity, "State", IconShape.Check, PanelKit.Good, new Vector2(1f, 1f), 34, new Vector2(-8, -8));

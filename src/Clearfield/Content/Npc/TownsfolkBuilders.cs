@@ -16,6 +16,7 @@ using Clearfield.Presentation.Windows;
 using Clearfield.Quests.Basement;
 using Clearfield.World;
 using Engine;
+using Engine.Localization;
 using Engine.Animation;
 using Engine.BehaviourTrees;
 using Engine.Physics;
@@ -245,7 +246,7 @@ public static class TownsfolkBuilders
         var textEntity = new Entity(rt, "Text", info);
         textEntity.AddComponent<RectTransform>().Stretch();
         var text = textEntity.AddComponent<Text>();
-        text.Value = Clearfield.Frame.Utilities.LocalizationTerms.Translate("npc_quest_info") ?? "Basement quest";
+        LocalizedText.On(text, "npc_quest_info");
         text.FontSize = 30f;
         text.Alignment = TextAnchor.MiddleCenter;
         info.Transform.LocalScale = Vector3.Zero;

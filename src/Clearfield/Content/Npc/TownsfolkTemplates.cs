@@ -8,6 +8,7 @@ using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Windows;
 using Clearfield.World;
 using Engine;
+using Engine.Localization;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
@@ -187,14 +188,7 @@ public static class TownsfolkTemplates
 
     public static PlayerDetector Detector(EngineRuntime rt, Entity parent, string name, Vector3 at, Vector3 size)
     {
-        var e = Empty(rt, name, parent, at);
-        e.Layer = Layers.IgnoreRaycast;
-        var box = e.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0, size.Y / 2f, 0);
-        box.IsTrigger = true;
-        var detector = e.AddComponent<PlayerDetector>();
-        detector._collider = box;
+        var detector = Content.World.BuildingTemplates.Detector(rt, parent, size, name, at);
         // Townsfolk answer the player walking up to them, not his tools reaching past them.
         detector._onlyPlayerBody = true;
         return detector;
@@ -294,7 +288,7 @@ public static class TownsfolkTemplates
         image.RaycastTarget = false;
         Picture(rt, root, "Icon", icon, new Vector2(0f, 0.5f), 60, new Vector2(48, 0));
         var text = Label(rt, root, "Text", 36, Color.White, new Vector2(0.5f, 0.5f), new Vector2(200, 80), new Vector2(30, 0));
-        text.Value = Clearfield.Frame.Utilities.LocalizationTerms.Translate(term) ?? term;
+        LocalizedText.On(text, term);
         return root;
     }
 

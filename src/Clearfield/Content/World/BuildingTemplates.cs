@@ -266,9 +266,10 @@ public static class BuildingTemplates
         e.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static PlayerDetector Detector(EngineRuntime rt, Entity parent, Vector3 size)
+    /// <summary>A trigger box standing on its entity's floor that notices the player.</summary>
+    internal static PlayerDetector Detector(EngineRuntime rt, Entity parent, Vector3 size, string name = "PlayerDetector", Vector3 at = default)
     {
-        var e = Empty(rt, "PlayerDetector", parent, Vector3.Zero);
+        var e = Empty(rt, name, parent, at);
         e.Layer = Layers.IgnoreRaycast;
         var box = e.AddComponent<BoxCollider>();
         box.Size = size;
