@@ -25,6 +25,7 @@ public static class CityScene
     public static readonly Vector3 MainGateAt = new(0f, 0f, 11f);
     public static readonly Vector3 ReturnPortalAt = new(-7f, 0f, -8f);
     public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
+    public static readonly Vector3 ComingSoonAt = new(8.5f, 0f, -12.3f);
 
     public static readonly Color Cobble = Color.FromHex("#C9BFAE");
     public static readonly Color Street = Color.FromHex("#A89C88");
@@ -73,6 +74,7 @@ public static class CityScene
         WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
+        Npc.ComingSoonStall.Build(world, ComingSoonAt);
 
         var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);

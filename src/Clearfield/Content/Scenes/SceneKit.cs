@@ -217,6 +217,8 @@ public static class SceneKit
         params ItemName[] itemNames)
     {
         var row = new Entity("TopCounters", safe);
+        // The shop lifts the currency counters over itself while it is open.
+        row.Tag = Clearfield.Presentation.Dialogs.NewPremshopDialog.InfoPanelTag;
         row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, top));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;
