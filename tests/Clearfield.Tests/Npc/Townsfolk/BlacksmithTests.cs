@@ -98,6 +98,16 @@ public class BlacksmithTests
     }
 
     [Fact]
+    public void A_setup_listing_two_items_under_one_save_key_is_refused()
+    {
+        var setup = new BlacksmithSetup();
+        foreach (var key in new[] { "pickaxe", "pickaxe" })
+            setup.CraftableItemSetups.Add(new CraftableItemSetup { SaveKey = new Clearfield.Frame.Utilities.SaveKey { Value = key } });
+        var error = Assert.Throws<InvalidDataException>(() => setup.OnAssetLoaded("BlacksmithSetup.json"));
+        Assert.Contains("pickaxe", error.Message);
+    }
+
+    [Fact]
     public void Changing_the_language_renames_the_item_in_upper_case()
     {
         using var t = new TownFixture();
