@@ -80,6 +80,8 @@ public class TownsfolkRoadTests
             road.WalkTo(zone, 0.3f, 5f, () => Dialogs.TryGetDialog(out NPCHiringDialog? _));
             road.Seconds(0.5f);
             Dialogs.TryGetDialog(out NPCHiringDialog? hiring);
+            // The player's several colliders each enter the zone; one dialog opens.
+            Assert.Single(road.Runtime.Scenes.FindObjectsOfType<NPCHiringDialog>());
             Assert.Equal(2, hiring!.PriceCells);
             double wood = road.Count(ItemName.Wood);
             hiring._hireButton!._btnOnCkick!.Press();
