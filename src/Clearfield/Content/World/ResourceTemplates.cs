@@ -23,7 +23,7 @@ public static class ResourceTemplates
     /// <summary>The trigger radius of a node's piece: its landing ring (1 to 1.6 m from the node) plus the mining distance, less the pickup's own 1.5 m.</summary>
     public const float PieceReach = 1.6f;
 
-    /// <summary>Pieces of items no node yields: loot, rewards and the converter's sand. Coins and experience fly to the HUD.</summary>
+    /// <summary>Pieces of items no node yields: loot, rewards, forged tools and the converter's sand. Coins and experience fly to the HUD.</summary>
     public static readonly IReadOnlyList<(ItemName Item, PrimitiveType Shape, Color Color, bool ToHud)> LootPieces = new[]
     {
         (ItemName.Coin, PrimitiveType.Cylinder, Color.FromHex("#f2c230"), true),
@@ -32,6 +32,9 @@ public static class ResourceTemplates
         (ItemName.Key, PrimitiveType.Cube, Color.FromHex("#e8c040"), false),
         (ItemName.SandPart, PrimitiveType.Sphere, Color.FromHex("#e3cf93"), false),
         (ItemName.HealthBottle, PrimitiveType.Capsule, Color.FromHex("#e2354a"), false),
+        // What the blacksmith forges flies from his anvil to the player.
+        (ItemName.Pickaxe, PrimitiveType.Cube, Color.FromHex("#b0b6c0"), false),
+        (ItemName.Sword, PrimitiveType.Cube, Color.FromHex("#d8dee8"), false),
     };
 
     public static void Register(EngineRuntime runtime)
