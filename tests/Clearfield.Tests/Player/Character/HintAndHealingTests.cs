@@ -33,21 +33,28 @@ public class HintAndHealingTests
         }
     }
 
+    /// <summary>A healing trigger of 2 m that pulses 10 every second.</summary>
+    private static HealingArea HealingSpot(Vector3 at)
+    {
+        var e = new Entity("HealingSpot");
+        e.Transform.Position = at;
+        var sphere = e.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 2f;
+        e.AddComponent<Rigidbody>().IsKinematic = true;
+        var area = e.AddComponent<HealingArea>();
+        area._heal = 10f;
+        area._time = 1f;
+        return area;
+    }
+
     [Fact]
     public void A_recipient_standing_in_the_area_with_two_colliders_is_healed_once_a_pulse()
     {
         Camper? camper = null;
         using var rig = new PlayerRig(() =>
         {
-            var e = new Entity("HealingSpot");
-            e.Transform.Position = new Vector3(6f, 0.5f, 0f);
-            var sphere = e.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 2f;
-            e.AddComponent<Rigidbody>().IsKinematic = true;
-            var area = e.AddComponent<HealingArea>();
-            area._heal = 10f;
-            area._time = 1f;
+            HealingSpot(new Vector3(6f, 0.5f, 0f));
             var c = new Entity("Camper");
             c.Transform.Position = new Vector3(6.5f, 0.5f, 0f);
             var body = c.AddComponent<SphereCollider>();
@@ -89,16 +96,7 @@ public class HintAndHealingTests
         HurtGoblin? goblin = null;
         using var rig = new PlayerRig(() =>
         {
-            var e = new Entity("HealingSpot");
-            e.Transform.Position = new Vector3(0f, 0.5f, 0f);
-            var sphere = e.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 2f;
-            var body = e.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            area = e.AddComponent<HealingArea>();
-            area._heal = 10f;
-            area._time = 1f;
+            area = HealingSpot(new Vector3(0f, 0.5f, 0f));
             var g = new Entity("Goblin");
             g.Transform.Position = new Vector3(1f, 0.5f, 0f);
             var gs = g.AddComponent<SphereCollider>();
