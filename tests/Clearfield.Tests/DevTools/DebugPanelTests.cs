@@ -28,7 +28,7 @@ public class DebugPanelTests
         Assert.Equal(200000, f.Inventory.GetItemCount(ItemName.Coin));
         Assert.Equal(8, f.Inventory.GetItemCount(ItemName.PortalPart));
         Assert.Equal(2, f.Inventory.GetItemCount(ItemName.SkeletonCrown));
-        Assert.Equal(16, DebugActions.Grants.Select(g => g.Item).Distinct().Count());
+        Assert.Equal(15, DebugActions.Grants.Select(g => g.Item).Distinct().Count());
 
         dialog._btnClearResources!.OnClick.Invoke();
         foreach (var (item, _) in DebugActions.Grants) Assert.Equal(0, f.Inventory.GetItemCount(item));

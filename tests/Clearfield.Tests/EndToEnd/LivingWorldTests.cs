@@ -135,6 +135,8 @@ public class LivingWorldTests
             road.Until(() => animation.Pieces.Count > 0 && animation.Pieces.All(p => p?.GetComponent<ResourcePart>()?.Setup.ItemName == ItemName.Crystals),
                 converter.Duration + 2, "the crystals to wait on the hopper");
             road.Until(() => road.Count(ItemName.Crystals) == 4, 1, "the crystals to be handed over");
+            // Standing at the converter's front pays into no building site beside it.
+            Assert.Null(road.Player.CurrentInteractable);
             Assert.False(converter.HasResources);
             Assert.Equal(4, road.Data.InventoryModel.GetInventoryLogic(InventoryOwner.Player).GetByID(ItemName.Crystals)!.c);
             road.Seconds(2f);

@@ -23,7 +23,7 @@ public static class MainScene
     public static readonly Vector3 StorageAt = new(-2.6f, 0f, -4.2f);
     public static readonly Vector3 StoneMachineAt = new(4f, 0f, -13.5f);
     public static readonly Vector3 CityPortalAt = new(0.5f, 0f, -16.5f);
-    public static readonly Vector3 ConverterAt = new(-4f, 0f, -13f);
+    public static readonly Vector3 ConverterAt = new(-4f, 0f, -12.4f);
     public static readonly Vector3 CampfireAt = new(0f, 0f, -9.5f);
     public static readonly Vector3 SnowGunAt = new(0f, 0f, 3f);
 

@@ -449,15 +449,16 @@ public static class BuildingTemplates
         Part(rt, "Hopper", root, PrimitiveType.Cone, Metal, new Vector3(0, 1.2f, 0), new Vector3(1.4f, 1f, 1.4f), new Vector3(180, 0, 0));
         Part(rt, "Sand", root, PrimitiveType.Sphere, Color.FromHex("#e3cf93"), new Vector3(0, 1.72f, 0), new Vector3(1.2f, 0.35f, 1.2f));
         Part(rt, "Base", root, PrimitiveType.Cube, Timber, new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.7f, 1.6f));
-        var lamp = Part(rt, "Lamp", root, PrimitiveType.Sphere, Color.FromHex("#7fe3f0"), new Vector3(0.55f, 0.75f, -0.81f), new Vector3(0.22f));
+        var lamp = Part(rt, "Lamp", root, PrimitiveType.Sphere, Color.FromHex("#7fe3f0"), new Vector3(-0.55f, 0.75f, -0.81f), new Vector3(0.22f));
         lamp.GetComponent<MeshRenderer>()!.Material.Emission = Color.FromHex("#2a8fb0");
         Solid(rt, root, new Vector3(0, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f));
-        Part(rt, "Rail", root, PrimitiveType.Cube, Metal, new Vector3(2.2f, 0.05f, 0), new Vector3(3f, 0.1f, 0.5f));
-        var trolleyEntity = Part(rt, "Trolley", root, PrimitiveType.Cube, Color.FromHex("#c9a13a"), new Vector3(1.1f, 0.35f, 0), new Vector3(0.7f, 0.5f, 0.6f));
+        // The rail runs out to the west, leaving the ground to the east for the trader beside it.
+        Part(rt, "Rail", root, PrimitiveType.Cube, Metal, new Vector3(-1.9f, 0.05f, 0), new Vector3(2.2f, 0.1f, 0.5f));
+        var trolleyEntity = Part(rt, "Trolley", root, PrimitiveType.Cube, Color.FromHex("#c9a13a"), new Vector3(-1.1f, 0.35f, 0), new Vector3(0.7f, 0.5f, 0.6f));
         var load = Part(rt, "Crystals", trolleyEntity, PrimitiveType.Cube, Color.FromHex("#7fe3f0"), new Vector3(0, 0.75f, 0), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0, 45, 0));
         load.GetComponent<MeshRenderer>()!.Material.Emission = Color.FromHex("#2a8fb0");
         var trolley = trolleyEntity.AddComponent<TrolleyAnimation>();
-        trolley._targetMovePosition = Empty(rt, "TrolleyTarget", root, new Vector3(3.4f, 0.35f, 0)).Transform;
+        trolley._targetMovePosition = Empty(rt, "TrolleyTarget", root, new Vector3(-2.6f, 0.35f, 0)).Transform;
         trolley._vfxSpawnPosition = Empty(rt, "LoadPoint", trolleyEntity, new Vector3(0, 0.45f, 0)).Transform;
         // The goods arc from the front, where the player stands, into the hopper; the converted ones arc back out.
         var animation = root.AddComponent<ResourceConverterAnimation>();

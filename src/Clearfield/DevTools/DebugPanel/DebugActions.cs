@@ -19,7 +19,7 @@ public static class DebugActions
         (ItemName.FruitTree, ResourceGrant), (ItemName.GoldenOre, ResourceGrant), (ItemName.Iron, ResourceGrant),
         (ItemName.LavaCrystal, ResourceGrant), (ItemName.Stone, ResourceGrant), (ItemName.Strawberry, ResourceGrant),
         (ItemName.SwampFlower, ResourceGrant), (ItemName.Wood, ResourceGrant), (ItemName.Crystals, ResourceGrant),
-        (ItemName.Diamond, ResourceGrant), (ItemName.PortalPart, 4), (ItemName.SkeletonCrown, 1), (ItemName.Sand, 30),
+        (ItemName.Diamond, ResourceGrant), (ItemName.PortalPart, 4), (ItemName.SkeletonCrown, 1),
     };
 
     public static void AddResources(Inventory inventory)
