@@ -99,16 +99,24 @@ public sealed class MainRoad : IDisposable
         CollectLoosePieces();
     }
 
-    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    /// <summary>
+    /// Walks over every piece lying on the ground until none is left; pieces still in the air (thrown, or flying into
+    /// the player) are waited for, so a drop that has only just begun is not taken for nothing to collect.
+    /// </summary>
     public void CollectLoosePieces()
     {
-        for (int guard = 0; guard < 40; guard++)
+        for (int guard = 0; guard < 60; guard++)
         {
-            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
-                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+            var pieces = Runtime.Scenes.FindObjectsOfType<ResourcePart>().Where(p => p.Entity.ActiveInHierarchy).ToList();
+            var loose = pieces.Where(p => p.IsColliderEnabled)
                 .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
                 .FirstOrDefault();
-            if (loose == null) return;
+            if (loose == null)
+            {
+                if (pieces.Count == 0) return;
+                Seconds(0.3f);
+                continue;
+            }
             var at = loose.Transform.Position;
             WalkTo(at, 0.5f, 10f);
             Seconds(0.5f);
