@@ -17,6 +17,8 @@ public static class SwampSharks
 {
     public const string BiterPath = "Combat/Hazards/BitingShark";
     public const float RingRadius = 1.7f;
+    /// <summary>How far a fin and its wake reach beyond the ring.</summary>
+    public const float FinReach = 0.45f;
     public static readonly Color Fin = Color.FromHex("#3E4A52");
     public static readonly Color Belly = Color.FromHex("#8C9AA3");
 
@@ -27,7 +29,9 @@ public static class SwampSharks
         var chunk = s.Location._chunks.First(c => c.Id == ChunksID.Sw1);
         var gate = EnemyPlacements.ChunkGate(chunk, "Sharks");
         var pond = chunk.Transform.Position;
-        Group(gate.Entity, pond);
+        var group = Group(gate.Entity, pond);
+        float free = WorldPieces.PondSize / 2f - RingRadius - FinReach;
+        group._swimArea = new Bounds(pond, new Vector3(free, 0f, free));
         for (int i = 0; i < 2; i++) Circling(gate.Entity, pond, i);
     }
 

@@ -48,7 +48,7 @@ public static class WorldPieces
         }
         Decorate(chunk, p.Biome, accent);
 
-        if (p.Pond) Pond(chunk.Entity, centre, 6f);
+        if (p.Pond) Pond(chunk.Entity, centre, PondSize);
         else SceneKit.GroundZone(centre, new Vector2(ChunkTemplate.Size, ChunkTemplate.Size), chunk.Entity);
         return chunk;
     }
@@ -108,16 +108,23 @@ public static class WorldPieces
         }
     }
 
+    /// <summary>Side of the square pond of a chunk that has one.</summary>
+    public const float PondSize = 6f;
+
     /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks.</summary>
     public static void Pond(Entity parent, Vector3 centre, float size)
     {
         float full = ChunkTemplate.Size, bank = (full - size) / 2f, off = size / 2f + bank / 2f;
-        var water = SceneKit.Tile("Pond", centre, new Vector2(size, size), Water, parent, 0.03f);
+        // The tile is placed in its parent's space; the banks' zones keep their world place themselves.
+        var water = SceneKit.Tile("Pond", parent.Transform.InverseTransformPoint(centre), new Vector2(size, size), Water, parent, 0.03f);
         water.Name = "Pond";
         SceneKit.GroundZone(centre + new Vector3(0, 0, off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(off, 0, 0), new Vector2(bank, size), parent);
         SceneKit.GroundZone(centre + new Vector3(-off, 0, 0), new Vector2(bank, size), parent);
+        // A player sent to this chunk (saved there, or back after a bite) arrives on the south bank, not in deep water.
+        var spawn = parent.Transform.Find("PlayerSpawnPoint");
+        if (spawn != null) spawn.Position = centre + new Vector3(0, 0, -off);
     }
 
     /// <summary>A tool lying in the scene for the player to pick up once per progress.</summary>
