@@ -77,12 +77,15 @@ public static class SwampSharks
         var root = new Entity("CirclingShark" + index, parent);
         var path = new Entity("Path" + index, parent);
         var mover = root.AddComponent<DummyMoveController>();
-        float r = index == 0 ? 2.3f : 1.4f;
+        // The outer round swings wide through the open water, away from the island in the far corner; the inner one
+        // keeps close to the middle. Both stay a fin's reach inside the banks and clear of the island.
+        float r = index == 0 ? 2.0f : 1.4f;
+        var centre = index == 0 ? pond - WorldPieces.PondIsland * 0.32f : pond;
         for (int k = 0; k < 6; k++)
         {
             float a = (k * 60f + index * 30f) * MathF.PI / 180f * (index == 0 ? 1f : -1f);
             var point = new Entity("Point" + k, path);
-            point.Transform.Position = pond + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            point.Transform.Position = centre + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             mover._checkPoints.Add(point.Transform);
         }
         mover._moveSpeed = index == 0 ? 9f : 6.5f;
