@@ -52,7 +52,7 @@ public static class WorldPieces
         if (p.Pond)
         {
             Pond(chunk.Entity, centre, PondSize);
-            Island(chunk, new Vector3(PondSize / 2f - 1.1f, 0f, PondSize / 2f - 1.1f));
+            Island(chunk, PondIsland);
         }
         else SceneKit.GroundZone(centre, new Vector2(ChunkTemplate.Size, ChunkTemplate.Size), chunk.Entity);
         return chunk;
@@ -196,6 +196,8 @@ public static class WorldPieces
     }
 
     public const float PondSize = 6f;
+    /// <summary>Where the reedy island of a pond stands, from the pond's centre.</summary>
+    public static readonly Vector3 PondIsland = new(PondSize / 2f - 1.1f, 0f, PondSize / 2f - 1.1f);
 
     /// <summary>A sandy islet with reeds in a chunk's pond (chunk-local position): it rises from the water when the chunk opens.</summary>
     public static void Island(ObjectChunk chunk, Vector3 local)
@@ -240,6 +242,9 @@ public static class WorldPieces
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(off, 0, 0), new Vector2(bank, size), parent);
         SceneKit.GroundZone(centre + new Vector3(-off, 0, 0), new Vector2(bank, size), parent);
+        // A player sent to this chunk (saved there, or back after a bite) arrives on the south bank, not in deep water.
+        var spawn = parent.Transform.Find("PlayerSpawnPoint");
+        if (spawn != null) spawn.Position = centre + new Vector3(0, 0, -off);
     }
 
     /// <summary>A tool lying in the scene for the player to pick up once per progress.</summary>
