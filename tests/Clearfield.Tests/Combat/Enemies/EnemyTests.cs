@@ -213,6 +213,28 @@ public sealed class EnemyTests : CombatFixture
     }
 
     [Fact]
+    public void Enemies_switched_off_stand_with_their_trees_stopped_also_those_spawned_meanwhile_until_the_delay_ends()
+    {
+        var before = Spawn(at: new System.Numerics.Vector3(-3, 0, 0));
+        Frames(3);
+        var tree = before.EnemyComponents.BehaviorTree!;
+        Assert.True(tree.IsRunning);
+        var body = before.GetComponent<Rigidbody>()!;
+        body.Velocity = new System.Numerics.Vector3(3f, body.Velocity.Y, 0f);
+
+        Assert.NotNull(Clearfield.DevTools.DebugPanel.DebugActions.SwitchEnemiesOff(Runtime, 3));
+        var during = Spawn(at: new System.Numerics.Vector3(3, 0, 0));
+        Seconds(1f);
+        Assert.False(tree.IsRunning, "the tree stays stopped");
+        Assert.False(during.EnemyComponents.BehaviorTree!.IsRunning, "an enemy spawned meanwhile stays stopped too");
+        Assert.True(MathF.Abs(body.Velocity.X) < 0.01f, "the enemy stands instead of carrying on its last step");
+
+        Seconds(2.2f);
+        Assert.True(tree.IsRunning);
+        Assert.True(during.EnemyComponents.BehaviorTree!.IsRunning);
+    }
+
+    [Fact]
     public void The_tree_runs_the_death_branch_once_the_enemy_dies()
     {
         var enemy = Spawn();
