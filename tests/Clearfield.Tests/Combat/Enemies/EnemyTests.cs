@@ -235,17 +235,30 @@ public sealed class EnemyTests : CombatFixture
     }
 
     [Fact]
-    public void The_tree_runs_the_death_branch_once_the_enemy_dies()
+    public void The_tree_runs_the_death_branch_once_the_enemy_dies_and_the_body_lies_where_it_fell_until_pooled()
     {
+        var ground = new Entity("Ground");
+        ground.Transform.Position = new System.Numerics.Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(40f, 1f, 40f);
         var enemy = Spawn();
-        Frames(3);
+        Seconds(0.5f);
         Assert.True(enemy.EnemyComponents.BehaviorTree!.IsRunning);
+        float standing = enemy.Transform.Position.Y;
 
         enemy.TakeDamage(1000);
         Frames(3);
 
         Assert.False(enemy._capsuleCollider!.Enabled);
         Assert.False(enemy.EnemyWeaponRightHand!.Rigidbody!.IsKinematic);
+        Seconds(Enemy.DestroyDelay - 0.5f);
+        Assert.True(enemy.Entity.ActiveInHierarchy, "not pooled yet");
+        Assert.True(enemy.Transform.Position.Y > standing - 0.05f, $"the body sank from {standing} to {enemy.Transform.Position.Y}");
+
+        // Reused from the pool it walks and falls again as a live enemy.
+        Seconds(1f);
+        var again = Spawn();
+        Assert.Same(enemy, again);
+        Assert.False(again.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.DoesNotContain(Logs, l => l.Contains("Exception"));
     }
 
