@@ -212,10 +212,15 @@ public sealed class EnemyTests : CombatFixture
         Assert.Equal(expected, view.FillValue, 3);
     }
 
-    [Fact]
-    public void Enemies_switched_off_stand_with_their_trees_stopped_also_those_spawned_meanwhile_until_the_delay_ends()
+    [Theory]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.SkeletonPath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.RatPath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.BossGolemPath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.SlimePath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.RunawayRatPath)]
+    public void Enemies_switched_off_stand_with_their_trees_stopped_also_those_spawned_meanwhile_until_the_delay_ends(string kind)
     {
-        var before = Spawn(at: new System.Numerics.Vector3(-3, 0, 0));
+        var before = Spawn(at: new System.Numerics.Vector3(-3, 0, 0), templatePath: kind);
         Frames(3);
         var tree = before.EnemyComponents.BehaviorTree!;
         Assert.True(tree.IsRunning);
@@ -223,7 +228,7 @@ public sealed class EnemyTests : CombatFixture
         body.Velocity = new System.Numerics.Vector3(3f, body.Velocity.Y, 0f);
 
         Assert.NotNull(Clearfield.DevTools.DebugPanel.DebugActions.SwitchEnemiesOff(Runtime, 3));
-        var during = Spawn(at: new System.Numerics.Vector3(3, 0, 0));
+        var during = Spawn(at: new System.Numerics.Vector3(3, 0, 0), templatePath: kind);
         Seconds(1f);
         Assert.False(tree.IsRunning, "the tree stays stopped");
         Assert.False(during.EnemyComponents.BehaviorTree!.IsRunning, "an enemy spawned meanwhile stays stopped too");
