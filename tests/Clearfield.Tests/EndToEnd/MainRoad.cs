@@ -174,6 +174,24 @@ public sealed class MainRoad : IDisposable
             $"{(_shown.Count > 0 ? " after " + string.Join(", ", _shown) : "")}.");
     }
 
+    /// <summary>
+    /// Keeps within reach of the enemy, standing still while close so the sword's chain swings, until
+    /// <paramref name="done"/> holds; the player may fall and come back meanwhile, as a player's would.
+    /// </summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, Func<bool> done, float seconds, string what)
+    {
+        var reach = 1.0f + enemy.Entity.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius;
+        Until(() =>
+        {
+            if (done()) return true;
+            var d = enemy.Transform.Position - PlayerAt;
+            d.Y = 0f;
+            if (d.Length() > reach + 0.6f) WalkTo(enemy.Transform.Position, reach, 10f);
+            else Seconds(0.25f);
+            return done();
+        }, seconds, what);
+    }
+
     /// <summary>Walks through the points in order (a mowing path).</summary>
     public void WalkPath(IEnumerable<Vector3> points, float seconds = 20f)
     {

@@ -52,7 +52,7 @@ public static class WorldPieces
         if (p.Pond)
         {
             Pond(chunk.Entity, centre, PondSize);
-            Island(chunk, new Vector3(PondSize / 2f - 1.1f, 0f, PondSize / 2f - 1.1f));
+            Island(chunk, PondIsland);
         }
         else SceneKit.GroundZone(centre, new Vector2(ChunkTemplate.Size, ChunkTemplate.Size), chunk.Entity);
         return chunk;
@@ -196,6 +196,8 @@ public static class WorldPieces
     }
 
     public const float PondSize = 6f;
+    /// <summary>Where the reedy island of a pond stands, from the pond's centre.</summary>
+    public static readonly Vector3 PondIsland = new(PondSize / 2f - 1.1f, 0f, PondSize / 2f - 1.1f);
 
     /// <summary>A sandy islet with reeds in a chunk's pond (chunk-local position): it rises from the water when the chunk opens.</summary>
     public static void Island(ObjectChunk chunk, Vector3 local)
@@ -229,17 +231,25 @@ public static class WorldPieces
         chunk._chunkEnvironment._environmentItems.Add(item);
     }
 
-    /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks.</summary>
+    /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks; enemies on foot keep out of it.</summary>
     public static void Pond(Entity parent, Vector3 centre, float size)
     {
         float full = ChunkTemplate.Size, bank = (full - size) / 2f, off = size / 2f + bank / 2f;
         // The tile hangs under the chunk, so it takes the chunk's local position of the centre.
         var water = SceneKit.Tile("Pond", parent.Transform.InverseTransformPoint(centre), new Vector2(size, size), Water, parent, 0.03f);
         water.Name = "Pond";
+        // The floor runs on under the water; the cut keeps land enemies' paths on the banks.
+        var cut = water.AddComponent<Engine.Navigation.NavMeshObstacle>();
+        cut.Shape = Engine.Navigation.NavMeshObstacleShape.Box;
+        cut.Size = Vector3.One;
+        cut.Carving = true;
         SceneKit.GroundZone(centre + new Vector3(0, 0, off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(off, 0, 0), new Vector2(bank, size), parent);
         SceneKit.GroundZone(centre + new Vector3(-off, 0, 0), new Vector2(bank, size), parent);
+        // A player sent to this chunk (saved there, or back after a bite) arrives on the south bank, not in deep water.
+        var spawn = parent.Transform.Find("PlayerSpawnPoint");
+        if (spawn != null) spawn.Position = centre + new Vector3(0, 0, -off);
     }
 
     /// <summary>A tool lying in the scene for the player to pick up once per progress.</summary>
