@@ -7,6 +7,7 @@ using Clearfield.Players;
 using Clearfield.Presentation.Hud;
 using Clearfield.World;
 using Engine.Input;
+using Engine.UI;
 
 namespace Clearfield.Tests.EndToEnd;
 
@@ -19,6 +20,9 @@ public class AirplaneRoadTests
     private static readonly ChunksID[] WayToTheCave = { ChunksID.Nature1_1, ChunksID.C1, ChunksID.Cave1_1 };
 
     private static BuildingLink AirplaneLink(MainRoad road) => road.Find<BuildingLink>(l => l._buildingEntity is AirplaneEntity);
+
+    private static float TopPanelY(MainRoad road) =>
+        road.Runtime.Scenes.FindEntity(HudNames.TopPanel)!.GetComponent<RectTransform>()!.AnchoredPosition.Y;
 
     [Fact]
     public void Paying_the_site_flies_the_player_to_the_city_and_a_restart_finds_the_airplane_standing()
@@ -53,7 +57,7 @@ public class AirplaneRoadTests
                 road.Seconds(0.1f);
                 Assert.False(player.ActiveSelf);
                 Assert.True(animation._playerInPlane!.ActiveSelf);
-                Assert.Equal(AirplaneAnimation.PanelsAway, road.Runtime.Scenes.FindEntity(HudNames.TopPanel)!.Transform.LocalPosition.Y);
+                Assert.Equal(AirplaneAnimation.PanelsAway, TopPanelY(road));
                 road.Until(() => animation.HasTakenOff, 4, "the engine to spin up and the plane to take off");
                 road.Seconds(AirplaneTemplate.RollSeconds + 1.2f);
                 Assert.True(animation._planeAnimation!.Transform.LocalPosition.Y > 1f, "the plane climbs off the ground");
@@ -66,11 +70,11 @@ public class AirplaneRoadTests
                 var arrived = ServiceLocator.Global.Get<Player>();
                 road.UsePlayer(arrived);
                 Assert.True(arrived.Entity.ActiveInHierarchy);
-                Assert.NotEqual(AirplaneAnimation.PanelsAway, road.Runtime.Scenes.FindEntity(HudNames.TopPanel)!.Transform.LocalPosition.Y);
+                Assert.NotEqual(AirplaneAnimation.PanelsAway, TopPanelY(road));
                 Assert.All(road.Runtime.Scenes.FindObjectsOfType<FloatingJoystick>(), j => Assert.True(j.Entity.ActiveInHierarchy));
                 var start = road.PlayerAt;
                 road.WalkTo(start + new Vector3(0f, 0f, 4f), 0.4f, 4f, () => Vector3.Distance(start, road.PlayerAt) > 1f);
-                Assert.Empty(road.Errors);
+                Assert.True(road.Errors.Count == 0, string.Join("\n", road.Errors));
             }
 
             using (var road = new MainRoad(data))

@@ -15,15 +15,17 @@ using static Primitives;
 /// <summary>
 /// The airplane under its building link ("World/Buildings/Link_BuildingAirplane"): a little red and cream propeller
 /// plane with an open seat, raised at a site in the cave chunk once that chunk is open. Built, it takes the player
-/// aboard, rolls north along the cave's west side, climbs away trailing smoke and lands the player in the city.
+/// aboard, rolls a few metres north, climbs away over the cave trailing smoke and lands the player in the city.
 /// </summary>
 public static class AirplaneTemplate
 {
     public const string Path = BuildingTemplates.LinkPath + nameof(EntityType.BuildingAirplane);
     public const string TakeOffClip = "TakeOff";
-    public const float RollSeconds = 1.6f, ClimbSeconds = 3.4f;
+    public const float RollSeconds = 1.4f, ClimbSeconds = 3.6f;
 
     /// <summary>Where it stands in its chunk: the cave's south-west corner, clear of the dragon, the nodes and the mouth.</summary>
+    public static readonly Vector3 ChaseOffset = new(4f, 4.5f, -7.5f);
+
     public static readonly Vector3 LocalSpot = new(-3.4f, 0f, -3.2f);
 
     private static readonly Color Cream = Color.FromHex("#F2EEE4");
@@ -101,10 +103,14 @@ public static class AirplaneTemplate
         flight.DefaultClip = clip;
         flight.AddClip(clip);
 
-        // Behind and to the right of the plane, low enough to watch it roll and climb away.
-        var cameraPoint = Empty(rt, "PlaneCamera", entity, new Vector3(5.5f, 3.2f, -6.5f));
+        // Chases the plane from behind and to the right, a little late, so the roll and the climb both read. It hangs
+        // from the link, not the plane: the plane pops in from scale zero, which no child can be placed under.
+        var cameraPoint = Empty(rt, "PlaneCamera", root, ChaseOffset);
         var camera = cameraPoint.AddComponent<VirtualCamera>();
         camera.Priority = 0;
+        camera.Follow = fuselage.Transform;
+        camera.FollowOffset = ChaseOffset;
+        camera.FollowDamping = 0.35f;
         camera.LookAt = fuselage.Transform;
         camera.FieldOfView = 55f;
 
@@ -124,10 +130,13 @@ public static class AirplaneTemplate
         return root;
     }
 
-    /// <summary>The take-off, <paramref name="t"/> seconds in: a roll that gathers speed, then a climb away, nose up.</summary>
+    /// <summary>
+    /// The take-off, <paramref name="t"/> seconds in: a short roll that gathers speed, then a steep climb that speeds up
+    /// as it goes, nose up, clear of the cave's crystals and the forest beyond the wall.
+    /// </summary>
     public static void FlightPose(Transform plane, float t)
     {
-        const float roll = 6f;
+        const float roll = 3f;
         if (t <= RollSeconds)
         {
             float r = t / RollSeconds;
@@ -136,7 +145,7 @@ public static class AirplaneTemplate
             return;
         }
         float u = Math.Min((t - RollSeconds) / ClimbSeconds, 1f);
-        plane.LocalPosition = new Vector3(0f, 24f * u * u, roll + 60f * u + 10f * u * u);
-        plane.LocalRotation = MathX.Euler(-16f * MathF.Min(1f, u * 3f), 0f, 0f);
+        plane.LocalPosition = new Vector3(0f, 30f * u, roll + 8f * u + 52f * u * u);
+        plane.LocalRotation = MathX.Euler(-20f * MathF.Min(1f, u * 4f), 0f, 0f);
     }
 }

@@ -8,6 +8,7 @@ using Engine.Input;
 using Engine.Reactive;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Clearfield.World;
 
@@ -36,7 +37,7 @@ public sealed class AirplaneAnimation : Behaviour
 
     private IDisposable? _engineStream;
     private IDisposable? _smokeDelay;
-    private readonly List<(Transform Panel, float Y)> _movedPanels = new();
+    private readonly List<(Entity Panel, float Y)> _movedPanels = new();
     private Clearfield.Players.Player? _boarded;
     private Vector3 _restPosition;
     private Quaternion _restRotation;
@@ -70,8 +71,8 @@ public sealed class AirplaneAnimation : Behaviour
         foreach (var name in new[] { "TopPanel", "BottomPanel" })
         {
             if (Runtime.Scenes.FindEntity(name) is not { } panel) continue;
-            _movedPanels.Add((panel.Transform, panel.Transform.LocalPosition.Y));
-            panel.Transform.DoLocalMoveY(PanelsAway, 0f);
+            _movedPanels.Add((panel, PanelY(panel)));
+            SetPanelY(panel, PanelsAway);
         }
         Runtime.Scenes.FindEntity("Floating Joystick")?.SetActive(false);
         foreach (var joystick in Runtime.Scenes.FindObjectsOfType<FloatingJoystick>()) joystick.Hide();
@@ -121,17 +122,28 @@ public sealed class AirplaneAnimation : Behaviour
         _playerInPlane?.SetActive(false);
         if (_virtualCamera != null) _virtualCamera.Priority = 0;
         foreach (var (panel, y) in _movedPanels)
-        {
-            if (!EngineObject.Exists(panel.Entity)) continue;
-            Tween.KillTarget(panel);
-            var at = panel.LocalPosition;
-            panel.LocalPosition = new Vector3(at.X, y, at.Z);
-        }
+            if (EngineObject.Exists(panel)) SetPanelY(panel, y);
         _movedPanels.Clear();
         Runtime.Scenes.FindEntity("Floating Joystick")?.SetActive(true);
         foreach (var joystick in Runtime.Scenes.FindObjectsOfType<FloatingJoystick>()) joystick.Show();
         if (_boarded != null && EngineObject.Exists(_boarded)) _boarded.Entity.SetActive(true);
         _boarded = null;
+    }
+
+    // An interface panel is placed by its anchored position (the layout rewrites its transform); anything else by its
+    // local position.
+    private static float PanelY(Entity panel) =>
+        panel.GetComponent<RectTransform>() is { } rect ? rect.AnchoredPosition.Y : panel.Transform.LocalPosition.Y;
+
+    private static void SetPanelY(Entity panel, float y)
+    {
+        if (panel.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            return;
+        }
+        var at = panel.Transform.LocalPosition;
+        panel.Transform.LocalPosition = new Vector3(at.X, y, at.Z);
     }
 
     protected override void OnDestroy()
