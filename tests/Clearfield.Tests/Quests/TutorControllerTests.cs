@@ -39,7 +39,8 @@ public sealed class TutorControllerTests : IDisposable
         Assert.Equal(new long[] { 1, 2 }, completed);
         var chest = Assert.Single(_h.Chests.Spawned);
         Assert.Equal(Clearfield.Npc.Chests.ChestType.TutorChest, chest.type);
-        Assert.Equal(new[] { r1, r2 }, chest.rewards);
+        Assert.Equal(new[] { (ItemName.Coin, 5.0, 10), (ItemName.Crystals, 2.0, 3) },
+            chest.rewards.Select(r => (r.GetRewardType(), r.GetRewardCount(), r.GetTotalReward())));
         Assert.Equal(3, controller.AccentedTask!.id);
         Assert.Equal(3f, controller.MoveCameraDelay);
         Assert.Equal(coins + 10, _h.Inventory.GetItemCount(ItemName.Coin));
@@ -47,15 +48,34 @@ public sealed class TutorControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_task_in_progress_only_shows_its_place()
+    public void A_tap_on_a_task_in_progress_puts_the_arrow_over_its_place_and_flies_there_paused()
     {
-        _h.UseChain(Task(SubTaskIdentifier.craft_sword, TasksType.CollectResources, 2, new TaskReward(ItemName.Coin, 1, 1)));
+        _h.UseChain(With(Task(SubTaskIdentifier.craft_sword, TasksType.CollectResources, 2, new TaskReward(ItemName.Coin, 1, 1)), s =>
+        {
+            s.itemName = ItemName.Wood;
+            s.IsCameraTransition = true;
+            s.TutorArrowTime = 5f;
+            s.arrowOffsetPosition = new System.Numerics.Vector3(0f, 2f, 0f);
+        }));
+        var finder = _h.Guides();
+        Marker(EntityType.None, new System.Numerics.Vector3(3f, 0f, 4f), ItemName.Wood);
         var (_, controller) = _h.Panel();
-        var shown = new List<GameTask>();
-        controller.PlaceShown += shown.Add;
+        var shown = new List<System.Numerics.Vector3>();
+        controller.PlaceShown += (at, _) => shown.Add(at);
+        var pause = _h.Global.Get<Clearfield.Frame.Pause.PauseService>();
+
         controller.OnClickInfoPanel();
+
         Assert.Empty(_h.Chests.Spawned);
-        Assert.Single(shown);
+        Assert.Equal(new[] { new System.Numerics.Vector3(3f, 0f, 4f) }, shown);
+        var arrow = Assert.Single(_h.Runtime.Scenes.FindObjectsOfType<Clearfield.Quests.Guides.TutorArrowController>());
+        Assert.Equal(new System.Numerics.Vector3(3f, 2f, 4f), arrow.Transform.Position);
+        Assert.Equal(5f, arrow.DestroyTime);
+        Assert.True(finder.IsWorkingAnimation);
+        Assert.True(pause.IsPaused);
+        _h.Seconds(2f);
+        Assert.False(finder.IsWorkingAnimation);
+        Assert.False(pause.IsPaused);
     }
 
     [Fact]

@@ -173,14 +173,15 @@ public sealed class TutorUtilsTests : IDisposable
     }
 
     [Fact]
-    public void A_save_entry_keeps_only_its_four_keys()
+    public void A_save_entry_keeps_its_kind_progress_id_completion_and_sub_task()
     {
         ThreeTasks();
         TutorUtils.AppendProgress(1, 2);
         var json = JObject.Parse(ModelJson.Serialize(_h.Data.TasksModel));
         var entry = (JObject)json["Models"]![0]!;
-        Assert.Equal(new[] { "taskType", "_currentProgress", "id", "isComplete" }, entry.Properties().Select(p => p.Name));
+        Assert.Equal(new[] { "taskType", "_currentProgress", "id", "isComplete", "SubTaskIdentifier" }, entry.Properties().Select(p => p.Name));
         Assert.Equal(0, (int)entry["taskType"]!);
+        Assert.Equal((int)SubTaskIdentifier.craft_sword, (int)entry["SubTaskIdentifier"]!);
     }
 
     [Theory]
