@@ -114,7 +114,11 @@ public class CutsceneCityStartGame : Behaviour
 
     private void SetPlayerMovePosition(Vector3 from, Vector3 to, Vector3 euler, float duration, Action? end)
     {
-        if (_player == null) return;
+        if (_player == null)
+        {
+            end?.Invoke();
+            return;
+        }
         if (_runAnimationSet != null) _playerAnimation?.SetRuntimeAnimatorController(_runAnimationSet);
         _playerAnimation?.PlayClipByName(RunState);
         var t = _player.Transform;
