@@ -24,8 +24,9 @@ public sealed class TutorUtilsTests : IDisposable
     public void The_authored_chain_builds_at_start_up_with_the_final_task_last()
     {
         var chain = TutorUtils.GetTasksList();
-        Assert.True(chain.Count >= 2);
-        Assert.Equal(TasksType.CollectResources, chain[0].taskType);
+        Assert.Equal(62, chain.Count);
+        Assert.Equal(TasksType.LeavePrison, chain[0].taskType);
+        Assert.Equal(SubTaskIdentifier.destroy_enemies_2, chain[^2].subTaskIdentifier);
         Assert.Equal(777, chain[^1].id);
         Assert.Equal(TasksType.FinishTutor, chain[^1].taskType);
     }
