@@ -18,6 +18,7 @@ public static class ContentRegistry
         Npc.ChestTemplates.Register(runtime);
         Npc.DeliverymanContent.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
+        Quests.IntroContent.Register(runtime);
         Quests.TutorArrowTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
         // Last: replaces the placeholder debug dialog template.

@@ -25,7 +25,8 @@ public sealed class MainRoad : IDisposable
     private readonly HashSet<Key> _held = new();
     private readonly List<string> _errors = new();
 
-    public MainRoad(string dataPath)
+    /// <param name="newGame">Play the opening (intros, arrival); otherwise the save has it behind the player.</param>
+    public MainRoad(string dataPath, bool newGame = false)
     {
         Game = new GameRuntime(dataPath);
         // Drops scatter and free points are drawn at random; a fixed seed makes every run walk the same road.
@@ -36,6 +37,7 @@ public sealed class MainRoad : IDisposable
         };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
+        if (!newGame) Opening.Skip();
     }
 
     public GameRuntime Game { get; }

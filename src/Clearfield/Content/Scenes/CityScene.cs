@@ -28,6 +28,17 @@ public static class CityScene
     public static readonly Vector3 ReturnPortalAt = new(-7f, 0f, -8f);
     public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
 
+    /// <summary>
+    /// The opening of a new game: a run across the plaza toward a dark portal in the south-west lawn, then north up
+    /// the street while two skeletons come out after the player.
+    /// </summary>
+    public static readonly Quests.IntroContent.CityLayout Opening = new(
+        RunStart: new Vector3(4.2f, 0f, -3.4f), RunTurn: new Vector3(-3.4f, 0f, -6.9f), RunEnd: new Vector3(-3.4f, 0f, 6.5f),
+        PortalAt: new Vector3(-7.2f, 0f, -8.8f), PortalYaw: 65f,
+        FirstPath: new[] { new Vector3(-6.4f, 0f, -8.2f), new Vector3(-5.4f, 0f, -5.6f), new Vector3(-4.3f, 0f, -2f), new Vector3(-3.6f, 0f, 1.9f) },
+        SecondPath: new[] { new Vector3(-7.6f, 0f, -7.6f), new Vector3(-6f, 0f, -6f), new Vector3(-5f, 0f, -3.6f), new Vector3(-4.6f, 0f, -1.4f) },
+        Crowd: new[] { new Vector3(-9f, 0f, -10.2f), new Vector3(-9.6f, 0f, -7.6f), new Vector3(-8f, 0f, -11.2f) });
+
     public static readonly Color Cobble = Color.FromHex("#C9BFAE");
     public static readonly Color Street = Color.FromHex("#A89C88");
     public static readonly Color Lawn = Color.FromHex("#86B86A");
@@ -102,6 +113,8 @@ public static class CityScene
         WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
+
+        Quests.IntroContent.City(world, Opening, hud);
 
         var zones = new Entity("Zones", world).AddComponent<ZoneHandler>();
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
 using Clearfield.Frame.Pause;
 using Clearfield.Frame.Scenes;
 using Clearfield.Frame.Timers;
@@ -70,9 +71,11 @@ public class CutsceneCityStartGame : Behaviour
         if (_player != null) _playerAnimation = _player.GetComponentInChildren<PlayerAnimation>(true);
         TutorUtils.GetFirstActiveTask();
         var actual = TutorUtils.GetCurrentTask();
-        if (actual == null || actual.taskType != TasksType.LeavePrison)
+        // Only a new game opens here: a returning player (or one who came by the city button) finds the hub, with
+        // its task panel kept.
+        bool byTeleport = global.TryGetService(out ProjectDatasContainer data) && data.PortalTeleportModel.IsTeleportActive();
+        if (actual == null || actual.taskType != TasksType.LeavePrison || byTeleport)
         {
-            // A returning player: the city is the hub and keeps its task panel.
             Entity.Destroy();
             return;
         }

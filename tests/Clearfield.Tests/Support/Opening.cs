@@ -1,0 +1,27 @@
+using Clearfield.Content.Quests;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
+using Clearfield.Quests.Tutorial;
+
+namespace Clearfield.Tests.Support;
+
+/// <summary>
+/// A save with the opening behind the player: the prison's tasks and the arrival cut scene done, so the city and
+/// prison intros and the arrival flight stay quiet and a scene opens as a returning player finds it.
+/// </summary>
+public static class Opening
+{
+    public static readonly SubTaskIdentifier[] Tasks =
+        { SubTaskIdentifier.leave_prison, SubTaskIdentifier.picup_sword, SubTaskIdentifier.use_portal, SubTaskIdentifier.watch_cutscene_portal };
+
+    /// <summary>Call once the global services are up (after the loader scene).</summary>
+    public static void Skip()
+    {
+        foreach (var task in TutorUtils.GetTasksList())
+            if (Tasks.Contains(task.subTaskIdentifier)) TutorUtils.CompleteTask(task.id);
+        TutorUtils.GetFirstActiveTask();
+        var cutscenes = ServiceLocator.Global.Get<ProjectDatasContainer>().CutsceneModel;
+        if (!cutscenes.IsCutsceneWatched(JourneyMain.ArrivalCutsceneKey)) cutscenes.AddKey(JourneyMain.ArrivalCutsceneKey);
+    }
+}
