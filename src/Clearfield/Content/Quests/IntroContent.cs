@@ -98,8 +98,11 @@ public static class IntroContent
     }
 
     /// <summary>Where the prison's opening takes place, for the scene builder and the tests.</summary>
-    public sealed record PrisonLayout(Vector3 CellSpawn, Vector3 EnteringPoint, Vector3 DoorHinge, float DoorWidth, Vector3 GuardAt,
+    /// <summary>The door hangs on its hinge and runs along <c>DoorYaw</c> (0: along +X) when shut; it opens outward.</summary>
+    public sealed record PrisonLayout(Vector3 CellSpawn, Vector3 EnteringPoint, Vector3 DoorHinge, float DoorYaw, float DoorWidth, Vector3 GuardAt,
         Vector3 CellExit, Vector3 SwordAt, Vector3 GapAt, Vector3 WayOutAt, Vector3[] Fires);
+
+    public const float DoorOpenYaw = 105f, DoorBlownYaw = 112f;
 
     /// <summary>
     /// The opening's pieces in the prison: the cell door (open until the guard shuts it, blown open by the
@@ -111,24 +114,29 @@ public static class IntroContent
         var world = s.World;
         var root = new Entity("PrisonIntro", world);
 
-        // The door swings on its hinge: closed at rest rotation, open by default so a returning player walks out.
-        var hinge = new Entity("CellDoor", world);
-        hinge.Transform.Position = at.DoorHinge;
-        var panel = SceneKit.Block("Bars", at.DoorHinge + new Vector3(at.DoorWidth / 2f, 1.1f, 0f), new Vector3(at.DoorWidth, 2.2f, 0.12f),
-            PrisonScene.CellBars, hinge);
-        panel.GetComponentInChildren<MeshRenderer>()!.SharedMaterial = new Material(PrisonScene.CellBars * 0.6f);
-        for (int b = 0; b < 5; b++)
-            SceneKit.Shape("Bar", PrimitiveType.Cylinder, new Vector3(0.25f + b * (at.DoorWidth - 0.5f) / 4f, 1.1f, 0f),
-                new Vector3(0.07f, 1.1f, 0.07f), Color.FromHex("#3A3D45"), hinge);
-        hinge.Transform.LocalRotation = MathX.Euler(0f, -105f, 0f);
+        // The door swings on its hinge: shut at rest rotation, open by default so a returning player walks out.
+        var frame = new Entity("CellDoorFrame", world);
+        frame.Transform.Position = at.DoorHinge;
+        frame.Transform.Rotation = MathX.Euler(0f, at.DoorYaw, 0f);
+        var hinge = new Entity("CellDoor", frame);
+        var panel = new Entity("Bars", hinge);
+        panel.Transform.LocalPosition = new Vector3(at.DoorWidth / 2f, 1.1f, 0f);
+        panel.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(at.DoorWidth, 2.2f, 0.12f);
+        for (int b = 0; b < 6; b++)
+            SceneKit.Shape("Bar", PrimitiveType.Cylinder, new Vector3(0.15f + b * (at.DoorWidth - 0.3f) / 5f, 1.1f, 0f),
+                new Vector3(0.08f, 1.1f, 0.08f), Color.FromHex("#3A3D45"), hinge);
+        foreach (var y in new[] { 0.25f, 2.1f })
+            SceneKit.Shape("Rail", PrimitiveType.Cube, new Vector3(at.DoorWidth / 2f, y, 0f), new Vector3(at.DoorWidth, 0.12f, 0.12f),
+                Color.FromHex("#3A3D45"), hinge);
+        hinge.Transform.LocalRotation = MathX.Euler(0f, DoorOpenYaw, 0f);
         var door = hinge.AddComponent<LegacyAnimation>();
         door.PlayAutomatically = false;
         door.AddClip(new AnimationClip(TutorScriptStartScene.StrDoorCloseAnimation, 0.6f, false,
-            (e, t, _) => e.Transform.LocalRotation = MathX.Euler(0f, -105f * (1f - Ease01(t / 0.6f)), 0f)));
+            (e, t, _) => e.Transform.LocalRotation = MathX.Euler(0f, DoorOpenYaw * (1f - Ease01(t / 0.6f)), 0f)));
         door.AddClip(new AnimationClip(TutorScriptStartScene.StrDoorShakeAnimation, 2.4f, false, (e, t, _) =>
         {
             // Rattles with the blasts, then the last one throws it open.
-            float yaw = t < 1.6f ? MathF.Sin(t * 38f) * 7f * (t / 1.6f) : -112f * Ease01((t - 1.6f) / 0.35f);
+            float yaw = t < 1.6f ? MathF.Sin(t * 38f) * 7f * (t / 1.6f) : DoorBlownYaw * Ease01((t - 1.6f) / 0.35f);
             e.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
         }));
 
@@ -142,17 +150,18 @@ public static class IntroContent
         for (int i = 0; i < 7; i++)
         {
             var puff = SceneKit.Shape("Puff", PrimitiveType.Sphere,
-                at.CellExit + new Vector3((float)(rng.NextDouble() * 6 - 3), 0.25f, (float)(rng.NextDouble() * 3 - 0.5)),
+                at.CellExit + new Vector3((float)(rng.NextDouble() * 3), 0.25f, (float)(rng.NextDouble() * 5 - 2.5)),
                 new Vector3(1.6f + (float)rng.NextDouble(), 0.45f, 1.3f), new Color(0.86f, 0.84f, 0.8f, 0.55f), fog);
             puff.AddComponent<ScaleAnimation>()._scaleValue = 1.1f;
         }
         fog.SetActive(false);
 
-        var doorView = LookAt("DoorCamera", at.CellExit + new Vector3(1.8f, 3.6f, 4.6f), at.DoorHinge + new Vector3(at.DoorWidth / 2f, 0.8f, 0f), root);
+        var doorMiddle = at.DoorHinge + Vector3.Transform(new Vector3(at.DoorWidth / 2f, 0.8f, 0f), MathX.Euler(0f, at.DoorYaw, 0f));
+        var doorView = LookAt("DoorCamera", doorMiddle + new Vector3(6.2f, 4.4f, -3.2f), doorMiddle, root);
         var doorShake = doorView.Entity.AddComponent<CameraShake>();
         doorShake._virtualCamera = doorView;
-        doorShake._defaultAmplitude = 1.4f;
-        doorShake._defaultFrequency = 1.5f;
+        doorShake._defaultAmplitude = 0.5f;
+        doorShake._defaultFrequency = 1.2f;
 
         var script = root.AddComponent<TutorScriptStartScene>();
         script._blockCanvas = BlockCanvas();
@@ -225,7 +234,9 @@ public static class IntroContent
         for (int i = 1; i < at.FirstPath.Length; i++) intro._enemyPoints.Add(Point("Path1_" + i, at.FirstPath[i], root));
         for (int i = 1; i < at.SecondPath.Length; i++) intro._enemyPoints2.Add(Point("Path2_" + i, at.SecondPath[i], root));
         intro._crowdedEnemyControllers = crowd;
-        intro._portalCamera = LookAt("PortalCamera", at.PortalAt + new Vector3(5.5f, 4.2f, 5.2f), at.PortalAt + new Vector3(0f, 1.2f, 0f), root).Entity;
+        // In front of the portal, to one side, so the skeletons are seen coming through.
+        var front = Vector3.Transform(new Vector3(2.4f, 0f, 6.2f), MathX.Euler(0f, at.PortalYaw, 0f));
+        intro._portalCamera = LookAt("PortalCamera", at.PortalAt + front + new Vector3(0f, 3.4f, 0f), at.PortalAt + new Vector3(0f, 1.2f, 0f), root).Entity;
         intro._runAnimationSet = PlayerAnimations.BuildCutsceneController();
         intro._tasksView = hud.Journey.Panel;
         return intro;

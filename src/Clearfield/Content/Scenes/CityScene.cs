@@ -29,15 +29,15 @@ public static class CityScene
     public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
 
     /// <summary>
-    /// The opening of a new game: a run across the plaza toward a dark portal in the south-west lawn, then north up
-    /// the street while two skeletons come out after the player.
+    /// The opening of a new game: a run across the southern lawn toward a dark portal in its west corner, then north
+    /// up the street while two skeletons come out after the player.
     /// </summary>
     public static readonly Quests.IntroContent.CityLayout Opening = new(
-        RunStart: new Vector3(4.2f, 0f, -3.4f), RunTurn: new Vector3(-3.4f, 0f, -6.9f), RunEnd: new Vector3(-3.4f, 0f, 6.5f),
-        PortalAt: new Vector3(-7.2f, 0f, -8.8f), PortalYaw: 65f,
-        FirstPath: new[] { new Vector3(-6.4f, 0f, -8.2f), new Vector3(-5.4f, 0f, -5.6f), new Vector3(-4.3f, 0f, -2f), new Vector3(-3.6f, 0f, 1.9f) },
-        SecondPath: new[] { new Vector3(-7.6f, 0f, -7.6f), new Vector3(-6f, 0f, -6f), new Vector3(-5f, 0f, -3.6f), new Vector3(-4.6f, 0f, -1.4f) },
-        Crowd: new[] { new Vector3(-9f, 0f, -10.2f), new Vector3(-9.6f, 0f, -7.6f), new Vector3(-8f, 0f, -11.2f) });
+        RunStart: new Vector3(5.6f, 0f, -9.8f), RunTurn: new Vector3(-1.65f, 0f, -13.2f), RunEnd: new Vector3(-1.65f, 0f, 0.2f),
+        PortalAt: new Vector3(-7.4f, 0f, -13.2f), PortalYaw: 135f,
+        FirstPath: new[] { new Vector3(-6.6f, 0f, -13f), new Vector3(-5f, 0f, -10.5f), new Vector3(-3.4f, 0f, -7.4f), new Vector3(-2.2f, 0f, -4.6f) },
+        SecondPath: new[] { new Vector3(-7.8f, 0f, -12.4f), new Vector3(-6.4f, 0f, -10.8f), new Vector3(-5.2f, 0f, -8.6f), new Vector3(-4.4f, 0f, -6.8f) },
+        Crowd: new[] { new Vector3(-9.2f, 0f, -14f), new Vector3(-9.8f, 0f, -11.6f), new Vector3(-8.6f, 0f, -10.2f) });
 
     public static readonly Color Cobble = Color.FromHex("#C9BFAE");
     public static readonly Color Street = Color.FromHex("#A89C88");

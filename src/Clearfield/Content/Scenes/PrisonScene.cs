@@ -16,21 +16,45 @@ namespace Clearfield.Content.Scenes;
 public static class PrisonScene
 {
 
-    /// <summary>The opening's places: the cell of the third door from the left, the sword, the gap and the way out.</summary>
+    /// <summary>The opening's places: the middle cell of the west wall, the sword, the gap and the way out.</summary>
     public static readonly Quests.IntroContent.PrisonLayout Opening = new(
-        CellSpawn: new Vector3(2.1f, 0f, -3.9f), EnteringPoint: new Vector3(1.3f, 0f, -5.3f), DoorHinge: new Vector3(0.2f, 0f, -3.3f),
-        DoorWidth: 2.6f, GuardAt: new Vector3(1.5f, 0f, -2.5f), CellExit: new Vector3(1.5f, 0f, -2.2f), SwordAt: new Vector3(-1.5f, 0f, 0.5f),
+        CellSpawn: new Vector3(-3.9f, 0f, -0.7f), EnteringPoint: new Vector3(-5.1f, 0f, -2.6f), DoorHinge: new Vector3(-3.4f, 0f, -2.85f),
+        DoorYaw: -90f, DoorWidth: 2.65f, GuardAt: new Vector3(-2.3f, 0f, -1f), CellExit: new Vector3(-2.5f, 0f, -1.55f), SwordAt: new Vector3(1f, 0f, -2f),
         GapAt: new Vector3(0f, 0f, 6f), WayOutAt: new Vector3(0f, 0f, 16.5f),
-        Fires: new[] { new Vector3(4.9f, 0f, -0.4f), new Vector3(-5.1f, 0f, 3.8f), new Vector3(3.9f, 0f, 4.9f), new Vector3(-2.6f, 0f, 4.8f) });
+        Fires: new[] { new Vector3(-1f, 0f, -4.8f), new Vector3(5f, 0f, -5f), new Vector3(-1.2f, 0f, 4.6f), new Vector3(4.8f, 0f, 4.8f) });
+
+    /// <summary>Where the cells' dividers stand, south to north (cells between them, 2.6 m deep from the west wall).</summary>
+    private static readonly float[] CellDividers = { -5.9f, -3f, -0.1f, 2.8f };
+    private const float CellFront = -3.4f;
+
     public static readonly Color WallColor = Color.FromHex("#8A8580");
     public static readonly Color CellBars = Color.FromHex("#4A4D55");
     public static readonly Color Yard = Color.FromHex("#B8A98C");
 
     private static readonly MainWorldLayout.Placement YardChunk = new(ChunksID.Pa1, 0, 0, BiomeType.Prison, ChunkCover.Grass, true,
-        new[] { new MainWorldLayout.Node(ItemName.Wood, -3.5f, 2f), new MainWorldLayout.Node(ItemName.Stone, 3.5f, 2f) });
+        new[] { new MainWorldLayout.Node(ItemName.Wood, 2.6f, 3.2f), new MainWorldLayout.Node(ItemName.Stone, 4f, -3f) });
 
     private static readonly MainWorldLayout.Placement FirstPatch = new(ChunksID.B1, 0, 1, BiomeType.Nature, ChunkCover.Grass, false,
         new[] { new MainWorldLayout.Node(ItemName.Wood, 3f, 2f) });
+
+    /// <summary>A row of iron bars with an invisible wall behind them: solid, yet the view goes through.</summary>
+    private static void Bars(string name, Vector3 foot, Vector3 size, Entity parent)
+    {
+        var e = new Entity(name, parent);
+        e.Transform.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
+        e.AddComponent<Engine.Physics.BoxCollider>().Size = size;
+        bool alongX = size.X > size.Z;
+        float length = alongX ? size.X : size.Z;
+        int count = Math.Max(2, (int)(length / 0.5f));
+        for (int b = 0; b <= count; b++)
+        {
+            float t = -length / 2f + b * length / count;
+            SceneKit.Shape("Bar", PrimitiveType.Cylinder, alongX ? new Vector3(t, 0f, 0f) : new Vector3(0f, 0f, t),
+                new Vector3(0.06f, size.Y / 2f, 0.06f), CellBars, e);
+        }
+        SceneKit.Shape("Rail", PrimitiveType.Cube, new Vector3(0f, size.Y / 2f - 0.08f, 0f), alongX ? new Vector3(length, 0.1f, 0.1f) : new Vector3(0.1f, 0.1f, length),
+            CellBars, e);
+    }
 
     public static void Build(Scene scene)
     {
@@ -49,20 +73,19 @@ public static class PrisonScene
         SceneKit.Block("WallRight", new Vector3(6.3f, h / 2, 6f), new Vector3(0.6f, h, 24f), WallColor, s.World);
         SceneKit.Block("WallFrontL", new Vector3(-4f, h / 2, 6f), new Vector3(4f, h, 0.6f), WallColor, s.World);
         SceneKit.Block("WallFrontR", new Vector3(4f, h / 2, 6f), new Vector3(4f, h, 0.6f), WallColor, s.World);
-        // Four cells along the back wall, 3 m wide and 2.7 m deep; the third has a door, the others fixed bars.
-        for (int i = 0; i < 5; i++)
-            SceneKit.Block("CellWall" + i, new Vector3(-6f + i * 3f + (i == 0 ? 0.1f : i == 4 ? -0.1f : 0f), h / 2, -4.65f), new Vector3(0.2f, h, 2.7f),
-                WallColor, s.World);
-        for (int i = 0; i < 4; i++)
+        // Three cells along the west wall behind bars (bars hide nothing from the camera); the middle one has a door.
+        for (int i = 0; i < CellDividers.Length; i++)
         {
-            float x = -4.5f + i * 3f;
-            if (i == 2) continue;
-            SceneKit.Block("CellFront" + i, new Vector3(x, h / 2, -3.3f), new Vector3(2.8f, h, 0.1f), CellBars * 0.5f, s.World)
-                .GetComponentInChildren<MeshRenderer>()!.Entity.SetActive(false);
-            for (int b = 0; b < 5; b++)
-                SceneKit.Shape("Bar", PrimitiveType.Cylinder, new Vector3(x - 1.2f + b * 0.6f, h / 2, -3.3f), new Vector3(0.06f, h / 2, 0.06f), CellBars, s.World);
+            float z = CellDividers[i];
+            Bars("CellDivider" + i, new Vector3((CellFront - 6f) / 2f, 0f, z), new Vector3(6f + CellFront, h, 0.15f), s.World);
         }
-        WorldPieces.HealingSpot(new Vector3(-4f, 0f, -1.8f), s.World);
+        for (int i = 0; i < CellDividers.Length - 1; i++)
+        {
+            if (i == 1) continue;
+            float z0 = CellDividers[i], z1 = CellDividers[i + 1];
+            Bars("CellFront" + i, new Vector3(CellFront, 0f, (z0 + z1) / 2f), new Vector3(0.15f, h, z1 - z0), s.World);
+        }
+        WorldPieces.HealingSpot(new Vector3(4.2f, 0f, 0.8f), s.World);
         // The sword in the yard: the first thing to pick up.
         var sword = WorldPieces.ToolPickup(ItemName.Sword, Opening.SwordAt, s.World);
         var wayOut = WorldPieces.PortalGate("WayOut", Opening.WayOutAt, SceneName.Main, s.World);

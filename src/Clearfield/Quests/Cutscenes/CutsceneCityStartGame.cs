@@ -90,6 +90,8 @@ public class CutsceneCityStartGame : Behaviour
 
     private void Begin()
     {
+        // Nothing the city may have opened (a townsperson's offer) stays up over the opening or into the prison.
+        if (ServiceLocator.Global.TryGetService(out Brix.Dialog.IDialogService dialogs)) dialogs.CloseAllDialogs();
         if (_pauseService != null && !_holdsPause)
         {
             _holdsPause = true;
