@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Clearfield;
 using Engine;
+using Engine.Platform;
 
 namespace Clearfield.Bench;
 
@@ -27,6 +28,8 @@ public static class Program
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
         ["combat-40"] = () => new CombatCase(),
+        ["main-window-stand"] = () => new MainWindowCase(walk: false),
+        ["main-window-walk"] = () => new MainWindowCase(walk: true),
     };
 
     public static int Main(string[] args)
@@ -49,7 +52,7 @@ public static class Program
     private static (double median, double p99, double bytesPerFrame) Measure(BenchCase bench, int warmup = 120, int frames = 600)
     {
         var dir = Path.Combine(Path.GetTempPath(), "clearfield-bench-" + Guid.NewGuid().ToString("N"));
-        using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false });
+        using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false, Platform = bench.CreatePlatform() });
         bench.Setup(runtime);
         for (int i = 0; i < warmup; i++) bench.Frame(runtime);
         var times = new double[frames];
@@ -70,6 +73,8 @@ public static class Program
 /// <summary>One benchmark: prepares a runtime, then runs one measured frame per call; disposed after its frames.</summary>
 public abstract class BenchCase : IDisposable
 {
+    /// <summary>The runtime's platform; null runs headless.</summary>
+    public virtual IPlatform? CreatePlatform() => null;
     public abstract void Setup(EngineRuntime runtime);
     public virtual void Frame(EngineRuntime runtime) => runtime.Step(1f / 60f);
 

@@ -6,6 +6,10 @@ namespace Engine.RaylibBackend;
 internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey rl)[] All = Build();
+    private static readonly Dictionary<int, Key> ByCode = All.ToDictionary(p => (int)p.rl, p => p.key);
+
+    /// <summary>The engine key for a raylib key code (which is also the window library's).</summary>
+    public static bool TryGet(int code, out Key key) => ByCode.TryGetValue(code, out key);
 
     private static (Key, KeyboardKey)[] Build()
     {

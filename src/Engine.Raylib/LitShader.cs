@@ -2,7 +2,12 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// GLSL for the flat, softly lit look: one directional sun, a few point lights, three-colour ambient by normal,
-/// distance fog, optional texture with offset and tiling. The same program draws the game's special materials,
+/// distance fog, optional texture with offset and tiling.
+///
+/// Colours are authored as seen on screen, so lighting decodes them to linear light (gamma 2, cheap on a software
+/// renderer), lights there, and encodes back. <c>exposure</c> scales the light so that ground facing up under the
+/// sun and sky comes out at its authored colour (never brighter); light that still sums above one (a face turned
+/// to the sun, a torch) rolls off toward white along a shoulder that keeps the hue instead of clipping a channel. The same program draws the game's special materials,
 /// picked by <c>mode</c>: 0 lit, 1 unlit, 2 ground-indicator fill ("_Duration" 0..1, "_StartColor", "_EndColor",
 /// "_BorderColor", "_BorderSize", "_Radial"), 3 dissolve cut-out ("_CutoutCenter", "_CutoutRadius", "_CutoutRadius2",
 /// "_EdgeColor"), 4 scrolling beam ("_Tiling", "_ScrollSpeed", "_CoreColor").
@@ -54,6 +59,7 @@ internal static class LitShader
         uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float mode;
+        uniform float exposure;
         uniform float time;
         uniform vec4 param0;
         uniform vec4 param1;
@@ -64,6 +70,18 @@ internal static class LitShader
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         out vec4 finalColor;
+        vec3 toLinear(vec3 c) { return c * c; }
+        vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+        // Values up to the knee stay as they are; above it the brightest channel eases toward one and the others
+        // scale with it, so an over-lit colour keeps its hue.
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.9;
+            float peak = max(c.r, max(c.g, c.b));
+            if (peak <= knee) return c;
+            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
+            return c * (eased / peak);
+        }
         void main()
         {
             vec2 uv = fragUv * uvTransform.zw + uvTransform.xy;
@@ -102,7 +120,7 @@ internal static class LitShader
                 if (!gl_FrontFacing) n = -n;
                 float up = n.y;
                 vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-                vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0) * 0.85;
+                vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
@@ -111,10 +129,9 @@ internal static class LitShader
                     float att = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
                     light += pointColor[i] * att * att * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
                 }
-                color = base.rgb * light;
+                color = toDisplay(shoulder(toLinear(base.rgb) * light * exposure + toLinear(extra)));
             }
-            else color = base.rgb;
-            color += extra;
+            else color = base.rgb + extra;
             float dist = length(fragWorld - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);

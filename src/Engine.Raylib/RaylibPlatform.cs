@@ -21,6 +21,9 @@ public sealed class RaylibPlatform : IPlatform
     private double _lastFrame;
     private string? _pendingScreenshot;
     private bool _lastFocus = true;
+    private readonly List<GlfwInputQueue.Event> _edges = new();
+    // Keys as last queued, so the per-frame state sample queues only changes.
+    private readonly HashSet<Key> _keysDown = new();
 
     public RaylibPlatform(int width = 540, int height = 960, string title = "Clearfield")
     {
@@ -60,6 +63,8 @@ public sealed class RaylibPlatform : IPlatform
         int rate = Raylib.GetMonitorRefreshRate(monitor);
         RefreshRate = rate > 0 ? rate : 60;
         Raylib.SetTargetFPS(60);
+        if (!GlfwInputQueue.Install(out var why))
+            runtime.Log.Warning($"Input is sampled once a frame ({why}); a click shorter than a frame can be missed.");
         _context.Fonts = new UiFontSet(runtime.Resources.ContentRoot, runtime.Log);
         _context.Font = _context.Fonts.Main;
         _world = new WorldRenderer(runtime, RenderTextures);
@@ -79,13 +84,35 @@ public sealed class RaylibPlatform : IPlatform
         return dt;
     }
 
+    /// <summary>
+    /// Queues every edge since the last frame in order (from the window library's callbacks where reachable, else
+    /// raylib's key-press queue), then the state as it stands, which adds no edge when the two agree.
+    /// </summary>
     public void PollInput(InputState input)
     {
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.AddScroll(Raylib.GetMouseWheelMove());
-        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        if (GlfwInputQueue.IsInstalled)
+        {
+            GlfwInputQueue.Drain(_edges);
+            for (int i = 0; i < _edges.Count; i++)
+            {
+                var e = _edges[i];
+                if (!e.IsKey) { if (e.Code == (int)MouseButton.Left) input.SimulatePointer(e.Position, e.Down); }
+                else if (KeyMap.TryGet(e.Code, out var key)) QueueKey(input, key, e.Down);
+            }
+            _edges.Clear();
+        }
+        else
+        {
+            // raylib queues presses but not releases: a tap shows as this press, then the release sampled below.
+            for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+                if (KeyMap.TryGet(rl, out var key)) QueueKey(input, key, true);
+        }
+        input.SimulatePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, rl) in KeyMap.All) QueueKey(input, key, Raylib.IsKeyDown(rl));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.SimulateScroll(wheel);
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-            input.AddTypedText(char.ConvertFromUtf32(ch));
+            input.SimulateText(char.ConvertFromUtf32(ch));
 
         bool focus = Raylib.IsWindowFocused();
         if (focus != _lastFocus && _runtime != null)
@@ -93,6 +120,13 @@ public sealed class RaylibPlatform : IPlatform
             _lastFocus = focus;
             _runtime.Application.SetFocus(focus);
         }
+    }
+
+    private void QueueKey(InputState input, Key key, bool down)
+    {
+        if (_keysDown.Contains(key) == down) return;
+        if (down) _keysDown.Add(key); else _keysDown.Remove(key);
+        input.SimulateKey(key, down);
     }
 
     public void Render(EngineRuntime runtime)

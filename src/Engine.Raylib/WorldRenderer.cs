@@ -23,8 +23,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Shader _shader;
     private Material _material;
     private readonly Texture2D _white;
+    private readonly Texture2D _blob;
     private readonly int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog,
-        _locFogRange, _locView, _locMode, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
+        _locFogRange, _locView, _locMode, _locExposure, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
         _locPointPos, _locPointColor, _locPointRange, _locModel;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _overlays = new();
@@ -55,6 +56,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locView = Raylib.GetShaderLocation(_shader, "viewPos");
         _locMode = Raylib.GetShaderLocation(_shader, "mode");
+        _locExposure = Raylib.GetShaderLocation(_shader, "exposure");
         _locTime = Raylib.GetShaderLocation(_shader, "time");
         _locParam0 = Raylib.GetShaderLocation(_shader, "param0");
         _locParam1 = Raylib.GetShaderLocation(_shader, "param1");
@@ -68,6 +70,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _blob = MakeBlobTexture();
+    }
+
+    /// <summary>A black disc whose alpha falls smoothly from the middle to nothing at the rim.</summary>
+    private static Texture2D MakeBlobTexture()
+    {
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float fall = MathF.Max(0f, 1f - (dx * dx + dy * dy));
+                Raylib.ImageDrawPixel(ref image, x, y, new RlColor(0, 0, 0, (int)(fall * MathF.Sqrt(fall) * 255f)));
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     public static Camera3D ToRlCamera(EngineCamera cam)
@@ -148,6 +169,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
+        DrawShadows(world, cam);
         for (int i = 0; i < _overlays.Count; i++)
         {
             var r = _overlays[i];
@@ -198,7 +220,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (sun) continue;
                 sun = true;
                 sunDir = Convert.ToRl(l.Transform.Forward);
-                sunColor = Convert.Rgb(l.Color) * l.Intensity;
+                sunColor = Linear(l.Color) * l.Intensity;
                 continue;
             }
             // Keep the few point lights nearest the eye.
@@ -212,15 +234,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (_pointDist[slot] <= d) continue;
             }
             _pointPos[slot] = Convert.ToRl(p);
-            _pointColor[slot] = Convert.Rgb(l.Color) * l.Intensity;
+            _pointColor[slot] = Linear(l.Color) * l.Intensity;
             _pointRange[slot] = l.Range;
             _pointDist[slot] = d;
         }
+        sunColor *= SunWeight;
+        var sky = Linear(s.AmbientSky);
         Raylib.SetShaderValue(_shader, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSky, Convert.Rgb(s.AmbientSky), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locEquator, Convert.Rgb(s.AmbientEquator), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locGround, Convert.Rgb(s.AmbientGround), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locEquator, Linear(s.AmbientEquator), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locGround, Linear(s.AmbientGround), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locExposure, Exposure(sky, sunColor, sunDir), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFog, Convert.Rgb(s.FogColor), ShaderUniformDataType.Vec3);
         var range = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e6f, 1e7f);
         Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
@@ -233,6 +258,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, points);
             Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, points);
         }
+    }
+
+    // Share of the sun's intensity that reaches a face turned fully toward it; the sky's ambient does the rest.
+    private const float SunWeight = 0.85f;
+
+    /// <summary>A light colour, authored as seen, in linear light (the shader's gamma 2).</summary>
+    private static Vector3 Linear(Engine.Rendering.Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
+
+    /// <summary>
+    /// The scale that makes ground facing up show its authored colour: one over the brightness the sky and sun give
+    /// it, never above one, so a dim place stays dim while a bright one no longer bleaches.
+    /// </summary>
+    internal static float Exposure(Vector3 skyLinear, Vector3 sunLinear, Vector3 sunDirection)
+    {
+        var up = skyLinear + sunLinear * MathF.Max(-sunDirection.Y, 0f);
+        float luminance = 0.2126f * up.X + 0.7152f * up.Y + 0.0722f * up.Z;
+        return luminance > 1f ? 1f / luminance : 1f;
     }
 
     private int Farthest()
@@ -350,6 +392,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
+    private const float ShadowLift = 0.08f;
+
+    /// <summary>Blob shadows in one batch, over the opaque world and under everything see-through; fog fades them.</summary>
+    private void DrawShadows(RenderWorld world, EngineCamera cam)
+    {
+        var shadows = world.Shadows;
+        if (shadows.Count == 0) return;
+        var s = world.Settings;
+        var eye = cam.Transform.Position;
+        int mask = cam.CullingMask;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(_blob.Id);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if ((mask & (1 << shadow.Entity.Layer)) == 0) continue;
+            if (!shadow.TryPlace(out var centre, out var radii, out float opacity)) continue;
+            if (!cam.SphereInView(centre, MathF.Max(radii.X, radii.Y))) continue;
+            if (s.Fog)
+            {
+                float fog = Math.Clamp((Vector3.Distance(centre, eye) - s.FogStart) / MathF.Max(s.FogEnd - s.FogStart, 0.001f), 0f, 1f);
+                opacity *= 1f - fog;
+            }
+            // The ground found is the colliders' surface; floor tiles and rugs are drawn a few centimetres above it,
+            // so the patch is lifted clear of them all rather than fighting them for depth.
+            var c = Convert.ToRl(centre + new Vector3(0f, ShadowLift, 0f));
+            byte a = (byte)Math.Clamp(opacity * 255f, 0f, 255f);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(0, 0, 0, a);
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - radii.X, c.Y, c.Z - radii.Y);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - radii.X, c.Y, c.Z + radii.Y);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + radii.X, c.Y, c.Z + radii.Y);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + radii.X, c.Y, c.Z - radii.Y);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+    }
+
     private void DrawLines(RenderWorld world, EngineCamera cam, Camera3D rl)
     {
         var lines = world.Lines;
@@ -427,6 +509,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        Raylib.UnloadTexture(_blob);
         Raylib.UnloadShader(_shader);
     }
 

@@ -12,6 +12,7 @@ public static class ContentRegistry
         World.WorldTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Presentation.Dialogs.GameDialogTemplates.Register(runtime);
+        Npc.ShopTemplates.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         World.Map.ChunkTemplate.Register(runtime);
         Npc.BonusContent.Register(runtime);

@@ -12,10 +12,12 @@ namespace Engine;
 /// A frame (<see cref="Step"/>) runs in this fixed order; modules fill a <see cref="FrameSlot"/> and never choose
 /// their own place:
 /// <list type="number">
-/// <item>time advances; input sampling; finished async loads; the task context goes in; pointer events;</item>
+/// <item>time advances; input sampling; finished async loads; the task context goes in; pointer events; joysticks;
+/// bodies back to their physics poses;</item>
 /// <item>pending Starts;</item>
 /// <item>each whole physics step: FixedUpdate on components, physics (with trigger and collision events), waits for
-/// the physics step, the physics-step stream;</item>
+/// the physics step, the physics-step stream, the step's end noted;</item>
+/// <item>moving bodies put where they are drawn, between their last two physics states;</item>
 /// <item>pending Starts again; Update on components; timers; tweens; the every-frame stream; navigation; animation;
 /// particles; async tasks; delayed pool returns;</item>
 /// <item>LateUpdate on components; the late-update stream; inverse kinematics; cameras;</item>
@@ -128,6 +130,8 @@ public sealed class EngineRuntime : IDisposable
         Resources.CompletePending();
         Run(FrameSlot.TaskContext);
         Run(FrameSlot.PointerEvents);
+        Run(FrameSlot.Joysticks);
+        Run(FrameSlot.PhysicsPoses);
         Lifecycle.RunPendingStarts();
 
         // NOTE: fixed steps consume the accumulator filled by scaled time; at a time scale of 0 none run.
@@ -140,9 +144,11 @@ public sealed class EngineRuntime : IDisposable
                 Run(FrameSlot.Physics);
                 Run(FrameSlot.FixedTasks);
                 Run(FrameSlot.FixedUpdateStream);
+                Run(FrameSlot.PhysicsStepEnd);
             }
             finally { Time.InFixedStep = false; }
         }
+        Run(FrameSlot.DrawnPoses);
 
         Lifecycle.RunPendingStarts();
         Lifecycle.UpdatePass();
@@ -172,8 +178,9 @@ public sealed class EngineRuntime : IDisposable
 
     private void SampleInput()
     {
-        Input.BeginFrame();
+        // The backend queues what happened since the last frame; the queue is then applied in order.
         Platform.PollInput(Input);
+        Input.BeginFrame();
     }
 
     private void Run(FrameSlot slot) => _slots.Run(slot, Log);

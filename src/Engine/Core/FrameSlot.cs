@@ -11,12 +11,20 @@ internal enum FrameSlot
     TaskContext,
     /// <summary>Pointer and button events of the interface.</summary>
     PointerEvents,
+    /// <summary>On-screen sticks read this frame's input (after the pointer events, before any physics step).</summary>
+    Joysticks,
+    /// <summary>Bodies drawn between physics states get their physics pose back before the frame's steps.</summary>
+    PhysicsPoses,
     /// <summary>The physics simulation of one step and its trigger and collision events.</summary>
     Physics,
     /// <summary>Waits for the next physics step resume.</summary>
     FixedTasks,
     /// <summary>The every-physics-step stream.</summary>
     FixedUpdateStream,
+    /// <summary>The end of one physics step: where each moving body stands, for drawing between states.</summary>
+    PhysicsStepEnd,
+    /// <summary>After the frame's steps (also when none ran): moving bodies take the pose they are drawn at.</summary>
+    DrawnPoses,
     /// <summary>The one timer scheduler (every delay, interval and per-frame timer).</summary>
     Timers,
     /// <summary>Tweens and sequences.</summary>

@@ -11,6 +11,9 @@ public sealed class ResourceStore
 {
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    // Assets let go by UnloadUnusedAssets: whoever still holds one keeps the very same instance when it is loaded
+    // again; one nobody holds any more is read from its file anew.
+    private readonly Dictionary<string, WeakReference<object>> _released = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectTemplate> _templates = new(StringComparer.Ordinal);
     private readonly List<(ResourceRequest request, Type type)> _pending = new();
 
@@ -67,7 +70,7 @@ public sealed class ResourceStore
     public object? Load(string path, Type type)
     {
         if (type == typeof(ObjectTemplate)) return LoadTemplate(path);
-        if (_cache.TryGetValue(path, out var cached))
+        if (_cache.TryGetValue(path, out var cached) || TryTakeBack(path, out cached))
         {
             if (type.IsInstanceOfType(cached)) return cached;
             throw new AssetLoadException($"Asset '{path}' is a {cached.GetType().Name}, not a {type.Name}.");
@@ -116,7 +119,33 @@ public sealed class ResourceStore
     }
 
     /// <summary>Drops a cached asset so the next load reads the file again.</summary>
-    public void Unload(string path) => _cache.Remove(path);
+    public void Unload(string path)
+    {
+        _cache.Remove(path);
+        _released.Remove(path);
+    }
+
+    /// <summary>
+    /// Lets go of every cached asset that nothing else refers to. The cache stops holding them; an asset still held
+    /// somewhere is handed back unchanged by the next load of its path, one that is not is read from its file again.
+    /// </summary>
+    public void UnloadUnusedAssets()
+    {
+        foreach (var (path, asset) in _cache) _released[path] = new WeakReference<object>(asset);
+        _cache.Clear();
+        List<string>? gone = null;
+        foreach (var (path, weak) in _released)
+            if (!weak.TryGetTarget(out _)) (gone ??= new List<string>()).Add(path);
+        if (gone != null) foreach (var path in gone) _released.Remove(path);
+    }
+
+    private bool TryTakeBack(string path, out object asset)
+    {
+        asset = null!;
+        if (!_released.Remove(path, out var weak) || !weak.TryGetTarget(out var alive)) return false;
+        _cache[path] = asset = alive;
+        return true;
+    }
 
     internal void CompletePending()
     {

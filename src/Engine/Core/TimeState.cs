@@ -64,6 +64,8 @@ public sealed class TimeState
     public float RealtimeSinceStartup => UnscaledTime;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>How far scaled time has run into the next physics step, 0 to 1: where bodies are drawn between states.</summary>
+    public float FixedStepProgress => FixedDeltaTime > 0f ? Math.Clamp(Accumulator / FixedDeltaTime, 0f, 1f) : 0f;
     internal float Accumulator;
 
     internal void BeginFrame(float unscaledDelta)

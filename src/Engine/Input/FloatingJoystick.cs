@@ -9,6 +9,9 @@ namespace Engine.Input;
 /// the output starts from zero at its edge. Releasing, <see cref="Hide"/> or <see cref="ResetInput"/> zero the
 /// axes. Without a drag, WASD and the arrow keys drive the same axes. The backend's interface renderer draws it
 /// while <see cref="IsDragging"/> (or always, with <see cref="AlwaysVisible"/>).
+///
+/// The axes are read right after the frame's input and pointer events, before the physics steps, so the steps of
+/// the frame in which a key goes down already move the character.
 /// </summary>
 public sealed class FloatingJoystick : Behaviour
 {
@@ -65,15 +68,18 @@ public sealed class FloatingJoystick : Behaviour
     {
         UiSystem.Of(Runtime).Register(this);
         EventSystem.Of(Runtime);
+        JoystickSampler.Of(Runtime).Register(this);
     }
 
     protected internal override void OnDisable()
     {
+        JoystickSampler.Of(Runtime).Unregister(this);
         UiSystem.Of(Runtime).Unregister(this);
         ResetInput();
     }
 
-    protected internal override void Update()
+    /// <summary>This frame's reading, taken by the stick sampler after the pointer events.</summary>
+    internal void Sample()
     {
         var input = Runtime.Input;
         if (!InputEnabled)

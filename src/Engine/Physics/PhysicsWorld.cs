@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld : IDisposable
             _pairPool.Push(p);
         }
         _hook = runtime.Attach(FrameSlot.Physics, Step);
+        InstallInterpolation();
     }
 
     public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetModule(rt => new PhysicsWorld(rt));
@@ -144,6 +145,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void UnregisterBody(Rigidbody body)
     {
         if (body.World != this) return;
+        Restore(body);
+        body.HasLastEnd = body.HasFrom = false;
         _bodies.RemoveAt(body.Index);
         for (int i = body.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
         body.World = null;
@@ -228,7 +231,11 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var body = _bodies[i];
             if (body.IsKinematic) MoveKinematic(body);
-            else Integrate(body, dt);
+            else
+            {
+                NoteStepStart(body);
+                Integrate(body, dt);
+            }
         }
         // Bodies pushed by other bodies may have been pushed into the ground: settle them once more.
         for (int i = 0; i < _bodies.Count; i++)
@@ -644,6 +651,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _hook.Dispose();
+        DisposeInterpolation();
         _pairs.Clear();
         _pairList.Clear();
     }

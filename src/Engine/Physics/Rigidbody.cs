@@ -23,8 +23,19 @@ public sealed class Rigidbody : Component
     internal int Index = -1;
     internal bool PushedByBody;
     internal PhysicsWorld? World;
+    // Drawing between physics states (see PhysicsWorld.Interpolation).
+    internal Vector3 FromPosition, LastEndPosition, PhysicsPosition, ShownLocalPosition;
+    internal Quaternion FromRotation, LastEndRotation, PhysicsRotation, ShownLocalRotation;
+    internal bool HasFrom, HasLastEnd, IsShown;
 
     public float Mass { get => _mass; set => _mass = MathF.Max(1e-4f, value); }
+
+    /// <summary>
+    /// Whether a dynamic body is shown between its last two physics poses (on by default), so it moves smoothly at
+    /// any frame rate. Between the frame's physics steps and the next frame its transform holds that drawn pose, a
+    /// fraction of a step behind the simulation; a position or rotation set by code then is taken as is.
+    /// </summary>
+    public bool Interpolate { get; set; } = true;
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;

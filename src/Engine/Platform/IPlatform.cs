@@ -19,6 +19,10 @@ public interface IPlatform : IDisposable
     void Initialize(EngineRuntime runtime);
     /// <summary>Seconds since the previous frame.</summary>
     float NextFrameDelta();
+    /// <summary>
+    /// Queues into <paramref name="input"/> (its Simulate methods) every press, release, move, key, scroll and text
+    /// the device reported since the previous frame, in order; the engine applies the queue right after.
+    /// </summary>
     void PollInput(InputState input);
     void Render(EngineRuntime runtime);
     void SetTargetFrameRate(int fps);

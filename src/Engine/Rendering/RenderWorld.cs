@@ -1,8 +1,8 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// What there is to draw in one runtime: enabled renderers, cameras, lights, labels, particles, lines and instance
-/// batches register themselves while active, so the backend walks short lists instead of the scene graph. Before
+/// What there is to draw in one runtime: enabled renderers, cameras, lights, labels, particles, lines, instance
+/// batches and blob shadows register themselves while active, so the backend walks short lists instead of the scene graph. Before
 /// drawing it simulates particles and tells watched renderers whether a camera sees them.
 /// </summary>
 public sealed class RenderWorld
@@ -28,6 +28,7 @@ public sealed class RenderWorld
     public List<ParticleSystem> Particles { get; } = new();
     public List<LineRenderer> Lines { get; } = new();
     public List<InstancedRenderer> Instanced { get; } = new();
+    public List<BlobShadow> Shadows { get; } = new();
     public RenderSettings Settings { get; } = new();
     public ShaderGlobals Globals { get; } = new();
     internal List<MeshRenderer> Watched { get; } = new();

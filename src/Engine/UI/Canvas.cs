@@ -20,7 +20,6 @@ public sealed class Canvas : Component
     /// <summary>Canvas units per screen pixel inverse: one canvas unit is this many pixels (set by the scaler).</summary>
     public float ScaleFactor { get; internal set; } = 1f;
     internal int RegistrationIndex;
-    internal bool IsRoot;
 
     public RectTransform RectTransform => Entity.GetOrAddComponent<RectTransform>();
 

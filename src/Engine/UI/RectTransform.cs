@@ -58,11 +58,13 @@ public sealed class RectTransform : Component
     /// <summary>False when the last layout pass did not reach this element (inactive, not under a canvas, behind the camera).</summary>
     public bool IsLaidOut => LayoutPass != 0 && LayoutPass == UiSystem.Of(Runtime).PassId;
 
-    internal float EffectiveAlpha = 1f;
+    /// <summary>Alpha after every enclosing canvas group, from the last layout pass; what a backend draws with.</summary>
+    public float EffectiveAlpha { get; internal set; } = 1f;
+    /// <summary>The screen rect (pixels, y down) enclosing masks cut this element to; meaningful when <see cref="HasClip"/>.</summary>
+    public Rect Clip { get; internal set; }
+    public bool HasClip { get; internal set; }
     internal bool GroupInteractable = true;
     internal bool GroupBlocksRaycasts = true;
-    internal Rect Clip;
-    internal bool HasClip;
     internal int LayoutPass;
 
     public void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)

@@ -31,6 +31,8 @@ public static class PhysicsScene
         var rb = c.Entity.AddComponent<Rigidbody>();
         rb.IsKinematic = kinematic;
         rb.UseGravity = gravity;
+        // These cases read the simulation's own poses; drawing between states is tested on its own.
+        rb.Interpolate = false;
         return rb;
     }
 

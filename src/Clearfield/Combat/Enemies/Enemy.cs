@@ -151,18 +151,33 @@ public abstract class Enemy : Behaviour, IInteractable, IDamageable, IHostileCha
 
     public void UpdateDamage(double newBaseDamage) => CurrentDamage = EnemyCharacterSetup.DamageAt(_lvl, newBaseDamage);
 
-    public void Die()
+    public void Die() => EndLife(true);
+
+    /// <summary>
+    /// Ends this life without a kill: it is announced to whoever counts this enemy (spawn points, spawners) and the
+    /// enemy goes back to the pool as after a death, but no kill is reported, no death sound or slow motion plays,
+    /// and the health stays as it is, so the tree's death branch (loot) does not run.
+    /// </summary>
+    protected void Vanish() => EndLife(false);
+
+    private void EndLife(bool killed)
     {
         // Both the killing hit and an outside caller may ask; one life ends once.
         if (_diedLife == _life) return;
         _diedLife = _life;
         Deactivated?.Invoke(this);
         Dead?.Invoke(this);
-        _signalBusService?.Fire(new EnemyDied(EnemyCharacterSetup.EnemyTaskType, _enemySkinType));
-        if (_audioInstaller != null && _audioInstaller.IsInitialized) _audioInstaller.SoundPlayer.PlaySoundByType(SoundType.EnemyDie);
-        if (EnemyCharacterSetup.SlowMotionTime > 0) _slowMotion?.Begin(EnemyCharacterSetup.SlowMotionTime);
+        if (killed)
+        {
+            _signalBusService?.Fire(new EnemyDied(EnemyCharacterSetup.EnemyTaskType, _enemySkinType));
+            if (_audioInstaller != null && _audioInstaller.IsInitialized) _audioInstaller.SoundPlayer.PlaySoundByType(SoundType.EnemyDie);
+            if (EnemyCharacterSetup.SlowMotionTime > 0) _slowMotion?.Begin(EnemyCharacterSetup.SlowMotionTime);
+        }
         _ = ReturnToPool(_life);
     }
+
+    /// <summary>Whether this life has ended (killed or vanished) and waits to go back to the pool.</summary>
+    public bool HasLifeEnded => _diedLife == _life;
 
     /// <summary>Turns the player towards this enemy: its movement part takes this enemy as its rotate target.</summary>
     public void Interact(Player player)

@@ -10,8 +10,8 @@ namespace Clearfield.Combat.Projectiles;
 /// <summary>
 /// A straight or homing shot moved by physics. Lifecycle: taken from the pool and <see cref="Init"/> (the start point
 /// is where it stands then) → flying every physics step (homing on a point 2 m above its target when it has one) →
-/// back to the pool at its range or on touching a destroy layer, leaving its destroy effect behind. Each damageable
-/// it passes through takes its damage once per flight.
+/// back to the pool at its range, on touching a destroy layer, or (homing) on striking its target or reaching its aim
+/// point, leaving its destroy effect behind. Each damageable it passes through takes its damage once per flight.
 /// </summary>
 public class DamagedProjectileLogic : Behaviour
 {
@@ -59,7 +59,15 @@ public class DamagedProjectileLogic : Behaviour
         {
             var aim = _target.Position + TargetAimOffset - Transform.Position;
             float length = aim.Length();
-            _rigidbody.Velocity = length > 1e-5f ? aim / length * _projectileSpeed : Vector3.Zero;
+            // A homing shot that reaches its aim point has found its target: it strikes it (once) and is spent,
+            // instead of circling the point for ever.
+            if (length <= _projectileSpeed * Time.FixedDeltaTime)
+            {
+                Strike(DamageableContainerSetup.FindDamageable(_target.Entity));
+                ReturnToPool();
+                return;
+            }
+            _rigidbody.Velocity = aim / length * _projectileSpeed;
         }
         else _rigidbody.Velocity = _velocity;
         if (Vector3.Distance(_startPoint, Transform.Position) >= _maxDistance) ReturnToPool();
@@ -69,13 +77,19 @@ public class DamagedProjectileLogic : Behaviour
     {
         if (!_flying) return;
         var damageable = DamageableContainerSetup.FindDamageable(other.Entity);
-        if (damageable != null && !_hit.Contains(damageable) &&
-            (AttackableTypes == null || AttackableTypes.Contains(damageable.GetType().Name)))
-        {
-            _hit.Add(damageable);
-            damageable.TakeDamage(_damage);
-        }
-        if ((_layerMaskToDestroyProjectile & (1 << other.Entity.Layer)) != 0) ReturnToPool();
+        bool struck = Strike(damageable);
+        // The homing target, once struck, spends the shot; others it passes through.
+        if ((struck && _target != null && ReferenceEquals(other.Entity, _target.Entity))
+            || (_layerMaskToDestroyProjectile & (1 << other.Entity.Layer)) != 0) ReturnToPool();
+    }
+
+    private bool Strike(IDamageable? damageable)
+    {
+        if (damageable == null || _hit.Contains(damageable) ||
+            (AttackableTypes != null && !AttackableTypes.Contains(damageable.GetType().Name))) return false;
+        _hit.Add(damageable);
+        damageable.TakeDamage(_damage);
+        return true;
     }
 
     private void ReturnToPool()

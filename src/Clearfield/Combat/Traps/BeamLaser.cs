@@ -9,7 +9,9 @@ namespace Clearfield.Combat.Traps;
 /// <summary>
 /// A laser drawn from its own position along its forward to the first obstacle. Once initialised, every physics step
 /// it sweeps a thin sphere along the beam and hurts an allowed target at its end; the line and the hit effect follow
-/// the sweep. Its owner returns it to the pool.
+/// the sweep; its glow (<see cref="Effects"/>, every particle system under the beam) burns while it hits something,
+/// and the sparks under <see cref="HitEffect"/> (<see cref="Hit"/>) die out when it hits nothing. Its owner returns
+/// it to the pool.
 /// </summary>
 public class BeamLaser : Behaviour
 {
@@ -32,8 +34,15 @@ public class BeamLaser : Behaviour
     public Component? CurrentInteractedObject { get; private set; }
     public Vector3 EndPoint { get; private set; }
 
+    protected override void Awake()
+    {
+        if (Effects.Count == 0) Effects.AddRange(Entity.GetComponentsInChildren<ParticleSystem>(true));
+        if (Hit.Count == 0 && HitEffect != null) Hit.AddRange(HitEffect.Entity.GetComponentsInChildren<ParticleSystem>(true));
+    }
+
     public void Initialize(int obstacles, float damage, DamageableContainerSetup? damageableContainerSetup)
     {
+        _enabledOnce = false;
         _layerMask = obstacles;
         _damage = damage;
         _damageableContainerSetup = damageableContainerSetup;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clearfield.World;
 using Engine;
 using Engine.Rendering;
@@ -14,6 +15,7 @@ public static class CombatEffectTemplates
     public const string EnemySpawnPath = "Combat/Effects/EnemySpawn";
     public const string EnemyDiePath = "Combat/Effects/EnemyDie";
     public const string BoltBurstPath = "Combat/Effects/BoltBurst";
+    public const string CatchCirclePath = "Combat/Effects/CatchCircle";
 
     public static void Register(EngineRuntime runtime)
     {
@@ -24,6 +26,31 @@ public static class CombatEffectTemplates
         r.RegisterTemplate(EnemySpawnPath, rt => Burst(rt, "EnemySpawn", "#D8D2E6", 18, (1f, 2.5f), (0.25f, 0.45f), 0.9f, gravity: -0.3f, shape: 0.5f));
         r.RegisterTemplate(EnemyDiePath, rt => Burst(rt, "EnemyDie", "#EFE9DC", 26, (1.5f, 3f), (0.25f, 0.5f), 1f, gravity: -0.2f, shape: 0.6f));
         r.RegisterTemplate(BoltBurstPath, rt => Burst(rt, "BoltBurst", "#BFFFF9", 10, (1.5f, 3f), (0.1f, 0.2f), 0.4f, gravity: 0f));
+        r.RegisterTemplate(CatchCirclePath, CatchCircle);
+    }
+
+    /// <summary>The catch circle: a glowing disc of rising motes, one unit in radius (its owner scales it).</summary>
+    private static Entity CatchCircle(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "CatchCircle");
+        var motes = root.AddComponent<ParticleSystem>();
+        motes.PlayOnAwake = false;
+        motes.RateOverTime = 45f;
+        motes.StartLifetime = (0.7f, 1.1f);
+        motes.StartSpeed = (0.3f, 0.7f);
+        motes.StartSize = (0.1f, 0.18f);
+        motes.StartColor = new Color(0f, 1f, 0f, 0.9f);
+        motes.SizeOverLifetime = (1f, 0.2f);
+        motes.ConeAngle = 0f;
+        motes.ShapeRadius = 1f;
+        var disc = new Entity(rt, "Disc", root);
+        disc.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        disc.Transform.LocalScale = new Vector3(2f, 0.01f, 2f);
+        var renderer = disc.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Get(PrimitiveType.Cylinder);
+        renderer.Material = new Material(new Color(0f, 1f, 0f, 0.22f)) { ForceTransparent = true };
+        renderer.CastShadows = false;
+        return root;
     }
 
     private static Entity Burst(EngineRuntime rt, string name, string colour, int count, (float, float) speed, (float, float) size,

@@ -12,7 +12,8 @@ namespace Clearfield.Content.Combat;
 /// <summary>
 /// Where the world's enemies stand. In Main every point waits behind its chunk: an invisible gate item joins the
 /// chunk's hidden environment, and the point starts (auto-init) once the gate shows, that is once the chunk is open.
-/// The cemetery holds skeletons, the mushroom fields mushrooms and slimes, the swamp and the bridge rats, the cave a
+/// The cemetery holds skeletons, the mushroom fields mushrooms and slimes, the swamp and the bridge rats (and, in the
+/// swamp, a runaway rat that has to be caught in its circle), the cave a
 /// little dragon; the skeleton king waits in the far cemetery, the lava golem in the lava field and the wizard in
 /// the lost city, each under the key the tutorial reads. The side worlds are fights of their own, with the gate back
 /// to Main that their builder places.
@@ -29,8 +30,9 @@ public static class EnemyPlacements
     public static readonly Kind SkeletonKing = new(EnemyTemplates.BossSkeletonPath, "ScriptableObjects/Enemies/BossSkeletonSetup", EnemySkinType.BossSkeleton);
     public static readonly Kind Golem = new(EnemyTemplates.BossGolemPath, "ScriptableObjects/Enemies/BossGolemSetup", EnemySkinType.BossGolem);
     public static readonly Kind Wizard = new(EnemyTemplates.BossWizardPath, "ScriptableObjects/Enemies/BossWizardSetup", EnemySkinType.BossWizard);
+    public static readonly Kind RunawayRat = new(EnemyTemplates.RunawayRatPath, "ScriptableObjects/Enemies/RunawayRatSetup", EnemySkinType.Rat);
 
-    public static readonly IReadOnlyList<Kind> Kinds = new[] { Skeleton, Rat, Mushroom, Slime, Dragon, SkeletonKing, Golem, Wizard };
+    public static readonly IReadOnlyList<Kind> Kinds = new[] { Skeleton, Rat, Mushroom, Slime, Dragon, SkeletonKing, Golem, Wizard, RunawayRat };
 
     /// <summary>The save keys of the boss points; the tutorial reads the golem's and the wizard's.</summary>
     public const string SkeletonBossKey = "SkeletonBoss", GolemBossKey = "GolemBoss", WizardBossKey = "WizardBoss";
@@ -51,7 +53,7 @@ public static class EnemyPlacements
         new(ChunksID.M3, Mushroom, 1, 2.6f, -3.4f), new(ChunksID.M3, Slime, 0, -3.4f, 3.4f),
         new(ChunksID.M16, Slime, 1, 3.4f, 3.4f), new(ChunksID.M16, Slime, 1, -3.4f, -3.4f),
         new(ChunksID.Sw2, Rat, 0, -3.4f, -2.6f), new(ChunksID.Sw2, Rat, 0, 0f, 0.6f),
-        new(ChunksID.Sw3, Rat, 0, 3.4f, -3.4f), new(ChunksID.Sw3, Rat, 1, -3.4f, 3.4f),
+        new(ChunksID.Sw3, Rat, 0, 3.4f, -3.4f), new(ChunksID.Sw3, Rat, 1, -3.4f, 3.4f), new(ChunksID.Sw3, RunawayRat, 0, 0.4f, 0.6f),
         new(ChunksID.Bridge1_1, Rat, 1, 0f, -2f),
         new(ChunksID.Cave1_1, Dragon, 0, 3.4f, 3.4f),
         new(ChunksID.Lava1_1, Golem, 0, 0f, -1.2f, GolemBossKey),
@@ -156,7 +158,7 @@ public static class EnemyPlacements
     }
 
     /// <summary>An invisible item of the chunk's hidden environment: active exactly while the chunk is open.</summary>
-    private static PopUpDisplayedItem ChunkGate(Clearfield.World.ObjectChunk chunk, string name)
+    public static PopUpDisplayedItem ChunkGate(Clearfield.World.ObjectChunk chunk, string name)
     {
         var gate = new Entity("EnemyGate " + name, chunk.Entity);
         gate.Transform.LocalPosition = Vector3.Zero;

@@ -60,6 +60,8 @@ public static class EnemyTemplates
         IndicatorTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         CombatEffectTemplates.Register(runtime);
+        SwampSharks.Register(runtime);
+        PrisonEscape.Register(runtime);
     }
 
     public static Entity BuildSkeleton(EngineRuntime runtime) => Build(runtime, Specs[0]);
@@ -86,6 +88,7 @@ public static class EnemyTemplates
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         body.Mass = 60f * spec.Scale * spec.Scale;
+        root.AddComponent<BlobShadow>();
 
         var hitboxEntity = new Entity(runtime, "Hitbox", root) { Layer = enemyLayer };
         var hitCollider = hitboxEntity.AddComponent<CapsuleCollider>();
@@ -152,6 +155,7 @@ public static class EnemyTemplates
         root.AddComponent<EnemyTreeStarter>().Tree = tree;
 
         BuildHealthBar(runtime, root, enemy, height + 0.45f * MathF.Max(1f, spec.Scale * 0.8f), spec.Scale);
+        if (enemy is CatchEnemy catcher) AddCatchCircle(runtime, root, catcher, model);
         return root;
     }
 
@@ -191,6 +195,22 @@ public static class EnemyTemplates
                 break;
         }
         return data;
+    }
+
+    public const float CatchRadius = 2.2f;
+
+    /// <summary>The circle a catch enemy is caught in, and the body whose sight keeps it from vanishing.</summary>
+    private static void AddCatchCircle(EngineRuntime runtime, Entity root, CatchEnemy enemy, Entity model)
+    {
+        var circle = new Entity(runtime, "CatchCircle", root) { Layer = Layers.IgnoreRaycast };
+        var trigger = circle.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = CatchRadius;
+        var logic = circle.AddComponent<EnemyCatchLogic>();
+        logic._enemy = enemy;
+        logic._sphereCollider = trigger;
+        var body = model.GetComponentsInChildren<MeshRenderer>(true).First();
+        enemy._skinnedMeshRenderer = body.Entity.AddComponent<Clearfield.Frame.Utilities.RendererVisibilityRelay>();
     }
 
     private static void BuildHealthBar(EngineRuntime runtime, Entity root, Enemy enemy, float height, float scale)

@@ -14,7 +14,7 @@ namespace Clearfield.Content.Combat;
 /// <summary>
 /// The things abilities throw: glowing bolts (the wizard's teal, the dragon's fire, the slime's green spit), the
 /// golem's rock that lobs onto its landing cone, a harmless lob, the skeleton king's rune that bursts after its
-/// circle fills, a shockwave ring, the wizard's beam and the shield he stands behind while it burns.
+/// circle fills, a shockwave ring, the cannon's glowing ball, the wizard's beam and the shield he stands behind while it burns.
 /// </summary>
 public static class ProjectileTemplates
 {
@@ -27,6 +27,7 @@ public static class ProjectileTemplates
     public const string ShockwavePath = "Combat/Projectiles/Shockwave";
     public const string BeamPath = "Combat/Projectiles/Beam";
     public const string ShieldPath = "Combat/Projectiles/Shield";
+    public const string CannonballPath = "Combat/Projectiles/Cannonball";
 
     public static void Register(EngineRuntime runtime)
     {
@@ -34,6 +35,7 @@ public static class ProjectileTemplates
         r.RegisterTemplate(BoltPath, rt => Bolt(rt, "Bolt", "#7FF7EE", "#3CC8C0", 0.32f));
         r.RegisterTemplate(FireBoltPath, rt => Bolt(rt, "FireBolt", "#FFC15A", "#FF5A00", 0.36f));
         r.RegisterTemplate(SpitPath, rt => Bolt(rt, "Spit", "#9BFF7A", "#2FA35A", 0.28f));
+        r.RegisterTemplate(CannonballPath, rt => Bolt(rt, "Cannonball", "#3A3535", "#FF6A1A", 0.34f));
         r.RegisterTemplate(RockPath, rt => Arc(rt, damaging: true));
         r.RegisterTemplate(LobPath, rt => Arc(rt, damaging: false));
         r.RegisterTemplate(RunePath, Rune);

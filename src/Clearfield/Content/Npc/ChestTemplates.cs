@@ -20,6 +20,7 @@ public static class ChestTemplates
     private static Entity BuildTutorChest(EngineRuntime rt)
     {
         var root = new Entity(rt, nameof(TutorChest));
+        root.AddComponent<BlobShadow>();
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = BodySize;
         collider.Center = new Vector3(0f, BodySize.Y / 2f, 0f);

@@ -30,6 +30,7 @@ public static class DeliverymanContent
     private static Entity BuildDeliveryman(EngineRuntime rt)
     {
         var root = new Entity(rt, nameof(Deliveryman));
+        root.AddComponent<BlobShadow>();
         Part(rt, root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), Color.FromHex("#4F7CAC"));
         Part(rt, root, "Head", PrimitiveType.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(0.7f), Color.FromHex("#F1C27D"));
         Part(rt, root, "Cap", PrimitiveType.Cylinder, new Vector3(0f, 2.55f, 0f), new Vector3(0.75f, 0.12f, 0.75f), Color.FromHex("#D64545"));

@@ -55,6 +55,7 @@ public static class PlayerTemplate
         capsule.Center = new Vector3(0f, BodyHeight / 2f, 0f);
 
         var model = BuildModel(runtime, root);
+        root.AddComponent<BlobShadow>();
 
         var player = root.AddComponent<Clearfield.Players.Player>();
         player._playerMesh = model;

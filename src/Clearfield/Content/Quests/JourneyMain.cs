@@ -15,7 +15,7 @@ namespace Clearfield.Content.Quests;
 
 /// <summary>
 /// The tutorial's places in the main world: markers on the building sites, the triggers that count as finding a
-/// site, the cave's entrance and the bosses, the axe in the clearing, the arrival cut scene that looks over the
+/// site, the cave's mouth and the bosses, the axe in the clearing, the arrival cut scene that looks over the
 /// clearing once, and the events chain that opens the first field when the sawmill stands (its completion saved).
 /// </summary>
 public static class JourneyMain
@@ -25,7 +25,7 @@ public static class JourneyMain
     public static readonly Vector3 AxeAt = new(-1.6f, 0f, 1.9f);
     public const float ArrivalDuration = 5.5f;
 
-    public static EventsChain Build(LocationScene s, IReadOnlyDictionary<EntityType, BuildingLink> links)
+    public static EventsChain Build(LocationScene s, IReadOnlyDictionary<EntityType, BuildingLink> links, Clearfield.Frame.Scenes.ToSecondMainLoader caveMouth)
     {
         var world = s.World;
         foreach (var (type, link) in links) JourneyKit.Marker(link.Entity, type);
@@ -40,8 +40,10 @@ public static class JourneyMain
 
         var chunks = s.Location._chunks;
         ObjectChunk Chunk(ChunksID id) => chunks.First(c => c.Id == id);
-        // The way down to the caves waits behind the skeleton king; the bosses have their triggers beside them.
-        InChunk(Chunk(ChunksID.C20), "CaveEntrance", new Vector3(-3.6f, 0f, 3.6f), EntityType.CaveEntrance, true);
+        // The way down to the second world is the cave's mouth: reaching it counts, with a wider ring than the mouth's
+        // own trigger so it is met first. The bosses have their triggers beside them.
+        var mouth = caveMouth.Transform.Parent!;
+        JourneyKit.Place("CaveEntrance", mouth.Position + new Vector3(0f, 0f, -0.6f), EntityType.CaveEntrance, 2.2f, mouth.Entity);
         InChunk(Chunk(ChunksID.Lava1_1), "FindGolem", new Vector3(0f, 0f, -3.8f), EntityType.EnemiesBoss, false);
         InChunk(Chunk(ChunksID.LostCity1_1), "FindWizard", new Vector3(1.6f, 0f, -1.2f), EntityType.EnemiesBoss, false);
 
@@ -55,11 +57,7 @@ public static class JourneyMain
         gate.Transform.Position = chunk.Transform.Position;
         var item = gate.AddComponent<PopUpDisplayedItem>();
         chunk._chunkEnvironment._environmentItems.Add(item);
-        var place = JourneyKit.Place(name, chunk.Transform.Position + offset, entity, 2.4f, gate, marker);
-        if (entity != EntityType.CaveEntrance) return;
-        // A dark stair in the ground, so the arrow has something to point at.
-        SceneKit.Shape("Stair", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 0.02f, 2.2f), Color.FromHex("#1E1B26"), place.Entity);
-        SceneKit.Shape("Rim", PrimitiveType.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2.8f, 0.02f, 2.8f), Color.FromHex("#6C7A8C"), place.Entity);
+        JourneyKit.Place(name, chunk.Transform.Position + offset, entity, 2.4f, gate, marker);
     }
 
     /// <summary>

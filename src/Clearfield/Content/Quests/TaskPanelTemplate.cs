@@ -125,7 +125,6 @@ public static class TaskPanelTemplate
         controller._btnLoupe = loupeButton;
         controller._view = view;
         view._tutorController = controller;
-        root.AddComponent<InGameTimerController>();
         return root;
     }
 

@@ -42,7 +42,9 @@ public static class BasementScene
 
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
+        FramePieces.SceneClock(root);
         var bootstrapper = root.AddComponent<BasementSceneBootstrapper>();
+        bootstrapper._listenerLinker = FramePieces.Listener(null);
         bootstrapper._basementParent = basementParent.Transform;
         bootstrapper._player = EngineRuntime.Require().Resources.LoadTemplate(PlayerTemplate.Path)!;
         bootstrapper._playerParent = playerParent.Transform;

@@ -1,7 +1,6 @@
 using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using System.Numerics;
-using Clearfield.Combat.Zones;
 using Clearfield.Content.Presentation;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
@@ -27,6 +26,7 @@ public static class CityScene
     public static readonly Vector3 MainGateAt = new(0f, 0f, 11f);
     public static readonly Vector3 ReturnPortalAt = new(-7f, 0f, -8f);
     public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
+    public static readonly Vector3 ComingSoonAt = new(8.5f, 0f, -12.3f);
 
     /// <summary>
     /// The opening of a new game: a run across the southern lawn toward a dark portal in its west corner, then north
@@ -113,16 +113,18 @@ public static class CityScene
         WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
+        Npc.ComingSoonStall.Build(world, ComingSoonAt);
 
         Quests.IntroContent.City(world, Opening, hud);
 
-        var zones = new Entity("Zones", world).AddComponent<ZoneHandler>();
+        var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
         Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);
 
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
+        FramePieces.SceneClock(root);
         var bootstrapper = root.AddComponent<CitySceneBootstrapper>();
         bootstrapper._player = player;
         bootstrapper._canvasLocationController = hud.Controller;
@@ -169,6 +171,7 @@ public static class CityScene
     private static void House(Entity world, Vector3 at, Vector3 size)
     {
         var house = SceneKit.Block("House", at + new Vector3(0f, size.Y / 2f, 0f), size, Plaster, world);
+        house.AddComponent<BlobShadow>();
         SceneKit.Shape("Roof", PrimitiveType.Cone, new Vector3(0f, size.Y / 2f + 0.8f, 0f), new Vector3(size.X * 0.8f, 1.6f, size.Z * 0.8f), Roof, house);
         SceneKit.Shape("Door", PrimitiveType.Cube, new Vector3(0f, -size.Y / 2f + 0.7f, -size.Z / 2f - 0.02f), new Vector3(0.9f, 1.4f, 0.05f),
             Color.FromHex("#6B4A2F"), house);
@@ -179,6 +182,7 @@ public static class CityScene
     {
         var root = new Entity(name, world);
         root.Transform.Position = at;
+        root.AddComponent<BlobShadow>();
         SceneKit.Shape("Body", PrimitiveType.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.5f, 0.6f), clothes, root);
         SceneKit.Shape("Head", PrimitiveType.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.45f), Color.FromHex("#F2C39B"), root);
         SceneKit.Shape("Nose", PrimitiveType.Sphere, new Vector3(0f, 1.55f, -0.22f), new Vector3(0.1f), Color.FromHex("#E0A77F"), root);

@@ -77,6 +77,7 @@ public static class LoaderScene
         bootstrapper._audioInstaller = audio;
         bootstrapper._fader = fader;
         bootstrapper._uiAnimationsParent = UiAnimationsCanvas(global);
+        FramePieces.PrePooling(global);
     }
 
     /// <summary>

@@ -56,6 +56,7 @@ public sealed class LocationScene
     {
         var root = new Entity("SceneContext");
         root.AddComponent<ServiceLocator>();
+        FramePieces.SceneClock(root);
         var bootstrapper = root.AddComponent<T>();
         bootstrapper._player = Player;
         bootstrapper._locationController = Location;

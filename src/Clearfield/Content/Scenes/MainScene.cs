@@ -53,14 +53,17 @@ public static class MainScene
         WorldPieces.HealingSpot(CampfireAt, s.World);
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
+        var caveMouth = FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
+        Combat.HazardPlacements.Main(s);
         var chain = Quests.JourneyMain.Build(s, new Dictionary<EntityType, BuildingLink>
         {
             [EntityType.BuildingSawmillMachine] = sawmill, [EntityType.BuildingStorage] = storage, [EntityType.BuildingStoneMachine] = stone,
             [EntityType.BuildingCrystalMachine] = crystal, [EntityType.BuildingIronMachine] = iron, [EntityType.BuildingBoneMachine] = bone,
             [EntityType.BuildingPortal] = portal,
-        });
+        }, caveMouth);
         var extent = Extent();
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);

@@ -98,6 +98,7 @@ public static class PrisonScene
         {
             Ground = Color.FromHex("#9C917C"), Rock = Color.FromHex("#8A8278"), TreeShare = 0.3f, RockShare = 0.55f, RockScale = 1.9f,
         }, 7);
+        Combat.PrisonEscape.Place(s, new Vector3(0f, 0f, 6.5f), new Vector2(12f, 25f));
         Quests.IntroContent.Prison(s, Opening, sword, wayOut.Transform.Parent!.Entity);
         s.Finish<PrisonSceneBootstrapper>();
     }

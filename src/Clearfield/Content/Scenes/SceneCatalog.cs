@@ -16,6 +16,7 @@ public static class SceneCatalog
     {
         BasementScene.Register(runtime);
         SceneEffects.Register(runtime);
+        FramePieces.Register(runtime);
         foreach (var name in BuildOrder) runtime.Scenes.Register(name, BuilderOf(Enum.Parse<SceneName>(name)));
         // Development scenes come after the game's, so the game's build indices stay as they are.
         runtime.Scenes.Register(PlayerCharacter.PlayerTestScene.Name, PlayerCharacter.PlayerTestScene.Build);

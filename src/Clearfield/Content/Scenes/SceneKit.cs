@@ -143,7 +143,7 @@ public static class SceneKit
         // Whatever the land does not cover melts into the fog rather than showing a coloured void.
         camera.BackgroundColor = RenderWorld.Of(EngineRuntime.Require()).Settings.FogColor;
         cam.AddComponent<CameraBrain>();
-        cam.AddComponent<Engine.Audio.AudioListener>();
+        FramePieces.DepthBuffer(cam);
         var follow = new Entity("PlayerCamera");
         follow.Transform.Rotation = MathX.Euler(55f, 0f, 0f);
         var vcam = follow.AddComponent<VirtualCamera>();
@@ -168,6 +168,7 @@ public static class SceneKit
             if (shaker != null) shaker._playerCamera = camera;
             camera.Follow = player.Transform;
             camera.Transform.Position = position + camera.FollowOffset;
+            FramePieces.Listener(player.Transform);
         }
         return player;
     }
@@ -220,6 +221,8 @@ public static class SceneKit
         params ItemName[] itemNames)
     {
         var row = new Entity("TopCounters", safe);
+        // The shop lifts the currency counters over itself while it is open.
+        row.Tag = Clearfield.Presentation.Dialogs.NewPremshopDialog.InfoPanelTag;
         row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, top));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;

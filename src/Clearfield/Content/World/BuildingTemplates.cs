@@ -303,6 +303,7 @@ public static class BuildingTemplates
         var link = new Entity(rt, "Link_" + type);
         var (output, bodyColor) = Machines[type];
         var machineEntity = new Entity(rt, type.ToString(), link);
+        machineEntity.AddComponent<BlobShadow>();
         machineEntity.Layer = Layers.IgnoreRaycast;
         var trigger = machineEntity.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(3.4f, 2f, 3.4f);
@@ -355,6 +356,7 @@ public static class BuildingTemplates
     private static Entity BuildStorage(EngineRuntime rt)
     {
         var root = new Entity(rt, "Storage");
+        root.AddComponent<BlobShadow>();
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(3f, 2f, 3f);
@@ -399,6 +401,7 @@ public static class BuildingTemplates
     private static Entity BuildConverter(EngineRuntime rt)
     {
         var root = new Entity(rt, "Converter");
+        root.AddComponent<BlobShadow>();
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(2.5f, 2f, 2.5f);

@@ -61,6 +61,7 @@ public static class ResourceTemplates
     private static Entity BuildNode(EngineRuntime rt, ResourceKind kind)
     {
         var root = new Entity(rt, "Resource_" + kind.Name);
+        root.AddComponent<BlobShadow>();
         var mesh = Empty(rt, "Mesh", root, Vector3.Zero);
         var pivot = Empty(rt, "Pivot", root, Vector3.Zero);
         var pieces = BuildPieces(rt, mesh, kind);

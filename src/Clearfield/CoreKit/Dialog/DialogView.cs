@@ -1,17 +1,22 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Brix.Dialog;
 
 /// <summary>
 /// Base of every dialog window. Exists from its creation by the dialog service until <see cref="Hide"/> destroys it;
-/// fades in over <see cref="FadeDuration"/> seconds of real time (dialogs also open while the game is paused).
+/// fades in over <see cref="FadeDuration"/> seconds of real time (dialogs also open while the game is paused). Its
+/// close button, when it has one, hides it; the listener is added when the window awakes and removed when it is
+/// destroyed.
 /// </summary>
 public abstract class DialogView : Dialog, IReceiveArgs<DialogArgs>
 {
     public const float FadeDuration = 0.3f;
 
     private bool _fading;
+
+    public Button? _closeButton;
 
     public bool IgnoreAnimation { get; set; }
     public bool CustomDialogSize { get; set; }
@@ -39,6 +44,12 @@ public abstract class DialogView : Dialog, IReceiveArgs<DialogArgs>
     {
         Transform.LocalPosition = CustomDialogSize ? CustomPosition : Vector3.Zero;
         Alpha = 0f;
+        _closeButton?.OnClick.AddListener(Hide);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_closeButton != null) _closeButton.OnClick.RemoveListener(Hide);
     }
 
     public void SetParent(Transform parent)
@@ -73,12 +84,23 @@ public abstract class DialogView : Dialog, IReceiveArgs<DialogArgs>
         NotifyListeners();
         if (!IsAlive) return;
         Entity.SetActive(false);
+        // What only this window used (assets it loaded while open) is let go with it.
+        Runtime.Resources.UnloadUnusedAssets();
         Entity.Destroy();
     }
 
     public void TemporaryEnable() => Entity.SetActive(true);
 
     public void TemporaryDisable() => Entity.SetActive(false);
+
+    public void ShowCloseButton() => SetCloseButtonActive(true);
+
+    public void HideCloseButton() => SetCloseButtonActive(false);
+
+    private void SetCloseButtonActive(bool active)
+    {
+        if (_closeButton != null && EngineObject.Exists(_closeButton)) _closeButton.Entity.SetActive(active);
+    }
 
     protected override void Update()
     {

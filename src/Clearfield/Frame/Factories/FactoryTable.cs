@@ -17,4 +17,12 @@ public static class FactoryTable
         return EngineRuntime.Require().Resources.LoadTemplate(path)
                ?? throw new InvalidOperationException($"{assetName}: template '{path}' for {key} is not registered.");
     }
+
+    /// <summary>Every template of the table, in table order (a path that is not registered fails as in <see cref="Resolve"/>).</summary>
+    public static List<ObjectTemplate> All<TKey>(Dictionary<TKey, string> table, string assetName) where TKey : notnull
+    {
+        var templates = new List<ObjectTemplate>(table.Count);
+        foreach (var key in table.Keys) templates.Add(Resolve(table, key, true, assetName)!);
+        return templates;
+    }
 }

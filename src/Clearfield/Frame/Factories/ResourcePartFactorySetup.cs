@@ -13,4 +13,6 @@ public sealed class ResourcePartFactorySetup : LoadableConfigAsset<ResourcePartF
     [JsonProperty] private Dictionary<ItemName, string> _resourceParts = new();
 
     public ObjectTemplate? GetFactoryValue(ItemName factoryType) => FactoryTable.Resolve(_resourceParts, factoryType, false, nameof(ResourcePartFactorySetup));
+
+    public List<ObjectTemplate> AllTemplates() => FactoryTable.All(_resourceParts, nameof(ResourcePartFactorySetup));
 }

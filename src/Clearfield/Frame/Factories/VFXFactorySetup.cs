@@ -11,4 +11,6 @@ public sealed class VFXFactorySetup : LoadableConfigAsset<VFXFactorySetup>, IFac
     [JsonProperty] private Dictionary<VFXType, string> _vfxContainer = new();
 
     public ObjectTemplate? GetFactoryValue(VFXType factoryType) => FactoryTable.Resolve(_vfxContainer, factoryType, true, nameof(VFXFactorySetup));
+
+    public List<ObjectTemplate> AllTemplates() => FactoryTable.All(_vfxContainer, nameof(VFXFactorySetup));
 }

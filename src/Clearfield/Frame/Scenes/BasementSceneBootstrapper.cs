@@ -35,6 +35,8 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
     public InventoryCapacityBonusSKinPart? _inventoryCapacityBonusSKinPart;
     public VipOfferBonusSkinPart? _vipOfferBonusSkinPart;
     public PlayerActiveBonusesView _playerActiveBonusesView = null!;
+    // The ear that should walk with the player, who only exists once the basement is built.
+    public TransformLinker? _listenerLinker;
 
     private BasementService? _basementService;
     private Basement? _basementInstance;
@@ -79,6 +81,7 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
             _virtualCamera.Follow = player.Transform;
             _virtualCamera.LookAt = player.Transform;
         }
+        if (_listenerLinker != null) _listenerLinker._target = player.Transform;
 
         _canvasLocationController?.Initialize();
         _inventoryCapacityBonusSKinPart ??= player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true);

@@ -2,27 +2,24 @@ using Clearfield.Frame.Enums;
 using Clearfield.Players;
 using Clearfield.World;
 using Engine;
-using Engine.Animation;
 
 namespace Clearfield.Frame.Scenes;
 
-/// <summary>A trigger that takes the player to the second main scene the first time the player walks in.</summary>
+/// <summary>
+/// A trigger that takes the player to the second main scene the first time the player walks in: the player stops
+/// where it stands and the screen fades to the new scene. Subscribes when it starts; unsubscribes on that first
+/// entry or when it goes away.
+/// </summary>
 public sealed class ToSecondMainLoader : Behaviour
 {
     public const float FadeTime = 0.5f;
-    public const string JoystickInput = "JoystickInput";
 
-    public PlayerDetector? _playerDetector;
+    public PlayerDetector _playerDetector = null!;
 
     private bool _subscribed;
 
     protected override void Start()
     {
-        if (_playerDetector == null)
-        {
-            Log.Warning($"ToSecondMainLoader on '{Entity.Name}' has no player detector.");
-            return;
-        }
         _playerDetector.PlayerEntered += OnPlayerEntered;
         _subscribed = true;
     }
@@ -36,14 +33,15 @@ public sealed class ToSecondMainLoader : Behaviour
 
     private static void FreezePlayer(Player player)
     {
-        if (player == null) return;
+        var parts = player.ComponentsContainer;
+        if (parts.TryGetComponent(out PlayerMovement movement)) movement.Disable();
         // The idle blend, so the player does not walk on the spot under the fade.
-        player.GetComponentInChildren<Animator>()?.SetFloat(JoystickInput, 0f);
+        if (parts.TryGetComponent(out PlayerAnimation animation)) animation.SetFloat();
     }
 
     private void Unsubscribe()
     {
-        if (!_subscribed || _playerDetector == null) return;
+        if (!_subscribed) return;
         _playerDetector.PlayerEntered -= OnPlayerEntered;
         _subscribed = false;
     }

@@ -4,8 +4,10 @@ using Engine;
 namespace Clearfield.Frame.Services;
 
 /// <summary>
-/// Marks the moment a store review would be asked for: the first time its condition reports. No prompt is shown.
-/// Subscribes when it starts and unsubscribes when it goes away.
+/// Marks the moment a store review would be asked for: the first time its condition holds. No prompt is shown.
+/// When it starts it initialises the condition (nobody else does) and asks it at once, so a moment that came in an
+/// earlier run is recognised; otherwise it listens until the condition reports and holds. Unsubscribes when done
+/// and when it goes away.
 /// </summary>
 public sealed class ReviewSystem : Behaviour
 {
@@ -20,6 +22,12 @@ public sealed class ReviewSystem : Behaviour
         try
         {
             if (_unlockCondition == null) throw new InvalidOperationException("ReviewSystem has no unlock condition.");
+            _unlockCondition.Init();
+            if (_unlockCondition.CanUnlock())
+            {
+                _inReviewShown = true;
+                return;
+            }
             _unlockCondition.ConditionExecuted += OnConditionExecuted;
             _subscribed = true;
         }
@@ -29,9 +37,10 @@ public sealed class ReviewSystem : Behaviour
         }
     }
 
+    // A report only says the answer may have changed (some conditions report on every event they watch).
     private void OnConditionExecuted()
     {
-        if (_inReviewShown) return;
+        if (_inReviewShown || _unlockCondition == null || !_unlockCondition.CanUnlock()) return;
         _inReviewShown = true;
         Unsubscribe();
     }

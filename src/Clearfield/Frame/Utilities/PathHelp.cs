@@ -7,7 +7,8 @@ namespace Clearfield.Frame.Utilities;
 /// <summary>
 /// Previews the walk from this object to <see cref="target"/> as sparks along the navigation path: corners too close
 /// to this object or to the next corner are dropped and long legs are split until no leg is longer than
-/// <see cref="maxDistanceBetweenPoints"/>. Runs only when something calls it.
+/// <see cref="maxDistanceBetweenPoints"/>. Runs only when something calls it; each run replaces the sparks of the
+/// one before, and the sparks go with the scene.
 /// </summary>
 public sealed class PathHelp : Behaviour
 {
@@ -22,28 +23,52 @@ public sealed class PathHelp : Behaviour
     public Transform? target;
 
     private readonly List<Vector3> _bestPath = new();
+    private readonly List<PathElementView> _sparks = new();
     private NavMeshPath? _path;
 
     public IReadOnlyList<Vector3> BestPath => _bestPath;
+    public IReadOnlyList<PathElementView> Sparks => _sparks;
 
+    /// <summary>Finds the path anew and lays its sparks; without a path (no target, no navigation mesh) the old
+    /// sparks are cleared and none are laid.</summary>
     public void RecalculatePath()
     {
         _bestPath.Clear();
-        if (target == null) return;
-        _path ??= new NavMeshPath();
-        if (!NavMesh.SamplePosition(Transform.Position, out var from, SampleDistance, NavMesh.AllAreas)
-            || !NavMesh.SamplePosition(target.Position, out var to, SampleDistance, NavMesh.AllAreas)
-            || !NavMesh.CalculatePath(from.Position, to.Position, NavMesh.AllAreas, _path))
-            return;
-        for (int i = 0; i < _path.CornerCount; i++) _bestPath.Add(_path.GetCorner(i));
-        Thin(_bestPath, Transform.Position, minDistanceFromSelf, minDistanceBetweenPoints, maxDistanceBetweenPoints);
+        if (target != null && FindPath(target.Position))
+            Thin(_bestPath, Transform.Position, minDistanceFromSelf, minDistanceBetweenPoints, maxDistanceBetweenPoints);
         RecreateSparks();
     }
 
+    private bool FindPath(Vector3 destination)
+    {
+        _path ??= new NavMeshPath();
+        if (!NavMesh.SamplePosition(Transform.Position, out var from, SampleDistance, NavMesh.AllAreas)
+            || !NavMesh.SamplePosition(destination, out var to, SampleDistance, NavMesh.AllAreas)
+            || !NavMesh.CalculatePath(from.Position, to.Position, NavMesh.AllAreas, _path))
+            return false;
+        for (int i = 0; i < _path.CornerCount; i++) _bestPath.Add(_path.GetCorner(i));
+        return true;
+    }
+
+    /// <summary>Removes the sparks laid before, then lays one at every point of the current path.</summary>
     public void RecreateSparks()
     {
+        ClearSparks();
         if (pathElementView == null) return;
-        for (int i = 0; i < _bestPath.Count; i++) pathElementView.Instantiate(_bestPath[i], Quaternion.Identity);
+        for (int i = 0; i < _bestPath.Count; i++)
+        {
+            var spark = pathElementView.Instantiate(_bestPath[i], Quaternion.Identity).GetComponent<PathElementView>();
+            if (spark != null) _sparks.Add(spark);
+        }
+    }
+
+    protected override void OnDestroy() => ClearSparks();
+
+    private void ClearSparks()
+    {
+        for (int i = 0; i < _sparks.Count; i++)
+            if (EngineObject.Exists(_sparks[i])) _sparks[i].Entity.Destroy();
+        _sparks.Clear();
     }
 
     /// <summary>

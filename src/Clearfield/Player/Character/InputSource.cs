@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
-using Engine.Reactive;
 
 namespace Clearfield.Players;
 
 /// <summary>
-/// Turns the on-screen joystick into a horizontal world direction relative to the main camera, read late in every
-/// frame while enabled. Set up by <see cref="PlayerMovement"/>, which enables and disables it.
+/// Turns the on-screen joystick into a horizontal world direction relative to the main camera. Set up by
+/// <see cref="PlayerMovement"/>, which enables and disables it and samples it at the start of every physics step, so
+/// this frame's input moves the body in this frame's steps.
 /// </summary>
 public class InputSource : Behaviour
 {
@@ -15,8 +15,6 @@ public class InputSource : Behaviour
 
     public FloatingJoystick? _joystick;
     private Transform? _mainCamera;
-    private IDisposable? _disposable;
-    private Action<long>? _onLateUpdate;
 
     /// <summary>Last computed world direction; y is always 0 and the length follows the stick.</summary>
     public Vector3 MovementInput { get; private set; }
@@ -34,9 +32,6 @@ public class InputSource : Behaviour
     {
         Enabled = true;
         if (_joystick != null) _joystick.Enabled = true;
-        _disposable?.Dispose();
-        _onLateUpdate ??= _ => OnFixedUpdate();
-        _disposable = Observable.EveryLateUpdate().Subscribe(_onLateUpdate).AddTo(this);
     }
 
     public void Disable()
@@ -45,13 +40,12 @@ public class InputSource : Behaviour
         MovementInput = Vector3.Zero;
         Enabled = false;
         if (_joystick != null) _joystick.Enabled = false;
-        _disposable?.Dispose();
-        _disposable = null;
     }
 
-    /// <summary>The reading; named after the stream it used to run on, though it runs late in the frame.</summary>
-    private void OnFixedUpdate()
+    /// <summary>Takes the joystick's current reading into <see cref="MovementInput"/>; nothing while disabled.</summary>
+    public void Sample()
     {
+        if (!Enabled) return;
         // Scene start-up can set the player up before the scene's camera is enabled; take the camera once it is.
         if (_mainCamera == null && Engine.Rendering.Camera.Main is { } camera) _mainCamera = camera.Transform;
         if (_joystick == null || !_joystick.IsAlive) _joystick = Runtime.Scenes.FindObjectOfType<FloatingJoystick>();
@@ -66,11 +60,5 @@ public class InputSource : Behaviour
         v.Y = 0f;
         float length = v.Length();
         return length > MinLength ? v / length : Vector3.Zero;
-    }
-
-    protected override void OnDestroy()
-    {
-        _disposable?.Dispose();
-        _disposable = null;
     }
 }

@@ -4,16 +4,16 @@ using Clearfield.Frame.Pause;
 using Clearfield.Frame.Shared;
 using Engine;
 using Engine.Physics;
-using Engine.Reactive;
 
 namespace Clearfield.Players;
 
 /// <summary>
-/// Moves the player's rigid body every physics step from the last joystick reading: the direction is projected onto
+/// Moves the player's rigid body at the start of every physics step, before the simulation, from the joystick as it
+/// reads then (so input reaches the body in the frame it happens): the direction is projected onto
 /// the walkable contacts gathered since the previous step (walls steeper than <see cref="_angle"/> are ignored), the
 /// horizontal velocity is set while gravity keeps the vertical one, and the player yaws toward the direction. Without
-/// a walkable contact the step leaves the body to physics. Running after <see cref="Init"/> and every
-/// <see cref="Enable"/>, stopped by <see cref="Disable"/>.
+/// a walkable contact the step leaves the body to physics. Running (as this behaviour's FixedUpdate) after
+/// <see cref="Init"/> and every <see cref="Enable"/>, stopped by <see cref="Disable"/>.
 /// </summary>
 public class PlayerMovement : Behaviour, IPauseHandler
 {
@@ -26,8 +26,6 @@ public class PlayerMovement : Behaviour, IPauseHandler
     public float _angle = 60f;
 
     private PauseService? _pauseService;
-    private IDisposable? _disposable;
-    private Action<long>? _onStep;
     private Vector3 _horizontalMovement;
     private Vector3 _normal;
     private float _currentRotateSpeed;
@@ -60,9 +58,6 @@ public class PlayerMovement : Behaviour, IPauseHandler
         if (_rigidbody != null) _rigidbody.IsKinematic = false;
         _inputSource!.Enable();
         Enabled = true;
-        _disposable?.Dispose();
-        _onStep ??= _ => PhysicsStep();
-        _disposable = Observable.EveryFixedUpdate().Subscribe(_onStep).AddTo(this);
     }
 
     public void Disable()
@@ -75,8 +70,6 @@ public class PlayerMovement : Behaviour, IPauseHandler
         }
         _inputSource?.Disable();
         Enabled = false;
-        _disposable?.Dispose();
-        _disposable = null;
     }
 
     public void SetPause(bool isPaused)
@@ -112,8 +105,9 @@ public class PlayerMovement : Behaviour, IPauseHandler
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, yawOnly, Math.Clamp(_currentRotateSpeed * Time.DeltaTime, 0f, 1f));
     }
 
-    private void PhysicsStep()
+    protected override void FixedUpdate()
     {
+        _inputSource?.Sample();
         Move();
         Rotate(Time.FixedDeltaTime);
         _normal = Vector3.Zero;

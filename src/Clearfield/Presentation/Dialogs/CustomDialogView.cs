@@ -16,7 +16,6 @@ public abstract class CustomDialogView : DialogView
 {
     public Image? _bgIcon;
     public Transform? _scaledObject;
-    public Button? _closeButton;
     public DialogViewAnimationData _showAnimationData = new();
     public DialogViewAnimationData _hideAnimationData = new();
     public ImageDialogViewAnimationData _showImageAnimationData = new();
@@ -36,7 +35,6 @@ public abstract class CustomDialogView : DialogView
     {
         base.Awake();
         Entity.GetOrAddComponent<CanvasGroup>().Alpha = 0f;
-        _closeButton?.OnClick.AddListener(Hide);
     }
 
     public override void Show()
@@ -99,7 +97,7 @@ public abstract class CustomDialogView : DialogView
 
     protected override void OnDestroy()
     {
-        _closeButton?.OnClick.RemoveListener(Hide);
+        base.OnDestroy();
         if (_scaledObject != null && _scaledObject.Entity.IsAlive) Tween.KillTarget(_scaledObject);
         if (_bgIcon != null && _bgIcon.IsAlive) Tween.KillTarget(_bgIcon);
     }

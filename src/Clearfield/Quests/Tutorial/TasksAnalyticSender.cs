@@ -1,5 +1,4 @@
 using Clearfield.Frame.Analytics;
-using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 
@@ -32,7 +31,7 @@ public sealed class TasksAnalyticSender
         _tutorController = null;
     }
 
-    private static string LevelType(GameTask task) => task.GetEnemySkinType() == EnemySkinType.BossSkeleton ? "boss" : "normal";
+    private static string LevelType(GameTask task) => LevelInfoServices.TypeOf(task);
 
     private void SendAnalyticsStartTask(GameTask task) =>
         _analyticService?.SendLevelStart((int)task.id, task.GetAnalyticKey(), LevelType(task));

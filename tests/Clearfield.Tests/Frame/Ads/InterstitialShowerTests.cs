@@ -28,9 +28,9 @@ public class InterstitialShowerTests
         for (int i = 0; i < 3; i++)
         {
             rt.RunFrames(400, 0.25f);
-            rt.Input.SetPointer(System.Numerics.Vector2.Zero, true);
+            rt.Input.SimulatePointer(System.Numerics.Vector2.Zero, true);
             rt.Step(0.25f);
-            rt.Input.SetPointer(System.Numerics.Vector2.Zero, false);
+            rt.Input.SimulatePointer(System.Numerics.Vector2.Zero, false);
         }
         Assert.DoesNotContain("player_is_inaction", placements);
         rt.RunFrames(490, 0.25f);

@@ -85,6 +85,22 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_on_the_consent_button_accepts()
+    {
+        using var game = new GameRuntime();
+        var rt = game.Runtime;
+        StartLoader(rt);
+        var accept = rt.Scenes.FindObjectOfType<GdprView>()!._acceptButton!;
+        var centre = accept.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        // Both edges arrive between two frames, as a fast touchpad tap or a scripted click makes them.
+        rt.Input.SimulatePointer(centre, true);
+        rt.Input.SimulatePointer(centre, false);
+        rt.Step(1f / 60f);
+        Assert.Equal(GdprState.ACCEPTED, new GdprService(null).GetGdprState);
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview", 300));
+    }
+
+    [Fact]
     public void A_second_global_bootstrapper_builds_nothing_and_set_up_runs_once()
     {
         using var game = new GameRuntime();

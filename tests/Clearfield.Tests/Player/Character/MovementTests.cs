@@ -39,6 +39,37 @@ public class MovementTests
         Assert.Empty(rig.Errors);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]    // frames faster than the 50 physics steps a second: some frames have no step
+    [InlineData(1f / 40f)]    // slower: some frames have two
+    public void Walking_the_drawn_player_and_its_camera_advance_on_every_frame(float frame)
+    {
+        using var rig = new PlayerRig(start: new Vector3(0f, 0f, -6f));
+        rig.Hold(Key.W);
+        rig.Run(0.3f);
+        float player = rig.Position.Z, camera = rig.Camera.Position.Z;
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Runtime.Step(frame);
+            Assert.InRange(rig.Position.Z - player, Speed * frame * 0.9f, Speed * frame * 1.1f);
+            Assert.True(rig.Camera.Position.Z > camera, $"camera stood still on frame {i}");
+            player = rig.Position.Z;
+            camera = rig.Camera.Position.Z;
+        }
+    }
+
+    [Fact]
+    public void A_key_moves_the_player_in_the_frame_it_goes_down()
+    {
+        using var rig = new PlayerRig();
+        var start = rig.Position;
+        // Two frames of 0.02 s: each runs one physics step.
+        rig.Runtime.Input.SimulateKey(Key.W, true);
+        rig.Runtime.Step(0.02f);
+        rig.Runtime.Step(0.02f);
+        Assert.True(rig.Position.Z - start.Z > Speed * 0.02f * 0.9f, $"moved {rig.Position.Z - start.Z}");
+    }
+
     [Fact]
     public void Mouse_drag_moves_like_the_keys_and_release_stops_on_the_next_grounded_step()
     {
@@ -78,11 +109,13 @@ public class MovementTests
         rig.Run(0.5f);
         Assert.True(rig.Position.Y > 0.5f, $"landed at {rig.Position}");
         rig.Hold(Key.W);
-        rig.Run(0.3f);
+        rig.Run(0.1f);
+        var from = rig.Position;
+        rig.Run(0.2f);
         // Projected onto a 30-degree face rising toward +z: (0, sin60*0.5, 0.75) of the speed.
-        var horizontal = MathX.Flat(rig.Body.Velocity).Length();
-        Assert.InRange(horizontal, Speed * 0.7f, Speed * 0.8f);
-        Assert.True(rig.Body.Velocity.Y > 0.5f);
+        var travel = (rig.Position - from) / 0.2f;
+        Assert.InRange(MathX.Flat(travel).Length(), Speed * 0.7f, Speed * 0.8f);
+        Assert.True(travel.Y > 0.5f);
     }
 
     [Fact]

@@ -1,0 +1,57 @@
+using Clearfield.Frame.Consent;
+using Engine;
+using Engine.Input;
+using Engine.Platform;
+using Engine.RaylibBackend;
+
+namespace Clearfield.Bench;
+
+/// <summary>
+/// The real main world in the game's own 540x960 window with the interface on top, frame rate uncapped so the
+/// figure is the whole frame's cost (simulation, drawing and the buffer swap). Standing at the start, or walking
+/// north into the grass of the first chunks. Needs a display (Xvfb counts); without one it measures only the
+/// headless simulation and says so.
+/// </summary>
+public sealed class MainWindowCase(bool walk) : BenchCase
+{
+    public override IPlatform? CreatePlatform()
+    {
+        bool display = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (display)
+        {
+            var window = new RaylibPlatform(540, 960, "Clearfield bench");
+            window.AddOverlay(new UiRenderer());
+            return new ScriptedInput(window);
+        }
+        Console.Error.WriteLine("main-window: no display, measuring the headless simulation only.");
+        return null;
+    }
+
+    public override void Setup(EngineRuntime runtime)
+    {
+        runtime.Platform.SetTargetFrameRate(0);
+        runtime.Preferences.SetInt(GdprService.PreferenceKey, (int)GdprState.ACCEPTED);
+        ClearfieldGame.Configure(runtime);
+        runtime.Scenes.LoadScene("Main");
+        runtime.RunFrames(3);
+        if (walk) runtime.Input.SimulateKey(Key.W, true);
+    }
+
+    /// <summary>The window, but input comes only from the case (the real keyboard of the display is idle).</summary>
+    private sealed class ScriptedInput(RaylibPlatform window) : IPlatform
+    {
+        public bool IsHeadless => window.IsHeadless;
+        public int ScreenWidth => window.ScreenWidth;
+        public int ScreenHeight => window.ScreenHeight;
+        public int RefreshRate => window.RefreshRate;
+        public bool CloseRequested => window.CloseRequested;
+        public IAudioOutput Audio => window.Audio;
+        public void Initialize(EngineRuntime runtime) => window.Initialize(runtime);
+        public float NextFrameDelta() => window.NextFrameDelta();
+        public void PollInput(InputState input) { }
+        public void Render(EngineRuntime runtime) => window.Render(runtime);
+        public void SetTargetFrameRate(int fps) => window.SetTargetFrameRate(fps);
+        public bool TryCaptureScreenshot(string path) => window.TryCaptureScreenshot(path);
+        public void Dispose() => window.Dispose();
+    }
+}

@@ -1,0 +1,30 @@
+using Clearfield.Combat.BehaviourTrees;
+using Engine.BehaviourTrees;
+
+namespace Clearfield.Combat.Turrets;
+
+/// <summary>
+/// The cannon's tree: while a target is selected, keep turning toward it and take one shot, then a short breath;
+/// losing the target cuts the shot short.
+/// </summary>
+public static class CannonTreeAsset
+{
+    public const string Name = "CannonTree";
+    public const float BreathSeconds = 0.8f;
+    private const float RotateToDamageableTargetSeconds = Clearfield.Combat.Actions.RotateToDamageableTarget.TurnSeconds;
+
+    public static BehaviorTreeAsset Create() => new(Name, BuildRoot) { RestartWhenComplete = true };
+
+    private static TreeTask BuildRoot() => new Selector(
+        new Sequence(
+            new PerformingGameCondition { CanSeeSharedGameConditionsContainer = new SharedGameConditionsContainer { Name = CannonVariables._canAttackConditions } },
+            new ParallelSelector(
+                // Each turn is a short tween toward where the target is now; a new one follows when it ends.
+                new Repeater(new Sequence(Actions(CannonVariables._rotateToTargetActions), new Wait { Duration = new SharedFloat { Value = RotateToDamageableTargetSeconds } }),
+                    repeatForever: true),
+                new Sequence(Actions(CannonVariables._preAttackActions), Actions(CannonVariables._attackActions))),
+            new Wait { Duration = new SharedFloat { Value = BreathSeconds } }) { AbortType = AbortType.Self },
+        new Wait { Duration = new SharedFloat { Value = 0.2f } });
+
+    private static TreeTask Actions(string name) => new PerformingGameActions { AttackSharedGameActionsContainer = new SharedGameActionsContainer { Name = name } };
+}

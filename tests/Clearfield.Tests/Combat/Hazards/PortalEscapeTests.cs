@@ -1,0 +1,140 @@
+using System.Numerics;
+using Brix.SignalBus;
+using Clearfield.Combat.Actions;
+using Clearfield.Combat.Enemies;
+using Clearfield.Content.Combat;
+using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Pause;
+using Clearfield.Frame.Signals;
+using Clearfield.Tests.EndToEnd;
+using Engine;
+using Phase = Clearfield.Combat.Enemies.EnemyStartMoveToPortalCondition.Phase;
+
+namespace Clearfield.Tests.Combat.Hazards;
+
+/// <summary>The escape rule on a lone skeleton, in a scene without any portal.</summary>
+public sealed class EscapeRuleTests : CombatFixture
+{
+    private readonly List<HintSignal> _hints = new();
+
+    public EscapeRuleTests() => ServiceLocator.Global.Get<ISignalBusService>().Subscribe<HintSignal>(_hints.Add);
+
+    private PauseService Pause => ServiceLocator.Global.Get<PauseService>();
+
+    private (SkeletonEnemy, EnemyStartMoveToPortalCondition) Guard()
+    {
+        var enemy = Spawn(Setup(health: 32, perLevel: 0));
+        var escape = enemy.Entity.AddComponent<EnemyStartMoveToPortalCondition>();
+        escape._enemy = enemy;
+        escape._healthToTriggerMovement = 12f;
+        escape._moveToPortalGameAction = new MoveToPortalGameAction(enemy);
+        escape.Enabled = false;
+        escape.Enabled = true;
+        Frames(1);
+        return (enemy, escape);
+    }
+
+    [Fact]
+    public void A_hit_into_the_threshold_starts_one_escape_that_ends_without_a_portal_and_gives_the_hold_back_once()
+    {
+        var (enemy, escape) = Guard();
+        Pause.SetPause(true);
+        enemy.TakeDamage(10);
+        Assert.Equal(Phase.Fighting, escape.Stage);
+        enemy.TakeDamage(10);
+        Assert.NotEqual(Phase.Fighting, escape.Stage);
+        Assert.True(Pause.IsPaused);
+        enemy.TakeDamage(5);
+        Seconds(1.5f);
+        Assert.Equal(Phase.Gone, escape.Stage);
+        Assert.Equal(Vector3.Zero, enemy.Transform.LocalScale);
+        Assert.False(enemy.IsDead);
+        Assert.True(Pause.IsPaused, "the outer hold survives the escape");
+        Pause.SetPause(false);
+        Assert.False(Pause.IsPaused);
+        var hint = Assert.Single(_hints);
+        Assert.Equal(HelperType.joystick, hint.hintType);
+        Assert.True(hint.isOpen);
+    }
+
+    [Fact]
+    public void A_killing_hit_is_an_ordinary_death_without_escape()
+    {
+        var (enemy, escape) = Guard();
+        enemy.TakeDamage(40);
+        Seconds(1f);
+        Assert.True(enemy.IsDead);
+        Assert.Equal(Phase.Fighting, escape.Stage);
+        Assert.False(Pause.IsPaused);
+        Assert.Empty(_hints);
+    }
+
+    [Fact]
+    public void An_enemy_removed_halfway_through_its_escape_gives_the_hold_back()
+    {
+        var (enemy, escape) = Guard();
+        enemy.TakeDamage(25);
+        Assert.True(Pause.IsPaused);
+        enemy.Entity.Destroy();
+        Frames(2);
+        Assert.False(Pause.IsPaused);
+    }
+}
+
+/// <summary>The prison guard fought with the sword until it flees through the way out.</summary>
+public sealed class PrisonEscapeTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "cf-hazards", Guid.NewGuid().ToString("N"));
+    private readonly MainRoad _road;
+
+    public PrisonEscapeTests()
+    {
+        _road = new MainRoad(_data);
+        _road.Inventory.Add(ItemName.Sword, 1, true);
+        _road.Enter(SceneName.Prison);
+    }
+
+    public void Dispose()
+    {
+        _road.Dispose();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_guard_beaten_down_shields_itself_walks_into_the_portal_and_vanishes_then_the_joystick_hint_shows()
+    {
+        var hints = new List<HintSignal>();
+        var kills = new List<EnemySkinType>();
+        var bus = ServiceLocator.Global.Get<ISignalBusService>();
+        bus.Subscribe<HintSignal>(hints.Add);
+        bus.Subscribe<EnemyDied>(d => kills.Add(d.EnemySkinType));
+        var point = _road.Find<EnemySpawnPoint>(p => p._enemyKey == PrisonEscape.GuardKey);
+        _road.Until(() => point.SpawnedEnemy != null, 5f, "the guard");
+        var guard = point.SpawnedEnemy!;
+        var escape = guard.GetComponent<EnemyStartMoveToPortalCondition>()!;
+        var portal = _road.Find<Clearfield.Frame.Portals.Portal>(_ => true);
+        float startDistance = Vector3.Distance(guard.Transform.Position, portal.PortalCentre!.Position);
+
+        // The player walks up to the guard and the sword's blows land on its hitbox until it breaks off.
+        _road.WalkTo(guard.Transform.Position, 1.6f);
+        _road.Until(() =>
+        {
+            if (escape.Stage == Phase.Fighting) guard.EnemyComponents.Hitbox!.TakeDamage(_road.Player.CurrentWeaponDamage);
+            _road.Seconds(0.4f);
+            return escape.Stage != Phase.Fighting;
+        }, 10f, "the guard to break off the fight");
+        _road.Release();
+
+        Assert.True(ServiceLocator.Global.Get<PauseService>().IsPaused, "the player is held while the guard flees");
+        _road.Seconds(0.5f);
+        Assert.True(escape._shield!.LocalScale.X > 0.9f, "the guard raised its shield");
+        _road.Until(() => escape.Stage == Phase.Gone, 15f, "the guard to vanish");
+        Assert.True(Vector3.Distance(guard.Transform.Position, portal.PortalCentre.Position) < startDistance, "it walked to the portal");
+        Assert.False(guard.IsDead);
+        Assert.Empty(kills);
+        Assert.False(ServiceLocator.Global.Get<PauseService>().IsPaused);
+        Assert.Contains(hints, h => h.hintType == HelperType.joystick && h.isOpen);
+        Assert.Empty(_road.Errors);
+    }
+}
