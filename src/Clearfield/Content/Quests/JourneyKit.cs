@@ -98,6 +98,14 @@ public static class JourneyKit
         return marker;
     }
 
+    /// <summary>Markers on every building link under <paramref name="root"/> that has none, for its building's kind.</summary>
+    public static void MarkBuildingLinks(Entity root)
+    {
+        foreach (var link in root.GetComponentsInChildren<BuildingLink>(true))
+            if (link.GetComponent<ObjectFinder>() == null && link._buildingEntity != null)
+                Marker(link.Entity, link._buildingEntity.BuildingSetup.EntityType);
+    }
+
     /// <summary>A marker with its trigger: walking in counts as reaching the place (find and check-point tasks).</summary>
     public static TutorColliderInteraction Place(string name, Vector3 at, EntityType entity, float radius, Entity? parent, bool marker = true)
     {

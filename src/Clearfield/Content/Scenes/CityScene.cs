@@ -118,6 +118,7 @@ public static class CityScene
         Quests.IntroContent.City(world, Opening, hud);
 
         var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
+        Quests.JourneyKit.MarkBuildingLinks(world);
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
         Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);

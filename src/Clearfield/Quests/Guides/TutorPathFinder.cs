@@ -96,7 +96,8 @@ public class TutorPathFinder : Behaviour
                 {
                     if (m.GetEntity() is not (EntityType.Enemies or EntityType.EnemiesBoss)) continue;
                     var enemy = m.GetComponent<Enemy>();
-                    if (enemy == null || enemy.GetEnemyType() != skin) continue;
+                    // A wave task names no look: any enemy is the place to go.
+                    if (enemy == null || (skin != EnemySkinType.none && enemy.GetEnemyType() != skin)) continue;
                     Consider(m);
                 }
                 break;
@@ -108,9 +109,11 @@ public class TutorPathFinder : Behaviour
         _markerObjects.Clear();
     }
 
-    // Strictly nearer on the ground plane only, so the first of equally near markers wins.
+    // Strictly nearer on the ground plane only, so the first of equally near markers wins. Rebuilding the city
+    // points at a crystal still to raise, not at one that stands.
     private void Consider(ObjectFinder marker)
     {
+        if (_gameTask?.taskType == TasksType.RebuildCity && marker.GetComponent<BuildingLink>()?._buildingEntity?.IsBuilt == true) return;
         var p = marker.Transform.Position;
         double dx = p.X - _playerPosition.X, dz = p.Z - _playerPosition.Z;
         var d = Math.Sqrt(dx * dx + dz * dz);
