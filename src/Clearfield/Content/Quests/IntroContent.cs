@@ -121,7 +121,7 @@ public static class IntroContent
         var hinge = new Entity("CellDoor", frame);
         var panel = new Entity("Bars", hinge);
         panel.Transform.LocalPosition = new Vector3(at.DoorWidth / 2f, 1.1f, 0f);
-        panel.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(at.DoorWidth, 2.2f, 0.12f);
+        panel.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(at.DoorWidth, 2.2f, 0.4f);
         for (int b = 0; b < 6; b++)
             SceneKit.Shape("Bar", PrimitiveType.Cylinder, new Vector3(0.15f + b * (at.DoorWidth - 0.3f) / 5f, 1.1f, 0f),
                 new Vector3(0.08f, 1.1f, 0.08f), Color.FromHex("#3A3D45"), hinge);

@@ -22,7 +22,8 @@ public static class JourneyMain
 {
     public const string ArrivalCutsceneKey = "cutscene_portal_arrival";
     public const string FirstFieldChainKey = "events_main_first_field";
-    public static readonly Vector3 AxeAt = new(-1.6f, 0f, 1.9f);
+    // Between the clearing's two trees, a few steps from where the player arrives: pick it up, chop right there.
+    public static readonly Vector3 AxeAt = new(-4.6f, 0f, 1f);
     public const float ArrivalDuration = 5.5f;
 
     public static EventsChain Build(LocationScene s, IReadOnlyDictionary<EntityType, BuildingLink> links, Clearfield.Frame.Scenes.ToSecondMainLoader caveMouth)

@@ -42,8 +42,9 @@ public static class PrisonScene
     {
         var e = new Entity(name, parent);
         e.Transform.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
-        e.AddComponent<Engine.Physics.BoxCollider>().Size = size;
         bool alongX = size.X > size.Z;
+        // Thin bars, but a wall thick enough that a quick step cannot slip through.
+        e.AddComponent<Engine.Physics.BoxCollider>().Size = alongX ? new Vector3(size.X, size.Y, 0.5f) : new Vector3(0.5f, size.Y, size.Z);
         float length = alongX ? size.X : size.Z;
         int count = Math.Max(2, (int)(length / 0.5f));
         for (int b = 0; b <= count; b++)
