@@ -18,6 +18,8 @@ public static class ContentRegistry
         Npc.BonusContent.Register(runtime);
         Npc.ChestTemplates.Register(runtime);
         Npc.DeliverymanContent.Register(runtime);
+        Npc.TownsfolkTemplates.Register(runtime);
+        Npc.HiringDialogTemplate.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
         Quests.IntroContent.Register(runtime);
         Quests.TutorArrowTemplate.Register(runtime);

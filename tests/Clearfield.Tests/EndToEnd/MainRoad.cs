@@ -38,7 +38,10 @@ public sealed class MainRoad : IDisposable
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
         if (!newGame) Opening.Skip();
+        ServiceLocator.Global.Get<Brix.Dialog.IDialogService>().DialogShown += t => _shown.Add(t.Name + " at " + (Player != null ? PlayerAt.ToString() : "?"));
     }
+
+    private readonly List<string> _shown = new();
 
     public GameRuntime Game { get; }
     public EngineRuntime Runtime => Game.Runtime;
@@ -115,10 +118,11 @@ public sealed class MainRoad : IDisposable
     }
 
     /// <summary>
-    /// Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach.
-    /// Held up by something solid (a rock, a tree, a machine), it steps aside for a moment, as a player would.
+    /// Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach (or
+    /// <paramref name="arrived"/> says so). Held up by something solid (a rock, a tree, a machine), it steps aside for
+    /// a moment, as a player would.
     /// </summary>
-    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f)
+    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f, Func<bool>? arrived = null)
     {
         int frames = (int)(seconds * FramesPerSecond);
         const int StuckFrames = 20, DetourFrames = 24;
@@ -129,7 +133,7 @@ public sealed class MainRoad : IDisposable
             var d = target - PlayerAt;
             d.Y = 0f;
             float distance = d.Length();
-            if (distance <= reach)
+            if (distance <= reach || arrived?.Invoke() == true)
             {
                 Release();
                 return;
@@ -159,7 +163,9 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         Release();
-        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}.");
+        bool paused = ServiceLocator.Global.Get<Clearfield.Frame.Pause.PauseService>().IsPaused;
+        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}{(paused ? ", paused" : "")}" +
+            $"{(_shown.Count > 0 ? " after " + string.Join(", ", _shown) : "")}.");
     }
 
     /// <summary>Walks through the points in order (a mowing path).</summary>
@@ -192,8 +198,8 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         if (condition()) return;
-        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt} by {Player.CurrentInteractable}" +
-            $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
+        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {Player?.Transform.Position} by {Player?.CurrentInteractable}" +
+            $" ({Player?.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
     }
 
     /// <summary>Quits as a player closing the window would: the focus goes (a save pass) and the run ends.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Clearfield.Content.Presentation.Dialogs;
 using Clearfield.Npc.Shop;
-using Clearfield.Npc.Workers;
 using Clearfield.Presentation.Dialogs;
 using Engine;
 using Engine.Localization;
@@ -25,7 +24,6 @@ public static class DialogTemplates
     {
         var r = runtime.Resources;
         r.RegisterTemplate(Path + nameof(PremshopDialog), rt => Placeholder<PremshopDialog>(rt, "ui_shop_title", "ui_shop_soon"));
-        r.RegisterTemplate(Path + nameof(NPCHiringDialog), rt => Placeholder<NPCHiringDialog>(rt, "ui_hiring_title", "ui_hiring_soon"));
     }
 
     private static Entity Placeholder<T>(EngineRuntime rt, string titleTerm, string bodyTerm) where T : CustomDialogView, new()

@@ -163,6 +163,9 @@ public static class IntroContent
         doorShake._defaultAmplitude = 0.5f;
         doorShake._defaultFrequency = 1.2f;
 
+        // The prison's voice: its first dialog opens through the scene's dialog shower.
+        Npc.TownsfolkBuilders.DialogShower(world);
+
         var script = root.AddComponent<TutorScriptStartScene>();
         script._blockCanvas = BlockCanvas();
         script._skeletonAnimation = guard._animator;

@@ -30,11 +30,17 @@ public static class JourneyMain
     {
         var world = s.World;
         foreach (var (type, link) in links) JourneyKit.Marker(link.Entity, type);
+        // The townsfolk's sites were marked where they were raised; any other link gets its marker here.
+        JourneyKit.MarkBuildingLinks(world);
         // Walking onto a site the arrow shows counts as having found it.
-        foreach (var type in new[] { EntityType.BuildingSawmillMachine, EntityType.BuildingStoneMachine, EntityType.BuildingCrystalMachine,
-                     EntityType.BuildingBoneMachine })
-            if (links.TryGetValue(type, out var link))
-                JourneyKit.Place("Find " + type, link.Transform.Position + new Vector3(0f, 0f, -1.6f), type, 1.6f, link.Entity, marker: false);
+        var found = new[] { EntityType.BuildingSawmillMachine, EntityType.BuildingStoneMachine, EntityType.BuildingCrystalMachine,
+            EntityType.BuildingBoneMachine, EntityType.NPCBlacksmith };
+        foreach (var link in world.GetComponentsInChildren<BuildingLink>(true))
+        {
+            var type = link._buildingEntity?.BuildingSetup.EntityType ?? EntityType.None;
+            if (!found.Contains(type)) continue;
+            JourneyKit.Place("Find " + type, link.Transform.Position + new Vector3(0f, 0f, -1.6f), type, 1.6f, link.Entity, marker: false);
+        }
 
         var axe = WorldPieces.ToolPickup(ItemName.Axe, AxeAt, world);
         JourneyKit.Marker(axe, EntityType.None, ItemName.Axe);

@@ -46,6 +46,7 @@ public static class MainScene
         sawmill._nextBuildings.AddRange(new[] { storage, stone, portal });
         stone._nextBuildings.AddRange(new[] { iron, bone, crystal });
         pa1._chunkEnvironment._buildingLinks.Add(sawmill);
+        Npc.TownsfolkPlacements.Main(s, sawmill, storage);
 
         // The chunk opener waits at the clearing's edge, in front of the first grass.
         WorldPieces.ToolPickup(ItemName.SnowGun, SnowGunAt, s.World);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearfield.Frame.Enums;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Windows;
 using Clearfield.World;
 using Engine;
@@ -265,9 +266,10 @@ public static class BuildingTemplates
         e.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static PlayerDetector Detector(EngineRuntime rt, Entity parent, Vector3 size)
+    /// <summary>A trigger box standing on its entity's floor that notices the player.</summary>
+    internal static PlayerDetector Detector(EngineRuntime rt, Entity parent, Vector3 size, string name = "PlayerDetector", Vector3 at = default)
     {
-        var e = Empty(rt, "PlayerDetector", parent, Vector3.Zero);
+        var e = Empty(rt, name, parent, at);
         e.Layer = Layers.IgnoreRaycast;
         var box = e.AddComponent<BoxCollider>();
         box.Size = size;
@@ -386,10 +388,19 @@ public static class BuildingTemplates
         animation._p2 = Empty(rt, "P2", root, new Vector3(0, 2.5f, -2f)).Transform;
         storage._animation = animation;
         storage.NpcInteraction = Empty(rt, "NpcPoint", root, new Vector3(1.6f, 0, 0));
+        storage._resourceTransfer = root.AddComponent<ResourceTransfer>();
         var view = root.AddComponent<StorageView>();
         view._playerDetector = Detector(rt, root, new Vector3(4f, 2f, 4f));
-        view._itemsLabel = Label(rt, root, "Items", 2.6f);
-        view._capacityBadge = Label(rt, root, "Capacity", 2.2f);
+        var items = root.AddComponent<WorldSpaceInventoryView>();
+        var windows = root.AddComponent<UIWindowSpawner>();
+        windows._uiWindow = rt.Resources.LoadTemplate(Presentation.HudTemplates.WindowPath);
+        items._uiWindowSpawner = windows;
+        items._uiWindowSpawnPoint = Empty(rt, "ItemsPoint", root, new Vector3(0, 2.7f, 0)).Transform;
+        view._worldSpaceInventoryView = items;
+        var badge = root.AddComponent<WorldSpaceInventoryCapacityView>();
+        badge._capacityViewSpawnPoint = Empty(rt, "CapacityPoint", root, new Vector3(0, 2.3f, 0)).Transform;
+        badge._capacityIcon = "Storage";
+        view._worldSpaceInventoryCapacityView = badge;
         var buttons = root.AddComponent<UIButtonSpawner>();
         buttons._getterMachineUpgradeButton = rt.Resources.LoadTemplate(Presentation.HudTemplates.UpgradeButtonPath);
         view._uiButtonSpawner = buttons;

@@ -21,7 +21,7 @@ public static class ResourceTemplates
     public const string NodePath = "World/Resources/";
     public const string PartPath = "World/Parts/";
 
-    /// <summary>Pieces of items no node yields: loot, rewards and the converter's sand. Coins and experience fly to the HUD.</summary>
+    /// <summary>Pieces of items no node yields: loot, rewards, forged tools and the converter's sand. Coins and experience fly to the HUD.</summary>
     public static readonly IReadOnlyList<(ItemName Item, PrimitiveType Shape, Color Color, bool ToHud)> LootPieces = new[]
     {
         (ItemName.Coin, PrimitiveType.Cylinder, Color.FromHex("#f2c230"), true),
@@ -30,6 +30,9 @@ public static class ResourceTemplates
         (ItemName.Key, PrimitiveType.Cube, Color.FromHex("#e8c040"), false),
         (ItemName.SandPart, PrimitiveType.Sphere, Color.FromHex("#e3cf93"), false),
         (ItemName.HealthBottle, PrimitiveType.Capsule, Color.FromHex("#e2354a"), false),
+        // What the blacksmith forges flies from his anvil to the player.
+        (ItemName.Pickaxe, PrimitiveType.Cube, Color.FromHex("#b0b6c0"), false),
+        (ItemName.Sword, PrimitiveType.Cube, Color.FromHex("#d8dee8"), false),
     };
 
     public static void Register(EngineRuntime runtime)

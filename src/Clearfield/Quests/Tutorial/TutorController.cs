@@ -23,6 +23,7 @@ namespace Clearfield.Quests.Tutorial;
 public class TutorController : Behaviour
 {
     public const float SpawnRadius = 10f, DeadRadius = 5f, SpawnHeight = 10f;
+    public const float BusyCameraRetry = 0.5f;
 
     public Engine.UI.Button? _btnTask;
     public Engine.UI.Button? _btnLoupe;
@@ -547,7 +548,22 @@ public class TutorController : Behaviour
         if (accented == null || !accented.AutoMovingCamera) return;
         if (_activeTask == null || _activeTask.HasDialogStart()) return;
         _scheduledShowPlace?.Dispose();
-        _scheduledShowPlace = RX.Delay(_moveCameraDelay, ShowPlace);
+        _scheduledShowPlace = RX.Delay(_moveCameraDelay, ShowPlaceWhenFree);
+    }
+
+    /// <summary>
+    /// The scheduled showing of a new task's place: while the camera is away on another flight (an events chain, a
+    /// chunk's opening) it waits for the camera instead of being lost, so the new task still gets its arrow.
+    /// </summary>
+    private void ShowPlaceWhenFree()
+    {
+        _scheduledShowPlace = null;
+        if (_pathFinder != null && EngineObject.Exists(_pathFinder) && _pathFinder.IsWorkingAnimation)
+        {
+            _scheduledShowPlace = RX.Delay(BusyCameraRetry, ShowPlaceWhenFree);
+            return;
+        }
+        ShowPlace();
     }
 
     private void AutoCheckTutorTaskAfterEndingPrevious()

@@ -78,7 +78,7 @@ public class DeathAndHealthTests
         var bus = ServiceLocator.Global.Get<ISignalBusService>();
         // A fader that keeps to its timing: black for 1 s, hold 3 s, back over 1 s, then done.
         bus.Subscribe<FadeSignal>(s => { fades++; Clearfield.Frame.Timers.RX.Delay(s.FadeAnimationDuration * 2 + s.WaitTimeAfterFadeInFinished, s.Completed); });
-        var site = rig.Spawn<Blacksmith>(Vector3.UnitZ);
+        var site = rig.Spawn<PlayerRig.CountingBlacksmith>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(site);
 
         p.TakeDamage(1000);
