@@ -258,4 +258,56 @@ public sealed class TutorControllerTests : IDisposable
         _h.Bus.Fire(new DestroyingWalls());
         Assert.Equal(TutorTaskState.WaitingGettingReward, TutorUtils.GetActivityTaskState(2));
     }
+
+    [Fact]
+    public void A_new_tasks_arrow_waits_for_a_camera_away_on_another_flight()
+    {
+        _h.UseChain(
+            Task(SubTaskIdentifier.craft_sword, TasksType.DestroyWall, 1),
+            With(Task(SubTaskIdentifier.collect_wood, TasksType.CollectResources, 5, new TaskReward(ItemName.Coin, 1, 1)), s =>
+            {
+                s.itemName = ItemName.Wood;
+                s.autoMoveCamera = true;
+                s.TutorArrowTime = 10f;
+            }));
+        var finder = _h.Guides();
+        Marker(EntityType.None, new System.Numerics.Vector3(2f, 0f, 2f), ItemName.Wood);
+        var (_, controller) = _h.Panel();
+        var shown = new List<long>();
+        controller.PlaceShown += (_, t) => shown.Add(t.id);
+
+        // An events chain holds the camera while the next task comes up.
+        finder.MoveToTransformUntilReturned(new Engine.Entity("Elsewhere").Transform);
+        _h.Bus.Fire(new DestroyingWalls());
+        _h.Seconds(2f);
+        Assert.Empty(shown);
+        finder.ReturnToPlayer();
+        _h.Seconds(1f);
+        Assert.Equal(new long[] { 2 }, shown);
+    }
+
+    [Fact]
+    public void A_building_still_to_raise_shows_as_a_translucent_copy_without_colliders_until_the_guides_close()
+    {
+        _h.UseChain(With(Task(SubTaskIdentifier.construct_sawmacine, TasksType.ConstructBuilding, 1, new TaskReward(ItemName.Coin, 1, 1)),
+            s => s.entityType = EntityType.BuildingSawmillMachine));
+        var finder = _h.Guides();
+        var link = _h.Runtime.Resources.LoadTemplate(Clearfield.Content.World.BuildingTemplates.LinkPath + EntityType.BuildingSawmillMachine)!
+            .Instantiate(new System.Numerics.Vector3(3f, 0f, 3f), System.Numerics.Quaternion.Identity);
+        link.AddComponent<Clearfield.Quests.Guides.ObjectFinder>()._entity = EntityType.BuildingSawmillMachine;
+        var (_, controller) = _h.Panel();
+        _h.Runtime.RunFrames(2);
+
+        controller.OnClickInfoPanel();
+
+        var ghost = finder.GetComponent<Clearfield.Quests.Guides.ObjectGhostView>()!.Ghost;
+        Assert.NotNull(ghost);
+        Assert.Empty(ghost!.GetComponentsInChildren<Engine.Physics.Collider>(true));
+        var renderers = ghost.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.True(r.SharedMaterial.Transparent));
+        _h.Bus.Fire(new CloseGhostView());
+        _h.Runtime.RunFrames(1);
+        Assert.False(ghost.IsAlive);
+    }
 }

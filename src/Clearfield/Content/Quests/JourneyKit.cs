@@ -69,7 +69,7 @@ public static class JourneyKit
         var holder = new Entity(rt, "JoystickTutor", safe);
         holder.AddComponent<RectTransform>().Stretch();
         var hint = new Entity(rt, "JoystickHint", holder);
-        hint.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.3f), new Vector2(420, 220), Vector2.Zero);
+        hint.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.24f), new Vector2(500, 200), Vector2.Zero);
         var bg = hint.AddComponent<Image>();
         bg.Color = Color.FromHex("#27303DB0");
         bg.CornerRadius = 40;
@@ -80,7 +80,7 @@ public static class JourneyKit
         sweep._scaleValue = 1.18f;
         sweep._scaleDuration = 0.45f;
         sweep._repeatDelay = 0.6f;
-        var caption = PanelKit.Label(rt, hint, "Caption", "", 30, new Vector2(0.5f, 0.18f), new Vector2(400, 50), Vector2.Zero);
+        var caption = PanelKit.Label(rt, hint, "Caption", "", 28, new Vector2(0.5f, 0.17f), new Vector2(480, 46), Vector2.Zero);
         caption.Color = Color.White;
         LocalizedText.On(caption, JoystickHintTerm);
         hint.AddComponent<JoystickChangePositionChecker>();
