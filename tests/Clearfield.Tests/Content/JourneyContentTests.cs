@@ -139,7 +139,7 @@ public class JourneyContentTests
     [Fact]
     public void Every_task_of_the_chain_finds_its_target_in_the_scene_it_is_done_in()
     {
-        using var f = new PresentationFixture();
+        using var f = new PresentationFixture(newGame: true);
         var worlds = Worlds(f);
         var upgrades = Clearfield.Frame.Locator.ServiceLocator.Global.Get<PlayerUpgrades>().UpgradesList;
         var chain = TutorUtils.GetTasksList();

@@ -22,8 +22,8 @@ public static class JourneyMain
 {
     public const string ArrivalCutsceneKey = "cutscene_portal_arrival";
     public const string FirstFieldChainKey = "events_main_first_field";
-    // Between the clearing's two trees, a few steps from where the player arrives: pick it up, chop right there.
-    public static readonly Vector3 AxeAt = new(-4.6f, 0f, 1f);
+    // A few steps from where the player arrives, clear of the trees: picked up before a tree is in reach.
+    public static readonly Vector3 AxeAt = new(-1.4f, 0f, -2.9f);
     public const float ArrivalDuration = 5.5f;
 
     public static EventsChain Build(LocationScene s, IReadOnlyDictionary<EntityType, BuildingLink> links, Clearfield.Frame.Scenes.ToSecondMainLoader caveMouth)

@@ -212,7 +212,7 @@ public class FramePiecesInScenesTests
             road.EnterMain();
             var levels = ServiceLocator.Global.Get<LevelInfoServices>();
             var task = TutorUtils.GetCurrentTask()!;
-            Assert.Equal("picup_axe", levels.GetLvlName());
+            Assert.Equal("collect_wood", levels.GetLvlName());
             Assert.Equal(task.id, levels.GetLvl());
             Assert.Equal("normal", levels.GetLvlType());
             task.SetupEnemy(EnemyTaskType.Boss, EnemySkinType.BossSkeleton);
