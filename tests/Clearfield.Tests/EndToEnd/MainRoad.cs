@@ -101,16 +101,24 @@ public sealed class MainRoad : IDisposable
         CollectLoosePieces();
     }
 
-    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    /// <summary>
+    /// Walks over every piece lying on the ground until none is left; pieces still in the air (thrown, or flying into
+    /// the player) are waited for, so a drop that has only just begun is not taken for nothing to collect.
+    /// </summary>
     public void CollectLoosePieces()
     {
-        for (int guard = 0; guard < 40; guard++)
+        for (int guard = 0; guard < 60; guard++)
         {
-            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
-                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+            var pieces = Runtime.Scenes.FindObjectsOfType<ResourcePart>().Where(p => p.Entity.ActiveInHierarchy).ToList();
+            var loose = pieces.Where(p => p.IsColliderEnabled)
                 .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
                 .FirstOrDefault();
-            if (loose == null) return;
+            if (loose == null)
+            {
+                if (pieces.Count == 0) return;
+                Seconds(0.3f);
+                continue;
+            }
             var at = loose.Transform.Position;
             WalkTo(at, 0.5f, 10f);
             Seconds(0.5f);
@@ -166,6 +174,24 @@ public sealed class MainRoad : IDisposable
         bool paused = ServiceLocator.Global.Get<Clearfield.Frame.Pause.PauseService>().IsPaused;
         throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}{(paused ? ", paused" : "")}" +
             $"{(_shown.Count > 0 ? " after " + string.Join(", ", _shown) : "")}.");
+    }
+
+    /// <summary>
+    /// Keeps within reach of the enemy, standing still while close so the sword's chain swings, until
+    /// <paramref name="done"/> holds; the player may fall and come back meanwhile, as a player's would.
+    /// </summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, Func<bool> done, float seconds, string what)
+    {
+        var reach = 1.0f + enemy.Entity.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius;
+        Until(() =>
+        {
+            if (done()) return true;
+            var d = enemy.Transform.Position - PlayerAt;
+            d.Y = 0f;
+            if (d.Length() > reach + 0.6f) WalkTo(enemy.Transform.Position, reach, 10f);
+            else Seconds(0.25f);
+            return done();
+        }, seconds, what);
     }
 
     /// <summary>Walks through the points in order (a mowing path).</summary>
