@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clearfield.Content.Combat;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
@@ -150,8 +151,24 @@ public class JourneyContentTests
             var scene = SceneOf(task.subTaskIdentifier);
             var why = Unsatisfied(worlds[scene], task, upgrades);
             if (why != null) faults.Add($"{task.id} {task.subTaskIdentifier} ({task.taskType}) in {scene}: {why}");
+            // A game restarts in the city: there, a task of the main world still has an arrow (toward the gate).
+            bool marked = Clearfield.Quests.Guides.TutorPathFinder.SearchesByEntity(task.GetEntityType())
+                || (task.GetItemName() != ItemName.None && task.GetEntityType() is not (EntityType.Enemies or EntityType.EnemiesBoss or EntityType.Chunk or EntityType.Wall));
+            if (scene == SceneName.Main && marked && task.taskType is not (TasksType.OpenChunk or TasksType.WatchCutScene)
+                && !ArrowFinds(worlds[SceneName.City_Preview], task))
+                faults.Add($"{task.id} {task.subTaskIdentifier}: no arrow in the city");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // The city is the scene open now: its arrow for a task of the main world goes to the gate.
+        var finder = f.Runtime.Scenes.FindObjectOfType<TutorPathFinder>()!;
+        var gate = Clearfield.Content.Scenes.CityScene.MainGateAt;
+        foreach (var id in new[] { SubTaskIdentifier.construct_sawmacine, SubTaskIdentifier.collect_wood, SubTaskIdentifier.find_strawberry })
+        {
+            finder.Initialize(chain.First(t => t.subTaskIdentifier == id));
+            Assert.True(finder.IsFinding(), id.ToString());
+            Assert.True(Vector3.Distance(gate with { Y = 0f }, finder.GetPlacePosition() with { Y = 0f }) < 1.5f, $"{id} points at {finder.GetPlacePosition()}");
+        }
     }
 
     [Fact]

@@ -106,6 +106,36 @@ public static class JourneyKit
                 Marker(link.Entity, link._buildingEntity.BuildingSetup.EntityType);
     }
 
+    /// <summary>
+    /// The way to the scene where the chain's other tasks are done: under <paramref name="gate"/>, a marker for every
+    /// task target (a kind, or else an item) that nothing under <paramref name="world"/> marks, so a player who comes
+    /// back here still gets an arrow, toward the gate. Enemy, wall and chunk tasks are left out: their search needs the
+    /// real thing.
+    /// </summary>
+    public static void MarkGate(Entity world, Entity gate)
+    {
+        var setup = TutorSetup.GetInstance(true);
+        try
+        {
+            var markers = world.GetComponentsInChildren<ObjectFinder>(true);
+            foreach (var task in setup.GetTutorTasksList())
+            {
+                var entity = task.entityType;
+                bool byEntity = TutorPathFinder.SearchesByEntity(entity);
+                if (!byEntity && (entity is EntityType.Enemies or EntityType.EnemiesBoss or EntityType.Chunk or EntityType.Wall || task.itemName == ItemName.None))
+                    continue;
+                if (markers.Any(m => byEntity ? m.GetEntity() == entity : m.GetType() == task.itemName)) continue;
+                var holder = new Entity("Way to " + (byEntity ? entity.ToString() : task.itemName.ToString()), gate);
+                holder.Transform.LocalPosition = Vector3.Zero;
+                markers.Add(byEntity ? Marker(holder, entity) : Marker(holder, EntityType.None, task.itemName));
+            }
+        }
+        finally
+        {
+            setup.Release();
+        }
+    }
+
     /// <summary>A marker with its trigger: walking in counts as reaching the place (find and check-point tasks).</summary>
     public static TutorColliderInteraction Place(string name, Vector3 at, EntityType entity, float radius, Entity? parent, bool marker = true)
     {

@@ -82,7 +82,7 @@ public static class CityScene
         SceneKit.Block("BasementHouse", BasementAt + new Vector3(0f, 1f, 1.2f), new Vector3(3f, 2f, 0.6f), Color.FromHex("#6E625A"), world);
         WorldPieces.PortalGate("BasementEntrance", BasementAt, SceneName.Basement, world);
         SceneKit.Sign("Basement", BasementAt + new Vector3(0f, 3.2f, 0f), 26f);
-        WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
+        var mainGate = WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
         Npc.ComingSoonStall.Build(world, ComingSoonAt);
@@ -91,6 +91,8 @@ public static class CityScene
 
         var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
         Quests.JourneyKit.MarkBuildingLinks(world);
+        // The tasks of the main world point a player back in the city at its gate.
+        Quests.JourneyKit.MarkGate(world, mainGate.Entity);
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
         Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);

@@ -19,7 +19,8 @@ namespace Clearfield.Quests.Cutscenes;
 /// <summary>
 /// The opening of a new game in the city: the player runs toward the portal, the camera looks at it, two skeletons
 /// come out, one of them strikes the player, the screen goes black and the prison loads. Plays only while leaving
-/// the prison is the actual task; otherwise it removes itself. Whatever way it ends (the prison loading, or the
+/// the prison is the actual task; a game left in the prison after the opening is sent straight back there;
+/// otherwise it removes itself. Whatever way it ends (the prison loading, or the
 /// scene left before), it gives back its pause request and the normal time scale: nothing of it outlives it.
 /// </summary>
 public class CutsceneCityStartGame : Behaviour
@@ -74,6 +75,16 @@ public class CutsceneCityStartGame : Behaviour
         // Only a new game opens here: a returning player (or one who came by the city button) finds the hub, with
         // its task panel kept.
         bool byTeleport = global.TryGetService(out ProjectDatasContainer data) && data.PortalTeleportModel.IsTeleportActive();
+        if (actual != null && !byTeleport && LeftInPrison(actual))
+        {
+            // A game left in the prison after its opening goes back there: the city holds no way into the prison.
+            After(0.1f, () =>
+            {
+                if (_uiFader == null) LoadPrison();
+                else _uiFader.FadeIn(0.5f, LoadPrison);
+            });
+            return;
+        }
         if (actual == null || actual.taskType != TasksType.LeavePrison || byTeleport)
         {
             Entity.Destroy();
@@ -84,6 +95,14 @@ public class CutsceneCityStartGame : Behaviour
         _changedTimeScale = true;
         Runtime.Scenes.FindObjectOfType<CanvasObjectsHider>()?.HideForCutScene();
         After(0.1f, Begin);
+    }
+
+    /// <summary>The cell is behind the player but the prison's portal not yet taken.</summary>
+    private static bool LeftInPrison(GameTask actual)
+    {
+        if (actual.taskType == TasksType.LeavePrison) return false;
+        var portal = TutorUtils.GetTasksList().FirstOrDefault(t => t.subTaskIdentifier == SubTaskIdentifier.use_portal);
+        return portal != null && actual.id <= portal.id && TutorUtils.GetActivityTaskState(portal.id) != TutorTaskState.Done;
     }
 
     private void After(float seconds, Action step) => _delays.Add(RX.Delay(seconds, step));

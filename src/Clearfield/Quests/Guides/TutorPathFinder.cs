@@ -74,13 +74,14 @@ public class TutorPathFinder : Behaviour
         _tutorPlaceTransformPosition = null;
 
         var entity = gameTask.GetEntityType();
+        if (SearchesByEntity(entity))
+        {
+            foreach (var m in _markerObjects) if (m.GetEntity() == entity) Consider(m);
+            _markerObjects.Clear();
+            return;
+        }
         switch (entity)
         {
-            case >= EntityType.BuildingSawmillMachine and <= EntityType.BuildingCitiesCrystal:
-            case EntityType.NPCBlacksmith or EntityType.NPCCitizens or EntityType.NPCTrader or EntityType.NPCEngineer:
-            case EntityType.Portal or EntityType.CaveEntrance or EntityType.Crystal_4:
-                foreach (var m in _markerObjects) if (m.GetEntity() == entity) Consider(m);
-                break;
             case EntityType.Chunk or EntityType.Wall:
                 var chunk = gameTask.GetChunkID();
                 foreach (var m in _markerObjects)
@@ -108,6 +109,11 @@ public class TutorPathFinder : Behaviour
         }
         _markerObjects.Clear();
     }
+
+    /// <summary>Kinds found by a marker of the same kind: buildings, townsfolk, portals and the crystals; other tasks go by their item, wall or enemy.</summary>
+    public static bool SearchesByEntity(EntityType entity) => entity is >= EntityType.BuildingSawmillMachine and <= EntityType.BuildingCitiesCrystal
+        or EntityType.NPCBlacksmith or EntityType.NPCCitizens or EntityType.NPCTrader or EntityType.NPCEngineer
+        or EntityType.Portal or EntityType.CaveEntrance or EntityType.Crystal_4;
 
     // Strictly nearer on the ground plane only, so the first of equally near markers wins. Rebuilding the city
     // points at a crystal still to raise, not at one that stands.

@@ -70,6 +70,22 @@ public sealed class CityIntroTests : IDisposable
     }
 
     [Fact]
+    public void A_game_left_in_the_prison_after_its_opening_goes_back_to_the_prison_without_the_intro()
+    {
+        _h.UseChain(QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.LeavePrison, 1),
+            QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectPickUp, 1),
+            QuestHarness.Task(SubTaskIdentifier.use_portal, TasksType.UsePortal, 1));
+        Clearfield.Quests.Tutorial.TutorUtils.CompleteTask(1);
+        var pause = _h.Global.Get<PauseService>();
+        var intro = new Entity("Intro").AddComponent<CutsceneCityStartGame>();
+        _h.Seconds(2f);
+        Assert.Equal(nameof(SceneName.Prison), _h.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(intro.FirstSkeleton);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, _h.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_returning_player_gets_no_intro()
     {
         var pause = _h.Global.Get<PauseService>();
