@@ -300,8 +300,6 @@ public static class BuildingTemplates
         box.IsTrigger = true;
         var detector = e.AddComponent<PlayerDetector>();
         detector._collider = box;
-        // The body alone: a swinging tool's reach going on and off beside a site would read as leaving it and hide its window.
-        detector._onlyPlayerBody = true;
         return detector;
     }
 
