@@ -147,16 +147,22 @@ public sealed class TutorHandsTests : IDisposable
         Assert.Equal(5, lit[44]);
     }
 
-    [Fact]
-    public void A_place_shines_from_its_start_sub_task_until_its_finish_sub_task()
+    /// <summary>A place that shines from the first of two tasks until the second, the first one current.</summary>
+    private TutorShiningPlace ShiningPlace()
     {
-        var first = QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.ObjectBuy, 1);
-        var second = QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectBuy, 1);
-        _h.UseChain(first, second);
+        _h.UseChain(QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.ObjectBuy, 1),
+            QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectBuy, 1));
         TutorUtils.GetFirstActiveTask();
         var place = new Entity("Place").AddComponent<TutorShiningPlace>();
         place._onStarShining = SubTaskIdentifier.leave_prison;
         place._onFinishShining = SubTaskIdentifier.picup_sword;
+        return place;
+    }
+
+    [Fact]
+    public void A_place_shines_from_its_start_sub_task_until_its_finish_sub_task()
+    {
+        var place = ShiningPlace();
         _h.Runtime.RunFrames(1);
         _h.Seconds(0.9f);
         Assert.False(place.IsShining);
@@ -299,13 +305,7 @@ public sealed class TutorHandsTests : IDisposable
     [Fact]
     public void A_shining_place_gives_its_effect_back_to_the_pool()
     {
-        var first = QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.ObjectBuy, 1);
-        var second = QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectBuy, 1);
-        _h.UseChain(first, second);
-        TutorUtils.GetFirstActiveTask();
-        var place = new Entity("Place").AddComponent<TutorShiningPlace>();
-        place._onStarShining = SubTaskIdentifier.leave_prison;
-        place._onFinishShining = SubTaskIdentifier.picup_sword;
+        var place = ShiningPlace();
         _h.Seconds(1.2f);
         var template = ServiceLocator.Global.Get<Clearfield.Frame.Factories.VFXFactory>().GetFactoryItem(Clearfield.Frame.Factories.VFXType.PlaceShining)!;
         var pool = Engine.Pooling.ObjectPool.Of(_h.Runtime);
