@@ -8,7 +8,8 @@ namespace Engine.RaylibBackend;
 /// renderer), lights there, and encodes back. <c>exposure</c> scales the light so that ground facing up under the
 /// sun and sky comes out at its authored colour (never brighter); light that still sums above one (a face turned
 /// to the sun, a torch) rolls off toward white along a shoulder that keeps the hue instead of clipping a channel. The same program draws the game's special materials,
-/// picked by <c>mode</c>: 0 lit, 1 unlit, 2 ground-indicator fill ("_Duration" 0..1, "_StartColor", "_EndColor",
+/// picked by <c>MODE</c>, defined when the program is built (<see cref="FragmentFor"/>), so each program carries only
+/// its own branch: 0 lit, 1 unlit, 2 ground-indicator fill ("_Duration" 0..1, "_StartColor", "_EndColor",
 /// "_BorderColor", "_BorderSize", "_Radial"), 3 dissolve cut-out ("_CutoutCenter", "_CutoutRadius", "_CutoutRadius2",
 /// "_EdgeColor"), 4 scrolling beam ("_Tiling", "_ScrollSpeed", "_CoreColor").
 /// </summary>
@@ -40,7 +41,10 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The fragment program of one mode.</summary>
+    public static string FragmentFor(int mode) => Fragment.Replace("#version 330\n", $"#version 330\n#define MODE {mode}\n");
+
+    private const string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -58,7 +62,6 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform float mode;
         uniform float exposure;
         uniform float time;
         uniform vec4 param0;
@@ -87,7 +90,7 @@ internal static class LitShader
             vec2 uv = fragUv * uvTransform.zw + uvTransform.xy;
             vec4 texel = texture(texture0, uv);
             vec4 base = tint * fragColor * texel;
-            int m = int(mode + 0.5);
+            const int m = MODE;
             vec3 extra = emission;
             if (m == 2)
             {

@@ -193,19 +193,23 @@ public static class ChunkTemplate
         return bush;
     }
 
-    /// <summary>A thin three-sided blade, base at the origin, tip at height 1.</summary>
+    /// <summary>
+    /// A blade as one flat triangle across X facing -Z (toward the camera), base at the origin, tip at height 1. Its
+    /// normals fan out, the base corners turned to their sides and the tip up, so the light runs softly across and
+    /// up the blade the way it would over a rounded one; a single triangle is what a software renderer can afford
+    /// tens of thousands of.
+    /// </summary>
     public static Mesh BladeMesh()
     {
         var b = new MeshBuilder();
-        var tip = new Vector3(0f, 1f, 0f);
-        var p0 = new Vector3(-0.5f, 0f, -0.3f);
-        var p1 = new Vector3(0.5f, 0f, -0.3f);
-        var p2 = new Vector3(0f, 0f, 0.55f);
-        var inside = new Vector3(0f, 0.2f, 0f);
-        b.Triangle(p0, p1, tip, inside);
-        b.Triangle(p1, p2, tip, inside);
-        b.Triangle(p2, p0, tip, inside);
-        return b.Build("Blade");
+        b.Triangle(new Vector3(-0.5f, 0f, 0f), new Vector3(0.5f, 0f, 0f), new Vector3(0f, 1f, 0f), new Vector3(0f, 0.3f, 1f));
+        var mesh = b.Build("Blade");
+        var vertices = mesh.Vertices;
+        var normals = new Vector3[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            normals[i] = Vector3.Normalize(vertices[i].Y > 0.5f ? new Vector3(0.4f, 0.5f, -0.8f) : vertices[i].X < 0f ? new Vector3(-1f, -0.1f, 0.5f) : new Vector3(1f, 0.2f, -0.6f));
+        mesh.Normals = normals;
+        return mesh;
     }
 
     private static Entity Shape(string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, Entity parent)
