@@ -28,6 +28,8 @@ public static class Program
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
         ["combat-40"] = () => new CombatCase(),
+        ["living-world"] = () => new LivingWorldCase(),
+        ["fog-snow"] = () => new FogSnowCase(),
         ["main-window-stand"] = () => new WindowCase("Main", walk: false),
         ["main-window-walk"] = () => new WindowCase("Main", walk: true),
         ["main-window-stand-1080"] = () => new WindowCase("Main", walk: false, 1080, 1920),

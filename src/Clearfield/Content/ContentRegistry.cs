@@ -12,11 +12,14 @@ public static class ContentRegistry
         World.WorldTemplates.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Presentation.Dialogs.GameDialogTemplates.Register(runtime);
+        Npc.ShopTemplates.Register(runtime);
         Equipment.EquipmentTemplates.Register(runtime);
         World.Map.ChunkTemplate.Register(runtime);
         Npc.BonusContent.Register(runtime);
         Npc.ChestTemplates.Register(runtime);
         Npc.DeliverymanContent.Register(runtime);
+        Npc.TownsfolkTemplates.Register(runtime);
+        Npc.HiringDialogTemplate.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
         Quests.TutorArrowTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);

@@ -219,6 +219,31 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>The first active entity carrying <paramref name="tag"/> in the loaded scenes, depth first; none when no entity does.</summary>
+    public Entity? FindWithTag(string tag)
+    {
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.Roots)
+            {
+                if (!root.IsAlive) continue;
+                var found = FindByTag(root, tag);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    private static Entity? FindByTag(Entity e, string tag)
+    {
+        if (!e.ActiveInHierarchy) return null;
+        if (e.Tag == tag) return e;
+        foreach (var c in e.Transform.ChildList)
+        {
+            var found = FindByTag(c.Entity, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     private static Entity? FindByName(Entity e, string name, bool includeInactive)
     {
         if (!includeInactive && !e.ActiveInHierarchy) return null;

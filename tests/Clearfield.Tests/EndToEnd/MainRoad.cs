@@ -36,7 +36,10 @@ public sealed class MainRoad : IDisposable
         };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
+        ServiceLocator.Global.Get<Brix.Dialog.IDialogService>().DialogShown += t => _shown.Add(t.Name + " at " + (Player != null ? PlayerAt.ToString() : "?"));
     }
+
+    private readonly List<string> _shown = new();
 
     public GameRuntime Game { get; }
     public EngineRuntime Runtime => Game.Runtime;
@@ -96,16 +99,24 @@ public sealed class MainRoad : IDisposable
         CollectLoosePieces();
     }
 
-    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    /// <summary>
+    /// Walks over every piece lying on the ground until none is left; pieces still in the air (thrown, or flying into
+    /// the player) are waited for, so a drop that has only just begun is not taken for nothing to collect.
+    /// </summary>
     public void CollectLoosePieces()
     {
-        for (int guard = 0; guard < 40; guard++)
+        for (int guard = 0; guard < 60; guard++)
         {
-            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
-                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+            var pieces = Runtime.Scenes.FindObjectsOfType<ResourcePart>().Where(p => p.Entity.ActiveInHierarchy).ToList();
+            var loose = pieces.Where(p => p.IsColliderEnabled)
                 .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
                 .FirstOrDefault();
-            if (loose == null) return;
+            if (loose == null)
+            {
+                if (pieces.Count == 0) return;
+                Seconds(0.3f);
+                continue;
+            }
             var at = loose.Transform.Position;
             WalkTo(at, 0.5f, 10f);
             Seconds(0.5f);
@@ -113,10 +124,11 @@ public sealed class MainRoad : IDisposable
     }
 
     /// <summary>
-    /// Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach.
-    /// Held up by something solid (a rock, a tree, a machine), it steps aside for a moment, as a player would.
+    /// Holds the arrow keys that point from the player toward <paramref name="target"/> until it is within reach (or
+    /// <paramref name="arrived"/> says so). Held up by something solid (a rock, a tree, a machine), it steps aside for
+    /// a moment, as a player would.
     /// </summary>
-    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f)
+    public void WalkTo(Vector3 target, float reach = 0.4f, float seconds = 20f, Func<bool>? arrived = null)
     {
         int frames = (int)(seconds * FramesPerSecond);
         const int StuckFrames = 20, DetourFrames = 24;
@@ -127,7 +139,7 @@ public sealed class MainRoad : IDisposable
             var d = target - PlayerAt;
             d.Y = 0f;
             float distance = d.Length();
-            if (distance <= reach)
+            if (distance <= reach || arrived?.Invoke() == true)
             {
                 Release();
                 return;
@@ -157,7 +169,27 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         Release();
-        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}.");
+        bool paused = ServiceLocator.Global.Get<Clearfield.Frame.Pause.PauseService>().IsPaused;
+        throw new Xunit.Sdk.XunitException($"Could not walk to {target}: the player stands at {PlayerAt}{(paused ? ", paused" : "")}" +
+            $"{(_shown.Count > 0 ? " after " + string.Join(", ", _shown) : "")}.");
+    }
+
+    /// <summary>
+    /// Keeps within reach of the enemy, standing still while close so the sword's chain swings, until
+    /// <paramref name="done"/> holds; the player may fall and come back meanwhile, as a player's would.
+    /// </summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, Func<bool> done, float seconds, string what)
+    {
+        var reach = 1.0f + enemy.Entity.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius;
+        Until(() =>
+        {
+            if (done()) return true;
+            var d = enemy.Transform.Position - PlayerAt;
+            d.Y = 0f;
+            if (d.Length() > reach + 0.6f) WalkTo(enemy.Transform.Position, reach, 10f);
+            else Seconds(0.25f);
+            return done();
+        }, seconds, what);
     }
 
     /// <summary>Walks through the points in order (a mowing path).</summary>

@@ -181,16 +181,28 @@ public class SaveModelBehaviourTests
     }
 
     [Theory]
-    [InlineData(false, 0, false, true)]
-    [InlineData(true, 4, true, true)]
-    [InlineData(true, 5, false, true)]
-    [InlineData(true, 5, true, false)]
-    public void Free_daily_bonuses_depend_on_adverts_and_received_items(bool hasOffer, int ads, bool received, bool expected)
+    [InlineData(false, 0, 5, false, true)]
+    [InlineData(true, 4, 5, true, true)]
+    [InlineData(true, 5, 5, false, true)]
+    [InlineData(true, 5, 5, true, false)]
+    [InlineData(true, 3, 3, true, false)] // the offer's own limit, not a fixed five
+    [InlineData(true, 5, 8, true, true)]
+    public void Free_daily_bonuses_depend_on_claims_below_the_offers_limit_and_received_items(bool hasOffer, int claims, int limit,
+        bool received, bool expected)
     {
         var model = new DailyOffersModel();
         if (hasOffer)
-            model.Set(new DailyOffersSubModel(ads, 0, new List<DailyResourceItem> { new(ItemName.Coin, 1, received) }));
+            model.Set(new DailyOffersSubModel(claims, 0, new List<DailyResourceItem> { new(ItemName.Coin, 1, received) }, limit));
         Assert.Equal(expected, model.HasFreeBonuses());
+    }
+
+    [Fact]
+    public void A_daily_offer_saved_without_its_limit_reads_the_old_limit_of_five()
+    {
+        var model = (DailyOffersModel)ModelJson.Deserialize(
+            """{"offer":{"countWatchedAds":4,"timeEndOffer":0,"dailyResourceItems":[]}}""", typeof(DailyOffersModel))!;
+        Assert.Equal(DailyOffersSubModel.DefaultClaimLimit, model.Get()!.maxCountWatchedAds);
+        Assert.True(model.HasFreeBonuses());
     }
 
     [Fact]

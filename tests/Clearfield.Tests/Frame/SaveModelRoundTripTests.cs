@@ -77,7 +77,7 @@ public class SaveModelRoundTripTests
             "{\"_models\":[{\"_equipmentGiud\":\"g1\",\"_equipmentIdentifier\":\"Equip_1\",\"_equipmentLevel\":2,\"_equipmentUpgradeLevel\":3}]}",
             typeof(EquipmentProgressModel))!,
         [typeof(AudioModel)] = () => { var m = new AudioModel(); m.SetVolume("Music", 0.25f); return m; },
-        [typeof(BlacksmithModel)] = () => { var m = new BlacksmithModel(); m.SetCrafted("pickaxe", new List<ResourcePrice> { new(ItemName.Stone, 1) }); return m; },
+        [typeof(BlacksmithModel)] = () => { var m = new BlacksmithModel(); m.Set("pickaxe", new List<ResourcePrice> { new(ItemName.Stone, 1) }); return m; },
         [typeof(PremshopProgressModel)] = () => { var m = new PremshopProgressModel(); m.SetNoAdsDueFinishTicks(31); return m; },
         [typeof(CutsceneModel)] = () => { var m = new CutsceneModel(); m.Add("intro"); return m; },
         [typeof(BasementProgressModel)] = () =>

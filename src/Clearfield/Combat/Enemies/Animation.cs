@@ -29,7 +29,8 @@ public class Animation : Behaviour
 
     public void SetTrigger(string name) => _animator?.SetTrigger(name);
 
-    public void OverrideAnimation(string stateName, AnimationClip clip) 
+    /// <summary>Puts the clip into the state; no clip gives the state its own clip back.</summary>
+    public void OverrideAnimation(string stateName, AnimationClip? clip)
     {
         // The templates name each state after its clip, so the state name keys the override.
         if (_animatorOverrideController != null) _animatorOverrideController[stateName] = clip;

@@ -4,6 +4,7 @@ using Clearfield.Npc.Gifts;
 using Clearfield.Presentation.Buttons;
 using Clearfield.Presentation.Dialogs;
 using Engine;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using UiButton = Engine.UI.Button;
@@ -71,12 +72,11 @@ public static class BonusContent
         view._bgIcon = bg;
         view._scaledObject = panel.Transform;
         view._closeButton = close;
-        var title = Label(rt, panel, "Title", 46, new Vector2(0, 230), new Vector2(520, 70));
-        title.Value = "Coming soon";
-        var caption = Label(rt, panel, "Caption", 28, new Vector2(0, 120), new Vector2(520, 60));
-        caption.Value = "days : hours : minutes";
+        LocalizedText.On(Label(rt, panel, "Title", 46, new Vector2(0, 230), new Vector2(520, 70)), "coming_soon_title");
+        LocalizedText.On(Label(rt, panel, "Caption", 28, new Vector2(0, 120), new Vector2(520, 60)), "coming_soon_units");
         view._timer = Label(rt, panel, "Timer", 72, new Vector2(0, 20), new Vector2(520, 110));
-        var (_, donate) = ActionButton(rt, panel, "Shop", "Visit the shop", new Vector2(0, -200));
+        var (donateEntity, donate) = ActionButton(rt, panel, "Shop", "", new Vector2(0, -200));
+        LocalizedText.On(donateEntity.GetComponentInChildren<Text>()!, "coming_soon_shop");
         view._donateButton = donate;
         return root;
     }

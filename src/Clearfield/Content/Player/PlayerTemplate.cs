@@ -169,7 +169,8 @@ public static class PlayerTemplate
         Shape(runtime, "End", PrimitiveType.Sphere, limb, new Vector3(0f, -halfLength * 2f, 0.02f), new Vector3(thickness * 1.25f), end);
     }
 
-    private static HintHandler BuildHint(EngineRuntime runtime, Entity root)
+    /// <summary>The icon bubble over a character's head and its handler on <paramref name="root"/>.</summary>
+    internal static HintHandler BuildHint(EngineRuntime runtime, Entity root)
     {
         var canvasEntity = Child(runtime, root, "HintCanvas", new Vector3(0f, 2.45f, 0f));
         canvasEntity.Transform.LocalScale = new Vector3(0.01f);

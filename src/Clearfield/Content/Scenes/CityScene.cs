@@ -7,7 +7,6 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;
 using Clearfield.Frame.Scenes;
 using Clearfield.Npc.Bonuses;
-using Clearfield.Npc.City;
 
 using Engine;
 using Engine.Physics;
@@ -16,8 +15,8 @@ using Engine.Rendering;
 namespace Clearfield.Content.Scenes;
 
 /// <summary>
-/// The hub town: a plaza with two streets, the blacksmith's forge, the deliveryman's stand, the merchant's
-/// quick-sell rug, townsfolk at their spots, the basement entrance, the gate to the main world and the return
+/// The hub town: a plaza with two streets, the blacksmith's forge, the deliveryman's stand, the trader with his
+/// quick-sell rug, townsfolk walking between their spots, the basement entrance, the gate to the main world and the return
 /// portal that appears after a teleport from the main world.
 /// </summary>
 public static class CityScene
@@ -26,6 +25,7 @@ public static class CityScene
     public static readonly Vector3 MainGateAt = new(0f, 0f, 11f);
     public static readonly Vector3 ReturnPortalAt = new(-7f, 0f, -8f);
     public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
+    public static readonly Vector3 ComingSoonAt = new(8.5f, 0f, -12.3f);
 
     public static readonly Color Cobble = Color.FromHex("#C9BFAE");
     public static readonly Color Street = Color.FromHex("#A89C88");
@@ -55,44 +55,17 @@ public static class CityScene
         House(world, new Vector3(9f, 0f, -6f), new Vector3(5f, 3.4f, 4f));
         House(world, new Vector3(-9f, 0f, -1f), new Vector3(4f, 2.6f, 3.5f));
 
-        // The blacksmith's forge: anvil, hearth and the smith.
-        var forge = new Entity("Forge", world);
-        forge.Transform.Position = new Vector3(6.5f, 0f, 2.5f);
-        SceneKit.Block("Hearth", forge.Transform.Position + new Vector3(1.2f, 0.6f, 1f), new Vector3(1.6f, 1.2f, 1.2f), Color.FromHex("#6E625A"), forge);
-        var ember = SceneKit.Shape("Ember", PrimitiveType.Cube, new Vector3(1.2f, 1.25f, 1f), new Vector3(1f, 0.1f, 0.8f), Color.FromHex("#FF7A2A"), forge);
-        ember.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#FF5A10");
-        SceneKit.Block("Anvil", forge.Transform.Position + new Vector3(-0.5f, 0.4f, 0f), new Vector3(0.9f, 0.8f, 0.5f), Color.FromHex("#3C3F46"), forge);
-        var smith = Figure(world, "Blacksmith", forge.Transform.Position + new Vector3(0.6f, 0f, -1.2f), Color.FromHex("#5C4033"));
-        smith.Entity.AddComponent<Clearfield.Npc.Blacksmith>();
-        SceneKit.Sign("Forge", forge.Transform.Position + new Vector3(0f, 3f, 0f), 26f);
-
-        // The deliveryman's stand and the merchant's quick-sell rug.
+        // The deliveryman's stand.
         SceneKit.Block("DeliveryStand", new Vector3(-6f, 0.5f, 2.5f), new Vector3(2.4f, 1f, 1.2f), Color.FromHex("#C89B5E"), world);
         var deliveryman = EngineRuntime.Require().Resources.LoadTemplate(Npc.DeliverymanContent.WorldTemplate)!.Instantiate();
         deliveryman.Transform.SetParent(world.Transform, false);
         deliveryman.Transform.Position = new Vector3(-6f, 0f, 4f);
         deliveryman.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        SceneKit.Tile("SellRug", new Vector3(3.5f, 0f, -3.5f), new Vector2(3f, 2.2f), Color.FromHex("#B33951"), world, 0.09f);
-        Figure(world, "Merchant", new Vector3(3.5f, 0f, -5.2f), Color.FromHex("#E2B93B"));
-        SceneKit.Sign("Quick sell", new Vector3(3.5f, 2.4f, -3.5f), 24f);
+        SceneKit.Sign("Forge", Npc.TownsfolkPlacements.CityForgeAt + new Vector3(0f, 5.6f, 0.4f), 26f);
+        SceneKit.Sign("Quick sell", Npc.TownsfolkPlacements.CityTraderAt + new Vector3(2.6f, 2.4f, -1.4f), 24f);
 
-        // Townsfolk and the spots they walk between.
-        var npcs = new List<CityNpc>();
-        var points = new List<BaseCityNpcPoint>();
-        var spots = new[] { new Vector3(-3f, 0f, 8f), new Vector3(4f, 0f, 8f), new Vector3(-4f, 0f, -9f), new Vector3(10f, 0f, 1f) };
-        var colours = new[] { "#9C6ADE", "#4DB6AC", "#F06292", "#FFB74D" };
-        for (int i = 0; i < spots.Length; i++)
-        {
-            npcs.Add(Figure(world, "Townsfolk" + i, spots[i], Color.FromHex(colours[i])).Entity.AddComponent<CityNpc>());
-            var point = new Entity("NpcPoint" + i, world);
-            point.Transform.Position = spots[(i + 1) % spots.Length] + new Vector3(1f, 0f, 0f);
-            points.Add(point.AddComponent<BaseCityNpcPoint>());
-        }
-        var questGiver = Figure(world, "QuestGiver", BasementAt + new Vector3(-2f, 0f, -1.5f), Color.FromHex("#7E57C2")).Entity.AddComponent<NpcBasementQuestGiver>();
-        var questPoint = new Entity("QuestPoint", world);
-        questPoint.Transform.Position = BasementAt + new Vector3(-2f, 0f, -2.5f);
-        var noQuestPoint = new Entity("NoQuestPoint", world);
-        noQuestPoint.Transform.Position = BasementAt + new Vector3(-3f, 0f, 0f);
+        // The blacksmith, the trader, the townsfolk with their spots and the quest giver.
+        var townsfolk = Npc.TownsfolkPlacements.City(world, BasementAt);
 
         // The basement entrance, the gate to the main world and the return portal of a teleport.
         SceneKit.Block("BasementHouse", BasementAt + new Vector3(0f, 1f, 1.2f), new Vector3(3f, 2f, 0.6f), Color.FromHex("#6E625A"), world);
@@ -101,6 +74,7 @@ public static class CityScene
         WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
+        Npc.ComingSoonStall.Build(world, ComingSoonAt);
 
         var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
@@ -119,12 +93,12 @@ public static class CityScene
         bootstrapper._inventoryCapacityBonusSKinPart = player.GetComponentInChildren<InventoryCapacityBonusSKinPart>(true)!;
         bootstrapper._vipOfferBonusSkinPart = player.GetComponentInChildren<VipOfferBonusSkinPart>(true)!;
         bootstrapper._playerActiveBonusesView = hud.BonusesView;
-        bootstrapper._cityNpcs = npcs;
-        bootstrapper._cityNpcPoints = points;
+        bootstrapper._cityNpcs = townsfolk.Npcs;
+        bootstrapper._cityNpcPoints = townsfolk.Points;
         bootstrapper._portalTeleportEndPoint = endPoint;
-        bootstrapper._npcBasementQuestGiver = questGiver;
-        bootstrapper._questPoint = questPoint.Transform;
-        bootstrapper._noQuestPoint = noQuestPoint.Transform;
+        bootstrapper._npcBasementQuestGiver = townsfolk.QuestGiver;
+        bootstrapper._questPoint = townsfolk.QuestPoint;
+        bootstrapper._noQuestPoint = townsfolk.NoQuestPoint;
     }
 
     private static PortalTeleportEndPoint ReturnPortal(Entity world)
@@ -160,17 +134,5 @@ public static class CityScene
         SceneKit.Shape("Roof", PrimitiveType.Cone, new Vector3(0f, size.Y / 2f + 0.8f, 0f), new Vector3(size.X * 0.8f, 1.6f, size.Z * 0.8f), Roof, house);
         SceneKit.Shape("Door", PrimitiveType.Cube, new Vector3(0f, -size.Y / 2f + 0.7f, -size.Z / 2f - 0.02f), new Vector3(0.9f, 1.4f, 0.05f),
             Color.FromHex("#6B4A2F"), house);
-    }
-
-    /// <summary>A standing townsperson: rounded body, head, a clear front.</summary>
-    private static Transform Figure(Entity world, string name, Vector3 at, Color clothes)
-    {
-        var root = new Entity(name, world);
-        root.Transform.Position = at;
-        root.AddComponent<BlobShadow>();
-        SceneKit.Shape("Body", PrimitiveType.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.5f, 0.6f), clothes, root);
-        SceneKit.Shape("Head", PrimitiveType.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.45f), Color.FromHex("#F2C39B"), root);
-        SceneKit.Shape("Nose", PrimitiveType.Sphere, new Vector3(0f, 1.55f, -0.22f), new Vector3(0.1f), Color.FromHex("#E0A77F"), root);
-        return root.Transform;
     }
 }

@@ -176,6 +176,9 @@ public static class SceneKit
         var joystick = new Entity("Joystick").AddComponent<FloatingJoystick>();
         joystick.ReferenceHeight = HudReferenceHeight;
         joystick.SortingOrder = 20;
+        // World objects on the interface layer take a tap before the stick does.
+        joystick.Entity.Layer = Layers.UI;
+        joystick.Entity.AddComponent<Clearfield.World.JoystickRaycaster>()._floatingJoystick = joystick;
     }
 
     /// <summary>The HUD of <see cref="GameHud"/> and the scene's canvases container.</summary>
@@ -217,6 +220,8 @@ public static class SceneKit
         params ItemName[] itemNames)
     {
         var row = new Entity("TopCounters", safe);
+        // The shop lifts the currency counters over itself while it is open.
+        row.Tag = Clearfield.Presentation.Dialogs.NewPremshopDialog.InfoPanelTag;
         row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(680, 70), new Vector2(0, top));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;

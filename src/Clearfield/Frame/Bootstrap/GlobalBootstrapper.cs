@@ -73,7 +73,8 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
         var gameExtensionService = new GameExtensionService(projectDatasContainer);
         var inventories = new InventoryRegistry(vibrationService, perks, projectDatasContainer);
         var playerInventory = inventories.Get(InventoryOwner.Player);
-        var premshopService = new PremshopService(purchaseService, gameExtensionService, bonusExecuteService, playerInventory);
+        var premshopService = new PremshopService(purchaseService, gameExtensionService, bonusExecuteService, playerInventory,
+            projectDatasContainer);
         var analyticService = new AnalyticService(purchaseService, premshopService, levelInfo);
         var adsEventSender = new AdsEventSender(gameExtensionService, projectDatasContainer, analyticService, levelInfo, signalBus);
         var interstitialProvider = new InterstitialProviderService(gameExtensionService, projectDatasContainer, signalBus);

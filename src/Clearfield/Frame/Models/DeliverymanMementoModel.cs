@@ -3,11 +3,23 @@ using Newtonsoft.Json;
 
 namespace Clearfield.Frame.Models;
 
-/// <summary>The deliveryman's offered bonuses (their delivery keys) and when the offer was renewed.</summary>
+/// <summary>
+/// The deliveryman's offered bonuses (their delivery keys), when the current period began and whether a card was
+/// bought in it (a save without that mark counts as no purchase).
+/// </summary>
 public sealed class DeliverymanMementoModel : ProgressModel
 {
     [JsonProperty] private List<string> _savedPool = new();
     [JsonProperty, UtcTicks] private long _lastUpdateTime;
+    [JsonProperty] private bool _purchasedInPeriod;
+
+    public bool PurchasedInPeriod => _purchasedInPeriod;
+
+    public void SetPurchasedInPeriod(bool purchased)
+    {
+        _purchasedInPeriod = purchased;
+        MarkAsDirty();
+    }
 
     public void SetLastUpdateTime(long ticks)
     {

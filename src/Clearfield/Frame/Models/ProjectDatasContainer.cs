@@ -42,6 +42,7 @@ public sealed class ProjectDatasContainer : IDisposable
     public ChestsModel ChestsModel { get; private set; } = null!;
     public DeliverymanMementoModel DeliverymanMementoModel { get; private set; } = null!;
     public DailyOffersModel DailyOffersModel { get; private set; } = null!;
+    public PremshopProgressModel PremshopProgressModel { get; private set; } = null!;
     public BlacksmithModel BlacksmithModel { get; private set; } = null!;
     public PortalTeleportModel PortalTeleportModel { get; private set; } = null!;
     public GrassModel GrassModel { get; private set; } = null!;
@@ -72,6 +73,7 @@ public sealed class ProjectDatasContainer : IDisposable
         ChestsModel = m.Resolve<ChestsModel>();
         DeliverymanMementoModel = m.Resolve<DeliverymanMementoModel>();
         DailyOffersModel = m.Resolve<DailyOffersModel>();
+        PremshopProgressModel = m.Resolve<PremshopProgressModel>();
         BlacksmithModel = m.Resolve<BlacksmithModel>();
         PortalTeleportModel = m.Resolve<PortalTeleportModel>();
         GrassModel = m.Resolve<GrassModel>();

@@ -22,9 +22,11 @@ public class BonusExecuteService
         BonusUsed?.Invoke(bonus);
     }
 
-    /// <summary>Applies to the registered player; without one nothing happens.</summary>
-    public void ExecuteBonus(IBonus bonus)
+    /// <summary>Applies to the registered player; without one nothing happens. Says whether it was applied.</summary>
+    public bool ExecuteBonus(IBonus bonus)
     {
-        if (ServiceLocator.Global.TryGetService(out Player player) && player != null) ExecuteBonus(bonus, player);
+        if (!ServiceLocator.Global.TryGetService(out Player player) || player == null) return false;
+        ExecuteBonus(bonus, player);
+        return true;
     }
 }

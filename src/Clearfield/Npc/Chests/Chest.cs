@@ -14,9 +14,10 @@ using Engine.Physics;
 namespace Clearfield.Npc.Chests;
 
 /// <summary>
-/// A reward chest. The whole reward is saved the moment it is scattered; the pieces only move the live inventory, so
-/// pieces left on the ground when the game closes are not lost. The piece list and target outlive the chest's visual:
-/// the sending timer keeps running after the chest has hidden.
+/// A reward chest. The whole reward is saved the moment the chest is granted (dropped or opened), before its lid
+/// moves; the pieces only move the live inventory, so a game closed while the lid opens or pieces lie on the ground
+/// loses nothing. The piece list and target outlive the chest's visual: the sending timer keeps running after the
+/// chest has hidden.
 /// </summary>
 public abstract class Chest : Behaviour
 {
@@ -29,6 +30,7 @@ public abstract class Chest : Behaviour
     protected ResourcePartFactory? _resourcePartFactory;
     protected readonly List<ResourcePart> _spawnedRewards = new();
     protected IDisposable? _spawnDisposable;
+    private bool _granted;
 
     /// <summary>Completes when the last reward line has been scattered.</summary>
     public Task? Dropping { get; private set; }
@@ -38,6 +40,7 @@ public abstract class Chest : Behaviour
 
     public virtual void Init(List<TaskReward> rewards)
     {
+        _granted = false;
         ServiceLocator.Global.TryGetService(out _inventory);
         ServiceLocator.Global.TryGetService(out _resourcePartFactory);
         Animation?.Initialize();
@@ -85,6 +88,15 @@ public abstract class Chest : Behaviour
         return costs;
     }
 
+    /// <summary>Writes every line's total to the saved inventory, once per opening; a chest without setup grants nothing.</summary>
+    protected void GrantRewards(List<TaskReward>? rewards)
+    {
+        if (_granted || Setup == null || rewards == null) return;
+        _granted = true;
+        foreach (var line in rewards)
+            if (line.GetTotalReward() > 0) _inventory?.IncreaseCountInModel(line.GetRewardType(), line.GetTotalReward());
+    }
+
     protected void OnOpened(List<TaskReward>? rewards)
     {
         if (Setup == null)
@@ -105,8 +117,6 @@ public abstract class Chest : Behaviour
             {
                 var line = rewards[l];
                 if (line.GetTotalReward() <= 0) continue;
-                // Saved first: whatever happens to the pieces, the reward survives a reload.
-                _inventory?.IncreaseCountInModel(line.GetRewardType(), line.GetTotalReward());
                 var template = _resourcePartFactory?.GetFactoryItem(line.GetRewardType());
                 foreach (var cost in PieceCosts(line))
                 {

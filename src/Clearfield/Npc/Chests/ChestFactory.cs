@@ -9,6 +9,8 @@ public sealed class ChestFactory
     private readonly Dictionary<ChestType, string> _chests = new()
     {
         [ChestType.TutorChest] = TemplateRoot + nameof(TutorChest),
+        [ChestType.GameChest] = TemplateRoot + nameof(GameChest),
+        [ChestType.QuestChest] = TemplateRoot + nameof(QuestChest),
     };
 
     /// <summary>The template of a kind; a kind without one is a lookup failure.</summary>

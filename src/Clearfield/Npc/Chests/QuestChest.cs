@@ -43,6 +43,7 @@ public sealed class QuestChest : Chest
 
     public override void Open()
     {
+        GrantRewards(_rewards);
         void OpenedCallback()
         {
             Opened?.Invoke();

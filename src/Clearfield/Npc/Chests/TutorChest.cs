@@ -16,6 +16,7 @@ public sealed class TutorChest : Chest
 
     public override void Open()
     {
+        GrantRewards(_rewards);
         if (Animation == null)
         {
             OnOpened(_rewards);

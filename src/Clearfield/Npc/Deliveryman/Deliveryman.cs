@@ -11,8 +11,8 @@ namespace Clearfield.Npc.Deliveryman;
 
 /// <summary>
 /// Sells bonus cards once per wall-clock period. Awake at the start of a period (zone shown, his timer frozen); a
-/// purchase puts him to sleep for the rest of it (zone hidden, countdown shown). The awake state is not saved: a game
-/// started inside a running period finds him asleep.
+/// purchase puts him to sleep for the rest of it (zone hidden, countdown shown). The purchase is saved with the
+/// period, so a game started inside a running period finds him asleep only when a card was bought in it.
 /// </summary>
 public sealed class Deliveryman : Behaviour
 {
@@ -80,8 +80,9 @@ public sealed class Deliveryman : Behaviour
         _timer = new DeliverymanTimer(period, _projectDatasContainer);
         _timer.Init();
         _deliverymanView?.Hide();
-        long last = _projectDatasContainer?.DeliverymanMementoModel.GetLastUpdateTime() ?? 0;
-        if (period == (int)_timer.TotalSeconds || last <= 0) WakeUp();
+        var model = _projectDatasContainer?.DeliverymanMementoModel;
+        long last = model?.GetLastUpdateTime() ?? 0;
+        if (period == (int)_timer.TotalSeconds || last <= 0 || model is not { PurchasedInPeriod: true }) WakeUp();
         else Sleep();
     }
 
@@ -132,10 +133,18 @@ public sealed class Deliveryman : Behaviour
 
     private void OnPlayerEntered(Player player) => OpenDialog(player);
 
+    private void OnBonusPurchased()
+    {
+        _projectDatasContainer?.DeliverymanMementoModel.SetPurchasedInPeriod(true);
+        Sleep();
+    }
+
     /// <summary>Offers the cards to the player; only while awake.</summary>
     public void OpenDialog(Player player)
     {
         if (IsSleeping || _timer == null || _deliverymanBonusPoolSetup == null || _dialogService == null) return;
+        // Each collider of the player reports its own entry; a second dialog would stack under the first.
+        if (_dialogService.TryGetDialog(out DeliverymanDialog? _)) return;
         if (!_followingDialogs)
         {
             _followingDialogs = true;
@@ -150,21 +159,21 @@ public sealed class Deliveryman : Behaviour
     {
         if (_dialogService == null || !_dialogService.TryGetDialog(out DeliverymanDialog? dialog) || dialog == null) return;
         if (ReferenceEquals(dialog, _followedDialog)) return;
-        if (_followedDialog != null) _followedDialog.BonusPurchased -= Sleep;
+        if (_followedDialog != null) _followedDialog.BonusPurchased -= OnBonusPurchased;
         _followedDialog = dialog;
-        dialog.BonusPurchased += Sleep;
+        dialog.BonusPurchased += OnBonusPurchased;
     }
 
     private void OnDialogHide(Type type)
     {
         if (_dialogService == null || !_dialogService.TryGetDialog(out DeliverymanDialog? dialog) || dialog == null) return;
-        dialog.BonusPurchased -= Sleep;
+        dialog.BonusPurchased -= OnBonusPurchased;
         if (ReferenceEquals(dialog, _followedDialog)) _followedDialog = null;
     }
 
     protected override void OnDestroy()
     {
-        if (_followedDialog != null) _followedDialog.BonusPurchased -= Sleep;
+        if (_followedDialog != null) _followedDialog.BonusPurchased -= OnBonusPurchased;
         if (_dialogService != null && _followingDialogs)
         {
             _dialogService.DialogShown -= OnDialogShown;

@@ -41,11 +41,12 @@ public sealed class DeliverymanTimer
         SetTotalSecondsToDefaultValue(_defaultTotalSeconds);
     }
 
-    /// <summary>Starts a new period now.</summary>
+    /// <summary>Starts a new period now: nothing is bought in it yet.</summary>
     public void SetTotalSecondsToDefaultValue(int seconds)
     {
         TotalSeconds = seconds;
         Model?.SetLastUpdateTime(Clock.UtcNow.Ticks);
+        Model?.SetPurchasedInPeriod(false);
     }
 
     public void UpdateTime() => TotalSeconds -= Engine.Time.DeltaTime;

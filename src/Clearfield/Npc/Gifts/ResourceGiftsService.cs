@@ -1,5 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
+using Clearfield.Npc.Bonuses;
+using Clearfield.Npc.Bonuses.Kinds;
 using Clearfield.Npc.Extensions;
 using Clearfield.Npc.Shared;
 using Clearfield.Players.Inventories;
@@ -8,8 +10,10 @@ using Engine;
 namespace Clearfield.Npc.Gifts;
 
 /// <summary>
-/// Gives the VIP gift at most once per configured number of days while the VIP extension is unlocked. Global service:
-/// tries at start-up and on every unlock until disposed.
+/// Gives the VIP gift at most once per configured number of days while the VIP extension is unlocked and the VIP time
+/// runs. Global service: tries at start-up and on every unlock until disposed. The extension flag alone is not trusted:
+/// it stays set in the save after a VIP time that ran out while the game was closed, until the running bonuses are
+/// restored in a scene, so a saved VIP bonus whose time is over means no gift.
 /// </summary>
 public class ResourceGiftsService : IDisposable
 {
@@ -33,23 +37,47 @@ public class ResourceGiftsService : IDisposable
 
     private async Task TryGiveGift()
     {
-        ResourceGiftsSetup setup;
-        try { setup = await ResourceGiftsSetup.GetInstanceAsync(true); }
+        ResourceGiftsSetup? setup = null;
+        BonusInfoFactorySetup bonuses;
+        try
+        {
+            setup = await ResourceGiftsSetup.GetInstanceAsync(true);
+            bonuses = await BonusInfoFactorySetup.GetInstanceAsync(true);
+        }
         catch (Exception ex)
         {
-            Log.Error($"The VIP gift table could not be loaded: {ex.Message}");
+            setup?.Release();
+            Log.Error($"The VIP gift tables could not be loaded: {ex.Message}");
             return;
         }
         // The check, the gift and the new time happen together after the load, so two waiting tries give one gift.
         var info = _projectDatasContainer.InfoAboutPlayerModel;
         var now = Clock.UtcNow;
         var days = (now - new DateTime(info.GetLastGiftTime(), DateTimeKind.Utc)).TotalDays;
-        if (_gameExtensionService.IsUnlockedGameExtension(GameExtension.VipOffer) && days >= setup.DayToGiveGift)
+        if (IsVipRunning(bonuses) && days >= setup.DayToGiveGift)
         {
             foreach (var gift in setup.Gifts) _playerInventory.Add(gift.itemName, gift.count, true);
             info.SetGiftTime(now.Ticks);
         }
+        bonuses.Release();
         setup.Release();
+    }
+
+    /// <summary>
+    /// The VIP extension is unlocked and, when a VIP bonus is saved as running, one of them still has time left; an
+    /// unlock without a saved VIP bonus (a bought extension) counts as running.
+    /// </summary>
+    private bool IsVipRunning(BonusInfoFactorySetup bonuses)
+    {
+        if (!_gameExtensionService.IsUnlockedGameExtension(GameExtension.VipOffer)) return false;
+        bool savedVip = false;
+        foreach (var saved in _projectDatasContainer.PlayerActiveBonusesMementoModel.GetSavedInfos())
+        {
+            if (bonuses.Restore(saved) is not VipOfferBonus vip) continue;
+            savedVip = true;
+            if (vip.GetCurrentTime() < vip.BonusDuration) return true;
+        }
+        return !savedVip;
     }
 
     public virtual void Dispose() => _gameExtensionService.GameExtensionUnlocked -= OnGameExtensionUnlocked;

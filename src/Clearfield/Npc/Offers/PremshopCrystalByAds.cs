@@ -3,6 +3,7 @@ using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Animations;
+using Clearfield.Npc.Shop;
 using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Tweening;
@@ -55,7 +56,7 @@ public class PremshopCrystalByAds : Behaviour
         if (_selfCanvasGroup != null) _selfCanvasGroup.Alpha = 0f;
         _cachedCount = countDiamonds;
         if (_rewardCountText != null) _rewardCountText.Value = TextUtils.FormatLong(_cachedCount);
-        if (_icon != null) IconKeys.Apply(_icon, ItemIcon(ItemName.Diamond));
+        if (_icon != null) IconKeys.Apply(_icon, CellTweens.ItemIcon(ItemName.Diamond));
         CellTweens.Pulse(_sign);
         RefreshState();
         CellTweens.FadeIn(_selfCanvasGroup, displayDelay);
@@ -121,24 +122,10 @@ public class PremshopCrystalByAds : Behaviour
     private void Claim()
     {
         _inventory!.Add(ItemName.Diamond, countDiamonds, true);
+        CellTweens.FlyToCounter(_uiAnimationsCreator, ItemName.Diamond, this);
         _countGettingReward++;
         RefreshState();
         _actionAfterWatching?.Invoke();
-    }
-
-    internal static string? ItemIcon(ItemName item)
-    {
-        try
-        {
-            var items = InventoryItemsContainer.GetInstance(true);
-            var icon = items.Get(item)?.Icon;
-            items.Release();
-            return icon;
-        }
-        catch (FileLoadException)
-        {
-            return null;
-        }
     }
 
     protected override void OnDestroy()

@@ -2,6 +2,8 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players.Inventories;
+using Clearfield.Npc.Shop;
+using Clearfield.Presentation.Animations;
 using Clearfield.Presentation.Icons;
 using Engine;
 using Engine.Tweening;
@@ -10,7 +12,10 @@ using UiButton = Engine.UI.Button;
 
 namespace Clearfield.Npc.Offers;
 
-/// <summary>A daily resource pack bought once for crystals.</summary>
+/// <summary>
+/// A daily resource pack bought once for crystals: once bought (or set up as bought) it shows itself received and its
+/// button stays off. The pack is granted before the crystals are taken, so a pack that cannot be granted costs nothing.
+/// </summary>
 public class PremshopResourceItemByCrystal : Behaviour
 {
     public CanvasGroup? _selfCanvasGroup;
@@ -25,15 +30,19 @@ public class PremshopResourceItemByCrystal : Behaviour
     public CanvasGroup? _noMoneyInfo;
 
     private Inventory? _inventory;
+    private PremshopService? _premshopService;
+    private UiAnimationsCreator? _uiAnimationsCreator;
     private PremshopResourceByAdsData? _resourceData;
     private Action? _actionAfterChangeState;
     private ItemName _cachedItemName;
     private long _cachedCount;
     private long _cachedPrice;
     private bool _isReceived;
+    private bool _forSale = true;
     private bool _bound;
 
     public bool IsReceived => _isReceived;
+    public bool IsForSale => _forSale;
     public long Price => _cachedPrice;
 
     public void Initialize(PremshopResourceByAdsData resourceData, bool isReceived, long priceInCrystals, float displayDelay, Action action)
@@ -43,12 +52,15 @@ public class PremshopResourceItemByCrystal : Behaviour
         _resourceData = resourceData;
         _actionAfterChangeState = action;
         _isReceived = isReceived;
-        _inventory = ServiceLocator.Global.Get<Inventory>();
+        var global = ServiceLocator.Global;
+        global.Get(out _inventory).Get(out _premshopService);
+        global.TryGetService(out _uiAnimationsCreator);
+        _forSale = true;
         _cachedItemName = resourceData.RewardType;
         _cachedCount = resourceData.RewardCount;
-        if (_titleText != null) _titleText.Value = LocalizationTerms.Translate("itemName_" + _cachedItemName) ?? _cachedItemName.ToString();
+        if (_titleText != null) _titleText.Value = TextUtils.FirstUpper(LocalizationTerms.Translate("itemName_" + _cachedItemName) ?? _cachedItemName.ToString());
         if (_rewardCountText != null) _rewardCountText.Value = TextUtils.FormatLong(_cachedCount);
-        if (_icon != null) IconKeys.Apply(_icon, PremshopCrystalByAds.ItemIcon(_cachedItemName));
+        if (_icon != null) IconKeys.Apply(_icon, CellTweens.ItemIcon(_cachedItemName));
         if (_adsText != null) _adsText.Value = TextUtils.FormatLong(priceInCrystals);
         if (isReceived) ShowReceived();
         else
@@ -58,6 +70,7 @@ public class PremshopResourceItemByCrystal : Behaviour
             CellTweens.Pulse(_sign);
         }
         CellTweens.FadeIn(_selfCanvasGroup, displayDelay);
+        if (_applyButton != null) _applyButton.Interactable = !isReceived;
         if (_applyButton != null && !_bound)
         {
             _applyButton.OnClick.AddListener(ExecuteAds);
@@ -72,19 +85,28 @@ public class PremshopResourceItemByCrystal : Behaviour
         CellTweens.FadeOut(_sign);
     }
 
+    /// <summary>The pack has no price: it is shown, but it cannot be bought.</summary>
+    public void ShowUnavailable()
+    {
+        _forSale = false;
+        if (_adsText != null) _adsText.Value = "-";
+        if (_applyButton != null) _applyButton.Interactable = false;
+    }
+
     public void ExecuteAds()
     {
-        if (_isReceived || _inventory == null || _resourceData == null) return;
-        if (_inventory.GetItemCount(ItemName.Diamond) >= _cachedPrice)
+        if (_isReceived || !_forSale || _inventory == null || _premshopService == null || _resourceData == null) return;
+        if (_inventory.GetItemCount(ItemName.Diamond) < _cachedPrice)
         {
-            _isReceived = true;
-            ShowReceived();
-            if (_cachedPrice > 0) _inventory.Remove(ItemName.Diamond, _cachedPrice, true);
-            _inventory.Add(_cachedItemName, _cachedCount, true);
-            _actionAfterChangeState?.Invoke();
-            if (_applyButton != null) _applyButton.Interactable = false;
+            CellTweens.PlayNoMoney(_noMoneyInfo);
+            return;
         }
-        else CellTweens.PlayNoMoney(_noMoneyInfo);
+        if (!_premshopService.TryExchange(ItemName.Diamond, _cachedPrice, _cachedItemName, _cachedCount)) return;
+        _isReceived = true;
+        ShowReceived();
+        _actionAfterChangeState?.Invoke();
+        if (_applyButton != null) _applyButton.Interactable = false;
+        CellTweens.FlyToCounter(_uiAnimationsCreator, _cachedItemName, this);
     }
 
     protected override void OnDestroy()

@@ -11,7 +11,8 @@ namespace Clearfield.Npc.Offers;
 
 /// <summary>
 /// The daily-offer panel: free crystals and two resource packs, valid for 24 hours and kept in the save. A panel
-/// that starts after the offer's end generates a new one; an open panel keeps its offer and counts past the end.
+/// that starts after the offer's end generates a new one; an open panel keeps its offer and its timer stops at zero.
+/// Packs are drawn only from items that have a crystal price.
 /// </summary>
 public class UniqDailyRewardPanelController : Behaviour
 {
@@ -76,7 +77,17 @@ public class UniqDailyRewardPanelController : Behaviour
         _timeEndOffer = Clock.UtcNow.Ticks + OfferDurationTicks;
         _listOffers = new List<DailyResourceItem>();
         if (_dailyOfferResourcesSetup != null)
-            for (int i = 0; i < 2; i++) _listOffers.Add(_dailyOfferResourcesSetup.GetRandomResourceCount());
+            for (int i = 0; i < 2; i++)
+            {
+                // An item without a crystal price would make a free pack; such items are never drawn.
+                var pack = _dailyOfferResourcesSetup.GetRandomResourceCount(item => _itemsPricesSetup?.TryGetInfo(item, out _) == true);
+                if (pack == null)
+                {
+                    Log.Error("No item of the daily offer setup has a crystal price; the daily packs stay empty.");
+                    break;
+                }
+                _listOffers.Add(pack);
+            }
         SaveOffer();
         SetupCells();
     }
@@ -94,7 +105,13 @@ public class UniqDailyRewardPanelController : Behaviour
         var pack = _listOffers[index];
         var data = new PremshopResourceByAdsData();
         data.SetItem(pack.resource, pack.count);
-        var price = (long)Math.Floor((_itemsPricesSetup?.GetInfo(pack.resource) ?? 0) * pack.count);
+        if (_itemsPricesSetup == null || !_itemsPricesSetup.TryGetPackPrice(pack.resource, pack.count, out var price))
+        {
+            Log.Warning($"The daily pack of {pack.count} {pack.resource} has no crystal price; it is not for sale.");
+            cell.Initialize(data, pack.isReceived, 0, 0f, () => MarkReceived(index));
+            cell.ShowUnavailable();
+            return;
+        }
         cell.Initialize(data, pack.isReceived, price, 0f, () => MarkReceived(index));
     }
 
@@ -110,11 +127,16 @@ public class UniqDailyRewardPanelController : Behaviour
         SaveOffer();
     }
 
-    private void SaveOffer() => Model.Set(new DailyOffersSubModel(_countWatchedOffers, _timeEndOffer, _listOffers));
+    // The claim limit goes with the offer, so the HUD's sign and the notifications read the cell's real limit.
+    private void SaveOffer() => Model.Set(new DailyOffersSubModel(_countWatchedOffers, _timeEndOffer, _listOffers,
+        _crystalByAds?.maxCountGettingReward ?? DailyOffersSubModel.DefaultClaimLimit));
 
-    /// <summary>Time left as hh:mm:ss without days; after the end it counts the time since.</summary>
-    public static string FormatTimeLeft(long ticksLeft) =>
-        new TimeSpan(ticksLeft).ToString("hh':'mm':'ss", CultureInfo.InvariantCulture);
+    /// <summary>Time left as hours:mm:ss (a whole day shows 24:00:00); once the offer has ended it stays at 00:00:00.</summary>
+    public static string FormatTimeLeft(long ticksLeft)
+    {
+        var left = new TimeSpan(Math.Max(0, ticksLeft));
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (long)left.TotalHours, left.Minutes, left.Seconds);
+    }
 
     private void UpdateTimer()
     {

@@ -1,7 +1,13 @@
 namespace Clearfield.Npc.Speech;
 
-/// <summary>Speech bubbles of NPCs. Shell: an empty speaker list.</summary>
+/// <summary>Every character that can carry a speech bubble, in the order they announced themselves. Global service.</summary>
 public class BubbleSpeechService
 {
-    protected readonly List<object> _speakers = new();
+    private readonly List<BubbleSpeechSpeaker> _allSpeakers = new();
+
+    public IReadOnlyList<BubbleSpeechSpeaker> AllSpeakers => _allSpeakers;
+
+    public void RegisterSpeaker(BubbleSpeechSpeaker speaker) => _allSpeakers.Add(speaker);
+
+    public void UnRegisterSpeaker(BubbleSpeechSpeaker speaker) => _allSpeakers.Remove(speaker);
 }

@@ -1,87 +1,100 @@
-using System.Globalization;
-using System.Text;
 using Clearfield.Frame.Enums;
 using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Windows;
 using Engine;
-using Engine.Rendering;
 
 namespace Clearfield.World;
 
 using Player = Clearfield.Players.Player;
 
 /// <summary>
-/// The storage's goods on a world label, or its capacity badge ("fill/capacity") while it is empty, and its upgrade
-/// button while the player is near.
+/// The storage's goods in a world window of item rows, its fill badge ("fill/capacity") while it holds nothing, and
+/// its upgrade button while the player is near. Listens while enabled; the inventory is given by <see cref="Show"/>.
 /// </summary>
 public sealed class StorageView : Behaviour
 {
     public PlayerDetector? _playerDetector;
     public UIButtonSpawner? _uiButtonSpawner;
     public Transform? _uiButtonSpawnPoint;
-    public TextLabel? _itemsLabel;
-    public TextLabel? _capacityBadge;
+    public WorldSpaceInventoryView? _worldSpaceInventoryView;
+    public WorldSpaceInventoryCapacityView? _worldSpaceInventoryCapacityView;
     private Inventory? _inventory;
-    private readonly StringBuilder _text = new();
+    private bool _listeningToCapacity;
+    private Action<Player>? _onEntered;
+    private Action? _onExit, _onAllHided, _onShowed, _onCapacity;
+
+    public Inventory? Inventory => _inventory;
 
     public void Show(Inventory inventory)
     {
-        if (_inventory != null) Unsubscribe();
+        ListenToCapacity(false);
         _inventory = inventory;
-        _inventory.InventoryChanged += OnInventoryChanged;
-        _inventory.MaxCapacityChanged += Refresh;
-        Refresh();
+        // Capacity changes count from the first show on, not only from the next enable.
+        if (IsActiveAndEnabled) ListenToCapacity(true);
+        _worldSpaceInventoryView?.Initialize(inventory);
+        if (inventory.GetCashedCurrentCapacity() <= 0) ShowBadge();
     }
 
     protected override void OnEnable()
     {
-        if (_playerDetector == null) return;
-        _playerDetector.PlayerEntered += OnPlayerEntered;
-        _playerDetector.PlayerExit += OnPlayerExit;
+        _onEntered ??= OnPlayerEntered;
+        _onExit ??= OnPlayerExit;
+        _onAllHided ??= ShowBadge;
+        _onShowed ??= HideBadge;
+        if (_playerDetector != null)
+        {
+            _playerDetector.PlayerEntered += _onEntered;
+            _playerDetector.PlayerExit += _onExit;
+        }
+        if (_worldSpaceInventoryView != null)
+        {
+            _worldSpaceInventoryView.AllItemDataViewsHided += _onAllHided;
+            _worldSpaceInventoryView.ItemDataViewShowed += _onShowed;
+        }
+        if (_inventory != null) ListenToCapacity(true);
     }
 
     protected override void OnDisable()
     {
-        if (_playerDetector == null) return;
-        _playerDetector.PlayerEntered -= OnPlayerEntered;
-        _playerDetector.PlayerExit -= OnPlayerExit;
+        if (_playerDetector != null)
+        {
+            _playerDetector.PlayerEntered -= _onEntered;
+            _playerDetector.PlayerExit -= _onExit;
+        }
+        if (_worldSpaceInventoryView != null)
+        {
+            _worldSpaceInventoryView.AllItemDataViewsHided -= _onAllHided;
+            _worldSpaceInventoryView.ItemDataViewShowed -= _onShowed;
+        }
+        ListenToCapacity(false);
     }
 
-    private void OnInventoryChanged(ItemName item, double count) => Refresh();
+    private void ListenToCapacity(bool on)
+    {
+        if (_inventory == null || on == _listeningToCapacity) return;
+        _listeningToCapacity = on;
+        _onCapacity ??= OnMaxCapacityChanged;
+        if (on) _inventory.MaxCapacityChanged += _onCapacity;
+        else _inventory.MaxCapacityChanged -= _onCapacity;
+    }
 
-    public void Refresh()
+    private void ShowBadge()
     {
         if (_inventory == null) return;
-        double fill = _inventory.GetCashedCurrentCapacity();
-        bool empty = fill <= 0;
-        if (_capacityBadge != null)
-        {
-            _capacityBadge.Entity.SetActive(empty);
-            _capacityBadge.Text = Math.Floor(fill).ToString(CultureInfo.CurrentCulture) + "/" + Math.Floor(_inventory.CurrentMaxCapacity).ToString(CultureInfo.CurrentCulture);
-        }
-        if (_itemsLabel == null) return;
-        _text.Clear();
-        foreach (var item in _inventory.GetInventoryItemsNames())
-        {
-            double count = _inventory.GetItemCount(item);
-            if (count <= 0) continue;
-            if (_text.Length > 0) _text.Append('\n');
-            _text.Append(item).Append(' ').Append(Math.Floor(count).ToString(CultureInfo.CurrentCulture));
-        }
-        _itemsLabel.Text = _text.ToString();
-        _itemsLabel.Entity.SetActive(!empty);
+        _worldSpaceInventoryCapacityView?.Show(Math.Floor(_inventory.GetCashedCurrentCapacity()), Math.Floor(_inventory.CurrentMaxCapacity));
+    }
+
+    private void HideBadge() => _worldSpaceInventoryCapacityView?.Hide();
+
+    private void OnMaxCapacityChanged()
+    {
+        if (_inventory == null) return;
+        if (_worldSpaceInventoryView != null && _worldSpaceInventoryView.VisibleRows > 0)
+            _worldSpaceInventoryCapacityView?.Refresh(Math.Floor(_inventory.GetCashedCurrentCapacity()), Math.Floor(_inventory.CurrentMaxCapacity));
+        else ShowBadge();
     }
 
     private void OnPlayerEntered(Player player) => _uiButtonSpawner?.Spawn(_uiButtonSpawnPoint ?? Transform, EntityType.BuildingStorage, null);
 
     private void OnPlayerExit() => _uiButtonSpawner?.Destroy();
-
-    private void Unsubscribe()
-    {
-        if (_inventory == null) return;
-        _inventory.InventoryChanged -= OnInventoryChanged;
-        _inventory.MaxCapacityChanged -= Refresh;
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
 }

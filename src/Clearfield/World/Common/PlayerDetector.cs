@@ -12,6 +12,8 @@ using Player = Clearfield.Players.Player;
 public class PlayerDetector : Behaviour
 {
     public Collider? _collider;
+    /// <summary>Hears only the player's own body, not the triggers he carries (tool reach, the snow gun's flame, the pickup sphere).</summary>
+    public bool _onlyPlayerBody;
 
     public event Action<Player>? PlayerEntered;
     public event Action? PlayerExit;
@@ -37,11 +39,12 @@ public class PlayerDetector : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var player = other.GetComponentInParent<Player>();
-        if (player != null) PlayerEntered?.Invoke(player);
+        if (player != null && (!_onlyPlayerBody || other.Entity == player.Entity)) PlayerEntered?.Invoke(player);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponentInParent<Player>() != null) PlayerExit?.Invoke();
+        var player = other.GetComponentInParent<Player>();
+        if (player != null && (!_onlyPlayerBody || other.Entity == player.Entity)) PlayerExit?.Invoke();
     }
 }

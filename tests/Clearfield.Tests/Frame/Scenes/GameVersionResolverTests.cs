@@ -147,11 +147,14 @@ public sealed class GameVersionResolverTests : IDisposable
     public void Without_the_bonus_table_a_vip_player_keeps_the_old_progress()
     {
         var rt = Start(withTable: false);
+        var errors = new List<string>();
+        rt.Log.Logged += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
         Version.ChangeVersion("0.0.5");
         Extensions.UnlockGameExtension(GameExtension.VipOffer);
         Extensions.UnlockGameExtension(GameExtension.Bonuses);
         Check(rt);
-        Assert.Equal(1, rt.Log.ErrorCount);
+        // The VIP gift reads the same table and reports it too; the resolver reports once.
+        Assert.Single(errors, e => e.StartsWith("Version check stopped", StringComparison.Ordinal));
         Assert.Equal("0.0.5", Version.GetVersion());
         Assert.True(Extensions.IsUnlockedGameExtension(GameExtension.Bonuses));
     }

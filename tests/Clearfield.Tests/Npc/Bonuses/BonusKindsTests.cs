@@ -32,21 +32,6 @@ public class BonusKindsTests
     }
 
     [Fact]
-    public void Capacity_is_replaced_on_apply_and_never_goes_negative_on_cancel()
-    {
-        using var f = new NpcFixture();
-        var twenty = new InventoryCapacityBonus(20, 60, true);
-        var thirty = new InventoryCapacityBonus(30, 60, true);
-        twenty.UseBonus(f.Player);
-        thirty.UseBonus(f.Player);
-        Assert.Equal(30, f.Inventory.CurrentMaxCapacityBonus);
-        twenty.CancelBonus(f.Player);
-        Assert.Equal(10, f.Inventory.CurrentMaxCapacityBonus);
-        twenty.CancelBonus(f.Player);
-        Assert.Equal(0, f.Inventory.CurrentMaxCapacityBonus);
-    }
-
-    [Fact]
     public void Perk_bonus_adds_and_removes_its_value_and_a_missing_perk_only_logs()
     {
         using var f = new NpcFixture();
@@ -128,16 +113,27 @@ public class BonusKindsTests
     }
 
     [Fact]
-    public void Copies_share_referenced_objects_but_keep_their_own_clock()
+    public void Copies_carry_their_own_embedded_bonuses_clocks_and_piece_lists()
     {
-        var vip = new VipOfferBonus(100, new InventoryCapacityBonus(10, 100, true), null);
+        var vip = new VipOfferBonus(100, new InventoryCapacityBonus(10, 100, true), new UpdateMoveSpeedBonus(1.3f, 100, true));
         var setup = new BonusInfoSetup(vip);
         var a = (VipOfferBonus)setup.GetBonus()!;
         var b = (VipOfferBonus)setup.GetBonus()!;
         Assert.NotSame(a, b);
-        Assert.Same(a.InventoryCapacityBonus, b.InventoryCapacityBonus);
+        Assert.NotSame(a.InventoryCapacityBonus, b.InventoryCapacityBonus);
+        Assert.NotSame(vip.InventoryCapacityBonus, a.InventoryCapacityBonus);
+        Assert.NotSame(a.MoveSpeedBonus, b.MoveSpeedBonus);
+        Assert.Equal(10, a.InventoryCapacityBonus!.CapacityBonus);
+        a.InventoryCapacityBonus.Init(42);
+        Assert.Equal(0, b.InventoryCapacityBonus!.GetCurrentTime());
         a.Init(5);
         Assert.NotEqual(a.GetMemento().Time, b.GetMemento().Time);
+
+        var shower = new AppendResourcesBonus();
+        var copy = (AppendResourcesBonus)shower.Clone();
+        Assert.NotSame(shower.Config, null);
+        Assert.Same(shower.Config, copy.Config);
+        Assert.Null(copy.Dropping);
     }
 
     [Fact]

@@ -146,17 +146,96 @@ public class PlayerActiveBonusesHandlerTests
     }
 
     [Fact]
-    public void Disabled_handler_hears_nothing_and_enable_resumes()
+    public void Bonuses_used_before_the_list_is_ready_or_while_disabled_wait_and_then_run_and_expire()
+    {
+        using var f = new NpcFixture();
+        // Before the saved list is restored: heard, held back, listed once the handler is enabled.
+        var task = f.Handler.Init();
+        f.Executor.ExecuteBonus(new InventoryCapacityBonus(20, 1, true), f.Player);
+        Assert.Empty(f.Handler.ActiveBonuses);
+        f.Wait(task);
+        Assert.Single(f.Handler.ActiveBonuses);
+        f.Runtime.RunFrames(70);
+        Assert.Empty(f.Handler.ActiveBonuses);
+        Assert.Equal(0, f.Inventory.CurrentMaxCapacityBonus);
+
+        // While disabled (the player is dead): held back until revival, then stacked by the usual rules.
+        f.Handler.Disable();
+        f.Executor.ExecuteBonus(new UpdateMoveSpeedBonus(2f, 1, true), f.Player);
+        f.Executor.ExecuteBonus(new UpdateMoveSpeedBonus(1.5f, 1, true), f.Player);
+        f.Runtime.RunFrames(90);
+        Assert.Empty(f.Handler.ActiveBonuses);
+        f.Handler.Enable();
+        f.Handler.Enable();
+        Assert.Equal(2f, ((UpdateMoveSpeedBonus)Assert.Single(f.Handler.ActiveBonuses)).SpeedUpMultiplier);
+        Assert.Equal(2f, f.Movement.CurrentMoveSpeedMultiplier, 4);
+        f.Runtime.RunFrames(70);
+        Assert.Empty(f.Handler.ActiveBonuses);
+        Assert.Equal(1f, f.Movement.CurrentMoveSpeedMultiplier, 4);
+    }
+
+    public static TheoryData<string, double[]> CapacityRuns => new()
+    {
+        // steps: +N solo bonus of N, ~N non-solo bonus of N, vN a VIP bundle carrying N, -i cancels the i-th used; expected bonus after each
+        { "+20 +30 +10", new double[] { 20, 30, 30 } },
+        { "+30 +20 -0", new double[] { 30, 30, 0 } },
+        { "~10 ~15 -0 -1", new double[] { 10, 25, 15, 0 } },
+        { "v30 ~10 -1 -0", new double[] { 30, 40, 30, 0 } },
+        { "~10 v30 -1", new double[] { 10, 30, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CapacityRuns))]
+    public void Extra_capacity_is_always_the_sum_of_what_runs(string steps, double[] expected)
     {
         using var f = Ready();
-        f.Handler.Disable();
-        f.Executor.ExecuteBonus(new InventoryCapacityBonus(20, 600, true), f.Player);
-        Assert.Empty(f.Handler.ActiveBonuses);
-        Assert.Equal(20, f.Inventory.CurrentMaxCapacityBonus); // applied, but never listed
-        f.Handler.Enable();
-        f.Handler.Enable();
-        f.Executor.ExecuteBonus(new UpdateMoveSpeedBonus(2, 600, true), f.Player);
-        Assert.Single(f.Handler.ActiveBonuses);
+        var used = new List<ITimeBonus>();
+        var got = new List<double>();
+        foreach (var step in steps.Split(' '))
+        {
+            double n = double.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture);
+            switch (step[0])
+            {
+                case '+': used.Add(Use(f, new InventoryCapacityBonus((float)n, 600, true))); break;
+                case '~': used.Add(Use(f, new InventoryCapacityBonus((float)n, 600, false))); break;
+                case 'v': used.Add(Use(f, new VipOfferBonus(600, new InventoryCapacityBonus((float)n, 600, true), null))); break;
+                default:
+                    var bonus = used[(int)n];
+                    if (f.Handler.ActiveBonuses.Contains(bonus)) f.Handler.CancelBonus(bonus);
+                    break;
+            }
+            got.Add(f.Inventory.CurrentMaxCapacityBonus);
+        }
+        Assert.Equal(expected, got);
+    }
+
+    private static ITimeBonus Use(NpcFixture f, ITimeBonus bonus)
+    {
+        f.Executor.ExecuteBonus(bonus, f.Player);
+        return bonus;
+    }
+
+    [Fact]
+    public void A_perk_bonus_counts_once_however_many_scenes_restore_it()
+    {
+        using var f = Ready();
+        var setups = Clearfield.Npc.Bonuses.BonusInfoFactorySetup.GetInstance(true);
+        var axe = (PerkTimeBonus)setups.GetFactoryValue("AxeBonus_1")!.GetBonus()!;
+        setups.Release();
+        double before = f.Perks.GetPerkEffect(axe.Perk);
+        f.Executor.ExecuteBonus(axe, f.Player);
+        double boosted = f.Perks.GetPerkEffect(axe.Perk);
+        Assert.Equal(before + axe.Value, boosted, 4);
+        for (int scene = 0; scene < 3; scene++)
+        {
+            // The scene ends with its player; the next scene's player restores the saved list.
+            f.Player.Entity.Destroy();
+            f.Runtime.RunFrames(1);
+            f.NewPlayer();
+            f.InitHandler();
+            Assert.Single(f.Handler.ActiveBonuses);
+            Assert.Equal(boosted, f.Perks.GetPerkEffect(axe.Perk), 4);
+        }
     }
 
     [Fact]

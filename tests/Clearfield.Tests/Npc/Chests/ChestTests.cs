@@ -24,7 +24,7 @@ public class ChestTests
         f.Datas.InventoryModel.GetInventoryLogic(InventoryOwner.Player).GetByID(item).c;
 
     [Fact]
-    public void A_spawned_chest_saves_the_whole_reward_when_it_scatters_and_fills_the_live_inventory_when_it_closes()
+    public void A_spawned_chest_saves_the_whole_reward_at_once_and_fills_the_live_inventory_when_it_closes()
     {
         using var f = new NpcFixture();
         var spawner = NpcFixture.Global.Get<ChestSpawner>();
@@ -34,7 +34,8 @@ public class ChestTests
         spawner.Spawn(ChestType.TutorChest, f.Player, new List<TaskReward> { new(ItemName.Coin, 5, 100) }, 10, 5, 10);
         var chest = Assert.IsType<TutorChest>(spawner.SpawnedChest);
         Assert.True(ObjectPool.Of(f.Runtime).IsSpawned(chest.Entity));
-        Assert.Equal(savedBefore, Saved(f, ItemName.Coin));
+        // Granted before the lid moves: a game closed while the chest falls or opens keeps the reward.
+        Assert.Equal(savedBefore + 100, Saved(f, ItemName.Coin));
 
         f.Runtime.RunFrames(150); // show, fall, lid open: scattered
         Assert.Equal(savedBefore + 100, Saved(f, ItemName.Coin));
@@ -45,6 +46,30 @@ public class ChestTests
         Assert.Equal(liveBefore + 100, f.Inventory.GetItemCount(ItemName.Coin));
         Assert.Equal(savedBefore + 100, Saved(f, ItemName.Coin));
         Assert.False(ObjectPool.Of(f.Runtime).IsSpawned(chest.Entity));
+    }
+
+    [Fact]
+    public void Closing_the_game_while_the_lid_opens_loses_nothing()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "cf-chest", Guid.NewGuid().ToString("N"));
+        try
+        {
+            double saved;
+            using (var f = new NpcFixture(dataPath: data))
+            {
+                saved = f.Inventory.GetItemCount(ItemName.Coin);
+                NpcFixture.Global.Get<ChestSpawner>().Spawn(ChestType.TutorChest, f.Player, new List<TaskReward> { new(ItemName.Coin, 5, 40) }, 10, 5, 10);
+                f.Runtime.RunFrames(30); // still falling
+                f.Runtime.Application.SetFocus(false);
+                f.Runtime.RunFrames(1);
+            }
+            using var again = new NpcFixture(dataPath: data);
+            Assert.Equal(saved + 40, again.Inventory.GetItemCount(ItemName.Coin));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     [Fact]
@@ -113,8 +138,22 @@ public class ChestTests
         Assert.True(EngineObject.Exists(other));
     }
 
+    [Theory]
+    [InlineData("", "Lake", false, true)]     // no key: it would share the fate of every other keyless chest
+    [InlineData("Twin", "Twin", false, false)] // one key for two chests: opening one would remove the other for good
+    [InlineData("Cave", "Lake", true, true)]
+    public void Game_chests_without_a_key_of_their_own_stay_shut_and_say_so(string first, string second, bool firstArmed, bool secondArmed)
+    {
+        using var f = new NpcFixture();
+        var a = PlaceGameChest(f, first, new TaskReward(ItemName.Coin, 1, 5));
+        var b = PlaceGameChest(f, second, new TaskReward(ItemName.Coin, 1, 5));
+        f.Runtime.RunFrames(2);
+        Assert.Equal((firstArmed, secondArmed), (a.IsArmed, b.IsArmed));
+        Assert.Equal(firstArmed && secondArmed, !f.Logs.Any(l => l.Contains("save key")));
+    }
+
     [Fact]
-    public void A_quest_chest_announces_its_opening_before_scattering()
+    public void A_quest_chest_saves_its_reward_when_opened_and_announces_the_open_lid_before_scattering()
     {
         using var f = new NpcFixture();
         var savedBefore = Saved(f, ItemName.Coin);
@@ -122,11 +161,12 @@ public class ChestTests
         chest.Setup = new ChestSetup();
         chest.Init(new List<TaskReward> { new(ItemName.Coin, 1, 5) });
         double savedWhenOpened = -1;
-        chest.Opened += () => savedWhenOpened = Saved(f, ItemName.Coin);
+        int scatteredWhenOpened = -1;
+        chest.Opened += () => (savedWhenOpened, scatteredWhenOpened) = (Saved(f, ItemName.Coin), chest.SpawnedRewards.Count);
         chest.RotateToTarget(f.Player.Transform);
         chest.Open();
         f.Runtime.RunFrames(5);
-        Assert.Equal(savedBefore, savedWhenOpened);
+        Assert.Equal((savedBefore + 5, 0), (savedWhenOpened, scatteredWhenOpened));
         Assert.Equal(savedBefore + 5, Saved(f, ItemName.Coin));
     }
 

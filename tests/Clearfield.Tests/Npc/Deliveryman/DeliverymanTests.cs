@@ -57,8 +57,10 @@ public class DeliverymanTests
         return npc;
     }
 
-    [Fact]
-    public void He_is_awake_in_a_fresh_period_asleep_inside_a_running_one_and_wakes_when_it_ends()
+    [Theory]
+    [InlineData(false, false)] // restarted inside a period in which nothing was bought: still awake
+    [InlineData(true, true)]   // a card was bought in it: asleep for the rest of it
+    public void After_a_restart_inside_a_period_he_sleeps_only_if_a_card_was_bought_in_it(bool bought, bool asleep)
     {
         using var f = new NpcFixture();
         var fresh = Place(f, Pool(2));
@@ -67,10 +69,11 @@ public class DeliverymanTests
         fresh.Entity.Destroy();
 
         SetPeriodStart(f, TimeSpan.FromSeconds(1));
+        f.Datas.DeliverymanMementoModel.SetPurchasedInPeriod(bought);
         var resumed = Place(f, Pool(3));
-        Assert.True(resumed.IsSleeping);
-        Assert.False(resumed._interactionZoneCube!.ActiveSelf);
-        Assert.True(resumed._deliverymanView!.IsShown);
+        Assert.Equal(asleep, resumed.IsSleeping);
+        Assert.Equal(!asleep, resumed._interactionZoneCube!.ActiveSelf);
+        Assert.Equal(asleep, resumed._deliverymanView!.IsShown);
         f.Runtime.RunFrames(60 * 3);
         Assert.False(resumed.IsSleeping);
         Assert.False(resumed._deliverymanView.IsShown);
@@ -94,6 +97,10 @@ public class DeliverymanTests
         var npc = Place(f, Pool(3600, "a", "b", "c", "d"));
         var dialog = OpenDialog(f, npc);
         Assert.Equal(3, dialog.SpawnedBonuses.Count);
+        // A second report of the player's entry opens no second dialog.
+        npc.OpenDialog(f.Player);
+        f.Runtime.RunFrames(10);
+        Assert.Single(f.Runtime.Scenes.FindObjectsOfType<DeliverymanDialog>());
         var offered = dialog.SpawnedBonuses.Select(c => c.BonusInfoSetup!.DeliverySaveKey).ToList();
         Assert.Equal(offered, f.Datas.DeliverymanMementoModel.GetSavedPool());
 
@@ -103,10 +110,14 @@ public class DeliverymanTests
         Assert.False(npc.IsSleeping);
         Assert.Equal(3, dialog.SpawnedBonuses.Count);
 
-        f.Inventory.Add(button._resourcePrice.resource, button._resourcePrice.count, true);
+        f.Inventory.Add(button._resourcePrice.resource, button._resourcePrice.count + 3, true);
         button.OnClick();
         Assert.True(npc.IsSleeping);
-        Assert.Equal(0, f.Inventory.GetItemCount(button._resourcePrice.resource));
+        // The card's price is taken once, exactly.
+        Assert.Equal(3, f.Inventory.GetItemCount(button._resourcePrice.resource));
+        Assert.True(f.Datas.DeliverymanMementoModel.PurchasedInPeriod);
+        new DeliverymanTimer(3600, f.Datas).SetTotalSecondsToDefaultValue(3600);
+        Assert.False(f.Datas.DeliverymanMementoModel.PurchasedInPeriod);
         f.Runtime.RunFrames(60);
         Assert.False(NpcFixture.Global.Get<IDialogService>().TryGetDialog(out DeliverymanDialog? _));
         Assert.Equal(offered, f.Datas.DeliverymanMementoModel.GetSavedPool());

@@ -53,6 +53,58 @@ public class GiftsTests
         service.Dispose();
     }
 
+    [Theory]
+    [InlineData(-2, 0)] // the one-day VIP ran out two days ago while the game was closed: its flag is stale
+    [InlineData(-0.5, 500)] // half a day in, the VIP still runs
+    public void A_vip_gift_is_never_given_from_a_stale_vip_flag(double daysAgo, double coins)
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        f.Datas.GameExtensionModel.UnlockGameExtension(GameExtension.VipOffer);
+        f.Datas.PlayerActiveBonusesMementoModel.SaveMemento(new[]
+            { new Clearfield.Frame.Models.ActiveBonusInfo("VipBonus_1", f.Now.AddDays(daysAgo).Ticks) });
+        using var service = Start(f);
+        Assert.Equal(coins, f.Inventory.GetItemCount(ItemName.Coin));
+    }
+
+    [Fact]
+    public void A_vip_extension_without_a_saved_vip_time_still_gives_the_gift()
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        f.Datas.GameExtensionModel.UnlockGameExtension(GameExtension.VipOffer);
+        using var service = Start(f);
+        Assert.Equal(500, f.Inventory.GetItemCount(ItemName.Coin));
+    }
+
+    [Fact]
+    public void Walking_into_the_stall_opens_one_coming_soon_dialog_however_many_player_colliders_enter()
+    {
+        using var f = new NpcFixture(withPlayer: false);
+        var stall = new Entity(f.Runtime, "Stall");
+        var box = stall.AddComponent<Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new System.Numerics.Vector3(2f, 2f, 2f);
+        stall.AddComponent<ComingSoonDialogShower>();
+        // The player's body and, reaching further, its interaction sphere.
+        var player = f.NewPlayer();
+        player.Transform.Position = new System.Numerics.Vector3(6f, 0f, 0f);
+        player.Entity.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        player.Entity.AddComponent<Engine.Physics.CapsuleCollider>();
+        var reach = new Entity(f.Runtime, "Interaction", player.Entity).AddComponent<Engine.Physics.SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 2f;
+        f.Runtime.RunFrames(3);
+
+        player.Transform.Position = new System.Numerics.Vector3(2.5f, 0f, 0f); // the sphere is in, the body not yet
+        f.Runtime.RunFrames(5);
+        Assert.Empty(Opened(f));
+        player.Transform.Position = System.Numerics.Vector3.Zero;
+        f.Runtime.RunFrames(5);
+        Assert.Single(Opened(f));
+    }
+
+    private static List<ComingSoonDialog> Opened(NpcFixture f) =>
+        ((Brix.Dialog.DialogService)Brix.Core.Core.Instance!.DialogService).ActiveDialogs.OfType<ComingSoonDialog>().ToList();
+
     private static ComingSoonDialog Dialog(NpcFixture f, int days)
     {
         var dialog = new Entity(f.Runtime, "ComingSoon").AddComponent<ComingSoonDialog>();

@@ -1,6 +1,7 @@
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
 using Clearfield.Npc.Offers;
+using Clearfield.Presentation.Animations;
 using Engine;
 using Engine.UI;
 
@@ -8,6 +9,9 @@ namespace Clearfield.Tests.Npc.Offers;
 
 public class DailyOffersTests
 {
+    /// <summary>An item no inventory holds.</summary>
+    private const ItemName Unheld = (ItemName)999;
+
     private sealed class Panel
     {
         public UniqDailyRewardPanelController Controller = null!;
@@ -34,7 +38,7 @@ public class DailyOffersTests
         p.Controller._dailyOfferResourcesSetup = new DailyOfferResourceSetup(new List<DailyResourceInfo>
             { new() { resource = ItemName.Wood, minCount = 10, maxCount = 20 } });
         p.Controller._itemsPricesSetup = new ItemsPriceInCrystallsSetup(new List<ConversionInfo>
-            { new() { resource = ItemName.Wood, price = 0.5 } });
+            { new() { resource = ItemName.Wood, price = 0.5 }, new() { resource = Unheld, price = 1 } });
         f.Runtime.RunFrames(1);
         return p;
     }
@@ -46,7 +50,8 @@ public class DailyOffersTests
         var start = f.Now;
         var first = Open(f);
         Assert.Equal(start.AddHours(24).Ticks, first.Controller.TimeEndOffer);
-        Assert.Equal("00:00:00", first.Controller.TimerText); // a whole day left shows no days
+        Assert.Equal("24:00:00", first.Controller.TimerText); // a whole day left reads as a day, not as an ended offer
+        Assert.Equal(3, f.Datas.DailyOffersModel.Get()!.maxCountWatchedAds); // the cell's claim limit goes with the offer
         Assert.All(first.Controller.Offers, o => Assert.InRange(o.count, 10, 20));
 
         f.Now = start.AddHours(24).AddSeconds(-30);
@@ -59,12 +64,26 @@ public class DailyOffersTests
         Assert.Equal(f.Now.AddHours(24).Ticks, replaced.Controller.TimeEndOffer);
     }
 
+    [Theory]
+    [InlineData(30, "00:00:30")]
+    [InlineData(3723, "01:02:03")]
+    [InlineData(0, "00:00:00")]
+    [InlineData(-5, "00:00:00")]
+    [InlineData(-7200, "00:00:00")]
+    public void Time_left_reads_hours_minutes_seconds_and_stops_at_zero(int seconds, string expected) =>
+        Assert.Equal(expected, UniqDailyRewardPanelController.FormatTimeLeft(TimeSpan.FromSeconds(seconds).Ticks));
+
     [Fact]
-    public void Time_left_hides_days_and_shows_the_time_since_the_end_after_it()
+    public void An_open_panel_whose_offer_ends_stays_at_zero_instead_of_counting_up()
     {
-        Assert.Equal("00:00:30", UniqDailyRewardPanelController.FormatTimeLeft(TimeSpan.FromSeconds(30).Ticks));
-        Assert.Equal("01:02:03", UniqDailyRewardPanelController.FormatTimeLeft(new TimeSpan(1, 1, 2, 3).Ticks));
-        Assert.Equal("00:00:05", UniqDailyRewardPanelController.FormatTimeLeft(TimeSpan.FromSeconds(-5).Ticks));
+        using var f = new NpcFixture();
+        var p = Open(f);
+        f.Now = f.Now.AddHours(24).AddSeconds(-2);
+        f.Runtime.RunFrames(70);
+        Assert.Equal("00:00:02", p.Controller.TimerText);
+        f.Now = f.Now.AddMinutes(5);
+        f.Runtime.RunFrames(130);
+        Assert.Equal("00:00:00", p.Controller.TimerText);
     }
 
     [Fact]
@@ -89,6 +108,55 @@ public class DailyOffersTests
         Assert.Equal(15, f.Inventory.GetItemCount(ItemName.Wood));
         Assert.Equal(13, f.Inventory.GetItemCount(ItemName.Diamond));
         Assert.True(f.Datas.DailyOffersModel.Get()!.dailyResourceItems[0].isReceived);
+        Assert.False(p.Second._applyButton?.Interactable ?? false);
+
+        // Opened again, the bought pack is received and stays so.
+        var again = Open(f);
+        Assert.True(again.Second.IsReceived);
+        again.Second.ExecuteAds();
+        Assert.Equal(15, f.Inventory.GetItemCount(ItemName.Wood));
+    }
+
+    [Fact]
+    public void An_item_without_a_price_is_never_a_free_pack()
+    {
+        using var f = new NpcFixture();
+        var p = Open(f);
+        p.Controller._dailyOfferResourcesSetup = new DailyOfferResourceSetup(new List<DailyResourceInfo>
+        {
+            new() { resource = ItemName.Stone, minCount = 10, maxCount = 20 },
+            new() { resource = ItemName.Wood, minCount = 10, maxCount = 20 },
+        });
+        for (int i = 0; i < 12; i++)
+        {
+            p.Controller.RefreshOffer();
+            Assert.All(p.Controller.Offers, o => Assert.Equal(ItemName.Wood, o.resource));
+        }
+
+        // An unpriced pack already in the save is shown but not sold.
+        f.Datas.DailyOffersModel.Set(new DailyOffersSubModel(0, f.Now.AddHours(1).Ticks, new List<DailyResourceItem>
+            { new(ItemName.Stone, 12, false), new(ItemName.Wood, 2, false) }));
+        var saved = Open(f);
+        Assert.False(saved.Second.IsForSale);
+        Assert.Equal(1, saved.Third.Price); // a tiny pack still costs a crystal
+        f.Inventory.Add(ItemName.Diamond, 5, true);
+        saved.Second.ExecuteAds();
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(5, f.Inventory.GetItemCount(ItemName.Diamond));
+    }
+
+    [Fact]
+    public void A_pack_that_cannot_be_granted_costs_nothing()
+    {
+        using var f = new NpcFixture();
+        f.Datas.DailyOffersModel.Set(new DailyOffersSubModel(0, f.Now.AddHours(1).Ticks, new List<DailyResourceItem>
+            { new(Unheld, 5, false), new(ItemName.Wood, 10, false) }));
+        var p = Open(f);
+        f.Inventory.Add(ItemName.Diamond, 10, true);
+        p.Second.ExecuteAds();
+        Assert.Equal(10, f.Inventory.GetItemCount(ItemName.Diamond));
+        Assert.False(p.Second.IsReceived);
+        Assert.False(f.Datas.DailyOffersModel.Get()!.dailyResourceItems[0].isReceived);
     }
 
     [Fact]
@@ -96,11 +164,15 @@ public class DailyOffersTests
     {
         using var f = new NpcFixture();
         var p = Open(f);
+        new Entity(f.Runtime, "DiamondCounter").AddComponent<UIAnimationParent>().ItemName = ItemName.Diamond;
+        var flights = Clearfield.Frame.Locator.ServiceLocator.Global.Get<UiAnimationsCreator>();
         var cell = p.Crystals;
         Assert.Equal(CrystalCellState.Free, cell.State);
         cell.ExecuteAds();
         Assert.Equal(10, f.Inventory.GetItemCount(ItemName.Diamond));
         Assert.Equal(CrystalCellState.Paid, cell.State);
+        f.Runtime.RunFrames(20);
+        Assert.True(flights.FlyingIcons > 0, "claimed crystals fly to their counter");
 
         cell.ExecuteAds(); // no ticket: ignored
         Assert.Equal(1, cell.Claims);
@@ -120,12 +192,17 @@ public class DailyOffersTests
         using var f = new NpcFixture();
         var p = Open(f);
         var hint = new Entity(f.Runtime, "Hint", p.Second.Entity).AddComponent<CanvasGroup>();
+        var rect = hint.Entity.AddComponent<RectTransform>();
         p.Second._noMoneyInfo = hint;
         p.Second.ExecuteAds();
         Assert.True(hint.Entity.ActiveSelf);
+        f.Runtime.RunFrames(30);
+        Assert.InRange(rect.AnchoredPosition.Y, 0f, 180f); // it rises where it is drawn
+        p.Second.ExecuteAds(); // a second tap starts over from the rest
+        Assert.Equal(-110f, rect.AnchoredPosition.Y);
         f.Runtime.RunFrames(70);
         Assert.False(hint.Entity.ActiveSelf);
-        Assert.Equal(-110f, hint.Transform.LocalPosition.Y);
+        Assert.Equal(-110f, rect.AnchoredPosition.Y);
         Assert.Equal(0f, hint.Alpha);
     }
 }

@@ -50,8 +50,8 @@ public class InteractionStateMachineTests
                 var at = new Vector3(0f, 0f, 1f);
                 it = name[0] switch
                 {
-                    'N' => rig.Spawn<NpcUnit>(at, name),
-                    'B' => rig.Spawn<Blacksmith>(at, name),
+                    'N' => rig.Spawn<PlayerRig.CountingNpcUnit>(at, name),
+                    'B' => rig.Spawn<PlayerRig.CountingBlacksmith>(at, name),
                     _ => rig.Spawn<Signpost>(at, name),
                 };
                 objects[name] = it;
@@ -69,7 +69,7 @@ public class InteractionStateMachineTests
     {
         using var rig = new PlayerRig();
         var sign = rig.Spawn<Signpost>(Vector3.UnitZ);
-        var machine = rig.Spawn<NpcUnit>(Vector3.UnitZ);
+        var machine = rig.Spawn<PlayerRig.CountingNpcUnit>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(machine);
         rig.Interactions.AddInteraction(sign);
         Assert.Same(machine, rig.Player.CurrentInteractable);
@@ -86,11 +86,12 @@ public class InteractionStateMachineTests
     public void A_listed_interactable_that_deactivates_leaves_the_list_at_once()
     {
         using var rig = new PlayerRig();
-        var machine = rig.Spawn<NpcUnit>(Vector3.UnitZ);
-        var site = rig.Spawn<Blacksmith>(Vector3.UnitZ);
+        var machine = rig.Spawn<PlayerRig.CountingNpcUnit>(Vector3.UnitZ);
+        var site = rig.Spawn<PlayerRig.CountingNpcUnit>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(machine);
         rig.Interactions.AddInteraction(site);
-        site.Deactivate();
+        // A tutorial NPC is deactivated while it is disabled.
+        site.Enabled = false;
         Assert.Equal(new IInteractable[] { machine }, rig.Interactions.Interactions);
         Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
 
@@ -109,8 +110,8 @@ public class InteractionStateMachineTests
     {
         using var rig = new PlayerRig(() =>
         {
-            Pad<NpcUnit>("Npc", new Vector3(-0.6f, 0f, 3f));
-            Pad<Blacksmith>("Smith", new Vector3(0.6f, 0f, 3.4f));
+            Pad<PlayerRig.CountingNpcUnit>("Npc", new Vector3(-0.6f, 0f, 3f));
+            Pad<PlayerRig.CountingBlacksmith>("Smith", new Vector3(0.6f, 0f, 3.4f));
         });
         rig.Walk(Key.W, 0.5f);
         rig.Run(0.1f);
@@ -127,7 +128,7 @@ public class InteractionStateMachineTests
     [Fact]
     public void An_interactable_destroyed_inside_the_trigger_leaves_the_list()
     {
-        using var rig = new PlayerRig(() => Pad<NpcUnit>("Npc", new Vector3(0f, 0f, 1f)));
+        using var rig = new PlayerRig(() => Pad<PlayerRig.CountingNpcUnit>("Npc", new Vector3(0f, 0f, 1f)));
         Assert.IsType<NpcInteractionState>(rig.Machine.CurrentState);
         rig.Runtime.Scenes.FindEntity("Npc")!.Destroy();
         rig.Run(0.1f);
@@ -139,7 +140,9 @@ public class InteractionStateMachineTests
     public void Paying_in_starts_only_after_standing_still_for_the_delay_and_moving_cancels_it()
     {
         using var rig = new PlayerRig();
-        var site = rig.Spawn<Blacksmith>(Vector3.UnitZ);
+        var site = rig.Spawn<PlayerRig.CountingBlacksmith>(Vector3.UnitZ);
+        // The blacksmith takes his delay from his setup when he starts; the test's delay goes in after that.
+        rig.Runtime.RunFrames(1);
         site.Timer = site.Entity.AddComponent<Clearfield.Frame.Utilities.Timer>();
         site.DelayBeforeInteraction = 0.5f;
         rig.Interactions.AddInteraction(site);
@@ -166,7 +169,7 @@ public class InteractionStateMachineTests
     public void Moving_away_from_an_npc_ends_the_talk_and_talks_again()
     {
         using var rig = new PlayerRig();
-        var npc = rig.Spawn<NpcUnit>(Vector3.UnitZ);
+        var npc = rig.Spawn<PlayerRig.CountingNpcUnit>(Vector3.UnitZ);
         rig.Interactions.AddInteraction(npc);
         rig.Run(0.2f);
         Assert.Equal((1, 0), (npc.InteractCount, npc.StopCount));

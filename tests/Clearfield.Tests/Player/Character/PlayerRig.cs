@@ -43,7 +43,29 @@ public sealed class PlayerRig : IDisposable
             new Entity("Bootstrap").AddComponent<PlayerTestBootstrap>()._player = Player;
         });
         Runtime.Scenes.LoadScene("Rig");
+        // The counting stand-ins rank as the classes they stand in for.
+        var priorities = StatesPrioritySetup.GetInstance(true)._priorities;
+        priorities.Add(new StatesPriority { Key = new InteractableType(nameof(CountingBlacksmith)), Value = 45 });
+        priorities.Add(new StatesPriority { Key = new InteractableType(nameof(CountingNpcUnit)), Value = 30 });
         Run(0.2f);
+    }
+
+    /// <summary>A blacksmith that counts the state machine's calls.</summary>
+    public sealed class CountingBlacksmith : Clearfield.Npc.Blacksmith
+    {
+        public int InteractCount { get; private set; }
+        public int StopCount { get; private set; }
+        public override void Interact(Clearfield.Players.Player player) => InteractCount++;
+        public override void StopInteract() => StopCount++;
+    }
+
+    /// <summary>A tutorial NPC that counts the state machine's calls; disabling it deactivates it.</summary>
+    public sealed class CountingNpcUnit : Clearfield.Npc.NpcUnit
+    {
+        public int InteractCount { get; private set; }
+        public int StopCount { get; private set; }
+        public override void Interact(Clearfield.Players.Player player) => InteractCount++;
+        public override void StopInteract() => StopCount++;
     }
 
     public EngineRuntime Runtime => _game.Runtime;

@@ -69,5 +69,12 @@ public class AppendResourcesBonus : IBonus, IDeliverymanBonus
     public DeliverymanBonusData GetDeliveryBonusData() =>
         new(BonusText.Key(_bonusConfig.CustomTermView), "", GetBonusValueDescription());
 
-    public object Clone() => MemberwiseClone();
+    /// <summary>A copy drops its own pieces: the piece list and the running drop are not shared.</summary>
+    public object Clone()
+    {
+        var copy = (AppendResourcesBonus)MemberwiseClone();
+        copy._spawnedResourceParts = new List<ResourcePart>();
+        copy.Dropping = null;
+        return copy;
+    }
 }

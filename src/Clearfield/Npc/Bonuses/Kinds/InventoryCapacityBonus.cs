@@ -7,7 +7,10 @@ using Newtonsoft.Json;
 
 namespace Clearfield.Npc.Bonuses.Kinds;
 
-/// <summary>Timed extra inventory capacity; the bonus capacity is replaced, not added to, so re-applying is harmless.</summary>
+/// <summary>
+/// Timed extra inventory capacity. The inventory's bonus is always recomputed from the player's running bonuses (every
+/// capacity bonus and the VIP bundle's own), so applying, stacking, rejecting or expiring one never leaves a wrong total.
+/// </summary>
 [Engine.AssetType]
 public class InventoryCapacityBonus : PlayTimeBonus, IDeliverymanBonus
 {
@@ -38,10 +41,32 @@ public class InventoryCapacityBonus : PlayTimeBonus, IDeliverymanBonus
 
     private Inventory Inventory => _inventory ??= ServiceLocator.Global.Get<Inventory>();
 
-    public override void RestoreBonus(Player bonusCollector) => Inventory.SetBonusMaxCapacity(_capacityBonus);
+    public override void RestoreBonus(Player bonusCollector) => Inventory.SetBonusMaxCapacity(TotalWith(bonusCollector, true));
 
-    public override void CancelBonus(Player bonusCollector) =>
-        Inventory.SetBonusMaxCapacity(Math.Max(0, Inventory.CurrentMaxCapacityBonus - _capacityBonus));
+    public override void CancelBonus(Player bonusCollector) => Inventory.SetBonusMaxCapacity(TotalWith(bonusCollector, false));
+
+    /// <summary>This bonus (when it is in force) plus every other running capacity, the VIP bundle's included.</summary>
+    private double TotalWith(Player bonusCollector, bool inForce)
+    {
+        double total = inForce ? _capacityBonus : 0;
+        var container = bonusCollector != null ? bonusCollector.ComponentsContainer : null;
+        if (container == null || !container.TryGetComponent(out Active.PlayerActiveBonusesHandler handler)) return total;
+        foreach (var active in handler.ActiveBonuses) total += CapacityOf(active);
+        // A bonus being weighed is in force until the list refuses it.
+        if (handler.IncomingBonus is { } incoming && !handler.ActiveBonuses.Contains(incoming)) total += CapacityOf(incoming);
+        return total;
+    }
+
+    private double CapacityOf(ITimeBonus bonus)
+    {
+        var capacity = bonus switch
+        {
+            InventoryCapacityBonus own => own,
+            VipOfferBonus vip => vip.InventoryCapacityBonus,
+            _ => null,
+        };
+        return capacity != null && !ReferenceEquals(capacity, this) ? capacity._capacityBonus : 0;
+    }
 
     public override bool IsBetterThan(IBonus timeBonus) =>
         timeBonus is InventoryCapacityBonus other && other._capacityBonus < _capacityBonus;

@@ -37,5 +37,5 @@ public abstract class PlayTimeBonus : ITimeBonus
     public abstract bool IsBetterThan(IBonus timeBonus);
     public abstract string GetBonusValueDescription();
 
-    public object Clone() => MemberwiseClone();
+    public virtual object Clone() => MemberwiseClone();
 }

@@ -12,7 +12,8 @@ namespace Clearfield.Npc.Bonuses.Kinds;
 
 /// <summary>
 /// The VIP bundle on the wall clock: unlocks the VIP extension and carries a capacity and a speed bonus of its own,
-/// pushing out any running capacity or speed bonus. The embedded bonuses are shared by the template and its copies.
+/// pushing out any running capacity or speed bonus. Each copy carries copies of the embedded bonuses, so their clocks
+/// and caches are its own.
 /// </summary>
 [Engine.AssetType]
 public class VipOfferBonus : WallClockBonus
@@ -69,4 +70,12 @@ public class VipOfferBonus : WallClockBonus
     public override bool IsBetterThan(IBonus timeBonus) => timeBonus is Kinds.InventoryCapacityBonus or Kinds.UpdateMoveSpeedBonus;
 
     public override string GetBonusValueDescription() => BonusText.Translate(_valueDescriptionTerm);
+
+    public override object Clone()
+    {
+        var copy = (VipOfferBonus)base.Clone();
+        copy._inventoryCapacityBonus = (InventoryCapacityBonus?)_inventoryCapacityBonus?.Clone();
+        copy._updateMoveSpeedBonus = (UpdateMoveSpeedBonus?)_updateMoveSpeedBonus?.Clone();
+        return copy;
+    }
 }

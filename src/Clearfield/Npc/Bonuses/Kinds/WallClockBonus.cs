@@ -39,5 +39,5 @@ public abstract class WallClockBonus : ITimeBonus
     public abstract bool IsBetterThan(IBonus timeBonus);
     public abstract string GetBonusValueDescription();
 
-    public object Clone() => MemberwiseClone();
+    public virtual object Clone() => MemberwiseClone();
 }

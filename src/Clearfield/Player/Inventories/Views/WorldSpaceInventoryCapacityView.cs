@@ -44,17 +44,19 @@ public sealed class WorldSpaceInventoryCapacityView : Behaviour
 
     private CapacityView CreateBadge()
     {
-        var at = _capacityViewSpawnPoint != null ? _capacityViewSpawnPoint.Position : Transform.Position;
+        // Placed in the spawn point's own space: a storage that is still scaling in from nothing has no world scale to
+        // place a world position under.
+        var parent = _capacityViewSpawnPoint ?? Transform;
         Entity entity;
-        if (_capacityViewTemplate != null) entity = _capacityViewTemplate.Instantiate(Transform);
+        if (_capacityViewTemplate != null) entity = _capacityViewTemplate.Instantiate(parent);
         else
         {
-            entity = new Entity("CapacityView", Entity);
+            entity = new Entity("CapacityView", parent.Entity);
             var label = entity.AddComponent<TextLabel>();
             label.FontSize = 28f;
             entity.AddComponent<CapacityView>()._currentCapacity = label;
         }
-        entity.Transform.Position = at;
+        entity.Transform.LocalPosition = Vector3.Zero;
         return entity.GetComponent<CapacityView>() ?? throw new InvalidOperationException("The capacity badge template has no CapacityView.");
     }
 }

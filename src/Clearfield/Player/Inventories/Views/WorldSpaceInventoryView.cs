@@ -70,6 +70,7 @@ public sealed class WorldSpaceInventoryView : Behaviour
             items.Release();
         }
         Redraw();
+        ShowBackground(VisibleRows > 0);
         if (VisibleRows == 0) AllItemDataViewsHided?.Invoke();
         if (_window != null) _uiWindowSpawner!.ShowWindow(_window.Transform, null);
         else
@@ -105,8 +106,17 @@ public sealed class WorldSpaceInventoryView : Behaviour
             else _window.HideItemDataView(item);
         }
         Redraw();
+        ShowBackground(VisibleRows > 0);
         if (visible && before == 0) ItemDataViewShowed?.Invoke();
         else if (!visible && before > 0 && VisibleRows == 0) AllItemDataViewsHided?.Invoke();
+    }
+
+    // An empty window is no window: its frame shows only around rows.
+    private void ShowBackground(bool visible)
+    {
+        if (_window == null || !_window.IsAlive) return;
+        if (visible) _window.ToAlpha1();
+        else _window.ToAlpha0();
     }
 
     private void Redraw()

@@ -1,0 +1,45 @@
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Shared;
+using Clearfield.Npc.Chests;
+using Clearfield.Players;
+using Clearfield.Quests.Basement;
+using TaskStatus = Clearfield.Frame.Shared.TaskStatus;
+
+namespace Clearfield.Combat.Actions;
+
+/// <summary>Pays a finished basement quest: a reward chest drops by the player, then the quest is closed.</summary>
+public sealed class GiveRewardFromBasementQuest : IGameAction
+{
+    public const float SpawnRadius = 10f;
+    public const float DeadRadius = 5f;
+    public const float SpawnHeight = 10f;
+
+    private BasementService? _basementService;
+    private ChestSpawner? _spawner;
+    private Player? _player;
+
+    public void OnStart()
+    {
+        var global = ServiceLocator.Global;
+        global.TryGetService(out _basementService);
+        global.TryGetService(out _spawner);
+        global.TryGetService(out _player);
+    }
+
+    public TaskStatus ExecuteAction()
+    {
+        var config = GdBasementTreasureQuestConfig.GetInstance(true);
+        List<Frame.Models.TaskReward> rewards;
+        try
+        {
+            rewards = BasementGeneratorTools.GetRandomRewardsFromSetup(config.QuestReward);
+        }
+        finally
+        {
+            config.Release();
+        }
+        _spawner?.Spawn(ChestType.TutorChest, _player, rewards, SpawnRadius, DeadRadius, SpawnHeight);
+        _basementService?.FinishQuest();
+        return TaskStatus.Success;
+    }
+}
