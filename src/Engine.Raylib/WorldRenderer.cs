@@ -22,6 +22,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly RenderTextureRegistry _targets;
     private readonly PixelTextureCache _pixels = new();
     private ShaderGlobals? _globals;
+    // The "_ST" names of global textures, made once rather than for every draw.
+    private readonly Dictionary<string, string> _mappingNames = new();
     // The per-pixel programs, one per special mode (0 lit, 1 unlit, 2 ground indicator, 3 dissolve, 4 beam), and
     // the cheap per-vertex lit pair that draws everything lit that no point light reaches.
     private readonly LitProgram[] _perPixel = new LitProgram[5];
@@ -379,7 +381,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         result = default;
         var texture = _globals?.GetRenderTexture(name);
         if (texture == null || !TryGetTexture(texture, out result)) return false;
-        var st = _globals!.GetVector(name + "_ST");
+        if (!_mappingNames.TryGetValue(name, out var mapping)) _mappingNames[name] = mapping = name + "_ST";
+        var st = _globals!.GetVector(mapping);
         if (st.X != 0f || st.Y != 0f)
         {
             scale = new Vector2(st.X, st.Y);
