@@ -19,6 +19,8 @@ public sealed class GrassBladesView : Behaviour
     public float BladeWidth = 0.09f;
     /// <summary>How far a blade turns from facing the camera, either way (radians).</summary>
     public float MaxYaw = 0.6f;
+    /// <summary>How far stubble tips back from upright (radians).</summary>
+    public float StubbleLean = 1f;
     public Color BladeColor = Color.FromHex("#5DB83A");
     public Color BladeTipColor = Color.FromHex("#9BDB4D");
     public Color StubbleColor = Color.FromHex("#D8D49A");
@@ -65,7 +67,9 @@ public sealed class GrassBladesView : Behaviour
                     float lean = ((float)rng.NextDouble() - 0.5f) * 0.5f;
                     var rotation = Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(yaw);
                     var standing = Matrix4x4.CreateScale(BladeWidth, h, BladeWidth) * rotation * Matrix4x4.CreateTranslation(inArea);
-                    var stubble = Matrix4x4.CreateScale(BladeWidth * 1.15f, h * StubbleShare, BladeWidth) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(inArea);
+                    // Stubble leans back, away from the camera, so a flat stub still shows its face from above.
+                    var stubble = Matrix4x4.CreateScale(BladeWidth * 1.5f, h * StubbleShare * 1.5f, BladeWidth) * Matrix4x4.CreateRotationX(StubbleLean)
+                        * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(inArea);
                     _localMatrices.Add(standing);
                     _stubbleMatrices.Add(stubble);
                     float t = (float)rng.NextDouble();
