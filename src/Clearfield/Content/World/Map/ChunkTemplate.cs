@@ -35,8 +35,11 @@ public static class ChunkTemplate
              ?? throw new InvalidOperationException($"No world window template '{Presentation.HudTemplates.WindowPath}'.")).Instantiate());
     }
 
-    /// <summary>A chunk of <see cref="Size"/> m centred on <paramref name="position"/>.</summary>
-    public static ObjectChunk Build(ChunksID id, Vector3 position, ChunkCover cover, Entity? parent = null, int seed = 0)
+    /// <summary>
+    /// A chunk of <see cref="Size"/> m centred on <paramref name="position"/>. An <paramref name="open"/> chunk (the
+    /// save says so) gets no cover patches or blades: its unlocking stuff is dropped as soon as it boots.
+    /// </summary>
+    public static ObjectChunk Build(ChunksID id, Vector3 position, ChunkCover cover, Entity? parent = null, int seed = 0, bool open = false)
     {
         var root = new Entity("Chunk " + id, parent);
         root.Transform.Position = position;
@@ -87,11 +90,11 @@ public static class ChunkTemplate
         puff.ShapeRadius = Size / 2f;
         chunk._chunkSnowRemover._clearingParticle = puff;
 
-        chunk._unlockingStuff = BuildUnlockingStuff(root, cover, seed ^ (int)id);
+        chunk._unlockingStuff = BuildUnlockingStuff(root, cover, seed ^ (int)id, open);
         return chunk;
     }
 
-    private static ChunkUnlockingStuff BuildUnlockingStuff(Entity root, ChunkCover cover, int seed)
+    private static ChunkUnlockingStuff BuildUnlockingStuff(Entity root, ChunkCover cover, int seed, bool open)
     {
         var stuffEntity = new Entity("UnlockingStuff", root);
         var stuff = stuffEntity.AddComponent<ChunkUnlockingStuff>();
@@ -142,6 +145,7 @@ public static class ChunkTemplate
         // Snow takes its look from the scene's snow surface: sparkle, and wet where the gun melted it.
         if (snow) material.GlobalTexture = SnowArea.GlobalEffectRT;
         material.SetColor(GrassVFXHandler.AlbedoColor, snow ? SnowWhite : Color.FromHex("#7CCB45"));
+        if (open) return stuff;
         float patchSize = Size / PatchesPerSide;
         int index = 0;
         for (int px = 0; px < PatchesPerSide; px++)
