@@ -36,6 +36,7 @@ public static class Program
         ["main-window-raw"] = () => new RawDrawCase(),
         ["city-window-stand"] = () => new WindowCase("City_Preview", walk: false),
         ["city-window-walk"] = () => new WindowCase("City_Preview", walk: true),
+        ["main-build"] = () => new SceneBuildCase("Main"),
     };
 
     public static int Main(string[] args)
