@@ -42,7 +42,26 @@ internal static class LitShader
         """;
 
     /// <summary>The fragment program of one mode.</summary>
-    public static string FragmentFor(int mode) => Fragment.Replace("#version 330\n", $"#version 330\n#define MODE {mode}\n");
+    public static string FragmentFor(int mode) =>
+        WithShoulder(Fragment).Replace("#version 330\n", $"#version 330\n#define MODE {mode}\n");
+
+    /// <summary>Puts <see cref="Shoulder"/> where a program's source marks it ("// SHOULDER").</summary>
+    public static string WithShoulder(string source) => source.Replace("// SHOULDER", Shoulder);
+
+    /// <summary>
+    /// Values up to the knee stay as they are; above it the brightest channel eases toward one and the others scale
+    /// with it, so an over-lit colour keeps its hue.
+    /// </summary>
+    private const string Shoulder = """
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.9;
+            float peak = max(c.r, max(c.g, c.b));
+            if (peak <= knee) return c;
+            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
+            return c * (eased / peak);
+        }
+        """;
 
     private const string Fragment = """
         #version 330
@@ -75,16 +94,7 @@ internal static class LitShader
         out vec4 finalColor;
         vec3 toLinear(vec3 c) { return c * c; }
         vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
-        // Values up to the knee stay as they are; above it the brightest channel eases toward one and the others
-        // scale with it, so an over-lit colour keeps its hue.
-        vec3 shoulder(vec3 c)
-        {
-            const float knee = 0.9;
-            float peak = max(c.r, max(c.g, c.b));
-            if (peak <= knee) return c;
-            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
-            return c * (eased / peak);
-        }
+        // SHOULDER
         void main()
         {
             vec2 uv = fragUv * uvTransform.zw + uvTransform.xy;

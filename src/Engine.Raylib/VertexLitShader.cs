@@ -14,7 +14,7 @@ internal static class VertexLitShader
     public static (string Vertex, string Fragment) Program(bool textured)
     {
         string header = textured ? "#version 330\n#define TEXTURED 1\n" : "#version 330\n";
-        return (header + Vertex, header + Fragment);
+        return (header + LitShader.WithShoulder(Vertex), header + LitShader.WithShoulder(Fragment));
     }
 
     private const string Vertex = """
@@ -56,14 +56,7 @@ internal static class VertexLitShader
             back = ((upward ? earthward : skyward) + sunColor * max(-sun, 0.0)) * exposure;
         }
         #ifndef TEXTURED
-        vec3 shoulder(vec3 c)
-        {
-            const float knee = 0.9;
-            float peak = max(c.r, max(c.g, c.b));
-            if (peak <= knee) return c;
-            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
-            return c * (eased / peak);
-        }
+        // SHOULDER
         #endif
         void main()
         {
@@ -104,14 +97,7 @@ internal static class VertexLitShader
         uniform vec4 eyeRays;
         out vec4 finalColor;
         #ifdef TEXTURED
-        vec3 shoulder(vec3 c)
-        {
-            const float knee = 0.9;
-            float peak = max(c.r, max(c.g, c.b));
-            if (peak <= knee) return c;
-            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
-            return c * (eased / peak);
-        }
+        // SHOULDER
         #endif
         void main()
         {
