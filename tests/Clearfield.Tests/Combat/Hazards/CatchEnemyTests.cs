@@ -43,10 +43,14 @@ public sealed class CatchEnemyTests : IDisposable
     private EnemyCatchLogic Circle => _rat.GetComponentInChildren<EnemyCatchLogic>()!;
     private Color Disc => Circle.Effect!.Entity.Transform.Find("Disc")!.Entity.GetComponent<MeshRenderer>()!.Material.Color;
 
-    /// <summary>A quarter second of running at the rat.</summary>
+    /// <summary>
+    /// A quarter second of running at the rat, aimed past it so the quarter second always passes: a walk that
+    /// starts within reach of its target stops at once.
+    /// </summary>
     private void Chase()
     {
-        try { _road.WalkTo(_rat.Transform.Position, 1.2f, 0.25f); }
+        var past = _rat.Transform.Position + Vector3.Normalize(_rat.Transform.Position - _road.PlayerAt) * 3f;
+        try { _road.WalkTo(past, 0.3f, 0.25f); }
         catch (Xunit.Sdk.XunitException) { }
     }
 
@@ -92,6 +96,31 @@ public sealed class CatchEnemyTests : IDisposable
         for (int i = 0; i < 6; i++) Chase();
         Assert.True(Vector3.Distance(_rat.Transform.Position, caughtAt) > 2f, "the rat runs on while it is worn down");
         Assert.True(_rat.CurrentHealth < _rat.DefaultHealth(), "and is worn down meanwhile");
+    }
+
+    [Fact]
+    public void A_fleeing_rat_turns_and_runs_facing_where_it_goes_not_backing_away_from_the_player()
+    {
+        var body = _rat.GetComponent<Engine.Physics.Rigidbody>()!;
+        _road.Player.SetPosition(_rat.Transform.Position + new Vector3(-3.5f, 0f, -3.5f));
+        _road.Seconds(0.3f);
+        int running = 0, facingAhead = 0;
+        bool Sample()
+        {
+            var v = body.Velocity with { Y = 0f };
+            if (v.Length() < 1f) return false;
+            running++;
+            var fwd = _rat.Transform.Forward with { Y = 0f };
+            if (Vector3.Dot(Vector3.Normalize(v), fwd) > 0.5f) facingAhead++;
+            return false;
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            try { _road.WalkTo(_rat.Transform.Position, 1.2f, 0.25f, Sample); }
+            catch (Xunit.Sdk.XunitException) { }
+        }
+        Assert.True(running >= 20, $"the rat runs from the chasing player ({running} frames)");
+        Assert.True(facingAhead >= running * 0.9f, $"it faces where it runs in {facingAhead} of {running} frames");
     }
 
     [Fact]
