@@ -59,13 +59,13 @@ public static class Program
             }
             using var bench = make();
             var result = Measure(bench, warmup, frames);
-            Console.WriteLine($"{name,-22} median {result.median:F3} ms  p99 {result.p99:F3} ms  alloc {result.bytesPerFrame:F0} B/frame  cpu {result.cpuPerFrame:F3} ms/frame ({result.threadPerFrame:F3} on the frame's thread)");
+            Console.WriteLine($"{name,-22} median {result.median:F3} ms  p99 {result.p99:F3} ms  max {result.max:F3} ms  alloc {result.bytesPerFrame:F0} B/frame  cpu {result.cpuPerFrame:F3} ms/frame ({result.threadPerFrame:F3} on the frame's thread)");
             if (result.summary != null) Console.WriteLine(result.summary);
         }
         return 0;
     }
 
-    private static (double median, double p99, double bytesPerFrame, double cpuPerFrame, double threadPerFrame, string? summary) Measure(BenchCase bench, int warmup, int frames)
+    private static (double median, double p99, double max, double bytesPerFrame, double cpuPerFrame, double threadPerFrame, string? summary) Measure(BenchCase bench, int warmup, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), "clearfield-bench-" + Guid.NewGuid().ToString("N"));
         using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false, Platform = bench.CreatePlatform() });
@@ -91,7 +91,7 @@ public static class Program
         var summary = bench.Finish(runtime);
         Array.Sort(times);
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return (times[frames / 2], times[(int)(frames * 0.99)], (double)allocated / frames, cpu, thread, summary);
+        return (times[frames / 2], times[(int)(frames * 0.99)], times[frames - 1], (double)allocated / frames, cpu, thread, summary);
     }
 }
 

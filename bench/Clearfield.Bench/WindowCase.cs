@@ -9,8 +9,8 @@ namespace Clearfield.Bench;
 /// <summary>
 /// A real scene in the game's own window with the interface on top, frame rate uncapped so the figure is the whole
 /// frame's cost (simulation, drawing and the buffer swap). Standing at the start, or walking north (in Main, into
-/// the grass of the first chunks). Needs a display (Xvfb counts); without one it measures only the headless
-/// simulation and says so.
+/// the grass of the first chunks; in City_Preview, through the gate into Main, so its longest frame is the
+/// portal's). Needs a display (Xvfb counts); without one it measures only the headless simulation and says so.
 /// </summary>
 public class WindowCase(string scene, bool walk, int width = 540, int height = 960) : BenchCase
 {
