@@ -91,23 +91,10 @@ public class CombatRoadTests
         }
     }
 
-    /// <summary>Keeps within reach of the enemy, standing still while close, until it dies; the player may fall and
-    /// come back meanwhile, as a player's would.</summary>
     private static void Fight(MainRoad road, Enemy enemy, float seconds)
     {
-        var reach = 1.0f + enemy.Entity.GetComponent<CapsuleCollider>()!.Radius;
         var hits = new List<string>();
-        enemy.AbilityEventListener!.AbilityStarted += () => hits.Add($"{road.Runtime.Time.TimeAsDouble:F1}s blow, distance {Vector3.Distance(enemy.Transform.Position, road.PlayerAt):F2} weapon {enemy.EnemyWeaponRightHand?.Collider?.Enabled} at {enemy.EnemyWeaponRightHand?.Transform.Position}");
-        enemy.ReceivedDamage += d => hits.Add($"{road.Runtime.Time.TimeAsDouble:F1}s {d} by {road.Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name} player {road.Player.CurrentHealth}");
-        road.Until(() =>
-        {
-            if (enemy.IsDead) return true;
-            var d = enemy.Transform.Position - road.PlayerAt;
-            d.Y = 0f;
-            if (d.Length() > reach + 0.6f) road.WalkTo(enemy.Transform.Position, reach, 10f);
-            else road.Seconds(0.25f);
-            return enemy.IsDead;
-        }, seconds, $"{enemy.Entity.Name} to fall");
+        road.Fight(enemy, seconds, hits.Add);
         Console.WriteLine(string.Join("\n", hits));
     }
 }

@@ -25,9 +25,9 @@ public sealed class MainRoad : IDisposable
     private readonly HashSet<Key> _held = new();
     private readonly List<string> _errors = new();
 
-    public MainRoad(string dataPath)
+    public MainRoad(string dataPath, ManualWallClock? clock = null)
     {
-        Game = new GameRuntime(dataPath);
+        Game = new GameRuntime(dataPath, clock: clock);
         // Drops scatter and free points are drawn at random; a fixed seed makes every run walk the same road.
         Clearfield.Frame.Utilities.GameRandom.Current.Reseed(20261227);
         Runtime.Log.Logged += e =>
@@ -198,6 +198,27 @@ public sealed class MainRoad : IDisposable
         if (condition()) return;
         throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt} by {Player.CurrentInteractable}" +
             $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
+    }
+
+    /// <summary>Keeps within reach of the enemy, standing still while close, until it dies; the player may fall and
+    /// come back meanwhile, as a player's would.</summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, float seconds, Action<string>? trace = null)
+    {
+        var reach = 1.0f + enemy.Entity.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius;
+        if (trace != null)
+        {
+            enemy.AbilityEventListener!.AbilityStarted += () => trace($"{Runtime.Time.TimeAsDouble:F1}s blow, distance {Vector3.Distance(enemy.Transform.Position, PlayerAt):F2} weapon {enemy.EnemyWeaponRightHand?.Collider?.Enabled} at {enemy.EnemyWeaponRightHand?.Transform.Position}");
+            enemy.ReceivedDamage += d => trace($"{Runtime.Time.TimeAsDouble:F1}s {d} by {Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name} player {Player.CurrentHealth}");
+        }
+        Until(() =>
+        {
+            if (enemy.IsDead) return true;
+            var d = enemy.Transform.Position - PlayerAt;
+            d.Y = 0f;
+            if (d.Length() > reach + 0.6f) WalkTo(enemy.Transform.Position, reach, 10f);
+            else Seconds(0.25f);
+            return enemy.IsDead;
+        }, seconds, $"{enemy.Entity.Name} to fall");
     }
 
     /// <summary>Quits as a player closing the window would: the focus goes (a save pass) and the run ends.</summary>

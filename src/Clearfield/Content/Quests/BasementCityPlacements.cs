@@ -7,7 +7,7 @@ namespace Clearfield.Content.Quests;
 
 /// <summary>
 /// The basement's part of the city: the spots where its cellar hatch may open (before the basement house by the
-/// quest giver, by the west house, on the east lawn), the handler that opens it while a quest is to be done, and
+/// quest giver, beside the west house, on the east lawn), the handler that opens it while a quest is to be done, and
 /// the quest informer in the HUD.
 /// </summary>
 public static class BasementCityPlacements
@@ -15,7 +15,7 @@ public static class BasementCityPlacements
     public static Vector3[] Spots(Vector3 basementAt) => new[]
     {
         basementAt + new Vector3(0f, 0f, -0.9f),
-        new Vector3(-5f, 0f, 7.6f),
+        new Vector3(-3.2f, 0f, 7.8f),
         new Vector3(11.2f, 0f, 4.2f),
     };
 

@@ -39,7 +39,7 @@ public static class BasementPanels
         bg.Color = Panel;
         bg.CornerRadius = 26;
         var tap = body.AddComponent<Button>();
-        var info = InfoPanel(rt, body, 300);
+        var info = InfoPanel(rt, body, 236);
         var reward = new Entity(rt, "RewardInfo", body);
         reward.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(64, 64), new Vector2(-10, 0), new Vector2(1f, 0.5f));
         var rewardImage = reward.AddComponent<Image>();
@@ -93,7 +93,7 @@ public static class BasementPanels
         var cardBg = cardEntity.AddComponent<Image>();
         cardBg.Color = Panel;
         cardBg.CornerRadius = 24;
-        var info = InfoPanel(rt, cardEntity, 200);
+        var info = InfoPanel(rt, cardEntity, 160);
 
         var loupe = new Entity(rt, "ShowEntrance", cardEntity);
         loupe.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(84, 84), new Vector2(-12, 0), new Vector2(1f, 0.5f));

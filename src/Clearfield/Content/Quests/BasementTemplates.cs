@@ -118,7 +118,7 @@ public static class BasementTemplates
         lamp.AddComponent<BasementFireplaceEffect>()._fireplaceLight = light;
     }
 
-    /// <summary>The stairs back up: steps rising to the ceiling, lit from above, with the exit's trigger at their foot.</summary>
+    /// <summary>The stairs back up: steps rising to the ceiling in daylight from above, with the exit's trigger at their foot.</summary>
     private static BasementExitTrigger Stairs(EngineRuntime rt, Entity root, Vector3 at)
     {
         var stairs = new Entity(rt, "StairsUp", root);
@@ -129,8 +129,13 @@ public static class BasementTemplates
             float rise = 0.35f * (i + 1);
             SceneKit.Shape("Step" + i, PrimitiveType.Cube, new Vector3(-0.6f - i * 0.42f, rise / 2f, -0.4f), new Vector3(0.42f, rise, 1.6f), wood, stairs);
         }
-        var daylight = SceneKit.Shape("Daylight", PrimitiveType.Cube, new Vector3(-1.2f, 2.5f, -0.4f), new Vector3(1.6f, 0.05f, 1.8f), Color.FromHex("#FFF4C8"), stairs);
-        daylight.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#FFE9A0");
+        var daylight = new Entity(rt, "Daylight", stairs);
+        daylight.Transform.LocalPosition = new Vector3(-0.6f, 2.2f, -0.4f);
+        var light = daylight.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = Color.FromHex("#FFF1C2");
+        light.Range = 5f;
+        light.Intensity = 1.2f;
         var mat = SceneKit.Shape("Mat", PrimitiveType.Cube, new Vector3(0.4f, 0.03f, -0.4f), new Vector3(1.4f, 0.04f, 1.6f), Color.FromHex("#E9D9A6"), stairs);
         mat.GetComponent<MeshRenderer>()!.SharedMaterial.Emission = Color.FromHex("#6E5A20");
         var triggerEntity = new Entity(rt, "Trigger", stairs);
@@ -178,11 +183,11 @@ public static class BasementTemplates
         var pulse = rim.AddComponent<Clearfield.Presentation.Decorations.ScaleAnimation>();
         pulse._scaleValue = 1.08f;
 
-        var triggerEntity = new Entity(rt, "Trigger", root);
-        triggerEntity.Layer = Layers.IgnoreRaycast;
-        triggerEntity.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var trigger = triggerEntity.AddComponent<BoxCollider>();
+        // The trigger on the root: its contacts reach the entrance's own component.
+        root.Layer = Layers.IgnoreRaycast;
+        var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.8f, 0f);
         trigger.Size = new Vector3(1.4f, 1.6f, 1.4f);
         var enter = root.AddComponent<BasementEnterTrigger>();
 
@@ -192,7 +197,7 @@ public static class BasementTemplates
         camera.Priority = 60;
         camera.Follow = root.Transform;
         camera.LookAt = root.Transform;
-        camera.FollowOffset = new Vector3(0f, 9f, -7.5f);
+        camera.FollowOffset = new Vector3(0f, 12f, -9.5f);
         camera.FieldOfView = 55f;
         view.SetActive(false);
         enter._virtualCamera = camera;
