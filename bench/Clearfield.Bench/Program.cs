@@ -28,6 +28,8 @@ public static class Program
         ["world-nodes"] = () => new WorldNodesCase(),
         ["behaviour-trees"] = () => new BehaviourTreesCase(),
         ["combat-40"] = () => new CombatCase(),
+        ["living-world"] = () => new LivingWorldCase(),
+        ["fog-snow"] = () => new FogSnowCase(),
         ["main-window-stand"] = () => new MainWindowCase(walk: false),
         ["main-window-walk"] = () => new MainWindowCase(walk: true),
     };

@@ -20,6 +20,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly RenderTextureRegistry _targets;
+    private readonly PixelTextureCache _pixels = new();
+    private ShaderGlobals? _globals;
     private Shader _shader;
     private Material _material;
     private readonly Texture2D _white;
@@ -101,8 +103,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Draw(EngineRuntime runtime, RaylibContext ctx)
     {
         _meshes.BeginFrame();
+        _pixels.Sweep();
         _time = (float)Raylib.GetTime();
         var world = RenderWorld.Of(runtime);
+        _globals = world.Globals;
 
         // Off-screen cameras first, so the interface can show this frame's picture.
         var cams = world.Cameras;
@@ -331,15 +335,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         var tex = _white;
         bool fromFile = false;
-        if (mat.RenderTexture != null && _targets.TryGetTexture(mat.RenderTexture, out var rt)) tex = rt;
-        else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var t)) { tex = t; fromFile = true; }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        // Engine UVs start at the bottom-left. Render targets are stored bottom row first and match; image files are
-        // stored top row first, so their v is turned over.
         var o = mat.TextureOffset;
         var sc = mat.TextureScale;
+        if (mat.RenderTexture != null && TryGetTexture(mat.RenderTexture, out var rt)) tex = rt;
+        else if (mat.GlobalTexture != null && TryGetGlobal(mat.GlobalTexture, ref o, ref sc, out var g)) tex = g;
+        else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var t)) { tex = t; fromFile = true; }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        // Engine UVs start at the bottom-left. Render targets and CPU pictures are stored bottom row first and match;
+        // image files are stored top row first, so their v is turned over.
         var uv = fromFile ? new Vector4(o.X, 1f - o.Y, sc.X, -sc.Y) : new Vector4(o.X, o.Y, sc.X, sc.Y);
         Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
+    }
+
+    private bool TryGetTexture(RenderTexture texture, out Texture2D result) =>
+        _targets.TryGetTexture(texture, out result) || _pixels.TryGet(texture, out result);
+
+    /// <summary>A global texture, with its published "_ST" mapping in place of the material's own.</summary>
+    private bool TryGetGlobal(string name, ref Vector2 offset, ref Vector2 scale, out Texture2D result)
+    {
+        result = default;
+        var texture = _globals?.GetRenderTexture(name);
+        if (texture == null || !TryGetTexture(texture, out result)) return false;
+        var st = _globals!.GetVector(name + "_ST");
+        if (st.X != 0f || st.Y != 0f)
+        {
+            scale = new Vector2(st.X, st.Y);
+            offset = new Vector2(st.Z, st.W);
+        }
+        return true;
     }
 
     private static Engine.Rendering.Color Prop(EngineMaterial mat, string name, Engine.Rendering.Color fallback) =>
@@ -509,6 +532,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        _pixels.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadShader(_shader);
     }
@@ -517,7 +541,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         public Vector3 Eye;
 
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+        // Layers that lie over the world (the fog of war) take a later queue and draw after everything nearer.
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        {
+            int queue = a!.SharedMaterial.RenderQueue.CompareTo(b!.SharedMaterial.RenderQueue);
+            return queue != 0 ? queue : Vector3.DistanceSquared(b.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, Eye));
+        }
     }
 }

@@ -123,7 +123,12 @@ public class Player : Behaviour, IDamageable, IDying, IDeactivatable, IHealingRe
 
     public void ReceiveHeal(double heal)
     {
-        if (heal <= 0) Log.Error("You try heal 0 or less");
+        if (heal <= 0)
+        {
+            // A heal of zero or less would hurt: it changes nothing.
+            Log.Error("You try heal 0 or less");
+            return;
+        }
         float max = (float)Setup.DefaultHealth;
         if (max < 0) throw new ArgumentException($"DefaultHealth of the player's setup is negative ({max}).");
         CurrentHealth = Math.Clamp((float)(CurrentHealth + heal), 0f, max);

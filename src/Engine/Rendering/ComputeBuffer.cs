@@ -20,7 +20,9 @@ public sealed class ComputeBuffer
     {
         if (Released) throw new InvalidOperationException("The compute buffer was released.");
         if (data.Length > Count) throw new ArgumentException($"{data.Length} elements do not fit a buffer of {Count}.", nameof(data));
-        _data = (T[])data.Clone();
+        // Uploaded every update by some users: the buffer keeps one array of its own and copies into it.
+        if (_data is not T[] own || own.Length != data.Length) _data = own = new T[data.Length];
+        Array.Copy(data, own, data.Length);
     }
 
     /// <summary>The data last set, or null when none of that type was.</summary>

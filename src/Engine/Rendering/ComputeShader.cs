@@ -11,6 +11,7 @@ public sealed class ComputeShader
     private readonly Dictionary<(int, string), ComputeBuffer> _buffers = new();
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, System.Numerics.Vector4> _vectors = new();
 
     public ComputeShader(string name) => Name = name;
 
@@ -41,6 +42,8 @@ public sealed class ComputeShader
     public int GetInt(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetVector(string name, System.Numerics.Vector4 value) => _vectors[name] = value;
+    public System.Numerics.Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : default;
 
     public void Dispatch(int kernel, int groupsX, int groupsY, int groupsZ)
     {

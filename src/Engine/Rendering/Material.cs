@@ -21,6 +21,11 @@ public sealed class Material
     public string? Texture { get; set; }
     /// <summary>Drawn instead of <see cref="Texture"/> when set (a camera's output on a screen in the world).</summary>
     public RenderTexture? RenderTexture { get; set; }
+    /// <summary>
+    /// Samples the global shader texture of this name when set (see <see cref="ShaderGlobals"/>); its "_ST" vector
+    /// (scale x, y, offset x, y), when published, maps the mesh's UVs into it, e.g. world metres to the texture.
+    /// </summary>
+    public string? GlobalTexture { get; set; }
     /// <summary>UV offset and tiling of the texture; scroll the offset for moving belts and beams.</summary>
     public System.Numerics.Vector2 TextureOffset { get; set; }
     public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
@@ -68,7 +73,7 @@ public sealed class Material
     {
         var m = new Material(Color, Shader)
         {
-            Texture = Texture, RenderTexture = RenderTexture, Emission = Emission, RenderQueue = RenderQueue,
+            Texture = Texture, RenderTexture = RenderTexture, GlobalTexture = GlobalTexture, Emission = Emission, RenderQueue = RenderQueue,
             TextureOffset = TextureOffset, TextureScale = TextureScale, Additive = Additive, ForceTransparent = ForceTransparent,
         };
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;

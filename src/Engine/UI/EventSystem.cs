@@ -37,6 +37,8 @@ public sealed class EventSystem : IDisposable
     public bool PressBeganOverUi { get; private set; }
     /// <summary>The element that has keyboard focus (an input field being edited).</summary>
     public Component? Selected { get; private set; }
+    /// <summary>This frame's pointer, as handed to the interface's handlers (for handlers reached another way).</summary>
+    public PointerEventData CurrentPointer => _data;
 
     public void SetSelected(Component? selected)
     {

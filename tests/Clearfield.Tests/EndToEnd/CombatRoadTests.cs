@@ -91,10 +91,6 @@ public class CombatRoadTests
         }
     }
 
-    private static void Fight(MainRoad road, Enemy enemy, float seconds)
-    {
-        var hits = new List<string>();
-        road.Fight(enemy, seconds, hits.Add);
-        Console.WriteLine(string.Join("\n", hits));
-    }
+    private static void Fight(MainRoad road, Enemy enemy, float seconds) =>
+        road.Fight(enemy, () => enemy.IsDead, seconds, $"{enemy.Entity.Name} to fall");
 }

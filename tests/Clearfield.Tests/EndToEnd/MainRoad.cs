@@ -99,16 +99,24 @@ public sealed class MainRoad : IDisposable
         CollectLoosePieces();
     }
 
-    /// <summary>Walks over every piece lying on the ground until none is left (pieces in flight are left alone).</summary>
+    /// <summary>
+    /// Walks over every piece lying on the ground until none is left; pieces still in the air (thrown, or flying into
+    /// the player) are waited for, so a drop that has only just begun is not taken for nothing to collect.
+    /// </summary>
     public void CollectLoosePieces()
     {
-        for (int guard = 0; guard < 40; guard++)
+        for (int guard = 0; guard < 60; guard++)
         {
-            var loose = Runtime.Scenes.FindObjectsOfType<ResourcePart>()
-                .Where(p => p.Entity.ActiveInHierarchy && p.IsColliderEnabled)
+            var pieces = Runtime.Scenes.FindObjectsOfType<ResourcePart>().Where(p => p.Entity.ActiveInHierarchy).ToList();
+            var loose = pieces.Where(p => p.IsColliderEnabled)
                 .OrderBy(p => Vector3.Distance(p.Transform.Position, PlayerAt))
                 .FirstOrDefault();
-            if (loose == null) return;
+            if (loose == null)
+            {
+                if (pieces.Count == 0) return;
+                Seconds(0.3f);
+                continue;
+            }
             var at = loose.Transform.Position;
             WalkTo(at, 0.5f, 10f);
             Seconds(0.5f);
@@ -166,6 +174,24 @@ public sealed class MainRoad : IDisposable
             $"{(_shown.Count > 0 ? " after " + string.Join(", ", _shown) : "")}.");
     }
 
+    /// <summary>
+    /// Keeps within reach of the enemy, standing still while close so the sword's chain swings, until
+    /// <paramref name="done"/> holds; the player may fall and come back meanwhile, as a player's would.
+    /// </summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, Func<bool> done, float seconds, string what)
+    {
+        var reach = 1.0f + enemy.Entity.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius;
+        Until(() =>
+        {
+            if (done()) return true;
+            var d = enemy.Transform.Position - PlayerAt;
+            d.Y = 0f;
+            if (d.Length() > reach + 0.6f) WalkTo(enemy.Transform.Position, reach, 10f);
+            else Seconds(0.25f);
+            return done();
+        }, seconds, what);
+    }
+
     /// <summary>Walks through the points in order (a mowing path).</summary>
     public void WalkPath(IEnumerable<Vector3> points, float seconds = 20f)
     {
@@ -200,26 +226,9 @@ public sealed class MainRoad : IDisposable
             $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
     }
 
-    /// <summary>Keeps within reach of the enemy, standing still while close, until it dies; the player may fall and
-    /// come back meanwhile, as a player's would.</summary>
-    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, float seconds, Action<string>? trace = null)
-    {
-        var reach = 1.0f + enemy.Entity.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius;
-        if (trace != null)
-        {
-            enemy.AbilityEventListener!.AbilityStarted += () => trace($"{Runtime.Time.TimeAsDouble:F1}s blow, distance {Vector3.Distance(enemy.Transform.Position, PlayerAt):F2} weapon {enemy.EnemyWeaponRightHand?.Collider?.Enabled} at {enemy.EnemyWeaponRightHand?.Transform.Position}");
-            enemy.ReceivedDamage += d => trace($"{Runtime.Time.TimeAsDouble:F1}s {d} by {Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name} player {Player.CurrentHealth}");
-        }
-        Until(() =>
-        {
-            if (enemy.IsDead) return true;
-            var d = enemy.Transform.Position - PlayerAt;
-            d.Y = 0f;
-            if (d.Length() > reach + 0.6f) WalkTo(enemy.Transform.Position, reach, 10f);
-            else Seconds(0.25f);
-            return enemy.IsDead;
-        }, seconds, $"{enemy.Entity.Name} to fall");
-    }
+    /// <summary>Fights the enemy until it dies.</summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, float seconds) =>
+        Fight(enemy, () => enemy.IsDead, seconds, $"{enemy.Entity.Name} to fall");
 
     /// <summary>Quits as a player closing the window would: the focus goes (a save pass) and the run ends.</summary>
     public void Dispose()

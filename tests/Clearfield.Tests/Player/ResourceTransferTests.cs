@@ -65,6 +65,23 @@ public sealed class ResourceTransferTests : IDisposable
         Assert.Single(_moved);
     }
 
+    [Fact]
+    public void A_curve_that_falls_to_nothing_ends_the_transfer_instead_of_looping()
+    {
+        var source = _h.Inventory(InventoryOwner.diamond_worker);
+        var target = _h.Inventory(InventoryOwner.storage);
+        source.Add(ItemName.Wood, 100, true);
+
+        // A share below zero bends the curve down: one unit a step at first, then nothing to move at all.
+        var transfer = Transfer(new ResourceTransferParameters { TotalInteractionDuration = 2f, Percent = -1f, Delay = 0.1f });
+        transfer.StartTransfer(source, target, null);
+        _h.Step(200, 0.02f);
+        Assert.Equal(1, _stopped);
+        Assert.False(transfer.IsTransferring);
+        Assert.All(_moved, m => Assert.Equal(1d, m.amount));
+        Assert.Equal(_moved.Count, target.GetItemCount(ItemName.Wood));
+    }
+
     public static TheoryData<string, List<ItemName>?, string> Stops => new()
     {
         { "empty source", null, "" },

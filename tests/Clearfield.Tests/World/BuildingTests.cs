@@ -75,6 +75,36 @@ public class BuildingTests
     }
 
     [Fact]
+    public void A_setup_listing_an_item_twice_is_refused_at_load_naming_the_asset_and_the_item()
+    {
+        using var f = new WorldFixture();
+        var file = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, "{\"EntityType\":\"BuildingStorage\",\"Prices\":[{\"resource\":\"Wood\",\"count\":5},"
+            + "{\"resource\":\"Stone\",\"count\":2},{\"resource\":\"Wood\",\"count\":3}]}");
+        try
+        {
+            var error = Assert.Throws<Engine.AssetLoadException>(() =>
+                f.Runtime.Resources.Read(BuildingSetup.Folder + "Twice", file, typeof(BuildingSetup)));
+            Assert.Contains(BuildingSetup.Folder + "Twice", error.Message);
+            Assert.Contains("Prices[2] lists Wood again", error.Message);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void A_link_initialised_twice_waits_with_one_site()
+    {
+        using var f = new WorldFixture();
+        var link = Link(f, EntityType.BuildingSawmillMachine, new Vector3(0, 0, 8));
+        link.Init();
+        var site = link.SpawnedSite;
+        link.Init();
+        f.Runtime.RunFrames(1);
+        Assert.Same(site, link.SpawnedSite);
+        Assert.Single(f.Runtime.Scenes.FindObjectsOfType<BuildingSite>());
+    }
+
+    [Fact]
     public void A_link_chain_opens_the_next_site_only_when_the_previous_entity_is_built()
     {
         using var f = new WorldFixture();

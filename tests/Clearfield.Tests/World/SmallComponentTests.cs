@@ -20,7 +20,6 @@ public class SmallComponentTests
         converter._conversionResultResource = ItemName.Crystals;
         converter._coefficient = 2;
         converter._capacity = 10;
-        converter.TakeDuration = 0.1f;
         converter.Duration = 1f;
         f.Inventory.Add(ItemName.Sand, 30, true);
         f.Runtime.RunFrames(1);

@@ -3,7 +3,11 @@ using Clearfield.Frame.Shared;
 
 namespace Clearfield.Combat.Enemies;
 
-/// <summary>Catch enemies: their "attack" and idle are both keeping away from the player.</summary>
+/// <summary>
+/// Catch enemies: their "attack", idle and reaction to a hurt are all keeping away from the player. The circle wears
+/// the enemy down every frame the player stands in it, so a reaction that stood still would freeze it the moment it
+/// is caught.
+/// </summary>
 public class CatchEnemyBehaviorTreeDataContainer : EnemyBehaviorTreeDataContainerBase
 {
     public MoveEnemyTowardAttackPoint? _moveEnemyTowardAttackPoint;
@@ -13,5 +17,5 @@ public class CatchEnemyBehaviorTreeDataContainer : EnemyBehaviorTreeDataContaine
     public override GameActionContainer GetProcessingUseAbilityActionsContainer() => Actions(_resetImpactTriggerAction);
     public override GameActionContainer GetAfkGameActionsContainer() => Actions(_moveEnemyTowardAttackPoint);
     public override GameActionContainer GetDeathActionsContainer() => Actions(_enemyDieGameAction);
-    public override GameActionContainer GetTakeDamageGameActionsContainer() => Actions();
+    public override GameActionContainer GetTakeDamageGameActionsContainer() => Actions(_moveEnemyTowardAttackPoint);
 }

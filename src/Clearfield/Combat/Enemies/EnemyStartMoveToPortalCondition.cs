@@ -18,7 +18,8 @@ namespace Clearfield.Combat.Enemies;
 /// is held still, its shield grows, it walks into the scene's portal and shrinks away → gone (scale zero, the object
 /// stays) and the joystick hint is asked for. The walk ends when it arrives, when there is no portal or path, or
 /// after <see cref="_walkLimit"/> seconds; the hold on the player is taken once and given back once, also when the
-/// enemy is removed halfway.
+/// enemy is switched off or removed halfway. From the first step of the escape its hitboxes go cold: the shield
+/// takes the blows of a player whose swings go on while held, so the escape cannot end in a kill.
 /// </summary>
 public class EnemyStartMoveToPortalCondition : Behaviour, IGameCondition
 {
@@ -57,7 +58,12 @@ public class EnemyStartMoveToPortalCondition : Behaviour, IGameCondition
         if (_listening != null && Stage == Phase.Fighting) _listening.ReceivedDamage += _onDamage;
     }
 
-    protected override void OnDisable() => Unlisten();
+    protected override void OnDisable()
+    {
+        Unlisten();
+        // A walk halted by a switched-off enemy would never finish and give the hold back.
+        ReleasePause();
+    }
 
     protected override void OnDestroy()
     {
@@ -80,6 +86,11 @@ public class EnemyStartMoveToPortalCondition : Behaviour, IGameCondition
     {
         _moveToPortalGameAction._enemy ??= enemy;
         _moveToPortalGameAction.OnStart();
+        foreach (var hitbox in enemy.GetComponentsInChildren<EnemyHitbox>(true))
+        {
+            var collider = hitbox.GetComponent<Engine.Physics.Collider>();
+            if (collider != null) collider.Enabled = false;
+        }
         enemy.EnemyComponents.BehaviorTree?.DisableBehavior();
         enemy.AbilityCaster?.StopSpell();
         if (enemy.ComponentContainer.TryGetComponent<AbilityUseData>(out var use)) use.CurrentAbility?.StopCast();

@@ -30,8 +30,9 @@ public static class DirectionMath
         var axis = Vector3.Cross(from, to);
         if (axis.LengthSquared() < 1e-12f)
         {
-            // Opposite directions: turn about any axis perpendicular to the current one.
-            axis = Vector3.Cross(from, MathF.Abs(from.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX);
+            // Opposite directions: turn about the part of "up" square to the current one, so a level heading turns
+            // about the vertical and stays level (a character turning to face behind it must not pitch over).
+            axis = MathF.Abs(from.Y) < 0.99f ? Vector3.UnitY - from * from.Y : Vector3.Cross(from, Vector3.UnitX);
         }
         var turned = Vector3.Transform(from, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxRadians));
         return Vector3.Normalize(turned) * length;

@@ -16,6 +16,8 @@ namespace Clearfield.Combat.Sharks;
 /// <see cref="_timeAtStartToAppearingSharks"/> game seconds have passed since start-up) its fins surface, circle and
 /// follow, and the bite is armed for <see cref="_timeToAttackAfterSwimming"/> seconds → leaving the water sinks the
 /// group and cancels the bite; staying calls up the biting shark. Both timers and the subscription end with the group.
+/// With <see cref="_swimArea"/> set, the group's centre never leaves that rectangle of water, so a swimmer near the
+/// bank is circled from the water side instead of by fins on dry ground.
 /// </summary>
 public class BunchOfSharksController : Behaviour
 {
@@ -28,6 +30,8 @@ public class BunchOfSharksController : Behaviour
     public float _timeAtStartToAppearingSharks = 10f;
     public float _timeToAttackAfterSwimming = 4f;
     public float followSpeed = 1f;
+    /// <summary>Where the group's centre may go (x and z; the water less the ring's reach); none: anywhere.</summary>
+    public Engine.Rendering.Bounds? _swimArea;
 
     private Player? _player;
     private PauseService? _pauseService;
@@ -67,7 +71,7 @@ public class BunchOfSharksController : Behaviour
     {
         if (!_isInitialized || _player == null || !EngineObject.Exists(_player)) return;
         float k = Math.Clamp(followSpeed * Time.DeltaTime, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, _player.Transform.Position, k);
+        Transform.Position = InWater(Vector3.Lerp(Transform.Position, _player.Transform.Position, k));
     }
 
     protected override void OnDestroy()
@@ -122,7 +126,13 @@ public class BunchOfSharksController : Behaviour
         _reposition = null;
         if (_player == null || !EngineObject.Exists(_player)) return;
         var p = _player.Transform.Position;
-        Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
+        Transform.Position = InWater(new Vector3(p.X, Transform.Position.Y, p.Z));
+    }
+
+    private Vector3 InWater(Vector3 position)
+    {
+        if (_swimArea is not { } area) return position;
+        return new Vector3(Math.Clamp(position.X, area.Min.X, area.Max.X), position.Y, Math.Clamp(position.Z, area.Min.Z, area.Max.Z));
     }
 
     private void CallBiter()

@@ -4,14 +4,13 @@ using Engine.BehaviourTrees;
 namespace Clearfield.Combat.Turrets;
 
 /// <summary>
-/// The cannon's tree: while a target is selected, keep turning toward it and take one shot, then a short breath;
-/// losing the target cuts the shot short.
+/// The cannon's tree: while a target is selected, keep turning toward it every tick and, alongside, take one shot
+/// and a short breath; losing the target cuts both short.
 /// </summary>
 public static class CannonTreeAsset
 {
     public const string Name = "CannonTree";
     public const float BreathSeconds = 0.8f;
-    private const float RotateToDamageableTargetSeconds = Clearfield.Combat.Actions.RotateToDamageableTarget.TurnSeconds;
 
     public static BehaviorTreeAsset Create() => new(Name, BuildRoot) { RestartWhenComplete = true };
 
@@ -19,11 +18,9 @@ public static class CannonTreeAsset
         new Sequence(
             new PerformingGameCondition { CanSeeSharedGameConditionsContainer = new SharedGameConditionsContainer { Name = CannonVariables._canAttackConditions } },
             new ParallelSelector(
-                // Each turn is a short tween toward where the target is now; a new one follows when it ends.
-                new Repeater(new Sequence(Actions(CannonVariables._rotateToTargetActions), new Wait { Duration = new SharedFloat { Value = RotateToDamageableTargetSeconds } }),
-                    repeatForever: true),
-                new Sequence(Actions(CannonVariables._preAttackActions), Actions(CannonVariables._attackActions))),
-            new Wait { Duration = new SharedFloat { Value = BreathSeconds } }) { AbortType = AbortType.Self },
+                new Repeater(Actions(CannonVariables._rotateToTargetActions), repeatForever: true),
+                new Sequence(Actions(CannonVariables._preAttackActions), Actions(CannonVariables._attackActions),
+                    new Wait { Duration = new SharedFloat { Value = BreathSeconds } }))) { AbortType = AbortType.Self },
         new Wait { Duration = new SharedFloat { Value = 0.2f } });
 
     private static TreeTask Actions(string name) => new PerformingGameActions { AttackSharedGameActionsContainer = new SharedGameActionsContainer { Name = name } };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Clearfield.Combat.Views;
 
@@ -8,14 +9,21 @@ public class EnemyHealthBarFill : Behaviour
 {
     public EnemyHealthView? _view;
     public Transform? _fill;
-    /// <summary>Kept facing the camera's way whatever the enemy turns to.</summary>
+    /// <summary>Kept facing the camera whatever the enemy turns to.</summary>
     public Transform? _anchor;
     public float _fillSpeed = 2f;
     private float _shown = 1f;
+    private Camera? _camera;
 
     protected override void LateUpdate()
     {
-        if (_anchor != null) _anchor.Rotation = Quaternion.Identity;
+        if (_anchor != null)
+        {
+            if (_camera == null || !EngineObject.Exists(_camera)) _camera = Camera.Main;
+            // Turned with the camera, not just upright: seen from above, near the bottom of a portrait screen, an
+            // upright bar shows only the top of its dark back and hides the fill in front of it.
+            _anchor.Rotation = _camera != null ? _camera.Transform.Rotation : Quaternion.Identity;
+        }
         if (_view == null || _fill == null) return;
         _shown = MathX.MoveTowards(_shown, _view.FillValue, _fillSpeed * Time.DeltaTime);
         var scale = _fill.LocalScale;

@@ -24,6 +24,7 @@ public static class BridgeCannon
     public const float Reach = 6.5f;
     public const float ChargeSeconds = 0.85f;
     public const float ShotClipSeconds = 1.25f;
+    public const int RimDashes = 36;
 
     public static void Place(LocationScene s)
     {
@@ -38,12 +39,19 @@ public static class BridgeCannon
     {
         var root = new Entity("Cannon", parent);
         SceneKit.Block("Plinth", Vector3.Zero, new Vector3(1.6f, 0.7f, 1.6f), Color.FromHex("#7C6A55"), root).Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        var ring = SceneKit.Shape("Reach", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(Reach * 2f, 0.01f, Reach * 2f),
-            new Color(1f, 0.25f, 0.2f, 0.16f), root);
-        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var rim = SceneKit.Shape("Rim", PrimitiveType.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(Reach * 2f + 0.25f, 0.008f, Reach * 2f + 0.25f),
-            new Color(1f, 0.35f, 0.25f, 0.5f), root);
-        rim.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // The reach reads as a dashed red edge round a faint wash, so the ground and the player inside stay clear.
+        var wash = SceneKit.Shape("Reach", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(Reach * 2f, 0.01f, Reach * 2f),
+            new Color(1f, 0.3f, 0.22f, 0.08f), root);
+        wash.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var rim = new Entity("Rim", root);
+        float dash = MathF.Tau * Reach / RimDashes * 0.55f;
+        for (int i = 0; i < RimDashes; i++)
+        {
+            float a = i * MathF.Tau / RimDashes;
+            var piece = SceneKit.Shape("Dash", PrimitiveType.Cube, new Vector3(MathF.Sin(a) * Reach, 0.04f, MathF.Cos(a) * Reach),
+                new Vector3(0.14f, 0.02f, dash), Color.FromHex("#D8432F"), rim, new Vector3(0f, a * 180f / MathF.PI + 90f, 0f));
+            piece.GetComponent<MeshRenderer>()!.CastShadows = false;
+        }
 
         var turn = new Entity("Turn", root);
         turn.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);

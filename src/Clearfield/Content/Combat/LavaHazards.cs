@@ -33,8 +33,10 @@ public static class LavaHazards
         {
             var (x, z, yaw) = FireTraps[i];
             var trap = FireTrap("DragonHead" + i, gate.Entity);
-            trap.Transform.Position = centre + new Vector3(x, 0f, z);
-            trap.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+            // The whole head turns: its flame, lane and burning box all lie along its forward.
+            var head = trap.Transform.Parent!;
+            head.Position = centre + new Vector3(x, 0f, z);
+            head.Rotation = MathX.Euler(0f, yaw, 0f);
             // Offset the beats so the two heads never breathe together.
             trap._cooldown = 3f + i * 0.7f;
         }

@@ -20,6 +20,9 @@ public static class PrisonEscape
     /// <summary>Any hit that leaves the guard at this health or less (and alive) sends it away.</summary>
     public const float EscapeHealth = 12f;
     public static readonly Vector3 GuardAt = new(2.6f, 0f, 4.3f);
+    /// <summary>The far end of the guard's round across the gap: far enough apart that it is seen to pace, since a
+    /// patrol leg stops two metres short of its point.</summary>
+    public static readonly Vector3 RoundTo = new(-3.2f, 0f, 3.6f);
 
     public static void Register(EngineRuntime runtime) => runtime.Resources.RegisterTemplate(GuardPath, Guard);
 
@@ -27,7 +30,8 @@ public static class PrisonEscape
     {
         var kind = new EnemyPlacements.Kind(GuardPath, GuardSetup, Frame.Enums.EnemySkinType.Skeleton);
         var gate = new Entity("EnemyGate Prison", s.World).AddComponent<Clearfield.World.PopUpDisplayedItem>();
-        EnemyPlacements.Point(GuardKey, GuardAt, 200f, s.Player.DamageableLinker!, s.World, gate, kind, 0);
+        var point = EnemyPlacements.Point(GuardKey, GuardAt, 200f, s.Player.DamageableLinker!, s.World, gate, kind, 0);
+        point.Transform.Find("Patrol")!.Position = RoundTo;
         CombatNavigation.Add(s.World, areaCentre, areaSize);
     }
 

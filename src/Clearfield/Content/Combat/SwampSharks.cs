@@ -17,6 +17,8 @@ public static class SwampSharks
 {
     public const string BiterPath = "Combat/Hazards/BitingShark";
     public const float RingRadius = 1.7f;
+    /// <summary>How far a fin and its wake reach beyond the ring.</summary>
+    public const float FinReach = 0.45f;
     public static readonly Color Fin = Color.FromHex("#3E4A52");
     public static readonly Color Belly = Color.FromHex("#8C9AA3");
 
@@ -27,7 +29,9 @@ public static class SwampSharks
         var chunk = s.Location._chunks.First(c => c.Id == ChunksID.Sw1);
         var gate = EnemyPlacements.ChunkGate(chunk, "Sharks");
         var pond = chunk.Transform.Position;
-        Group(gate.Entity, pond);
+        var group = Group(gate.Entity, pond);
+        float free = WorldPieces.PondSize / 2f - RingRadius - FinReach;
+        group._swimArea = new Bounds(pond, new Vector3(free, 0f, free));
         for (int i = 0; i < 2; i++) Circling(gate.Entity, pond, i);
     }
 
@@ -73,12 +77,15 @@ public static class SwampSharks
         var root = new Entity("CirclingShark" + index, parent);
         var path = new Entity("Path" + index, parent);
         var mover = root.AddComponent<DummyMoveController>();
-        float r = index == 0 ? 2.3f : 1.4f;
+        // The outer round swings wide through the open water, away from the island in the far corner; the inner one
+        // keeps close to the middle. Both stay a fin's reach inside the banks and clear of the island.
+        float r = index == 0 ? 2.0f : 1.4f;
+        var centre = index == 0 ? pond - WorldPieces.PondIsland * 0.32f : pond;
         for (int k = 0; k < 6; k++)
         {
             float a = (k * 60f + index * 30f) * MathF.PI / 180f * (index == 0 ? 1f : -1f);
             var point = new Entity("Point" + k, path);
-            point.Transform.Position = pond + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            point.Transform.Position = centre + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             mover._checkPoints.Add(point.Transform);
         }
         mover._moveSpeed = index == 0 ? 9f : 6.5f;

@@ -141,7 +141,7 @@ public static class HudTemplates
         return root;
     }
 
-    private static Image Icon(EngineRuntime rt, Entity parent, Vector2 anchor, float size, Vector2 position)
+    public static Image Icon(EngineRuntime rt, Entity parent, Vector2 anchor, float size, Vector2 position)
     {
         var e = new Entity(rt, "Icon", parent);
         e.AddComponent<RectTransform>().Place(anchor, new Vector2(size, size), position);
@@ -150,7 +150,7 @@ public static class HudTemplates
         return image;
     }
 
-    private static Text Label(EngineRuntime rt, Entity parent, string name, string value, float size, Vector2 anchor, Vector2 box, Vector2 position)
+    public static Text Label(EngineRuntime rt, Entity parent, string name, string value, float size, Vector2 anchor, Vector2 box, Vector2 position)
     {
         var e = new Entity(rt, name, parent);
         e.AddComponent<RectTransform>().Place(anchor, box, position);

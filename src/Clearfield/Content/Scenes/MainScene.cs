@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Content.World.Map;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Scenes;
 using Clearfield.World;
@@ -22,7 +23,7 @@ public static class MainScene
     public static readonly Vector3 StorageAt = new(-2.6f, 0f, -4.2f);
     public static readonly Vector3 StoneMachineAt = new(4f, 0f, -13.5f);
     public static readonly Vector3 CityPortalAt = new(0.5f, 0f, -16.5f);
-    public static readonly Vector3 ConverterAt = new(-4f, 0f, -13f);
+    public static readonly Vector3 ConverterAt = new(-4f, 0f, -12.4f);
     public static readonly Vector3 CampfireAt = new(0f, 0f, -9.5f);
     public static readonly Vector3 SnowGunAt = new(0f, 0f, 3f);
 
@@ -58,6 +59,11 @@ public static class MainScene
         Combat.EnemyPlacements.Main(s);
         Combat.HazardPlacements.Main(s);
         var extent = Extent();
+        int coverSide = (int)MathF.Ceiling(MathF.Max(extent.Size.X, extent.Size.Y) / 4f) * 4 + 4;
+        WorldPieces.FogOfWar(extent.Centre, coverSide, s.Player, s.World);
+        var snowChunks = MainWorldLayout.Chunks.Where(c => c.Cover == ChunkCover.Snow)
+            .Select(c => s.Location._chunks.First(chunk => chunk.Id == c.Id));
+        WorldPieces.SnowSurface(extent.Centre, coverSide, snowChunks, s.World);
         SceneKit.Floor("Floor", extent.Centre, extent.Size, s.World);
         SceneKit.Bounds(extent.Centre, extent.Size);
         // Beyond the walls the meadow goes on into a forest; the swamp side opens onto a lake.

@@ -176,6 +176,9 @@ public static class SceneKit
         var joystick = new Entity("Joystick").AddComponent<FloatingJoystick>();
         joystick.ReferenceHeight = HudReferenceHeight;
         joystick.SortingOrder = 20;
+        // World objects on the interface layer take a tap before the stick does.
+        joystick.Entity.Layer = Layers.UI;
+        joystick.Entity.AddComponent<Clearfield.World.JoystickRaycaster>()._floatingJoystick = joystick;
     }
 
     /// <summary>The HUD of <see cref="GameHud"/> and the scene's canvases container.</summary>

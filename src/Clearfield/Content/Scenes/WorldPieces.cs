@@ -47,8 +47,13 @@ public static class WorldPieces
             chunk._chunkEnvironment._environmentItems.Add(spot.AddComponent<PopUpDisplayedItem>());
         }
         Decorate(chunk, p.Biome, accent);
+        if (chunk._chunkEnvironment._siblingResources.Any(r => r.Setup.IsRespawnable)) Respawner(chunk.Entity);
 
-        if (p.Pond) Pond(chunk.Entity, centre, 6f);
+        if (p.Pond)
+        {
+            Pond(chunk.Entity, centre, PondSize);
+            Island(chunk, PondIsland);
+        }
         else SceneKit.GroundZone(centre, new Vector2(ChunkTemplate.Size, ChunkTemplate.Size), chunk.Entity);
         return chunk;
     }
@@ -108,16 +113,138 @@ public static class WorldPieces
         }
     }
 
+    /// <summary>A dusky blue veil, thick enough to dim what a closed chunk holds, thin enough to see its grass or snow.</summary>
+    public static readonly Color FogOfWarColor = new(0.6f, 0.66f, 0.78f, 0.66f);
+    public const float FogPlaneHeight = 1.1f;
+    public const int FogCellsPerSide = 32;
+    public const float PlayerSightRange = 5f;
+
+    /// <summary>
+    /// The fog of war over a square of a location: the manager at its centre, the veil plane that shows its picture
+    /// a little above the ground, and the player's own sight. Open chunks carry theirs (see the chunk template).
+    /// </summary>
+    public static FogOfWarManager FogOfWar(Vector3 centre, int size, Players.Player player, Entity parent)
+    {
+        var root = new Entity("FogOfWar", parent);
+        root.Transform.Position = centre;
+        var plane = new Entity("FogPlane", root);
+        plane.Transform.LocalPosition = new Vector3(0f, FogPlaneHeight, 0f);
+        // The plane primitive is 10 m across with its UVs running along +X and +Z, as the fog map's cells do.
+        plane.Transform.LocalScale = new Vector3(size / 10f, 1f, size / 10f);
+        var renderer = plane.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
+        // Drawn after every other see-through thing, as it lies over them all.
+        renderer.SharedMaterial = new Material(FogOfWarColor, "Unlit") { ForceTransparent = true, RenderQueue = 3000 };
+        var manager = root.AddComponent<FogOfWarManager>();
+        manager.m_MapWidth = size;
+        manager.m_MapHeight = size;
+        manager.m_Resolution = FogCellsPerSide;
+        manager.m_FogPlane = plane.Transform;
+        manager.m_FogColor = FogOfWarColor;
+        // Fog closes again behind the player; only open chunks keep their ground clear.
+        manager.m_VisionDissapear = true;
+        manager.m_LogWarnings = true;
+        player.Entity.AddComponent<VisionComponent>().m_VisionRange = PlayerSightRange;
+        return manager;
+    }
+
+    /// <summary>
+    /// The snow surface of a location (its effect texture over a square of the world, which the snow patches sample)
+    /// and a snow helper over every snow chunk.
+    /// </summary>
+    public static SnowArea SnowSurface(Vector3 centre, float size, IEnumerable<ObjectChunk> snowChunks, Entity parent)
+    {
+        var root = new Entity("SnowSurface", parent);
+        root.Transform.Position = centre;
+        var area = root.AddComponent<SnowArea>();
+        area.WorldMin = new Vector2(centre.X - size / 2f, centre.Z - size / 2f);
+        area.WorldSize = size;
+        foreach (var chunk in snowChunks)
+        {
+            var helper = new Entity("SnowController " + chunk.Id, chunk.Entity);
+            var flakes = helper.AddComponent<ParticleSystem>();
+            flakes.PlayOnAwake = false;
+            flakes.Looping = false;
+            flakes.RateOverTime = 0f;
+            flakes.MaxParticles = 160;
+            flakes.StartLifetime = (1f, 1.6f);
+            flakes.StartSpeed = (0.2f, 0.6f);
+            flakes.StartSize = (0.08f, 0.16f);
+            flakes.StartColor = ChunkTemplate.SnowWhite;
+            flakes.GravityModifier = 0.05f;
+            var controller = helper.AddComponent<SnowController>();
+            controller._particleSystem = flakes;
+            controller._posForOpening = chunk.Transform.Position;
+            controller._radius = ChunkTemplate.Size;
+            controller._offsetYPos = 0.5f;
+            controller.selectedChunkID = chunk.Id;
+        }
+        return area;
+    }
+
+    /// <summary>The volume over a chunk that brings its mined nodes back while the player stays in the scene.</summary>
+    private static void Respawner(Entity chunk)
+    {
+        var volume = new Entity("Respawner", chunk);
+        volume.Layer = Layers.IgnoreRaycast;
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ChunkTemplate.Size, 4f, ChunkTemplate.Size);
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.IsTrigger = true;
+        volume.AddComponent<Rigidbody>().IsKinematic = true;
+        volume.AddComponent<ResourceRespawner>();
+    }
+
+    public const float PondSize = 6f;
+    /// <summary>Where the reedy island of a pond stands, from the pond's centre.</summary>
+    public static readonly Vector3 PondIsland = new(PondSize / 2f - 1.1f, 0f, PondSize / 2f - 1.1f);
+
+    /// <summary>A sandy islet with reeds in a chunk's pond (chunk-local position): it rises from the water when the chunk opens.</summary>
+    public static void Island(ObjectChunk chunk, Vector3 local)
+    {
+        var rt = EngineRuntime.Require();
+        var island = new Entity("Island", chunk.Entity);
+        island.Transform.LocalPosition = local;
+        SceneKit.Shape("Sand", PrimitiveType.Sphere, new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.45f, 1.5f), Color.FromHex("#D9C48A"), island);
+        for (int i = 0; i < 3; i++)
+            SceneKit.Shape("Reed" + i, PrimitiveType.Cylinder, new Vector3(-0.25f + i * 0.25f, 0.55f, 0.1f * i), new Vector3(0.06f, 0.45f + 0.1f * i, 0.06f),
+                Color.FromHex("#5E7D32"), island);
+        var body = island.AddComponent<CapsuleCollider>();
+        body.Radius = 0.8f;
+        body.Height = 2f;
+        body.Center = new Vector3(0f, 0.5f, 0f);
+        var rise = island.AddComponent<UnderWaterAppearingController>();
+        rise._offsetY = 1.5f;
+        rise._speedAnimation = 0.65f;
+        // The water breaks first; the island follows through it.
+        rise._delayTimeAnimAppearingIsland = 0.3f;
+        rise._delayTimeAnimWaterDrops = 0.2f;
+        rise._delayTimeAnimWave = 0.1f;
+        rise._vfx = rt.Resources.LoadTemplate(EffectTemplates.WaterDropsPath);
+        rise._vfxScale = Vector3.One;
+        rise._vfxOffsetPosition = new Vector3(0f, 0.3f, 0f);
+        rise._vfxWaterSplash = rt.Resources.LoadTemplate(EffectTemplates.WaterWavePath);
+        rise._scaleWave = 0.3f;
+        rise._vfxWaveOffsetPosition = new Vector3(0f, 0.05f, 0f);
+        var item = island.AddComponent<ChunkIslandItem>();
+        item._underWaterAppearingController = rise;
+        chunk._chunkEnvironment._environmentItems.Add(item);
+    }
+
     /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks.</summary>
     public static void Pond(Entity parent, Vector3 centre, float size)
     {
         float full = ChunkTemplate.Size, bank = (full - size) / 2f, off = size / 2f + bank / 2f;
-        var water = SceneKit.Tile("Pond", centre, new Vector2(size, size), Water, parent, 0.03f);
+        // The tile hangs under the chunk, so it takes the chunk's local position of the centre.
+        var water = SceneKit.Tile("Pond", parent.Transform.InverseTransformPoint(centre), new Vector2(size, size), Water, parent, 0.03f);
         water.Name = "Pond";
         SceneKit.GroundZone(centre + new Vector3(0, 0, off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(off, 0, 0), new Vector2(bank, size), parent);
         SceneKit.GroundZone(centre + new Vector3(-off, 0, 0), new Vector2(bank, size), parent);
+        // A player sent to this chunk (saved there, or back after a bite) arrives on the south bank, not in deep water.
+        var spawn = parent.Transform.Find("PlayerSpawnPoint");
+        if (spawn != null) spawn.Position = centre + new Vector3(0, 0, -off);
     }
 
     /// <summary>A tool lying in the scene for the player to pick up once per progress.</summary>
@@ -141,7 +268,13 @@ public static class WorldPieces
     {
         var template = EngineRuntime.Require().Resources.LoadTemplate(BuildingTemplates.ConverterPath)
             ?? throw new InvalidOperationException("No converter template.");
-        return template.Instantiate(position, Quaternion.Identity, parent?.Transform).GetComponent<ResourceConverter>()!;
+        var converter = template.Instantiate(position, Quaternion.Identity, parent?.Transform).GetComponent<ResourceConverter>()!;
+        // The flights' middle points are placed in the world, around the converter where it stands.
+        var animation = converter.GetComponent<ResourceConverterAnimation>()!;
+        animation._minMiddlePositionX = position.X - 0.6f;
+        animation._maxMiddlePositionX = position.X + 0.6f;
+        animation._positionY = position.Y + 2.8f;
+        return converter;
     }
 
     /// <summary>A campfire that heals whoever stands by it.</summary>

@@ -6,6 +6,7 @@ using Clearfield.World;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Clearfield.Content.World;
 
@@ -20,6 +21,7 @@ public static class BuildingTemplates
     public const string LinkPath = "World/Buildings/Link_";
     public const string StoragePath = "World/Buildings/Storage";
     public const string ConverterPath = "World/Buildings/Converter";
+    public const string CapacityViewPath = "World/Buildings/CapacityView";
 
     private static readonly Color Timber = Color.FromHex("#a8794a");
     private static readonly Color Plank = Color.FromHex("#d8b47c");
@@ -47,6 +49,27 @@ public static class BuildingTemplates
         r.RegisterTemplate(LinkPath + EntityType.BuildingStorage, BuildStorageLink);
         r.RegisterTemplate(StoragePath, BuildStorage);
         r.RegisterTemplate(ConverterPath, BuildConverter);
+        r.RegisterTemplate(CapacityViewPath, BuildCapacityView);
+    }
+
+    /// <summary>A machine's stock label for the world canvas: a dark pill with the output's icon and "stock/capacity".</summary>
+    private static Entity BuildCapacityView(EngineRuntime rt)
+    {
+        var root = new Entity(rt, "GetterMachineCapacityView");
+        root.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(210, 76);
+        var bg = new Entity(rt, "Bg", root);
+        bg.AddComponent<RectTransform>().Stretch();
+        var image = bg.AddComponent<Image>();
+        image.Color = Presentation.HudTemplates.Panel;
+        image.CornerRadius = 30;
+        image.RaycastTarget = false;
+        var icon = Presentation.HudTemplates.Icon(rt, root, new Vector2(0f, 0.5f), 56, new Vector2(10, 0));
+        var text = Presentation.HudTemplates.Label(rt, root, "CapacityText", "0/0", 40, new Vector2(0f, 0.5f), new Vector2(130, 70), new Vector2(70, 0));
+        var view = root.AddComponent<GetterMachineCapacityView>();
+        view.Icon = icon;
+        view.CapacityText = text;
+        return root;
     }
 
     private static Entity BuildSite(EngineRuntime rt)
@@ -333,7 +356,10 @@ public static class BuildingTemplates
         var view = machineEntity.AddComponent<GetterMachineView>();
         view._getterMachine = machine;
         view._playerDetector = Detector(rt, machineEntity, new Vector3(4f, 2f, 4f));
-        view._capacityLabel = Label(rt, machineEntity, "Capacity", 2.3f);
+        var anchor = Empty(rt, "CapacityAnchor", machineEntity, new Vector3(0, 2.7f, 0.2f));
+        anchor.Transform.LocalRotation = MathX.Euler(GetterMachineView.LabelTiltDegrees, 0, 0);
+        view._capacityViewAnchor = anchor.AddComponent<RectTransform>();
+        view._capacityViewTemplate = rt.Resources.LoadTemplate(CapacityViewPath);
         var buttons = machineEntity.AddComponent<UIButtonSpawner>();
         buttons._getterMachineUpgradeButton = rt.Resources.LoadTemplate(Presentation.HudTemplates.UpgradeButtonPath);
         view._uiButtonSpawner = buttons;
@@ -415,28 +441,47 @@ public static class BuildingTemplates
         root.AddComponent<BlobShadow>();
         root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(2.5f, 2f, 2.5f);
-        trigger.Center = new Vector3(0, 1f, 0);
+        // Reaches well past the solid body at the front, so a player standing before it is in it.
+        trigger.Size = new Vector3(3.4f, 2f, 4.2f);
+        trigger.Center = new Vector3(0, 1f, -0.4f);
         trigger.IsTrigger = true;
         // Sand goes in at the hopper's top, crystals ride out on the trolley.
         Part(rt, "Hopper", root, PrimitiveType.Cone, Metal, new Vector3(0, 1.2f, 0), new Vector3(1.4f, 1f, 1.4f), new Vector3(180, 0, 0));
         Part(rt, "Sand", root, PrimitiveType.Sphere, Color.FromHex("#e3cf93"), new Vector3(0, 1.72f, 0), new Vector3(1.2f, 0.35f, 1.2f));
         Part(rt, "Base", root, PrimitiveType.Cube, Timber, new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.7f, 1.6f));
-        var lamp = Part(rt, "Lamp", root, PrimitiveType.Sphere, Color.FromHex("#7fe3f0"), new Vector3(0.55f, 0.75f, -0.81f), new Vector3(0.22f));
+        var lamp = Part(rt, "Lamp", root, PrimitiveType.Sphere, Color.FromHex("#7fe3f0"), new Vector3(-0.55f, 0.75f, -0.81f), new Vector3(0.22f));
         lamp.GetComponent<MeshRenderer>()!.Material.Emission = Color.FromHex("#2a8fb0");
         Solid(rt, root, new Vector3(0, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f));
-        Part(rt, "Rail", root, PrimitiveType.Cube, Metal, new Vector3(2.2f, 0.05f, 0), new Vector3(3f, 0.1f, 0.5f));
-        var trolleyEntity = Part(rt, "Trolley", root, PrimitiveType.Cube, Color.FromHex("#c9a13a"), new Vector3(1.1f, 0.35f, 0), new Vector3(0.7f, 0.5f, 0.6f));
+        // The rail runs out to the west, leaving the ground to the east for the trader beside it.
+        Part(rt, "Rail", root, PrimitiveType.Cube, Metal, new Vector3(-1.9f, 0.05f, 0), new Vector3(2.2f, 0.1f, 0.5f));
+        var trolleyEntity = Part(rt, "Trolley", root, PrimitiveType.Cube, Color.FromHex("#c9a13a"), new Vector3(-1.1f, 0.35f, 0), new Vector3(0.7f, 0.5f, 0.6f));
         var load = Part(rt, "Crystals", trolleyEntity, PrimitiveType.Cube, Color.FromHex("#7fe3f0"), new Vector3(0, 0.75f, 0), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0, 45, 0));
         load.GetComponent<MeshRenderer>()!.Material.Emission = Color.FromHex("#2a8fb0");
         var trolley = trolleyEntity.AddComponent<TrolleyAnimation>();
-        trolley._targetMovePosition = Empty(rt, "TrolleyTarget", root, new Vector3(3.4f, 0.35f, 0)).Transform;
+        trolley._targetMovePosition = Empty(rt, "TrolleyTarget", root, new Vector3(-2.6f, 0.35f, 0)).Transform;
+        trolley._vfxSpawnPosition = Empty(rt, "LoadPoint", trolleyEntity, new Vector3(0, 0.45f, 0)).Transform;
+        // The goods arc from the front, where the player stands, into the hopper; the converted ones arc back out.
+        var animation = root.AddComponent<ResourceConverterAnimation>();
+        animation._startPoint = Empty(rt, "FrontPoint", root, new Vector3(0, 0.5f, -1.6f)).Transform;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f + MathF.PI / 4f;
+            animation._targetPoints.Add(Empty(rt, "HopperPoint" + i, root, new Vector3(MathF.Cos(a) * 0.3f, 1.9f, MathF.Sin(a) * 0.3f)).Transform);
+        }
+        animation._inputResourceTemplate = rt.Resources.LoadTemplate(ResourceTemplates.PartPath + ItemName.Sand);
+        animation._outputResourceTemplate = rt.Resources.LoadTemplate(ResourceTemplates.PartPath + ItemName.Crystals);
+        animation.TotalDuration = 0.6f;
+        animation.OnePartAnimationDuration = 0.5f;
+        trolley._resourceConverterAnimation = animation;
         var converter = root.AddComponent<ResourceConverter>();
         converter._trolleyAnimation = trolley;
+        converter._resourceConverterAnimation = animation;
         converter._triggerCollider = trigger;
         converter.ResourceToConvert = ItemName.Sand;
         converter._conversionResultResource = ItemName.Crystals;
         converter._coefficient = 0.5;
+        animation._resourceConverter = converter;
+        root.AddComponent<ResourceConverterZone>()._resourceConverter = converter;
         return root;
     }
 }

@@ -10,6 +10,8 @@ namespace Clearfield.Content.World;
 public static class EffectTemplates
 {
     public const string Path = "World/Effects/";
+    public const string WaterDropsPath = Path + "WaterDrops";
+    public const string WaterWavePath = Path + "WaterWave";
 
     public static readonly IReadOnlyDictionary<VFXType, Color> Colors = new Dictionary<VFXType, Color>
     {
@@ -44,6 +46,34 @@ public static class EffectTemplates
             runtime.Resources.RegisterTemplate(Path + pair.Key, rt => Build(rt, color));
         }
         runtime.Resources.RegisterTemplate(Path + VFXType.ChunkOpening, BuildChunkOpening);
+        runtime.Resources.RegisterTemplate(WaterDropsPath, rt => BuildWater(rt, "WaterDrops", wave: false));
+        runtime.Resources.RegisterTemplate(WaterWavePath, rt => BuildWater(rt, "WaterWave", wave: true));
+    }
+
+    /// <summary>
+    /// Water thrown up by an island rising: drops showering up and falling back, or a ring of spray running out
+    /// flat across the surface. They play when made; whoever makes them removes them.
+    /// </summary>
+    private static Entity BuildWater(EngineRuntime rt, string name, bool wave)
+    {
+        var root = new Entity(rt, name);
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.3f;
+        particles.RateOverTime = 0f;
+        particles.MaxParticles = wave ? 90 : 60;
+        particles.Bursts.Add(new ParticleBurst(0f, wave ? 80 : 50));
+        particles.StartLifetime = wave ? (0.7f, 1.1f) : (0.6f, 1.1f);
+        particles.StartSpeed = wave ? (2.5f, 3.5f) : (3f, 6f);
+        particles.StartSize = (0.12f, 0.24f);
+        particles.StartColor = Color.FromHex("#d8f0ff");
+        particles.StartColor2 = Color.FromHex("#4fa3d1");
+        particles.SizeOverLifetime = (1f, 0.1f);
+        particles.GravityModifier = wave ? 0f : 1.1f;
+        particles.Shape = ParticleShape.Cone;
+        particles.ConeAngle = wave ? 90f : 30f;
+        particles.ShapeRadius = wave ? 0.6f : 0.8f;
+        return root;
     }
 
     /// <summary>The cheer of a chunk that opens: a fountain of leaves and golden sparks over its middle.</summary>

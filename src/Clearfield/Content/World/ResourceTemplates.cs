@@ -20,6 +20,8 @@ public static class ResourceTemplates
 {
     public const string NodePath = "World/Resources/";
     public const string PartPath = "World/Parts/";
+    /// <summary>The trigger radius of a node's piece: its landing ring (1 to 1.6 m from the node) plus the mining distance, less the pickup's own 1.5 m.</summary>
+    public const float PieceReach = 1.6f;
 
     /// <summary>Pieces of items no node yields: loot, rewards, forged tools and the converter's sand. Coins and experience fly to the HUD.</summary>
     public static readonly IReadOnlyList<(ItemName Item, PrimitiveType Shape, Color Color, bool ToHud)> LootPieces = new[]
@@ -96,7 +98,8 @@ public static class ResourceTemplates
 
         var drops = root.AddComponent<ResourceDropOnGroundAnimation>();
         drops._spawnPoint = Empty(rt, "DropPoint", root, new Vector3(0, 1f, 0)).Transform;
-        drops._spawnRadius = 2.5f;
+        // Pieces land just outside the node's body, within the pickup's reach of a player standing at it to mine.
+        drops._spawnRadius = 1.6f;
 
         var bar = root.AddComponent<ResourceRespawnerView>();
         bar._respawnCanvasSpawnPoint = Empty(rt, "BarPoint", root, new Vector3(0, 2.6f, 0)).Transform;
@@ -193,7 +196,9 @@ public static class ResourceTemplates
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.Radius = BodyRadius(shape);
         capsule.Height = 2f;
-        capsule.Center = new Vector3(0f, 1f, 0f);
+        // Clear of the ground by a hair: the drops' landing search casts its rays from the node's foot, and a body
+        // touching that point would block every one of them.
+        capsule.Center = new Vector3(0f, 1.05f, 0f);
     }
 
     public static float BodyRadius(NodeShape shape) => shape switch
@@ -232,7 +237,9 @@ public static class ResourceTemplates
         var look = Part(rt, "Mesh", root, shape, kind.Shape == NodeShape.Tree ? kind.Accent : kind.Shape is NodeShape.Rock ? kind.Main : kind.Accent,
             Vector3.Zero, new Vector3(0.32f), new Vector3(0, 20, 0));
         var collider = root.AddComponent<SphereCollider>();
-        collider.Radius = 0.45f;
+        // A mined node's piece reaches out to the pickup: wherever it lands around the node, the player who stands at
+        // the node to mine it takes it without a step.
+        collider.Radius = PieceReach;
         collider.IsTrigger = true;
         var flash = root.AddComponent<MaterialColorChanger>();
         flash._renderersForChangingMaterial.Add(look.GetComponent<MeshRenderer>()!);

@@ -9,6 +9,7 @@ using Clearfield.Players;
 using Clearfield.Presentation.Audio;
 using Clearfield.Presentation.Hud;
 using Clearfield.Presentation.Windows;
+using Clearfield.World;
 using Engine;
 
 namespace Clearfield.Frame.Scenes;
@@ -20,7 +21,6 @@ namespace Clearfield.Frame.Scenes;
 /// </summary>
 public sealed class CitySceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
-    public const int SmallDeviceMemoryMB = 3000;
 
     public Player _player = null!;
     public CanvasLocationController _canvasLocationController = null!;
@@ -65,11 +65,8 @@ public sealed class CitySceneBootstrapper : ServiceLocatorSceneBootstrapper
         for (int i = 0; i < _cityNpcs.Count; i++) _cityNpcs[i].Initialize();
         for (int i = 0; i < _cityNpcPoints.Count; i++) _cityNpcPoints[i].Initialize();
 
-        Runtime.Application.ResolutionScalingFixedDpiFactor = ResolutionFactorFor(Runtime.Application.SystemMemorySizeMB);
+        new DPIFactorClamper(Runtime.Application).TryClamp();
     }
-
-    /// <summary>Half resolution on devices with at most 3000 MB of memory.</summary>
-    public static float ResolutionFactorFor(int systemMemoryMB) => systemMemoryMB <= SmallDeviceMemoryMB ? 0.5f : 1f;
 
     protected override void OnDestroy()
     {

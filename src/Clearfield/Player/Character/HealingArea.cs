@@ -67,7 +67,9 @@ public class HealingArea : Behaviour
             vfx.Transform.LocalScale = new Vector3(2f);
         _audioInstaller?.SoundPlayer.PlaySoundByType(_soundType);
         _pulse.Clear();
-        _pulse.AddRange(_healingRecipients);
+        // One recipient may stand in the area with several colliders: it is healed once per pulse.
+        for (int i = 0; i < _healingRecipients.Count; i++)
+            if (!_pulse.Contains(_healingRecipients[i])) _pulse.Add(_healingRecipients[i]);
         for (int i = 0; i < _pulse.Count; i++) _pulse[i].ReceiveHeal(_heal);
         _pulse.Clear();
     }

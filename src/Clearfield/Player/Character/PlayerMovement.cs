@@ -56,7 +56,9 @@ public class PlayerMovement : Behaviour, IPauseHandler
     public void Enable()
     {
         if (_rigidbody != null) _rigidbody.IsKinematic = false;
-        _inputSource!.Enable();
+        // Enabled during a pause, the joystick still waits for the pause to end.
+        if (_pauseService is { IsPaused: true }) _inputSource!.Disable();
+        else _inputSource!.Enable();
         Enabled = true;
     }
 
@@ -79,7 +81,8 @@ public class PlayerMovement : Behaviour, IPauseHandler
             _inputSource?.Disable();
             if (_rigidbody != null) _rigidbody.Velocity = Vector3.Zero;
         }
-        else _inputSource?.Enable();
+        // The end of a pause gives back only what the pause took: movement switched off stays off.
+        else if (Enabled) _inputSource?.Enable();
     }
 
     public void UpdateMoveSpeed(float multiplier) => CurrentMoveSpeedMultiplier = multiplier;

@@ -118,7 +118,14 @@ internal sealed class InventoryState
         }
         else
         {
-            entry.DecreaseCount(count);
+            // Asked for more than there is, it takes what there is: a count never goes below zero, live or saved.
+            double held = Math.Max(0, entry.Count);
+            if (count > held)
+            {
+                Log.Warning($"Removing {count} {itemName} with only {held} held; {held} removed.");
+                count = held;
+            }
+            if (count > 0) entry.DecreaseCount(count);
             if (entry.IsCountable) _cashedCapacity -= count;
             if (isNeedSaveInModel) Logic().Decrease(itemName, count);
         }

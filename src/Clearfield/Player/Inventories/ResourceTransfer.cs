@@ -83,6 +83,14 @@ public sealed class ResourceTransfer : Behaviour
             return false;
         }
         var amount = GetStepAmount(_reference, _elapsed, _transferParameters.TotalInteractionDuration);
+        // A curve that has fallen to nothing (a reference below one, a share of zero or less) would loop for ever
+        // moving nothing: the transfer ends as when nothing is left.
+        if (amount <= 0)
+        {
+            StopTransfer();
+            TransferStopped?.Invoke();
+            return false;
+        }
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];

@@ -42,6 +42,10 @@ public sealed class BuildingLink : Behaviour
                 _listening = true;
             }
             if (setup.IsOpenByDefault) OnBuildEvent(entity);
+            else if (SpawnedSite is { IsAlive: true })
+            {
+                // Initialised again (a second chunk bootstrap): the site already waits for its payment.
+            }
             else
             {
                 var template = Runtime.Resources.LoadTemplate(_buildingSite)

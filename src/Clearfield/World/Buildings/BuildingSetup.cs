@@ -26,6 +26,12 @@ public sealed class BuildingSetup : IAssetLoaded
     {
         Prices ??= new List<ResourcePrice>();
         for (int i = 0; i < Prices.Count; i++)
+        {
             if (Prices[i] == null || Prices[i].count < 0) throw new InvalidDataException($"{nameof(Prices)}[{i}] must be a line with a count of 0 or more");
+            // The site pays and saves by item: a second line of the same item would be paid twice over.
+            for (int j = 0; j < i; j++)
+                if (Prices[j].resource == Prices[i].resource)
+                    throw new InvalidDataException($"{nameof(Prices)}[{i}] lists {Prices[i].resource} again (first at [{j}])");
+        }
     }
 }

@@ -70,6 +70,8 @@ public class GetterMachine : BuildingEntity, IInteractable
         SetAmountByTime();
         AmountChanged?.Invoke(_currentAmount);
         _getterMachineView?.RefreshDetector();
+        // A machine that already stands shows its stock at once; one still to build shows it when built.
+        if (IsBuilt) ShowStaff();
         if (!Entity.ActiveInHierarchy || !Enabled) return;
         Subscribe();
         // A machine that already stands must not wait for an upgrade or a visit to resume producing.

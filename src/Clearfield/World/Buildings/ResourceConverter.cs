@@ -15,11 +15,11 @@ namespace Clearfield.World;
 public sealed class ResourceConverter : Behaviour
 {
     public TrolleyAnimation? _trolleyAnimation;
+    public ResourceConverterAnimation? _resourceConverterAnimation;
     public double _coefficient = 1;
     public ItemName _conversionResultResource;
     public Collider? _triggerCollider;
     public double _capacity = 10;
-    public float TakeDuration = 0.5f;
     public float Duration = 3f;
     public float Cooldown;
     public ItemName ResourceToConvert;
@@ -31,8 +31,14 @@ public sealed class ResourceConverter : Behaviour
     public bool IsConverting { get; private set; }
     public bool IsCooldown { get; private set; }
     public bool HasResources { get; private set; }
+    /// <summary>A conversion routine is under way (taking, converting, waiting for its return or cooling down).</summary>
+    public bool IsBusy { get; private set; }
     public double TakenAmount => _resourceCountToRemove;
     public double LastReturned => _resourceCountToReturn;
+    /// <summary>The taken goods' flight into the converter: all of the take but the last piece's second half.</summary>
+    public float TakeDuration => _resourceConverterAnimation != null
+        ? _resourceConverterAnimation.TotalDuration + _resourceConverterAnimation.OnePartAnimationDuration / 2f
+        : 0f;
 
     protected override void Start() => ServiceLocator.Global.TryGetService(out _inventory);
 
@@ -48,6 +54,7 @@ public sealed class ResourceConverter : Behaviour
     private async Task Convert(ItemData itemData, CancellationTokenSource routine)
     {
         var token = routine.Token;
+        IsBusy = true;
         try
         {
             _trolleyAnimation?.PlayTakeResourcesAnimation();
@@ -63,6 +70,7 @@ public sealed class ResourceConverter : Behaviour
             IsConverting = true;
             HasResources = true;
             await Tasks.Delay(Duration, false, token);
+            _resourceConverterAnimation?.SpawnResourcesToReturn();
             IsConverting = false;
             await Tasks.WaitUntil(() => !HasResources, token);
             if (Cooldown <= 0) return;
@@ -72,6 +80,10 @@ public sealed class ResourceConverter : Behaviour
             if (_triggerCollider != null) _triggerCollider.Enabled = true;
         }
         catch (OperationCanceledException) { }
+        finally
+        {
+            if (ReferenceEquals(_routine, routine)) IsBusy = false;
+        }
     }
 
     /// <summary>Pays out the converted goods once per conversion.</summary>
@@ -79,6 +91,7 @@ public sealed class ResourceConverter : Behaviour
     {
         if (!HasResources) return;
         _inventory ??= FetchInventory();
+        _resourceConverterAnimation?.StartReturnResourcesAnimation();
         _resourceCountToReturn = _resourceCountToRemove * _coefficient;
         _resourceCountToRemove = 0;
         if (_resourceCountToReturn > 0) _inventory.Add(_conversionResultResource, _resourceCountToReturn, true);

@@ -27,6 +27,8 @@ public sealed class ResourceRespawner : Behaviour
 
     private void OnTick()
     {
+        // Nodes destroyed with their chunk never send a leave of their own.
+        _detectedResources.RemoveAll(static l => !l.IsAlive);
         if (_detectedResources.Count == 0) return;
         var pass = _sparePasses.Count > 0 ? _sparePasses.Pop() : new Pass();
         pass.Snapshot.Clear();
@@ -57,11 +59,15 @@ public sealed class ResourceRespawner : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var linker = other.Entity.GetComponent<ResourceLinker>();
-        if (linker?.Resource?.Setup is { IsRespawnable: true }) _detectedResources.Add(linker);
+        // A node switched back on after its respawn enters again; it is already listed.
+        if (linker?.Resource?.Setup is { IsRespawnable: true } && !_detectedResources.Contains(linker)) _detectedResources.Add(linker);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
+        // A depleted node switches its trigger off where it stands: it has not left the volume, and it is the very
+        // node that must come back.
+        if (!other.IsActiveAndEnabled && !other.IsDestroyPending && !other.Entity.IsDestroyPending) return;
         var linker = other.Entity.GetComponent<ResourceLinker>();
         if (linker != null) _detectedResources.Remove(linker);
     }

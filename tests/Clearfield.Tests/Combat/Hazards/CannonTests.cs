@@ -113,6 +113,34 @@ public sealed class CannonTests : CombatFixture
         Assert.DoesNotContain(Runtime.Scenes.FindObjectsOfType<DamagedProjectileLogic>(), p => p.Entity.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_cannon_follows_a_target_walking_round_it_every_frame_through_its_shots_and_breaths()
+    {
+        var centre = _cannon.Transform.Position;
+        var target = Body<MortalDummy>("Walker", centre + new Vector3(4f, 0f, 0f));
+        var turn = _cannon.Transform.Find("Turn")!;
+        const float DegreesPerSecond = 50f;
+        float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+        float Gap(float a, float b) => MathF.Abs((a - b + 540f) % 360f - 180f);
+        float angle = 0f, lastYaw = Yaw(turn.Forward);
+        var stills = 0;
+        // The first second lets the cannon notice the walker and swing round to it.
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            angle += DegreesPerSecond / 60f * MathF.PI / 180f;
+            target.Transform.Position = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 4f;
+            Frames(1);
+            float yaw = Yaw(turn.Forward);
+            if (frame < 60) { lastYaw = yaw; continue; }
+            if (Gap(yaw, lastYaw) < 0.2f) stills++;
+            lastYaw = yaw;
+            var to = target.Transform.Position - turn.Position;
+            Assert.True(Gap(yaw, Yaw(to with { Y = 0f })) < 20f, $"frame {frame}: the cannon lags {Gap(yaw, Yaw(to)):F1} degrees behind");
+        }
+        Assert.Equal(0, stills);
+        Assert.True(_cannon._cannonAttackGameAction!.ShotsFired >= 2, "it kept shooting while it turned");
+    }
+
     [Theory]
     [InlineData(95f, 44f, true)]
     [InlineData(101f, 0f, false)]

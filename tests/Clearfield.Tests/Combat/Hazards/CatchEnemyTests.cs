@@ -81,6 +81,20 @@ public sealed class CatchEnemyTests : IDisposable
     }
 
     [Fact]
+    public void A_rat_caught_in_its_circle_keeps_running_from_the_chasing_player()
+    {
+        _road.Until(() =>
+        {
+            if (!Circle.IsCatching) Chase();
+            return Circle.IsCatching;
+        }, 20f, "the player to get into the rat's circle");
+        var caughtAt = _rat.Transform.Position;
+        for (int i = 0; i < 6; i++) Chase();
+        Assert.True(Vector3.Distance(_rat.Transform.Position, caughtAt) > 2f, "the rat runs on while it is worn down");
+        Assert.True(_rat.CurrentHealth < _rat.DefaultHealth(), "and is worn down meanwhile");
+    }
+
+    [Fact]
     public void A_rat_worn_to_nothing_in_the_circle_dies_as_a_kill_and_its_circle_goes_out()
     {
         _rat.TakeDamage(_rat.CurrentHealth - 0.4);

@@ -132,9 +132,20 @@ public sealed class LavaFieldTests : IDisposable
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
+    /// <summary>The volcano's reach covers much of the field; a test of the heads leaves it out.</summary>
+    private void WithoutVolcano() => _road.Find<Volcano>(_ => true).Entity.SetActive(false);
+
+    /// <summary>The heads stand in the volcano's field; a test of the volcano leaves them out.</summary>
+    private void WithoutDragonHeads()
+    {
+        foreach (var trap in _road.Runtime.Scenes.FindObjectsOfType<DragonHeadTrap>()) trap.Transform.Parent!.Entity.SetActive(false);
+        _road.Seconds(0.1f);
+    }
+
     [Fact]
     public void Walking_through_a_burning_dragon_head_lane_hurts_and_stepping_out_ends_it()
     {
+        WithoutVolcano();
         // The first head's lane, approached from the side away from the boss arena's gate.
         var trap = _road.Find<DragonHeadTrap>(t => t.Transform.Parent!.Entity.Name == "DragonHead0");
         var lane = trap.Transform.Position;
@@ -154,8 +165,56 @@ public sealed class LavaFieldTests : IDisposable
     }
 
     [Fact]
+    public void Each_dragon_head_blows_its_flame_forward_along_its_glowing_lane_and_burns_only_there()
+    {
+        WithoutVolcano();
+        var traps = _road.Runtime.Scenes.FindObjectsOfType<DragonHeadTrap>();
+        Assert.Equal(LavaHazards.FireTraps.Count, traps.Count);
+        var chunk = _road.Find<ObjectChunk>(c => c.Id == ChunksID.Lava1_1).Transform.Position;
+        foreach (var trap in traps)
+        {
+            var head = trap.Transform.Parent!;
+            var placed = LavaHazards.FireTraps.Single(t => Vector3.Distance(head.Position, chunk + new Vector3(t.X, 0f, t.Z)) < 0.01f);
+            var laneAt = head.InverseTransformPoint(head.Find("ScorchedLane")!.Position);
+            var boxAt = head.InverseTransformPoint(trap.Transform.Position);
+            Assert.True(Vector3.Dot(head.Forward, Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, placed.Yaw, 0f))) > 0.999f, "the head faces its yaw");
+            Assert.True(MathF.Abs(laneAt.X) < 0.01f && laneAt.Z > 1f, "the lane lies ahead of the mouth");
+            Assert.True(MathF.Abs(boxAt.X) < 0.01f && MathF.Abs(boxAt.Z - laneAt.Z) < 0.01f, "the burning box lies over the lane");
+
+            _road.Until(() => trap.IsBurning, 8f, "the head to breathe fire");
+            _road.Seconds(0.5f);
+            var flame = trap._particleSystem!;
+            Assert.True(flame.ParticleCount > 10);
+            foreach (var p in flame.Live)
+            {
+                var local = head.InverseTransformPoint(p.Position);
+                Assert.InRange(local.Z, 0f, LavaHazards.FlameLength + 1f);
+                Assert.InRange(MathF.Abs(local.X), 0f, 1.3f);
+                Assert.InRange(local.Y, 0f, 2.4f);
+            }
+
+            // Behind the head and beside the lane the flame never reaches; in the lane it burns.
+            foreach (var safe in new[] { new Vector3(0f, 0f, -1.6f), new Vector3(1.6f, 0f, laneAt.Z), new Vector3(-1.6f, 0f, laneAt.Z) })
+            {
+                _road.Player.SetPosition(head.TransformPoint(safe));
+                double before = _road.Player.CurrentHealth;
+                _road.Until(() => !trap.IsBurning, 6f, "the flame to die down");
+                _road.Until(() => trap.IsBurning, 6f, "the next flame");
+                _road.Seconds(trap._duration - 0.2f);
+                Assert.Equal(before, _road.Player.CurrentHealth);
+            }
+            _road.Player.SetPosition(head.TransformPoint(new Vector3(0f, 0f, laneAt.Z + 1f)));
+            double full = _road.Player.CurrentHealth;
+            _road.Until(() => _road.Player.CurrentHealth < full, 8f, "the flame to burn a player standing at its lane's far end");
+            _road.Player.SetPosition(chunk + new Vector3(-1f, 0f, -1f));
+        }
+        Assert.Empty(_road.Errors);
+    }
+
+    [Fact]
     public void The_volcano_lobs_rocks_that_show_their_landing_circle_first_and_a_player_who_walks_away_is_left_alone()
     {
+        WithoutDragonHeads();
         var volcano = _road.Find<Volcano>(_ => true);
         Assert.True(volcano._spawnPoint!.Entity.GetComponent<Engine.Rendering.ParticleSystem>()!.IsPlaying, "the crater smokes");
         double full = _road.Player.CurrentHealth;

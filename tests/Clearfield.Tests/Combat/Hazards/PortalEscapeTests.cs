@@ -7,6 +7,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Pause;
 using Clearfield.Frame.Signals;
+using Clearfield.Players.Equipment;
 using Clearfield.Tests.EndToEnd;
 using Engine;
 using Phase = Clearfield.Combat.Enemies.EnemyStartMoveToPortalCondition.Phase;
@@ -70,19 +71,26 @@ public sealed class EscapeRuleTests : CombatFixture
         Assert.Empty(_hints);
     }
 
-    [Fact]
-    public void An_enemy_removed_halfway_through_its_escape_gives_the_hold_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_enemy_removed_or_switched_off_halfway_through_its_escape_gives_the_hold_back(bool destroyed)
     {
         var (enemy, escape) = Guard();
         enemy.TakeDamage(25);
         Assert.True(Pause.IsPaused);
-        enemy.Entity.Destroy();
+        if (destroyed) enemy.Entity.Destroy();
+        else enemy.Entity.SetActive(false);
         Frames(2);
         Assert.False(Pause.IsPaused);
     }
 }
 
-/// <summary>The prison guard fought with the sword until it flees through the way out.</summary>
+/// <summary>
+/// The prison guard fought as a new player would, with the joystick keys alone: the sword is picked up in the yard,
+/// the guard is met, the snow gun lying beside it is picked up in the middle of the fight (it jumps into the hand),
+/// and the chain of swings goes on with the sword until the guard breaks off and flees through the way out.
+/// </summary>
 public sealed class PrisonEscapeTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "cf-hazards", Guid.NewGuid().ToString("N"));
@@ -91,7 +99,6 @@ public sealed class PrisonEscapeTests : IDisposable
     public PrisonEscapeTests()
     {
         _road = new MainRoad(_data);
-        _road.Inventory.Add(ItemName.Sword, 1, true);
         _road.Enter(SceneName.Prison);
     }
 
@@ -102,7 +109,7 @@ public sealed class PrisonEscapeTests : IDisposable
     }
 
     [Fact]
-    public void The_guard_beaten_down_shields_itself_walks_into_the_portal_and_vanishes_then_the_joystick_hint_shows()
+    public void The_guard_fought_with_the_yards_sword_hits_back_then_shields_itself_walks_into_the_portal_and_vanishes()
     {
         var hints = new List<HintSignal>();
         var kills = new List<EnemySkinType>();
@@ -114,22 +121,34 @@ public sealed class PrisonEscapeTests : IDisposable
         var guard = point.SpawnedEnemy!;
         var escape = guard.GetComponent<EnemyStartMoveToPortalCondition>()!;
         var portal = _road.Find<Clearfield.Frame.Portals.Portal>(_ => true);
-        float startDistance = Vector3.Distance(guard.Transform.Position, portal.PortalCentre!.Position);
+        var snowGun = _road.Find<TutorEquipment>(t => t.Setup.ItemName == ItemName.SnowGun);
+        var sword = _road.Find<TutorEquipment>(t => t.Setup.ItemName == ItemName.Sword);
+        var blows = new List<double>();
+        var playerHits = new List<double>();
+        guard.ReceivedDamage += blows.Add;
+        _road.Player.ReceivedDamage += playerHits.Add;
 
-        // The player walks up to the guard and the sword's blows land on its hitbox until it breaks off.
-        _road.WalkTo(guard.Transform.Position, 1.6f);
-        _road.Until(() =>
-        {
-            if (escape.Stage == Phase.Fighting) guard.EnemyComponents.Hitbox!.TakeDamage(_road.Player.CurrentWeaponDamage);
-            _road.Seconds(0.4f);
-            return escape.Stage != Phase.Fighting;
-        }, 10f, "the guard to break off the fight");
+        _road.WalkTo(sword.Transform.Position, 0.3f);
+        _road.Until(() => _road.Count(ItemName.Sword) > 0, 3f, "the sword to be picked up");
+
+        _road.Fight(guard, () => blows.Count > 0, 15f, "the first blow on the guard");
+        _road.WalkTo(snowGun.Transform.Position, 0.3f);
+        _road.Until(() => _road.Count(ItemName.SnowGun) > 0, 3f, "the snow gun to be picked up");
+        int blowsBeforeGun = blows.Count;
+        _road.Fight(guard, () => escape.Stage != Phase.Fighting, 20f, "the guard to break off the fight");
         _road.Release();
 
+        Assert.True(blows.Count > blowsBeforeGun, "the sword kept hitting after the snow gun jumped into the hand");
+        Assert.All(blows, b => Assert.Equal(_road.Player.CurrentWeaponDamage, b));
+        Assert.NotEmpty(playerHits);
+        Assert.True(guard.CurrentHealth <= PrisonEscape.EscapeHealth && guard.CurrentHealth > 0);
         Assert.True(ServiceLocator.Global.Get<PauseService>().IsPaused, "the player is held while the guard flees");
+        float startDistance = Vector3.Distance(guard.Transform.Position, portal.PortalCentre!.Position);
         _road.Seconds(0.5f);
         Assert.True(escape._shield!.LocalScale.X > 0.9f, "the guard raised its shield");
+        double shielded = guard.CurrentHealth;
         _road.Until(() => escape.Stage == Phase.Gone, 15f, "the guard to vanish");
+        Assert.Equal(shielded, guard.CurrentHealth);
         Assert.True(Vector3.Distance(guard.Transform.Position, portal.PortalCentre.Position) < startDistance, "it walked to the portal");
         Assert.False(guard.IsDead);
         Assert.Empty(kills);

@@ -74,6 +74,77 @@ public sealed class SharkTests : IDisposable
         Assert.Empty(_road.Errors);
     }
 
+    /// <summary>The world boxes of every drawn part of the group's sharks and/or of the circling ones.</summary>
+    private IEnumerable<(string Name, Engine.Rendering.Bounds Box)> SharkParts(bool group = true, bool circling = true) =>
+        _road.Runtime.Scenes.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
+            .Where(r => (group && Under(r.Transform, n => n == "Sharks")) || (circling && Under(r.Transform, n => n.StartsWith("CirclingShark", StringComparison.Ordinal))))
+            .Select(r => (r.Entity.Name, r.WorldBounds));
+
+    private static bool Under(Transform t, Func<string, bool> root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (root(p.Entity.Name)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void The_pond_shows_its_water_every_fin_stays_in_it_and_leaving_it_sinks_the_group_out_of_sight()
+    {
+        var water = _road.Find<Engine.Rendering.MeshRenderer>(r => r.Entity.Name == "Pond").WorldBounds;
+        Assert.True(Vector3.Distance(water.Center with { Y = 0f }, _pond) < 0.01f, "the water lies in the swamp chunk where the player swims");
+        float half = water.Extents.X;
+        var island = _pond + Clearfield.Content.Scenes.WorldPieces.PondIsland;
+        void AllInWater(string when)
+        {
+            foreach (var (name, box) in SharkParts())
+            {
+                Assert.True(box.Max.Y < 0f || (MathF.Abs(box.Center.X - _pond.X) + box.Extents.X <= half + 0.05f && MathF.Abs(box.Center.Z - _pond.Z) + box.Extents.Z <= half + 0.05f),
+                    $"{when}: the shark's {name} at {box.Center} shows outside the water");
+            }
+            foreach (var (name, box) in SharkParts(group: false))
+                Assert.True(Vector2.Distance(new Vector2(box.Center.X, box.Center.Z), new Vector2(island.X, island.Z)) > 0.85f + MathF.Max(box.Extents.X, box.Extents.Z),
+                    $"{when}: a circling shark's {name} at {box.Center} crosses the island");
+        }
+
+        AllInWater("before any swim");
+        WaitUntilSharksMayAppear();
+        // Into the water and along its banks, where the circling ring reaches furthest.
+        _road.WalkTo(_pond + new Vector3(0f, 0f, -2.2f), 0.3f);
+        _road.Until(() => Group.IsOut, 1f, "the sharks to notice the swimmer");
+        foreach (var edge in new[] { new Vector3(2.2f, 0f, -2.2f), new Vector3(-2.2f, 0f, -2.2f), new Vector3(-2.2f, 0f, 2.2f), new Vector3(0.3f, 0f, 2.2f) })
+        {
+            _road.WalkTo(_pond + edge, 0.3f);
+            for (int i = 0; i < 10; i++)
+            {
+                _road.Seconds(0.05f);
+                AllInWater("while swimming");
+            }
+        }
+        Assert.True(Group.IsOut);
+        Assert.Contains(SharkParts(circling: false), p => p.Box.Max.Y > 0.2f);
+
+        // Out on the bank towards the next swamp chunk: the group goes down and stays down.
+        _road.WalkTo(_pond + new Vector3(-2.2f, 0f, 5f), 0.4f);
+        Assert.False(Group.IsOut);
+        _road.Seconds(Group._appearingSpeed + 0.2f);
+        Assert.All(SharkParts(circling: false), p => Assert.True(p.Box.Max.Y < 0f, $"the group's {p.Name} sank out of sight ({p.Box.Max.Y})"));
+        _road.WalkTo(_pond + new Vector3(-2.2f, 0f, 8f), 0.4f);
+        _road.Seconds(1f);
+        Assert.All(SharkParts(circling: false), p => Assert.True(p.Box.Max.Y < 0f, $"the group's {p.Name} stays down ({p.Box.Max.Y})"));
+        AllInWater("after the swim");
+        Assert.Empty(_road.Errors);
+    }
+
+    [Fact]
+    public void A_player_sent_to_the_pond_chunk_arrives_on_its_bank_out_of_the_water()
+    {
+        Assert.True(_road.Find<LocationController>(_ => true).TryGetSpawnPoint(ChunksID.Sw1, out var spawn));
+        var water = _road.Find<Engine.Rendering.MeshRenderer>(r => r.Entity.Name == "Pond").WorldBounds;
+        Assert.False(MathF.Abs(spawn.X - water.Center.X) < water.Extents.X && MathF.Abs(spawn.Z - water.Center.Z) < water.Extents.Z, "the spawn lies outside the water");
+        Assert.Contains(_road.Runtime.Scenes.FindObjectsOfType<Clearfield.Players.Ground>(),
+            g => g.GetComponent<Engine.Physics.Collider>()!.Bounds.Contains(spawn with { Y = 0f }));
+    }
+
     [Fact]
     public void A_swimmer_who_stays_is_bitten_held_still_and_given_back_once_the_bite_is_over()
     {

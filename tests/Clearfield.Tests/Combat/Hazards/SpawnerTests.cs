@@ -104,6 +104,14 @@ public sealed class SpawnerRegionTests : IDisposable
         _road.Seconds(3f);
         float now = _spawner.Spawned.Min(e => Vector3.Distance(e.Transform.Position, _road.PlayerAt));
         Assert.True(now < start - 2f, $"the wave comes for the player ({start:F1} m, then {now:F1} m)");
+        // Coming up from the bottom of the screen, each shows its red fill in front of the bar's dark back.
+        foreach (var enemy in _spawner.Spawned)
+        {
+            var bar = enemy.Transform.Find("HealthBar")!;
+            float Depth(string part) => Vector3.Dot(bar.Find(part)!.Position - camera.Transform.Position, camera.Transform.Forward);
+            Assert.True(Vector3.Dot(bar.Forward, camera.Transform.Forward) > 0.999f, $"{enemy.Entity.Name}'s bar faces the camera");
+            Assert.True(Depth("Strip/Fill") < Depth("Back"), $"{enemy.Entity.Name}'s fill lies in front of its back");
+        }
 
         // A fallen wave member makes room for the next one.
         _spawner.Spawned[0].TakeDamage(1e6);

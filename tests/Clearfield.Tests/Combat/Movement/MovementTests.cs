@@ -22,6 +22,18 @@ public sealed class MovementTests : CombatFixture
         Assert.True(MathF.Cos(70f * MathF.PI / 180f) < KnockBack.MinDotProduct(60f));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-0.6f, 0f, 0.8f)]
+    public void Turning_a_level_heading_to_face_straight_behind_it_stays_level(float x, float y, float z)
+    {
+        var from = new Vector3(x, y, z);
+        var turned = DirectionMath.RotateTowards(from, -from, 0.3f, 0f);
+        Assert.Equal(0f, turned.Y, 5);
+        Assert.Equal(MathF.Cos(0.3f), Vector3.Dot(Vector3.Normalize(turned), from), 4);
+    }
+
     [Fact]
     public void Move_sets_the_horizontal_speed_keeps_the_fall_and_is_ignored_during_a_push()
     {

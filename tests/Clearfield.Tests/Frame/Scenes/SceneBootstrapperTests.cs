@@ -69,7 +69,7 @@ public class SceneBootstrapperTests
         Assert.All(rt.Scenes.FindObjectsOfType<BaseCityNpcPoint>(), point => Assert.True(point.IsFree));
         Assert.True(Only<ZoneHandler>(rt).IsInitialized);
         Assert.NotNull(Only<NpcBasementQuestGiver>(rt).QuestPoint);
-        Assert.Equal(1f, CitySceneBootstrapper.ResolutionFactorFor(3001));
+        Assert.Equal(1f, Clearfield.World.DPIFactorClamper.FactorFor(3001));
         Assert.Equal(0, rt.Log.ErrorCount);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
+using Clearfield.Frame.Pause;
 using Clearfield.Frame.Signals;
 using Clearfield.Players;
 using Clearfield.Npc;
@@ -50,7 +51,7 @@ public class DeathAndHealthTests
     }
 
     [Fact]
-    public void Healing_clamps_to_full_and_reports_the_amount_asked_for()
+    public void Healing_clamps_to_full_and_a_heal_of_zero_or_less_changes_nothing()
     {
         using var rig = new PlayerRig();
         var p = rig.Player;
@@ -59,10 +60,11 @@ public class DeathAndHealthTests
         p.ReceiveHeal(30);
         Assert.Equal(100d, p.CurrentHealth);
         Assert.False(p.NeedHeal);
-        p.SetHP(150);
-        Assert.Equal(150d, p.CurrentHealth);
+        p.SetHP(40);
         p.ReceiveHeal(0);
-        Assert.Equal(new[] { 30d, 150d, 0d }, heals);
+        p.ReceiveHeal(-25);
+        Assert.Equal(40d, p.CurrentHealth);
+        Assert.Equal(new[] { 30d, 40d }, heals);
         Assert.Contains("You try heal 0 or less", rig.Errors);
     }
 
@@ -135,5 +137,51 @@ public class DeathAndHealthTests
         rig.Run(0.1f);
         Assert.Equal(1, heals);
         Assert.IsType<IdleState>(rig.Machine.CurrentState);
+    }
+
+    [Fact]
+    public void The_end_of_a_pause_gives_back_only_the_movement_the_pause_took()
+    {
+        using var rig = new PlayerRig();
+        var pause = ServiceLocator.Global.Get<PauseService>();
+        var input = rig.Movement._inputSource!;
+        rig.Movement.Disable();
+        pause.SetPause(true);
+        pause.SetPause(false);
+        Assert.False(input.Enabled);
+        Assert.False(rig.Joystick.Enabled);
+
+        // Switched on during a pause, the stick still waits for the pause to end.
+        pause.SetPause(true);
+        rig.Movement.Enable();
+        rig.Walk(Key.W, 0.5f);
+        Assert.InRange(rig.Position.Z, -0.01f, 0.01f);
+        pause.SetPause(false);
+        rig.Walk(Key.W, 0.5f);
+        Assert.True(rig.Position.Z > 1f);
+    }
+
+    [Fact]
+    public void A_revival_that_falls_due_during_a_pause_waits_for_the_pause_to_end()
+    {
+        using var rig = new PlayerRig();
+        var p = rig.Player;
+        var bus = ServiceLocator.Global.Get<ISignalBusService>();
+        bus.Subscribe<FadeSignal>(s => Clearfield.Frame.Timers.RX.Delay(s.FadeAnimationDuration * 2 + s.WaitTimeAfterFadeInFinished, s.Completed));
+        var pause = ServiceLocator.Global.Get<PauseService>();
+
+        p.TakeDamage(1000);
+        rig.Run(DieClip + 0.2f);
+        pause.SetPause(true);
+        rig.Run(8f);
+        Assert.IsType<DeathState>(rig.Machine.CurrentState);
+        Assert.True(p.IsDead);
+
+        pause.SetPause(false);
+        rig.Run(0.1f);
+        Assert.IsType<IdleState>(rig.Machine.CurrentState);
+        Assert.Equal(100d, p.CurrentHealth);
+        rig.Walk(Key.W, 0.5f);
+        Assert.True(rig.Position.Z > 1f);
     }
 }

@@ -19,6 +19,56 @@ public class HintAndHealingTests
         public new void ReceiveHeal(double heal) => Healed += heal;
     }
 
+    /// <summary>A camper by the fire with two colliders of its own (body and feet).</summary>
+    public sealed class Camper : Behaviour, IHealingRecipient
+    {
+        public event Action<double>? ReceiveHealing;
+        public bool NeedHeal => true;
+        public double Healed { get; private set; }
+
+        public void ReceiveHeal(double heal)
+        {
+            Healed += heal;
+            ReceiveHealing?.Invoke(heal);
+        }
+    }
+
+    /// <summary>A healing trigger of 2 m that pulses 10 every second.</summary>
+    private static HealingArea HealingSpot(Vector3 at)
+    {
+        var e = new Entity("HealingSpot");
+        e.Transform.Position = at;
+        var sphere = e.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 2f;
+        e.AddComponent<Rigidbody>().IsKinematic = true;
+        var area = e.AddComponent<HealingArea>();
+        area._heal = 10f;
+        area._time = 1f;
+        return area;
+    }
+
+    [Fact]
+    public void A_recipient_standing_in_the_area_with_two_colliders_is_healed_once_a_pulse()
+    {
+        Camper? camper = null;
+        using var rig = new PlayerRig(() =>
+        {
+            HealingSpot(new Vector3(6f, 0.5f, 0f));
+            var c = new Entity("Camper");
+            c.Transform.Position = new Vector3(6.5f, 0.5f, 0f);
+            var body = c.AddComponent<SphereCollider>();
+            body.Radius = 0.4f;
+            body.IsTrigger = true;
+            var feet = c.AddComponent<BoxCollider>();
+            feet.Size = new Vector3(0.5f, 0.2f, 0.5f);
+            feet.IsTrigger = true;
+            camper = c.AddComponent<Camper>();
+        });
+        rig.Run(2.1f);
+        Assert.Equal(20d, camper!.Healed);
+    }
+
     [Fact]
     public void A_timed_hint_hides_a_later_untimed_one_and_hiding_twice_does_nothing()
     {
@@ -46,16 +96,7 @@ public class HintAndHealingTests
         HurtGoblin? goblin = null;
         using var rig = new PlayerRig(() =>
         {
-            var e = new Entity("HealingSpot");
-            e.Transform.Position = new Vector3(0f, 0.5f, 0f);
-            var sphere = e.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 2f;
-            var body = e.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            area = e.AddComponent<HealingArea>();
-            area._heal = 10f;
-            area._time = 1f;
+            area = HealingSpot(new Vector3(0f, 0.5f, 0f));
             var g = new Entity("Goblin");
             g.Transform.Position = new Vector3(1f, 0.5f, 0f);
             var gs = g.AddComponent<SphereCollider>();

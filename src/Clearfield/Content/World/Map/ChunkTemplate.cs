@@ -19,6 +19,8 @@ public static class ChunkTemplate
     public const float Size = 12f;
     public const int PatchesPerSide = 4;
     public const int PatchCells = 12;
+    /// <summary>Each quarter's observer reaches the quarter's corners (half its diagonal), a little past its edges.</summary>
+    public const float SightRange = Size / 4f * 1.45f;
 
     public static readonly Color Earth = Color.FromHex("#8B6B47");
     public static readonly Color GrassCarpet = Color.FromHex("#4E9A32");
@@ -51,6 +53,17 @@ public static class ChunkTemplate
         AddItem(chunk, Rock(root, new Vector3(3f, 0f, -2.5f + (float)rng.NextDouble())));
         AddItem(chunk, Tree(root, new Vector3(3.5f, 0f, 3.5f)));
         AddItem(chunk, Bush(root, new Vector3(-3.5f, 0f, -3.5f)));
+
+        // Four observers, one over each quarter, clear the fog of war over the chunk once it is open.
+        var sight = new Entity("Sight", root);
+        for (int i = 0; i < 4; i++)
+        {
+            var eye = new Entity("Eye" + i, sight);
+            eye.Transform.LocalPosition = new Vector3((i % 2 == 0 ? -1f : 1f) * Size / 4f, 0f, (i < 2 ? -1f : 1f) * Size / 4f);
+            eye.AddComponent<VisionComponent>().m_VisionRange = SightRange;
+        }
+        sight.SetActive(false);
+        chunk._chunkEnvironment._environmentItems.Add(sight.AddComponent<ChunkSight>());
 
         var remover = new Entity("SnowRemover", root);
         remover.Transform.LocalScale = new Vector3(Size, 1f, Size);
@@ -126,6 +139,8 @@ public static class ChunkTemplate
 
         bool snow = cover == ChunkCover.Snow;
         var material = new Material(snow ? SnowWhite : GrassCarpet);
+        // Snow takes its look from the scene's snow surface: sparkle, and wet where the gun melted it.
+        if (snow) material.GlobalTexture = SnowArea.GlobalEffectRT;
         material.SetColor(GrassVFXHandler.AlbedoColor, snow ? SnowWhite : Color.FromHex("#7CCB45"));
         float patchSize = Size / PatchesPerSide;
         int index = 0;
@@ -152,6 +167,7 @@ public static class ChunkTemplate
             patch._forceToDown = 0.3f;
             patch._precentVertexes = 0.8f;
             patch._sawEmmiterElement = emitter;
+            patch._meltsSnow = snow;
             area._meshDeformerGrasses.Add(patch);
         }
 

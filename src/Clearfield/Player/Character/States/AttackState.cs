@@ -37,6 +37,9 @@ public abstract class AttackState : InteractionState
         Log.Info("ATTACK STATE ENTER");
         _checkCanAttack?.Dispose();
         _checkCanAttack = Observable.EveryUpdate().Subscribe(_ => Step()).AddTo(Player);
+        // Every swing takes the sword back into the hand: a snow gun picked up mid-fight is shown at once and would
+        // otherwise be the piece the clip events switch on.
+        if (_equipmentHandler.HasDesiredEquipment(Player.CurrentInteractable)) _equipmentHandler.Show(Player.CurrentInteractable);
         _weapon = _equipmentHandler.CurrentEquipment as PlayerWeapon;
         _weapon?.PlayTrailVFX();
         PlayerAnimation.SetTrigger(TriggerName);

@@ -2,6 +2,7 @@ using Clearfield.Npc.Bonuses.Skins;
 using Clearfield.Npc.Bonuses.Active;
 using Brix.SignalBus;
 using Clearfield.Frame.Locator;
+using Clearfield.Frame.Pause;
 using Clearfield.Frame.Shared;
 using Clearfield.Frame.Signals;
 using Clearfield.Players.States;
@@ -26,6 +27,8 @@ public sealed class DeathState : IState
     private PlayerStateMachine? _stateMachine;
     private Player? _player;
     private int _visit;
+    private PauseService? _waitingPause;
+    private Action<bool>? _onPause;
 
     public void Enter(PlayerStateMachine stateMachine)
     {
@@ -62,10 +65,34 @@ public sealed class DeathState : IState
         OnFadeCompleted(visit);
     }
 
-    /// <summary>Revives once per death: a late completion after the fallback, or the fallback after it, does nothing.</summary>
+    /// <summary>
+    /// Revives once per death: a late completion after the fallback, or the fallback after it, does nothing. During a
+    /// pause (a dialog open) the revival waits for the pause to end, so the player never comes back to life behind it.
+    /// </summary>
     private void OnFadeCompleted(int visit)
     {
         if (visit != _visit || _stateMachine == null || !ReferenceEquals(_stateMachine.CurrentState, this)) return;
+        if (ServiceLocator.Global.TryGetService(out PauseService pause) && pause is { IsPaused: true })
+        {
+            if (_waitingPause != null) return;
+            _waitingPause = pause;
+            _onPause = paused =>
+            {
+                if (paused) return;
+                StopWaiting();
+                OnFadeCompleted(visit);
+            };
+            pause.OnPause += _onPause;
+            return;
+        }
+        StopWaiting();
         _stateMachine.SwitchState(_stateMachine.CreateState<RevivalState>());
+    }
+
+    private void StopWaiting()
+    {
+        if (_waitingPause != null && _onPause != null) _waitingPause.OnPause -= _onPause;
+        _waitingPause = null;
+        _onPause = null;
     }
 }

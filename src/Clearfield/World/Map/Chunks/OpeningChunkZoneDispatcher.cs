@@ -1,5 +1,7 @@
 using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Shared;
+using Clearfield.Presentation.Audio;
 using Engine;
 
 namespace Clearfield.World;
@@ -18,6 +20,7 @@ public sealed class OpeningChunkZoneDispatcher : Behaviour, IInteractable
 
     private ObjectChunk? _chunk;
     private IChunkUnlocker? _chunkUnlocker;
+    private AudioInstaller? _audioInstaller;
     private bool _disposed;
 
     public bool IsDeactivated { get; set; }
@@ -35,6 +38,7 @@ public sealed class OpeningChunkZoneDispatcher : Behaviour, IInteractable
     {
         _chunk = chunk;
         _chunkUnlocker = chunkUnlocker;
+        ServiceLocator.Global.TryGetService(out _audioInstaller);
         if (_chunkUnlocker != null) _chunkUnlocker.Unlocked += DispatchChunkUnlocking;
     }
 
@@ -73,9 +77,13 @@ public sealed class OpeningChunkZoneDispatcher : Behaviour, IInteractable
         ResourceAppender?.StartAppendResources(args.NeedForOpening);
     }
 
+    /// <summary>Voices a payment: every amount flies in with a whoosh, and the last one breaks the way open.</summary>
     public void OnResourceAdded(ItemName item, double count)
     {
-        // TODO: play ResourcePartFlying, and WallDestroying once IsCanBeOpen, when the sound player exists.
+        var sounds = _audioInstaller != null ? _audioInstaller.SoundPlayer : null;
+        if (sounds == null) return;
+        sounds.PlaySoundByType(SoundType.ResourcePartFlying);
+        if (_chunk?.Args is { IsCanBeOpen: true }) sounds.PlaySoundByType(SoundType.WallDestroying);
     }
 
     public void DispatchChunkUnlocking()

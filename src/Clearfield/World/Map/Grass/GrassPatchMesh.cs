@@ -36,6 +36,11 @@ public static class GrassPatchMesh
             b.Triangle(a, c, P(x + 1, z), below);
         }
         var mesh = b.Build("GrassPatch");
+        // UVs in world metres, so a cover's look can sample a map of the whole world (the snow's effect texture).
+        var vertices = mesh.Vertices;
+        var uv = new Vector2[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) uv[i] = new Vector2(worldCentre.X + vertices[i].X, worldCentre.Y + vertices[i].Z);
+        mesh.Uv = uv;
         return mesh;
     }
 

@@ -25,6 +25,8 @@ public sealed class MeshDeformerGrass : Behaviour
     public float _precentVertexes = 0.8f;
     public float SpeedCoefficient = 1f;
     public float Lvl;
+    /// <summary>A snow patch: every pressed vertex melts the snow surface's map there.</summary>
+    public bool _meltsSnow;
 
     private MeshData? _meshData;
     private bool _needDeform;
@@ -127,6 +129,7 @@ public sealed class MeshDeformerGrass : Behaviour
                 changed = true;
                 _grassVFXHandler?.TrySpawnVFX(Transform, world);
                 VertexCut?.Invoke(this, i, world);
+                if (_meltsSnow) SnowRemovers.Of(Runtime).Melt(world);
                 if (IsOpened) Opened?.Invoke(this);
             }
             if (changed) RecalculateMesh();

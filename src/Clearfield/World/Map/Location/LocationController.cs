@@ -56,6 +56,7 @@ public sealed class LocationController : Behaviour
         Initialized?.Invoke();
 
         Runtime.Application.TargetFrameRate = 120;
+        new DPIFactorClamper(Runtime.Application).SetMaxDPIFactor();
     }
 
     public ObjectChunk? GetChunkController(ChunksID id)

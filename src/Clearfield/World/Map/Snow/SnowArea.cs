@@ -5,15 +5,19 @@ using Engine.Rendering;
 namespace Clearfield.World;
 
 /// <summary>
-/// Owns the scene's snow effect texture, published to every shader as "_GlobalEffectRT", and redraws it every frame
-/// through the "AdditiveTextures" kernel: snow is cleared wherever an open chunk's snow remover stands. The CPU copy
-/// of the picture is <see cref="Map"/>. Lifecycle: created at start; textures released on destroy.
+/// Owns the scene's snow effect texture, published to every shader as "_GlobalEffectRT" (with "_GlobalEffectRT_ST"
+/// mapping world metres onto it), and redraws it every frame through the "AdditiveTextures" kernel: snow is cleared
+/// wherever an open chunk's snow remover stands and goes wet where the snow gun melted it. The snow patches' look
+/// samples the texture. The CPU copy of the cover is <see cref="Map"/>. Lifecycle: created at start; textures
+/// released and the global withdrawn on destroy.
 /// </summary>
 public sealed class SnowArea : Behaviour
 {
     public const string KernelName = "AdditiveTextures";
     public const string GlobalEffectRT = "_GlobalEffectRT";
     public const string MainTex = "_MainTex";
+    /// <summary>How far around a melted vertex the surface goes wet, in metres.</summary>
+    public const float MeltRadius = 0.3f;
 
     public (int X, int Y) _textureSize = (256, 256);
     public ComputeShader? _additiveShader;
@@ -25,6 +29,7 @@ public sealed class SnowArea : Behaviour
     private ComputeBuffer? _buffer;
     private int _kernelIndex = -1;
     private Color[] dataArray = Array.Empty<Color>();
+    private readonly HashSet<ChunkSnowRemover> _applied = new();
 
     public SnowSurfaceMap? Map { get; private set; }
     public RenderTexture? EffectTexture => _renderTexture;
@@ -42,6 +47,7 @@ public sealed class SnowArea : Behaviour
         dataArray = new Color[width * width];
         Array.Fill(dataArray, new Color(0f, 0f, 0f, 1f));
         _renderTexture = new RenderTexture(width, height) { Name = GlobalEffectRT, EnableRandomWrite = true };
+        _renderTexture.Clear(new Color(0f, 0f, 0f, 1f));
         Map = new SnowSurfaceMap(width, height, WorldMin, WorldSize);
         _additiveShader.SetTexture(_kernelIndex, "Result", _renderTexture);
         if (_textureFirst != null) _additiveShader.SetTexture(_kernelIndex, "TextureFirst", _textureFirst);
@@ -49,12 +55,16 @@ public sealed class SnowArea : Behaviour
         _buffer.SetData(dataArray);
         _additiveShader.SetBuffer(_kernelIndex, "color", _buffer);
         _additiveShader.SetInt("Width", width);
+        SnowRemovers.Of(Runtime).HasSurface = true;
         Init();
     }
 
     public void Init()
     {
-        if (_renderTexture != null) RenderWorld.Of(Runtime).Globals.SetTexture(GlobalEffectRT, _renderTexture);
+        if (_renderTexture == null) return;
+        var globals = RenderWorld.Of(Runtime).Globals;
+        globals.SetTexture(GlobalEffectRT, _renderTexture);
+        globals.SetVector(GlobalEffectRT + "_ST", new Vector4(1f / WorldSize, 1f / WorldSize, -WorldMin.X / WorldSize, -WorldMin.Y / WorldSize));
     }
 
     protected override void Update()
@@ -85,28 +95,86 @@ public sealed class SnowArea : Behaviour
 
     protected override void OnDestroy()
     {
+        var removers = SnowRemovers.Of(Runtime);
+        removers.HasSurface = false;
+        removers.Melted.Clear();
         _renderTexture?.Release();
         _textureFirst?.Release();
         _buffer?.Release();
-        if (_renderTexture != null && RenderWorld.Of(Runtime).Globals.GetRenderTexture(GlobalEffectRT) == _renderTexture)
-            RenderWorld.Of(Runtime).Globals.SetTexture(GlobalEffectRT, (RenderTexture?)null);
+        var globals = RenderWorld.Of(Runtime).Globals;
+        if (_renderTexture != null && globals.GetRenderTexture(GlobalEffectRT) == _renderTexture) globals.SetTexture(GlobalEffectRT, (RenderTexture?)null);
     }
 
-    /// <summary>The kernel that clears the map under every cleared snow remover of the scene.</summary>
+    /// <summary>
+    /// The kernel: takes the cover away under every cleared snow remover (once each), melts it where the gun pressed
+    /// the snow down, and repaints the texels that changed (the first run paints them all).
+    /// </summary>
     public ComputeShader CreateAdditiveShader() => new ComputeShader("SnowAdditive").AddKernel(KernelName, (shader, _, _, _) =>
     {
-        if (Map == null) return;
-        int cleared = 0;
-        var removers = SnowRemovers.Of(Runtime).Items;
+        var map = Map;
+        if (map == null) return;
+        var sources = SnowRemovers.Of(Runtime);
+        var removers = sources.Items;
         for (int i = 0; i < removers.Count; i++)
         {
             var remover = removers[i];
-            if (!remover.IsCleared) continue;
+            if (!remover.IsCleared || !_applied.Add(remover)) continue;
             var scale = remover.Transform.LossyScale;
-            cleared += Map.ClearRect(remover.Transform.Position, scale.X, scale.Z);
+            map.ClearRect(remover.Transform.Position, scale.X, scale.Z);
         }
-        if (cleared > 0) shader.GetTexture(0, "Result")?.MarkChanged();
+        var melted = sources.Melted;
+        for (int i = 0; i < melted.Count; i++) map.Melt(melted[i], MeltRadius);
+        melted.Clear();
+        if (shader.GetTexture(0, "Result") is { } result && map.TakeDirty(out int x0, out int y0, out int x1, out int y1))
+        {
+            Paint(map, result, x0, y0, x1, y1);
+            result.MarkChanged();
+        }
     });
+
+    /// <summary>
+    /// The look of the cover: untouched snow near white with a faint blue grain, melted snow a wet slate blue, and
+    /// no snow opaque black.
+    /// </summary>
+    public static void Paint(SnowSurfaceMap map, RenderTexture target, int x0, int y0, int x1, int y1)
+    {
+        var pixels = target.Pixels;
+        int width = Math.Min(map.Width, target.Width);
+        x1 = Math.Min(x1, width);
+        y1 = Math.Min(y1, Math.Min(map.Height, target.Height));
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            int i = (y * target.Width + x) * 4;
+            switch (map[x, y])
+            {
+                case SnowSurfaceMap.Snow:
+                    float grain = Grain(x, y);
+                    pixels[i] = (byte)(232 + grain * 20f);
+                    pixels[i + 1] = (byte)(238 + grain * 16f);
+                    pixels[i + 2] = 255;
+                    break;
+                case SnowSurfaceMap.Melted:
+                    pixels[i] = 150;
+                    pixels[i + 1] = 172;
+                    pixels[i + 2] = 198;
+                    break;
+                default:
+                    pixels[i] = 0;
+                    pixels[i + 1] = 0;
+                    pixels[i + 2] = 0;
+                    break;
+            }
+            pixels[i + 3] = 255;
+        }
+    }
+
+    private static float Grain(int x, int y)
+    {
+        uint h = (uint)(x * 73856093 ^ y * 19349663);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return ((h ^ (h >> 16)) & 0xFF) / 255f;
+    }
 
     private void LogMissingKernel() =>
         Log.Error($"Compute shader {_additiveShader} ({_additiveShader?.Name}) has no kernel \"{KernelName}\".");
