@@ -73,6 +73,22 @@ public class BasementExecutorTests
         Assert.Equal(1, f.Saved<TreasureQuestData>().CurrentProgressSteps);
     }
 
+    [Fact]
+    public void A_beaten_guard_leaves_the_saved_quest_at_once_and_is_no_step()
+    {
+        using var f = new BasementFixture();
+        var quest = BasementFixture.Quest<TreasureQuestData>(0, 1);
+        quest.EnemyQuestSpawnedPairs.AddRange(new[] { BasementFixture.Skeleton, BasementFixture.Skeleton });
+        f.Hold(quest);
+        var spawner = Assert.IsType<TreasureBasementExecutor>(f.EnterBasement().Executor).Spawner!;
+        Assert.True(f.Runtime.RunUntil(() => spawner.SpawnedEnemies.Count == 2, 60), "the guards were not brought out");
+        spawner.SpawnedEnemies[0].TakeDamage(1e6);
+        var saved = f.Saved<TreasureQuestData>();
+        Assert.Single(saved.EnemyQuestSpawnedPairs);
+        Assert.Equal(0, saved.CurrentProgressSteps);
+        Assert.Equal(BasementQuestWorkingStatus.received, f.Holder.Status);
+    }
+
     [Theory]
     [InlineData(BasementQuestType.defeat_tatget_enemy)]
     [InlineData(BasementQuestType.treasure)]

@@ -12,8 +12,8 @@ namespace Clearfield.Quests.Basement;
 
 /// <summary>
 /// A treasure quest: the quest chest at its saved spot, filled anew on every entry, with its guards around it;
-/// opening the chest is the quest's one step. A beaten guard leaves the quest's guard list (saved with the next
-/// step) but is no step itself.
+/// opening the chest is the quest's one step. A beaten guard leaves the quest's guard list (saved at once) but is
+/// no step itself.
 /// </summary>
 public sealed class TreasureBasementExecutor : BasementCompositor
 {
@@ -82,7 +82,10 @@ public sealed class TreasureBasementExecutor : BasementCompositor
         var quest = _treasureQuestData;
         if (quest == null) return;
         int index = PairIndexOf(quest.EnemyQuestSpawnedPairs, enemy);
-        if (index >= 0) quest.RemoveAt(index);
+        if (index < 0) return;
+        // Saved at once: a guard beaten just before the game closes must not stand again on the next entry.
+        quest.RemoveAt(index);
+        quest.NotifyProgressChanging();
     }
 
     private void OnCleared()
