@@ -78,7 +78,8 @@ public static class BasementPanels
     public static InformerParts Informer(SceneKit.Hud hud)
     {
         var rt = EngineRuntime.Require();
-        const float card = 372, tab = 76, height = 124;
+        // Wide enough for the longest quest name beside the entrance button.
+        const float card = 424, tab = 76, height = 124;
         var root = new Entity(rt, "BasementInformer", hud.Parts.Safe);
         root.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(card + tab, height), new Vector2(0, 236), new Vector2(0f, 0f));
         var panel = new Entity(rt, "Panel", root);
@@ -93,7 +94,7 @@ public static class BasementPanels
         var cardBg = cardEntity.AddComponent<Image>();
         cardBg.Color = Panel;
         cardBg.CornerRadius = 24;
-        var info = InfoPanel(rt, cardEntity, 160);
+        var info = InfoPanel(rt, cardEntity, 206);
 
         var loupe = new Entity(rt, "ShowEntrance", cardEntity);
         loupe.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(84, 84), new Vector2(-12, 0), new Vector2(1f, 0.5f));
@@ -196,7 +197,7 @@ public static class BasementPanels
         t.Alignment = TextAnchor.MiddleLeft;
         t.Wrap = false;
         t.BestFit = true;
-        t.BestFitMinSize = 18;
+        t.BestFitMinSize = 14;
         t.Color = colour;
         return t;
     }
