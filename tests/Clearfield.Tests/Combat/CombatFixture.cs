@@ -68,12 +68,13 @@ public abstract class CombatFixture : IDisposable
     protected ObjectTemplate SkeletonTemplate => Runtime.Resources.LoadTemplate(EnemyTemplates.SkeletonPath)!;
 
     /// <summary>
-    /// A skeleton from its template. Unless <paramref name="animated"/>, its animator stands still, so the clip events
+    /// A skeleton (or the enemy at <paramref name="templatePath"/>) from its template. Unless <paramref name="animated"/>, its animator stands still, so the clip events
     /// a test sends by hand are the only ones and casts keep their own time.
     /// </summary>
-    protected SkeletonEnemy Spawn(EnemyCharacterSetup? setup = null, int level = 0, Vector3 at = default, string key = "", bool animated = false)
+    protected SkeletonEnemy Spawn(EnemyCharacterSetup? setup = null, int level = 0, Vector3 at = default, string key = "", bool animated = false,
+        string? templatePath = null)
     {
-        var entity = Pool.Spawn(SkeletonTemplate, at);
+        var entity = Pool.Spawn(templatePath == null ? SkeletonTemplate : Runtime.Resources.LoadTemplate(templatePath)!, at);
         var enemy = entity.GetComponent<SkeletonEnemy>()!;
         var animator = enemy.EnemyComponents.Animation?.Animator;
         if (animator != null) animator.Enabled = animated;

@@ -12,7 +12,7 @@ using TaskStatus = Clearfield.Frame.Shared.TaskStatus;
 
 namespace Clearfield.Combat.Actions;
 
-/// <summary>The visible death: face the player, fall, drop the weapons, switch the hitbox off and throw the loot.</summary>
+/// <summary>The visible death: face the player, fall where it stands, drop the weapons, switch the hitbox off and throw the loot.</summary>
 public sealed class EnemyDieGameAction : IGameAction
 {
     public Enemy? _enemy;
@@ -46,6 +46,13 @@ public sealed class EnemyDieGameAction : IGameAction
         animation?.SetTrigger(Enemies.Animation.DieTrigger);
         enemy.EnemyComponents.Hitbox?.Disable();
         if (enemy._capsuleCollider != null) enemy._capsuleCollider.Enabled = false;
+        // Without its collider the body would drop through the ground until it is pooled; it lies where it fell.
+        // The next spawn's movement init frees it again.
+        if (enemy.GetComponent<Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+        }
         var random = GameRandom.Current;
         Drop(enemy.EnemyWeaponLeftHand, animation, random);
         if (enemy.ComponentContainer.TryGetComponent<AbilityUseData>(out var use)) use.CurrentAbility?.StopCast();

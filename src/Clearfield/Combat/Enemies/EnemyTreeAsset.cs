@@ -6,14 +6,19 @@ namespace Clearfield.Combat.Enemies;
 /// <summary>
 /// The enemy tree, built from the bridge's tasks and bound to the variables the enemy writes. Priorities: death,
 /// idling after a chain, walking back when chased too far, attacking in reach, chasing in sight, patrolling.
+/// A fleeing tree (the catch enemy's) turns to where it runs instead of to the target, so it never backs away.
 /// </summary>
 public static class EnemyTreeAsset
 {
     public const string Name = "EnemyTree";
+    public const string FleeingName = "FleeingEnemyTree";
 
-    public static BehaviorTreeAsset Create() => new(Name, BuildRoot) { RestartWhenComplete = true };
+    public static BehaviorTreeAsset Create() => new(Name, () => BuildRoot(false)) { RestartWhenComplete = true };
 
-    private static TreeTask BuildRoot()
+    /// <summary>The tree of an enemy whose attack-point calculator leads away from the target.</summary>
+    public static BehaviorTreeAsset CreateFleeing() => new(FleeingName, () => BuildRoot(true)) { RestartWhenComplete = true };
+
+    private static TreeTask BuildRoot(bool fleeing)
     {
         var death = new Sequence(
             new PerformingGameCondition { CanSeeSharedGameConditionsContainer = Conditions(BehaviorVariables._deathGameConditionContainer) },
@@ -46,11 +51,12 @@ public static class EnemyTreeAsset
             new PerformingGameCondition { CanSeeSharedGameConditionsContainer = Conditions(BehaviorVariables._needBackToSpawnPoint) },
             MoveTo(BehaviorVariables._spawnPoint));
 
-        var attack = new Sequence(
-            new PerformingGameCondition { CanSeeSharedGameConditionsContainer = Conditions(BehaviorVariables._canAttackGameConditionsContainer) },
-            FaceTarget(),
-            new PerformingGameActions { AttackSharedGameActionsContainer = Actions(BehaviorVariables._attackGameActions) })
-            { AbortType = AbortType.Both };
+        // A fleeing enemy's attack actions steer and turn it themselves.
+        var attackCondition = new PerformingGameCondition { CanSeeSharedGameConditionsContainer = Conditions(BehaviorVariables._canAttackGameConditionsContainer) };
+        var attackActions = new PerformingGameActions { AttackSharedGameActionsContainer = Actions(BehaviorVariables._attackGameActions) };
+        var attack = fleeing
+            ? new Sequence(attackCondition, attackActions) { AbortType = AbortType.Both }
+            : new Sequence(attackCondition, FaceTarget(), attackActions) { AbortType = AbortType.Both };
 
         var chase = new Sequence(
             new PerformingGameCondition { CanSeeSharedGameConditionsContainer = Conditions(BehaviorVariables._canSeeGameConditionsContainer) },
@@ -60,7 +66,7 @@ public static class EnemyTreeAsset
                 AttackPointCalculatorLinker = new SharedAttackPointCalculatorLinker { Name = BehaviorVariables._attackPointCalculatorLinker },
             },
             new MoveByDirection { Direction = Vector(BehaviorVariables._direction), SharedEnemyMovement = Movement() },
-            FaceTarget())
+            fleeing ? FaceHeading() : FaceTarget())
             { AbortType = AbortType.Both };
 
         var patrol = new Sequence(
@@ -95,6 +101,13 @@ public static class EnemyTreeAsset
             RotationDirection = Vector(BehaviorVariables._rotationDirection),
             WhoWasRotate = Transform(BehaviorVariables._enemy),
         });
+
+    /// <summary>Turns to the chase direction; standing still (a zero direction) keeps the facing.</summary>
+    private static TreeTask FaceHeading() => new RotateByDirection
+    {
+        RotationDirection = Vector(BehaviorVariables._direction),
+        WhoWasRotate = Transform(BehaviorVariables._enemy),
+    };
 
     private static SharedGameConditionsContainer Conditions(string name) => new() { Name = name };
     private static SharedGameActionsContainer Actions(string name) => new() { Name = name };

@@ -148,7 +148,7 @@ public static class EnemyTemplates
         };
 
         enemy._enemyBehaviorTreeDataContainer = Lists(root, spec.Kind, enemy, afkSender, caster, animator, dying);
-        tree.Asset = EnemyTreeAsset.Create();
+        tree.Asset = spec.Kind == Kind.Catch ? EnemyTreeAsset.CreateFleeing() : EnemyTreeAsset.Create();
         root.AddComponent<EnemyTreeStarter>().Tree = tree;
 
         BuildHealthBar(runtime, root, enemy, height + 0.45f * MathF.Max(1f, spec.Scale * 0.8f), spec.Scale);

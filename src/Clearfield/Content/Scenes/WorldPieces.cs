@@ -231,13 +231,18 @@ public static class WorldPieces
         chunk._chunkEnvironment._environmentItems.Add(item);
     }
 
-    /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks.</summary>
+    /// <summary>Water to swim in: a pond without ground under it, ringed by walkable banks; enemies on foot keep out of it.</summary>
     public static void Pond(Entity parent, Vector3 centre, float size)
     {
         float full = ChunkTemplate.Size, bank = (full - size) / 2f, off = size / 2f + bank / 2f;
         // The tile hangs under the chunk, so it takes the chunk's local position of the centre.
         var water = SceneKit.Tile("Pond", parent.Transform.InverseTransformPoint(centre), new Vector2(size, size), Water, parent, 0.03f);
         water.Name = "Pond";
+        // The floor runs on under the water; the cut keeps land enemies' paths on the banks.
+        var cut = water.AddComponent<Engine.Navigation.NavMeshObstacle>();
+        cut.Shape = Engine.Navigation.NavMeshObstacleShape.Box;
+        cut.Size = Vector3.One;
+        cut.Carving = true;
         SceneKit.GroundZone(centre + new Vector3(0, 0, off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(0, 0, -off), new Vector2(full, bank), parent);
         SceneKit.GroundZone(centre + new Vector3(off, 0, 0), new Vector2(bank, size), parent);

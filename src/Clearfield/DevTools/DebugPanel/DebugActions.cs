@@ -49,16 +49,20 @@ public static class DebugActions
             out var value) && double.IsFinite(value) ? value : null;
 
     /// <summary>
-    /// Stops the trees of every skeleton enemy in the scene and starts them all again after <paramref name="seconds"/>,
-    /// also those that were stopped before. Returns the timer, or null when there is nothing valid to wait for.
+    /// Stops every enemy in the scene, of every kind and also those that spawn meanwhile, and lets them all go again
+    /// after <paramref name="seconds"/>, also those that were stopped before. Returns the timer, or null when there is
+    /// nothing valid to wait for.
     /// </summary>
     public static IDisposable? SwitchEnemiesOff(EngineRuntime runtime, double seconds)
     {
         if (!(seconds >= 0)) return null;
+        Clearfield.Frame.Locator.ServiceLocator.Global.TryGetService(out EnemyHold? hold);
+        hold?.Hold();
         var enemies = runtime.Scenes.FindObjectsOfType<SkeletonEnemy>();
         var trees = new List<Engine.BehaviourTrees.BehaviorTree>();
         foreach (var enemy in enemies)
         {
+            enemy.EnemyComponents.NpcMovement?.Move(System.Numerics.Vector3.Zero);
             var tree = enemy.EnemyComponents.BehaviorTree;
             if (tree == null) continue;
             tree.DisableBehavior();
@@ -66,6 +70,8 @@ public static class DebugActions
         }
         return RX.Delay((float)seconds, () =>
         {
+            hold?.Release();
+            if (hold?.IsHeld == true) return;
             for (int i = 0; i < trees.Count; i++)
                 if (trees[i].IsAlive) trees[i].EnableBehavior();
         });

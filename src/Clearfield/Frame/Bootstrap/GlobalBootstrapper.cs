@@ -121,6 +121,7 @@ public sealed class GlobalBootstrapper : ServiceLocatorGlobalBootstrapper
             .Register(new ResourceFactory())
             .Register(new IndicatorHandlerFactory())
             .Register(new SlowMotionService())
+            .Register(new EnemyHold())
             .Register(new ChestSpawner())
             .Register(new RemoteTuningService())
             .Register(bubbleSpeechService)

@@ -212,18 +212,58 @@ public sealed class EnemyTests : CombatFixture
         Assert.Equal(expected, view.FillValue, 3);
     }
 
-    [Fact]
-    public void The_tree_runs_the_death_branch_once_the_enemy_dies()
+    [Theory]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.SkeletonPath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.RatPath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.BossGolemPath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.SlimePath)]
+    [InlineData(Clearfield.Content.Combat.EnemyTemplates.RunawayRatPath)]
+    public void Enemies_switched_off_stand_with_their_trees_stopped_also_those_spawned_meanwhile_until_the_delay_ends(string kind)
     {
-        var enemy = Spawn();
+        var before = Spawn(at: new System.Numerics.Vector3(-3, 0, 0), templatePath: kind);
         Frames(3);
+        var tree = before.EnemyComponents.BehaviorTree!;
+        Assert.True(tree.IsRunning);
+        var body = before.GetComponent<Rigidbody>()!;
+        body.Velocity = new System.Numerics.Vector3(3f, body.Velocity.Y, 0f);
+
+        Assert.NotNull(Clearfield.DevTools.DebugPanel.DebugActions.SwitchEnemiesOff(Runtime, 3));
+        var during = Spawn(at: new System.Numerics.Vector3(3, 0, 0), templatePath: kind);
+        Seconds(1f);
+        Assert.False(tree.IsRunning, "the tree stays stopped");
+        Assert.False(during.EnemyComponents.BehaviorTree!.IsRunning, "an enemy spawned meanwhile stays stopped too");
+        Assert.True(MathF.Abs(body.Velocity.X) < 0.01f, "the enemy stands instead of carrying on its last step");
+
+        Seconds(2.2f);
+        Assert.True(tree.IsRunning);
+        Assert.True(during.EnemyComponents.BehaviorTree!.IsRunning);
+    }
+
+    [Fact]
+    public void The_tree_runs_the_death_branch_once_the_enemy_dies_and_the_body_lies_where_it_fell_until_pooled()
+    {
+        var ground = new Entity("Ground");
+        ground.Transform.Position = new System.Numerics.Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(40f, 1f, 40f);
+        var enemy = Spawn();
+        Seconds(0.5f);
         Assert.True(enemy.EnemyComponents.BehaviorTree!.IsRunning);
+        float standing = enemy.Transform.Position.Y;
 
         enemy.TakeDamage(1000);
         Frames(3);
 
         Assert.False(enemy._capsuleCollider!.Enabled);
         Assert.False(enemy.EnemyWeaponRightHand!.Rigidbody!.IsKinematic);
+        Seconds(Enemy.DestroyDelay - 0.5f);
+        Assert.True(enemy.Entity.ActiveInHierarchy, "not pooled yet");
+        Assert.True(enemy.Transform.Position.Y > standing - 0.05f, $"the body sank from {standing} to {enemy.Transform.Position.Y}");
+
+        // Reused from the pool it walks and falls again as a live enemy.
+        Seconds(1f);
+        var again = Spawn();
+        Assert.Same(enemy, again);
+        Assert.False(again.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.DoesNotContain(Logs, l => l.Contains("Exception"));
     }
 

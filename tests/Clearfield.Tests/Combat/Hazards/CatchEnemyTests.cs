@@ -95,6 +95,31 @@ public sealed class CatchEnemyTests : IDisposable
     }
 
     [Fact]
+    public void A_fleeing_rat_turns_and_runs_facing_where_it_goes_not_backing_away_from_the_player()
+    {
+        var body = _rat.GetComponent<Engine.Physics.Rigidbody>()!;
+        _road.Player.SetPosition(_rat.Transform.Position + new Vector3(-3.5f, 0f, -3.5f));
+        _road.Seconds(0.3f);
+        int running = 0, facingAhead = 0;
+        bool Sample()
+        {
+            var v = body.Velocity with { Y = 0f };
+            if (v.Length() < 1f) return false;
+            running++;
+            var fwd = _rat.Transform.Forward with { Y = 0f };
+            if (Vector3.Dot(Vector3.Normalize(v), fwd) > 0.5f) facingAhead++;
+            return false;
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            try { _road.WalkTo(_rat.Transform.Position, 1.2f, 0.25f, Sample); }
+            catch (Xunit.Sdk.XunitException) { }
+        }
+        Assert.True(running >= 20, $"the rat runs from the chasing player ({running} frames)");
+        Assert.True(facingAhead >= running * 0.9f, $"it faces where it runs in {facingAhead} of {running} frames");
+    }
+
+    [Fact]
     public void A_rat_worn_to_nothing_in_the_circle_dies_as_a_kill_and_its_circle_goes_out()
     {
         _rat.TakeDamage(_rat.CurrentHealth - 0.4);

@@ -88,6 +88,27 @@ public sealed class SharkTests : IDisposable
     }
 
     [Fact]
+    public void Land_enemies_find_no_ground_in_the_pond_and_their_paths_from_bank_to_bank_go_round_the_water()
+    {
+        var water = _road.Find<Engine.Rendering.MeshRenderer>(r => r.Entity.Name == "Pond").WorldBounds;
+        float half = water.Extents.X;
+        Assert.False(Engine.Navigation.NavMesh.SamplePosition(_pond, out _, half - 0.5f, Engine.Navigation.NavMesh.AllAreas),
+            "no walkable ground in the middle of the pond");
+
+        var path = new Engine.Navigation.NavMeshPath();
+        var west = _pond + new Vector3(-half - 1.5f, 0f, 0.5f);
+        var east = _pond + new Vector3(half + 1.5f, 0f, -0.5f);
+        Assert.True(Engine.Navigation.NavMesh.CalculatePath(west, east, Engine.Navigation.NavMesh.AllAreas, path));
+        Assert.True(path.CornerCount >= 3, "the path bends round the pond");
+        for (int i = 1; i < path.CornerCount; i++)
+            for (float t = 0f; t <= 1f; t += 0.05f)
+            {
+                var p = Vector3.Lerp(path.GetCorner(i - 1), path.GetCorner(i), t) - _pond;
+                Assert.False(MathF.Abs(p.X) < half && MathF.Abs(p.Z) < half, $"the path crosses the water at {p + _pond}");
+            }
+    }
+
+    [Fact]
     public void The_pond_shows_its_water_every_fin_stays_in_it_and_leaving_it_sinks_the_group_out_of_sight()
     {
         var water = _road.Find<Engine.Rendering.MeshRenderer>(r => r.Entity.Name == "Pond").WorldBounds;
