@@ -139,6 +139,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Camera3D DrawScene(RenderWorld world, EngineCamera cam)
     {
         var rlCam = ToRlCamera(cam);
+        // The camera's own clip range rather than the backend's 0.01 near plane, which starves the depth buffer
+        // and lets distant roofs and ground fight.
+        float near = MathF.Max(0.01f, cam.NearClip);
+        Rlgl.SetClipPlanes(near, MathF.Max(near + 1f, cam.FarClip));
         Raylib.BeginMode3D(rlCam);
         Rlgl.DisableBackfaceCulling();
         SetFrameUniforms(world, rlCam.Position, cam.Transform.Position);

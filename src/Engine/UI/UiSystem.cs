@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// The interface of one runtime: its canvases, screen facts (size, safe area), the text measurer, and the layout
 /// pass that resolves every element's rect and builds the draw order (root canvases by sorting order, then parents
-/// before children). The pass runs before pointer events and again before drawing; <see cref="Rebuild"/> runs it now.
+/// before children), world-space windows kept clear of the screen-space interface. The pass runs before pointer
+/// events and again before drawing; <see cref="Rebuild"/> runs it now.
 /// </summary>
 public sealed class UiSystem : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class UiSystem : IDisposable
     private readonly List<Canvas> _roots = new();
     private readonly List<RectTransform> _drawList = new();
     private readonly List<FloatingJoystick> _joysticks = new();
+    private readonly WorldWindowPlacement _worldWindows = new();
     private readonly IDisposable _hook;
     private int _registrations;
 
@@ -75,7 +77,15 @@ public sealed class UiSystem : IDisposable
         }
         _roots.Sort(BySortOrder);
         var screen = ScreenSize;
-        for (int i = 0; i < _roots.Count; i++) LayoutCanvas(_roots[i], screen);
+        _worldWindows.Clear();
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            int start = _drawList.Count;
+            LayoutCanvas(_roots[i], screen);
+            if (_roots[i].RenderMode == RenderMode.WorldSpace) _worldWindows.Add(_roots[i], start, _drawList.Count);
+        }
+        // Once the screen-space interface has its rects: world windows step off it.
+        _worldWindows.Apply(this, _drawList);
     }
 
     private static bool HasEnabledCanvasAbove(Transform t)

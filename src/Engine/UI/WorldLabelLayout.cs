@@ -13,15 +13,13 @@ namespace Engine.UI;
 public sealed class WorldLabelLayout : IDisposable
 {
     public const float Margin = 6f;
-    /// <summary>Interface pieces larger than this share of the screen are backdrops (dialog dims, fades), not obstacles.</summary>
-    public const float BackdropShare = 0.3f;
     private const int MaxMoves = 8;
 
     private readonly EngineRuntime _runtime;
     private readonly IDisposable _hook;
     private readonly List<Rect> _obstacles = new();
     private readonly List<TextLabel> _order = new();
-    private readonly List<Graphic> _graphics = new();
+    private readonly ScreenObstacles _screenObstacles = new();
     private readonly ByDepth _byDepth = new();
 
     private WorldLabelLayout(EngineRuntime runtime)
@@ -52,7 +50,7 @@ public sealed class WorldLabelLayout : IDisposable
             _order.Add(label);
         }
         if (_order.Count == 0) return;
-        CollectObstacles(ui, screen);
+        _screenObstacles.Collect(ui, _obstacles, Margin / 2f);
         _order.Sort(_byDepth);
         for (int i = 0; i < _order.Count; i++)
         {
@@ -108,37 +106,6 @@ public sealed class WorldLabelLayout : IDisposable
             if (r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax) return i;
         }
         return -1;
-    }
-
-    /// <summary>The screen rects of the visible screen-space interface pieces, a little enlarged.</summary>
-    private void CollectObstacles(UiSystem ui, Vector2 screen)
-    {
-        _obstacles.Clear();
-        float backdrop = screen.X * screen.Y * BackdropShare;
-        var list = ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var rt = list[i];
-            if (!rt.IsLaidOut || rt.RootCanvas == null || rt.RootCanvas.RenderMode == RenderMode.WorldSpace) continue;
-            var r = rt.ScreenRect;
-            if (r.Width <= 0f || r.Height <= 0f || r.Width * r.Height > backdrop) continue;
-            if (!ShowsSomething(rt)) continue;
-            _obstacles.Add(r.Inflate(Margin / 2f));
-        }
-    }
-
-    private bool ShowsSomething(RectTransform rt)
-    {
-        _graphics.Clear();
-        rt.Entity.GetComponents(_graphics);
-        for (int i = 0; i < _graphics.Count; i++)
-        {
-            var g = _graphics[i];
-            if (!g.IsActiveAndEnabled) continue;
-            if (g is Text text && text.Value.Length == 0) continue;
-            if (g.Color.A * rt.EffectiveAlpha > 0.05f) return true;
-        }
-        return false;
     }
 
     public void Dispose() => _hook.Dispose();

@@ -85,6 +85,36 @@ public sealed class CombatSceneTests : IDisposable
         Assert.Empty(_errors);
     }
 
+    /// <summary>
+    /// A player who arrives in a side world is not in anyone's sight yet: every enemy stands and patrols beyond its
+    /// setup's detect radius from the arrival point, and a player who only stands there takes no hit.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneName.Main_2)]
+    [InlineData(SceneName.EnemiesFight)]
+    [InlineData(SceneName.Quarrytide)]
+    [InlineData(SceneName.QuarrytideInClothes)]
+    public void A_player_arriving_in_a_side_world_is_out_of_every_enemys_sight(SceneName scene)
+    {
+        Enter(scene);
+        var player = ServiceLocator.Global.Get<Player>();
+        var arrival = player.Transform.Position;
+        var points = Runtime.Scenes.FindObjectsOfType<EnemySpawnPoint>();
+        Assert.NotEmpty(points);
+        foreach (var point in points)
+        {
+            float sight = point._enemySpawnDatas.Max(d => d.EnemyBalance!.DetectRadius);
+            var stops = point._patrolPointDatas.Select(p => p.PatrolPoint!.Position).Append(point.Transform.Position);
+            foreach (var stop in stops)
+                Assert.True(Vector3.Distance(stop, arrival) > sight + 0.5f,
+                    $"{point.Entity.Name} stands or patrols {Vector3.Distance(stop, arrival):0.0} m from the arrival, within its sight of {sight} m");
+        }
+        double health = player.CurrentHealth;
+        Runtime.RunFrames(5 * 60);
+        Assert.Equal(health, player.CurrentHealth);
+        Assert.Empty(_errors);
+    }
+
     [Fact]
     public void The_one_indicator_factory_serves_a_template_for_each_description_kind()
     {

@@ -181,19 +181,21 @@ public class SaveModelBehaviourTests
     }
 
     [Theory]
-    [InlineData(false, 0, 5, false, true)]
-    [InlineData(true, 4, 5, true, true)]
-    [InlineData(true, 5, 5, false, true)]
-    [InlineData(true, 5, 5, true, false)]
-    [InlineData(true, 3, 3, true, false)] // the offer's own limit, not a fixed five
-    [InlineData(true, 5, 8, true, true)]
-    public void Free_daily_bonuses_depend_on_claims_below_the_offers_limit_and_received_items(bool hasOffer, int claims, int limit,
-        bool received, bool expected)
+    [InlineData(false, 0, 5, false, 500, true)]
+    [InlineData(true, 4, 5, true, 500, true)]
+    [InlineData(true, 5, 5, false, 500, true)]
+    [InlineData(true, 5, 5, true, 500, false)]
+    [InlineData(true, 3, 3, true, 500, false)] // the offer's own limit, not a fixed five
+    [InlineData(true, 5, 8, true, 500, true)]
+    [InlineData(true, 5, 5, true, 1000, false)] // its last moment
+    [InlineData(true, 5, 5, true, 1001, true)] // all claimed but ended: the shop draws a fresh one
+    public void Free_daily_bonuses_depend_on_claims_below_the_offers_limit_received_items_and_its_end(bool hasOffer, int claims,
+        int limit, bool received, long now, bool expected)
     {
         var model = new DailyOffersModel();
         if (hasOffer)
-            model.Set(new DailyOffersSubModel(claims, 0, new List<DailyResourceItem> { new(ItemName.Coin, 1, received) }, limit));
-        Assert.Equal(expected, model.HasFreeBonuses());
+            model.Set(new DailyOffersSubModel(claims, 1000, new List<DailyResourceItem> { new(ItemName.Coin, 1, received) }, limit));
+        Assert.Equal(expected, model.HasFreeBonuses(now));
     }
 
     [Fact]
@@ -202,7 +204,7 @@ public class SaveModelBehaviourTests
         var model = (DailyOffersModel)ModelJson.Deserialize(
             """{"offer":{"countWatchedAds":4,"timeEndOffer":0,"dailyResourceItems":[]}}""", typeof(DailyOffersModel))!;
         Assert.Equal(DailyOffersSubModel.DefaultClaimLimit, model.Get()!.maxCountWatchedAds);
-        Assert.True(model.HasFreeBonuses());
+        Assert.True(model.Get()!.HasOffer());
     }
 
     [Fact]

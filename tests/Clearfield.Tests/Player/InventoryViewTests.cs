@@ -42,7 +42,7 @@ public sealed class InventoryViewTests : IDisposable
     }
 
     [Fact]
-    public void Floating_text_shows_whole_units_crossed_and_nothing_for_sword()
+    public void Floating_text_shows_whole_units_crossed_adds_up_quick_gains_of_one_item_and_nothing_for_sword()
     {
         var bus = new RecordingBus();
         var inventory = _h.Inventory(InventoryOwner.Player);
@@ -50,13 +50,17 @@ public sealed class InventoryViewTests : IDisposable
         view.Init(inventory, bus);
 
         inventory.Add(ItemName.Stone, 2.5, false);
+        _h.Step(6, 0.05f);
         inventory.Add(ItemName.Stone, 3, false);
         inventory.Add(ItemName.Wood, 0.4, false);
         inventory.Add(ItemName.Wood, 0.4, false);
         inventory.Add(ItemName.Wood, 0.4, false);
         inventory.Add(ItemName.Sword, 1, false);
         inventory.Remove(ItemName.Stone, 1, false);
-        Assert.Equal(new[] { "+ 2", "+ 3", "+ 0", "+ 0", "+ 1" }, bus.Texts);
+        // Another item, or a pause past the merge time, starts a count of its own.
+        _h.Step((int)(InventoryView.MergeSeconds / 0.05f) + 2, 0.05f);
+        inventory.Add(ItemName.Wood, 1, false);
+        Assert.Equal(new[] { "+ 2", "+ 5", "+ 0", "+ 0", "+ 1", "+ 1" }, bus.Texts);
         Assert.Equal(Vector3.UnitY, bus.Points[0]);
     }
 

@@ -218,6 +218,34 @@ public class AnimationTests
     }
 
     [Fact]
+    public void Texts_of_one_merge_key_stay_one_text_that_takes_the_new_value_and_shows_in_full_again()
+    {
+        using var h = new PresentationHarness();
+        var texts = new Entity("Texts").AddComponent<TextAnimation>();
+        texts._defaultTemplate = h.Runtime.Resources.LoadTemplate(HudTemplates.FloatingTextPath);
+        h.Runtime.RunFrames(1);
+        var key = new object();
+        h.Bus.Fire(new ShowTextAnimationSignal("+ 1", Vector3.Zero, null) { MergeKey = key });
+        var text = texts.Texts.Single();
+        for (int i = 2; i <= 12; i++)
+        {
+            h.Seconds(0.1f);
+            h.Bus.Fire(new ShowTextAnimationSignal("+ " + i, Vector3.Zero, null) { MergeKey = key });
+        }
+        Assert.Same(text, texts.Texts.Single());
+        Assert.Equal("+ 12", text.Value);
+        Assert.Equal(1f, text.Color.A);
+        // Texts without a key, or of another key, rise each on their own; the merged one fades once left alone.
+        h.Bus.Fire(new ShowTextAnimationSignal("+ 1", Vector3.Zero, null));
+        h.Bus.Fire(new ShowTextAnimationSignal("+ 1", Vector3.Zero, null) { MergeKey = new object() });
+        Assert.Equal(3, texts.Texts.Count);
+        h.Seconds(1.3f);
+        Assert.Empty(texts.Texts);
+        h.Bus.Fire(new ShowTextAnimationSignal("+ 4", Vector3.Zero, null) { MergeKey = key });
+        Assert.Equal(1f, texts.Texts.Single().Color.A);
+    }
+
+    [Fact]
     public void The_icon_source_is_one_per_scene_and_flies_an_icon_out_and_into_its_target()
     {
         using var h = new PresentationHarness();

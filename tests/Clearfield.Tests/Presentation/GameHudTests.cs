@@ -77,6 +77,20 @@ public class GameHudTests
     }
 
     [Fact]
+    public void Items_with_a_fixed_counter_get_no_second_row_in_the_resources_column()
+    {
+        using var f = InScene(SceneName.City_Preview);
+        var panel = f.Runtime.Scenes.FindObjectOfType<ResourcesPanel>()!;
+        var fixedItems = f.Runtime.Scenes.FindObjectsOfType<UICounter>().Where(c => !c.IsScrollable).Select(c => c.ItemName).ToList();
+        Assert.Contains(ItemName.Diamond, fixedItems);
+        f.Inventory.Add(ItemName.Diamond, 5, false);
+        f.Inventory.Add(ItemName.Wood, 3, false);
+        f.Inventory.Remove(ItemName.Diamond, 5, false);
+        f.Runtime.RunFrames(2);
+        Assert.Equal(new[] { ItemName.Wood }, panel.Counters.Select(c => c.ItemName));
+    }
+
+    [Fact]
     public void A_gain_rises_as_a_floating_text_over_the_player()
     {
         using var f = InScene(SceneName.City_Preview);

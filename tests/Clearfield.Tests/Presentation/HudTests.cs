@@ -176,7 +176,7 @@ public class HudTests
     }
 
     [Fact]
-    public void The_shop_sign_pulses_while_a_free_bonus_waits_and_hides_once_taken()
+    public void The_shop_sign_pulses_while_a_free_bonus_waits_hides_once_taken_and_shows_again_when_the_offer_ends()
     {
         using var h = new PresentationHarness();
         var e = new Entity("Shop");
@@ -184,8 +184,13 @@ public class HudTests
         e.AddComponent<PremshopBtn>()._sign = sign;
         h.Seconds(1.1f);
         Assert.True(sign.Entity.ActiveSelf);
-        h.Data.DailyOffersModel.Set(new Clearfield.Frame.Models.DailyOffersSubModel(5, 0, new()));
+        long now = h.Runtime.WallClock.UtcNow.Ticks;
+        h.Data.DailyOffersModel.Set(new Clearfield.Frame.Models.DailyOffersSubModel(5, now + TimeSpan.TicksPerHour, new()));
         h.Seconds(1.05f);
         Assert.False(sign.Entity.ActiveSelf);
+        // Ended and not drawn afresh yet: the shop holds a new offer for whoever opens it.
+        h.Data.DailyOffersModel.Set(new Clearfield.Frame.Models.DailyOffersSubModel(5, now - 1, new()));
+        h.Seconds(1.05f);
+        Assert.True(sign.Entity.ActiveSelf);
     }
 }

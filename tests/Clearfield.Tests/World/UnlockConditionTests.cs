@@ -98,6 +98,46 @@ public class UnlockConditionTests
         if (kind != "EnemiesDieCondition") Assert.True(raised <= 1, $"{kind} raised {raised} times");
     }
 
+    /// <summary>The kinds that watch a source outliving every scene (save models, the extension service).</summary>
+    public static TheoryData<string> SourceWatchers => new()
+    {
+        "ChunkUnlocked", "CompletedTutorTask", "EntityBuyCondition", "PlayerHasEnoughLvl", "UnlockedGameExtension",
+    };
+
+    [Theory]
+    [MemberData(nameof(SourceWatchers))]
+    public void A_condition_whose_holder_unhooked_is_not_kept_by_its_source_and_announces_when_heard_again(string kind)
+    {
+        using var f = new WorldFixture();
+        // a holder that went with its scene: initialised, listened, unhooked on destroy, then dropped
+        var dropped = HeldThenDropped(kind);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(dropped.IsAlive, $"{kind} is still hooked to its source after its holder let go");
+
+        var c = Build(kind);
+        int raised = 0;
+        Action count = () => raised++;
+        c.Condition.Init();
+        c.Condition.ConditionExecuted += count;
+        c.Condition.ConditionExecuted -= count;
+        c.Condition.ConditionExecuted += count;
+        c.MakeHold(f);
+        Assert.Equal(1, raised);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference HeldThenDropped(string kind)
+    {
+        var condition = Build(kind).Condition;
+        Action handler = () => { };
+        condition.Init();
+        condition.ConditionExecuted += handler;
+        condition.ConditionExecuted -= handler;
+        return new WeakReference(condition);
+    }
+
     [Fact]
     public void Enemy_deaths_past_the_count_still_hold_and_every_death_announces()
     {

@@ -79,7 +79,7 @@ public class EnemyCatchLogic : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<Player>() == null || !_playerColliders.Add(other) || _playerColliders.Count > 1) return;
+        if (other.GetComponent<Player>() == null || !_playerColliders.Add(other) || _playerColliders.Count > 1) return;
         _vibrationService?.Vibrate(HapticTypes.LightImpact);
         Paint(_colorDamage);
     }

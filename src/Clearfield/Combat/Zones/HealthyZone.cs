@@ -31,7 +31,7 @@ public class HealthyZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.GetComponentInParent<Player>();
+        var player = other.GetComponent<Player>();
         if (player == null || !_inside.Add(other) || _inside.Count > 1) return;
         _player = player;
         PlayerEntered?.Invoke(player);

@@ -24,7 +24,8 @@ public static class CursedCity
     public static readonly IReadOnlyList<(EntityType Crystal, Vector3 At, float Radius)> Crystals = new[]
     {
         (EntityType.Crystal_1, new Vector3(4f, 0f, -9.5f), 10f),
-        (EntityType.Crystal_2, new Vector3(-5.5f, 0f, -2.5f), 13f),
+        // South of the trader and the quick-sell rug, out of reach of a player standing at either or at the return portal.
+        (EntityType.Crystal_2, new Vector3(-2.5f, 0f, -11f), 13f),
         (EntityType.Crystal_3, new Vector3(9.5f, 0f, -1.5f), 17f),
         (EntityType.Crystal_4, new Vector3(-4.5f, 0f, 10.5f), 26f),
     };

@@ -90,7 +90,11 @@ public static class EnemyPlacements
         CombatNavigation.Add(s.World, extent.Centre, extent.Size);
     }
 
-    /// <summary>The enemies of a side world, placed around its arena (ground 20 x 20, spawn at (0, -3), gate at (0, 6)).</summary>
+    /// <summary>
+    /// The enemies of a side world, placed around its arena (ground 20 x 20, pillars on a ring of 8.5, spawn at
+    /// (0, -7), gate at (0, 6)). Every one stands and patrols beyond its sight of the spawn, so a player arrives
+    /// unseen and walks up to them.
+    /// </summary>
     public static void Side(SceneName scene, LocationScene s)
     {
         var target = s.Player.DamageableLinker!;
@@ -101,16 +105,16 @@ public static class EnemyPlacements
         {
             // Spread so that a careful player can draw them out one or two at a time.
             case SceneName.Main_2:
-                P(Slime, 1, -6.5f, -1f); P(Slime, 1, 6.5f, -1f); P(Dragon, 1, -5.5f, 6f); P(Dragon, 1, 5.5f, 6f); P(Skeleton, 2, 0f, 8f);
+                P(Slime, 1, -7f, 3f); P(Slime, 1, 7f, 3f); P(Dragon, 1, -2.5f, 8f); P(Dragon, 1, 4f, 8f); P(Skeleton, 2, 0f, 3f);
                 break;
             case SceneName.EnemiesFight:
-                P(Skeleton, 1, -6.5f, 4.5f); P(Skeleton, 1, 6.5f, 4.5f); P(Skeleton, 2, 0f, 8f); P(Rat, 1, -7f, -6f); P(Rat, 1, 7f, -6f);
+                P(Skeleton, 1, -6.5f, 4.5f); P(Skeleton, 1, 6.5f, 4.5f); P(Skeleton, 2, 2.5f, 8f); P(Rat, 1, -7f, -0.5f); P(Rat, 1, 7f, -0.5f);
                 break;
             case SceneName.Quarrytide:
-                P(Rat, 1, -6.5f, 3f); P(Rat, 1, 6.5f, 3f); P(Rat, 2, 0f, 8f); P(Dragon, 1, -6.5f, -6f);
+                P(Rat, 1, -6.5f, 3f); P(Rat, 1, 6.5f, 3f); P(Rat, 2, 2.5f, 8f); P(Dragon, 1, -3.5f, 4.5f);
                 break;
             case SceneName.QuarrytideInClothes:
-                P(Skeleton, 2, -6.5f, 4.5f); P(Mushroom, 1, 6.5f, -2f); P(Mushroom, 1, 6.5f, 6f); P(Slime, 2, -6.5f, -6f);
+                P(Skeleton, 2, -6.5f, 4.5f); P(Mushroom, 1, 7f, 1.5f); P(Mushroom, 1, 3.5f, 7.5f); P(Slime, 2, -3.5f, 2f);
                 break;
             case SceneName.BossFight:
                 BossLadder(s, target);

@@ -43,7 +43,6 @@ public static class ChestTemplates
         trigger.Center = new Vector3(0f, 0.6f, 0f);
         var detector = detectorEntity.AddComponent<Clearfield.World.PlayerDetector>();
         detector._collider = trigger;
-        detector._onlyPlayerBody = true;
 
         var animation = root.AddComponent<GameChestAnimation>();
         animation.ChestTopPart = hinge.Transform;

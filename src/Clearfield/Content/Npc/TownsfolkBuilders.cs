@@ -70,7 +70,7 @@ public static class TownsfolkBuilders
         Part(rt, "Sign", waiting, PrimitiveType.Cube, Color.FromHex("#A8794A"), new Vector3(0.8f, 0.55f, 0f), new Vector3(0.08f, 1.1f, 0.08f));
         Part(rt, "Board", waiting, PrimitiveType.Cube, Color.FromHex("#F2C14E"), new Vector3(0.8f, 1.15f, 0f), new Vector3(0.7f, 0.4f, 0.06f));
         var view = waiting.AddComponent<FreeNPCCollectorView>();
-        view._playerDetector = TownsfolkTemplates.Detector(rt, waiting, "HireZone", new Vector3(0f, 0f, 1.3f), new Vector3(1.8f, 2f, 1.6f));
+        view._playerDetector = Content.World.BuildingTemplates.Detector(rt, waiting, new Vector3(1.8f, 2f, 1.6f), "HireZone", new Vector3(0f, 0f, 1.3f));
 
         var placeEntity = Empty(rt, "Place", root, Vector3.Zero);
         Part(rt, "Tent", placeEntity, PrimitiveType.Cone, kind.Look.Clothes, new Vector3(-1.3f, 0.6f, 0.6f), new Vector3(1.2f, 1.2f, 1.2f));

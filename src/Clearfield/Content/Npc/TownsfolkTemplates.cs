@@ -128,8 +128,8 @@ public static class TownsfolkTemplates
 
         var npc = root.AddComponent<GetterNpcView>();
         npc._entityType = EntityType.NPCTrader;
-        npc._playerDetector = Detector(rt, root, "TradeZone", new Vector3(0f, 0f, -1.4f), new Vector3(2f, 2f, 1.6f));
-        root.AddComponent<HideAllDialogCollider>()._playerDetector = Detector(rt, root, "LeaveZone", new Vector3(0f, 0f, -1.4f), new Vector3(3.4f, 2f, 3f));
+        npc._playerDetector = Content.World.BuildingTemplates.Detector(rt, root, new Vector3(2f, 2f, 1.6f), "TradeZone", new Vector3(0f, 0f, -1.4f));
+        root.AddComponent<HideAllDialogCollider>()._playerDetector = Content.World.BuildingTemplates.Detector(rt, root, new Vector3(3.4f, 2f, 3f), "LeaveZone", new Vector3(0f, 0f, -1.4f));
 
         var rug = Empty(rt, "FastTrade", root, new Vector3(2.6f, 0f, -1.4f));
         rug.Layer = Layers.IgnoreRaycast;
@@ -171,8 +171,8 @@ public static class TownsfolkTemplates
         Speaker(rt, engineer, EntityType.NPCEngineer);
         var npc = root.AddComponent<GetterNpcView>();
         npc._entityType = EntityType.NPCEngineer;
-        npc._playerDetector = Detector(rt, root, "TalkZone", new Vector3(0f, 0f, -1.8f), new Vector3(2f, 2f, 1.6f));
-        root.AddComponent<HideAllDialogCollider>()._playerDetector = Detector(rt, root, "LeaveZone", new Vector3(0f, 0f, -1.8f), new Vector3(3.4f, 2f, 3f));
+        npc._playerDetector = Content.World.BuildingTemplates.Detector(rt, root, new Vector3(2f, 2f, 1.6f), "TalkZone", new Vector3(0f, 0f, -1.8f));
+        root.AddComponent<HideAllDialogCollider>()._playerDetector = Content.World.BuildingTemplates.Detector(rt, root, new Vector3(3.4f, 2f, 3f), "LeaveZone", new Vector3(0f, 0f, -1.8f));
         if (built) AsBuilding(root, EntityType.NPCEngineer);
         return root;
     }
@@ -184,14 +184,6 @@ public static class TownsfolkTemplates
         speaker.EntityType = type;
         speaker.BubbleSpeechParent = Empty(rt, "BubblePoint", character, new Vector3(0f, TownsfolkRig.HeadTop + 0.9f, 0f)).Transform;
         return speaker;
-    }
-
-    public static PlayerDetector Detector(EngineRuntime rt, Entity parent, string name, Vector3 at, Vector3 size)
-    {
-        var detector = Content.World.BuildingTemplates.Detector(rt, parent, size, name, at);
-        // Townsfolk answer the player walking up to them, not his tools reaching past them.
-        detector._onlyPlayerBody = true;
-        return detector;
     }
 
     // ---- world-canvas pieces ----

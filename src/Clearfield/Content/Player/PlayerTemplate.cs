@@ -83,8 +83,20 @@ public static class PlayerTemplate
         {
             var dust = new Entity(runtime, "Dust", root.Transform.Find(foot)!.Entity);
             dust.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            // One small puff a step, gone before the next: a looping emitter here would wreathe the player for good.
             var particles = dust.AddComponent<ParticleSystem>();
             particles.PlayOnAwake = false;
+            particles.Looping = false;
+            particles.Duration = 0.2f;
+            particles.RateOverTime = 0f;
+            particles.Bursts.Add(new ParticleBurst(0f, 3));
+            particles.StartLifetime = (0.25f, 0.4f);
+            particles.StartSpeed = (0.4f, 0.8f);
+            particles.StartSize = (0.08f, 0.14f);
+            particles.SizeOverLifetime = (1f, 0f);
+            particles.StartColor = Color.FromHex("#D8CDB8");
+            particles.Shape = ParticleShape.Sphere;
+            particles.ShapeRadius = 0.05f;
             sfx._particleSystems.Add(particles);
         }
 

@@ -13,7 +13,8 @@ namespace Clearfield.Content.Scenes;
 /// </summary>
 public static class SideScene
 {
-    public static readonly Vector3 Spawn = new(0f, 0f, -3f);
+    // At the near edge, in front of the pillar there: the enemies ahead stand beyond their sight of it.
+    public static readonly Vector3 Spawn = new(0f, 0f, -7f);
     public static readonly Vector3 GateAt = new(0f, 0f, 6f);
 
     public static Action<Scene> For(SceneName name) => scene => Build(name);

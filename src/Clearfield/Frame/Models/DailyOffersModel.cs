@@ -21,5 +21,11 @@ public sealed class DailyOffersModel : ProgressModel
         MarkAsDirty();
     }
 
-    public bool HasFreeBonuses() => offer == null || offer.HasOffer();
+    public bool HasFreeBonuses() => HasFreeBonuses(Engine.Clock.UtcTicks);
+
+    /// <summary>
+    /// A free bonus waits at <paramref name="nowTicks"/>: no offer yet, one with something left to claim, or one that
+    /// has ended, since the shop draws a fresh offer the next time it opens.
+    /// </summary>
+    public bool HasFreeBonuses(long nowTicks) => offer == null || offer.timeEndOffer < nowTicks || offer.HasOffer();
 }

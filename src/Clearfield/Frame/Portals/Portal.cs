@@ -46,7 +46,7 @@ public sealed class Portal : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.GetComponentInParent<Player>();
+        var player = other.GetComponent<Player>();
         if (player == null || IsUsed || _awaitExit) return;
         if (!SceneLoader.CanTravelTo(Runtime, (int)_setup.TargetScene))
         {
@@ -83,7 +83,7 @@ public sealed class Portal : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponentInParent<Player>() != null) _awaitExit = false;
+        if (other.GetComponent<Player>() != null) _awaitExit = false;
     }
 
     private void Restore()

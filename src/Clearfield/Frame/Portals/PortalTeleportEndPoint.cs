@@ -47,7 +47,7 @@ public sealed class PortalTeleportEndPoint : Behaviour
     private void OnEnter(Collider other)
     {
         var player = _player!;
-        if (!ReferenceEquals(other.Entity, player.Entity) && other.GetComponentInParent<Player>() != player) return;
+        if (!ReferenceEquals(other.Entity, player.Entity)) return;
         Unsubscribe();
         PlayerFreeze.Freeze(player);
         var model = _portalTeleportModel!;

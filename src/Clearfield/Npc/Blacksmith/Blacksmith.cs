@@ -18,7 +18,8 @@ namespace Clearfield.Npc;
 /// Crafts a fixed list of items one after the other. The player pays by standing still by him (the appender takes
 /// the player's items bit by bit); what is left to pay is saved after every payment, so a half-paid item keeps its
 /// progress. Once an item is paid it is credited to the saved inventory at once and announced, and after a short
-/// pause it flies to the player into the live inventory; the next item then shows. Crafted items never return.
+/// pause it flies to the player into the live inventory; the next item then shows, and a player still standing
+/// there goes on paying for it. Crafted items never return.
 /// Per item: waiting, being paid, crafted (pause running), flying, gone.
 /// </summary>
 public class Blacksmith : Behaviour, IInteractable
@@ -43,6 +44,8 @@ public class Blacksmith : Behaviour, IInteractable
     private ISignalBusService? _signalBusService;
     private Action<Frame.Enums.ItemName, double>? _onResourceAdded;
     private bool _listening;
+    /// <summary>The player stands paying: kept across a crafted item, so the next one is paid for where he stands.</summary>
+    private bool _paying;
 
     public event Action<IDeactivatable>? Deactivated;
 
@@ -100,6 +103,7 @@ public class Blacksmith : Behaviour, IInteractable
     {
         if (_craftableItems.Count == 0 || _resourceAppender == null) return;
         _player = player;
+        _paying = true;
         _desiredCraftableItem = _craftableItems[0];
         // Paid but still flying to the player: nothing more to take for it.
         if (_desiredCraftableItem.IsPaid) return;
@@ -113,6 +117,12 @@ public class Blacksmith : Behaviour, IInteractable
     }
 
     public virtual void StopInteract()
+    {
+        _paying = false;
+        StopAppending();
+    }
+
+    private void StopAppending()
     {
         if (_resourceAppender == null) return;
         _resourceAppender.StopAppendResources();
@@ -131,7 +141,7 @@ public class Blacksmith : Behaviour, IInteractable
         foreach (var line in crafting.Prices) _blacksmithView?.UpdateView(line.resource, line.count);
         if (!crafting.IsPaid) return;
 
-        StopInteract();
+        StopAppending();
         _playerInventory?.IncreaseCountInModel(crafting.ItemName, 1);
         _signalBusService?.Fire(new CraftItem(crafting.ItemName));
         _craftDisposable?.Dispose();
@@ -191,6 +201,7 @@ public class Blacksmith : Behaviour, IInteractable
         }
         _blacksmithView?.UpdateCraftableItem(_desiredCraftableItem);
         _blacksmithView?.Show(null);
+        if (_paying && _player != null && EngineObject.Exists(_player)) Interact(_player);
     }
 
     /// <summary>Diagnostics: what is left to pay for the item in work.</summary>

@@ -20,7 +20,7 @@ public class ComingSoonDialogShower : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_dialogService == null || other.IsTrigger || other.GetComponentInParent<Player>() == null) return;
+        if (_dialogService == null || other.GetComponent<Player>() == null) return;
         bool first = _inside.Count == 0;
         _inside.Add(other);
         if (first && !_dialogService.TryGetDialog<ComingSoonDialog>(out _))

@@ -11,6 +11,8 @@ public class CanvasLocationController : Behaviour
     public void Initialize()
     {
         foreach (var counter in _uiCounters) counter.Initialize();
-        _resourcesPanel?.Initialize();
+        if (_resourcesPanel == null) return;
+        _resourcesPanel.SetFixedItems(_uiCounters.Select(c => c.ItemName));
+        _resourcesPanel.Initialize();
     }
 }

@@ -9,7 +9,8 @@ namespace Clearfield.Presentation.Hud;
 
 /// <summary>
 /// The growing column of counters for every visible item the player has held at least one of. Counters are never
-/// removed: an item that drops to zero keeps its counter at the end of the column.
+/// removed: an item that drops to zero keeps its counter at the end of the column. Items the HUD counts in a fixed
+/// counter of their own (coins, diamonds, tickets) get no second counter here.
 /// </summary>
 public class ResourcesPanel : Behaviour
 {
@@ -21,11 +22,19 @@ public class ResourcesPanel : Behaviour
     public float _verticalBorderHeigth = 2f;
     private readonly List<UICounter> _counters = new();
     private readonly Dictionary<ItemName, int> _dictionaryCounters = new();
+    private readonly HashSet<ItemName> _fixedItems = new();
     private int _countElements;
     private Inventory? _playerInventory;
     private Action<ItemName, double>? _onChanged;
 
     public IReadOnlyList<UICounter> Counters => _counters;
+
+    /// <summary>The items shown by the HUD's fixed counters; set before <see cref="Initialize"/>.</summary>
+    public void SetFixedItems(IEnumerable<ItemName> items)
+    {
+        _fixedItems.Clear();
+        _fixedItems.UnionWith(items);
+    }
 
     public void Initialize()
     {
@@ -58,7 +67,7 @@ public class ResourcesPanel : Behaviour
 
     public void AddItem(ItemName itemName, bool topPosition)
     {
-        if (itemName == ItemName.None || _dictionaryCounters.ContainsKey(itemName)) return;
+        if (itemName == ItemName.None || _fixedItems.Contains(itemName) || _dictionaryCounters.ContainsKey(itemName)) return;
         if (_playerInventory == null || _uiCounter == null || _rectTransform == null) return;
         var items = InventoryItemsContainer.GetInstance(true);
         try

@@ -14,6 +14,7 @@ namespace Clearfield.Presentation.Texts;
 /// <summary>
 /// Floating "+N" texts: on each <see cref="ShowTextAnimationSignal"/> a pooled text rises from the signal's point,
 /// grows in and fades out, turned as the main camera stood when this component started. Listens while enabled.
+/// A signal with a merge key whose earlier text still shows updates that text instead of stacking a second on it.
 /// Place it on a plain scene object (each text is its own world canvas).
 /// </summary>
 public class TextAnimation : Behaviour
@@ -28,6 +29,8 @@ public class TextAnimation : Behaviour
     public ObjectTemplate? _defaultTemplate;
 
     private readonly List<Text> _texts = new();
+    private readonly Dictionary<object, Text> _byKey = new();
+    private readonly Dictionary<Text, Entity> _instances = new();
     private Quaternion _rotation = Quaternion.Identity;
     private ISignalBusService? _signalBusService;
     private Action<ShowTextAnimationSignal>? _handler;
@@ -66,6 +69,15 @@ public class TextAnimation : Behaviour
 
     public void Show(ShowTextAnimationSignal signal)
     {
+        if (signal.MergeKey != null && _byKey.TryGetValue(signal.MergeKey, out var shown))
+        {
+            // Still rising from the last gain: it takes the new total and shows in full again.
+            shown.Value = signal.AnimationTextValue;
+            Tween.KillTarget(shown);
+            shown.Color = shown.Color.WithAlpha(1f);
+            Fade(shown, signal.MergeKey);
+            return;
+        }
         var template = signal.AnimationObject as ObjectTemplate ?? _defaultTemplate;
         if (template == null)
         {
@@ -88,18 +100,28 @@ public class TextAnimation : Behaviour
         }
         text.Color = view?.TemplateColor ?? Color.White;
         _texts.Add(text);
+        _instances[text] = instance;
+        if (signal.MergeKey != null) _byKey[signal.MergeKey] = text;
         text.Value = signal.AnimationTextValue;
         var t = instance.Transform;
         var scale = Vector3.One;
         t.LocalScale = Vector3.Zero;
         t.DoMove(end, _moveDuration).SetEase(_ease);
         t.DoScale(scale, _scaleDuration);
+        Fade(text, signal.MergeKey);
+    }
+
+    private void Fade(Text text, object? key)
+    {
         Tween.To(() => text.Color.A, a => text.Color = text.Color.WithAlpha(a), 0f, _fadeDuration).SetEase(Ease.Linear)
             .SetTarget(text).OnComplete(() =>
             {
                 _texts.Remove(text);
+                if (key != null && _byKey.TryGetValue(key, out var keyed) && keyed == text) _byKey.Remove(key);
                 Tween.KillTarget(text);
-                Tween.KillTarget(t);
+                if (!_instances.Remove(text, out var instance)) return;
+                Tween.KillTarget(instance.Transform);
+                var pool = ObjectPool.Of(Runtime);
                 if (instance.IsAlive && pool.IsSpawned(instance)) pool.Despawn(instance);
             });
     }

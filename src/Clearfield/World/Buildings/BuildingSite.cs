@@ -230,12 +230,12 @@ public class BuildingSite : Behaviour, IInteractable, IInteractionZone
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Entity.GetComponentInParent<Player>() != null) InteractionStarted?.Invoke();
+        if (other.Entity.GetComponent<Player>() != null) InteractionStarted?.Invoke();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Entity.GetComponentInParent<Player>() == null) return;
+        if (other.Entity.GetComponent<Player>() == null) return;
         StopInteract();
         InteractionFinished?.Invoke();
     }

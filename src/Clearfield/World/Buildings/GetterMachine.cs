@@ -307,13 +307,13 @@ public class GetterMachine : BuildingEntity, IInteractable
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_isInitialized || other.Entity.GetComponentInParent<Player>() == null) return;
+        if (!_isInitialized || other.Entity.GetComponent<Player>() == null) return;
         _maxAmountForGivingPlayer = _inventory != null ? _inventory.GetFreeCapacity() - ServiceLocator.Global.Get<PickupLedger>().Pending(_inventory) : 0;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!_isInitialized || other.Entity.GetComponentInParent<Player>() == null) return;
+        if (!_isInitialized || other.Entity.GetComponent<Player>() == null) return;
         StopGiving();
     }
 }

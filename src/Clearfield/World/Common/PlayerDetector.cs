@@ -6,14 +6,14 @@ namespace Clearfield.World;
 using Player = Clearfield.Players.Player;
 
 /// <summary>
-/// A trigger telling its owner when the player walks in or out. No overlap count: every enter and exit of a player
-/// collider raises its event, so owners must tolerate repeated enters.
+/// A trigger telling its owner when the player walks in or out. Only a collider that carries the <see cref="Player"/>
+/// itself counts (the body), never the triggers the player carries around (tool reach, the snow gun's flame, the
+/// pickup sphere): those reach well past the body and would fire every detector early. No overlap count: every enter
+/// and exit of the body raises its event, so owners must tolerate repeated enters.
 /// </summary>
 public class PlayerDetector : Behaviour
 {
     public Collider? _collider;
-    /// <summary>Hears only the player's own body, not the triggers he carries (tool reach, the snow gun's flame, the pickup sphere).</summary>
-    public bool _onlyPlayerBody;
 
     public event Action<Player>? PlayerEntered;
     public event Action? PlayerExit;
@@ -38,13 +38,11 @@ public class PlayerDetector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.GetComponentInParent<Player>();
-        if (player != null && (!_onlyPlayerBody || other.Entity == player.Entity)) PlayerEntered?.Invoke(player);
+        if (other.GetComponent<Player>() is { } player) PlayerEntered?.Invoke(player);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        var player = other.GetComponentInParent<Player>();
-        if (player != null && (!_onlyPlayerBody || other.Entity == player.Entity)) PlayerExit?.Invoke();
+        if (other.GetComponent<Player>() != null) PlayerExit?.Invoke();
     }
 }

@@ -43,10 +43,14 @@ public sealed class CatchEnemyTests : IDisposable
     private EnemyCatchLogic Circle => _rat.GetComponentInChildren<EnemyCatchLogic>()!;
     private Color Disc => Circle.Effect!.Entity.Transform.Find("Disc")!.Entity.GetComponent<MeshRenderer>()!.Material.Color;
 
-    /// <summary>A quarter second of running at the rat.</summary>
+    /// <summary>
+    /// A quarter second of running at the rat, aimed past it so the quarter second always passes: a walk that
+    /// starts within reach of its target stops at once.
+    /// </summary>
     private void Chase()
     {
-        try { _road.WalkTo(_rat.Transform.Position, 1.2f, 0.25f); }
+        var past = _rat.Transform.Position + Vector3.Normalize(_rat.Transform.Position - _road.PlayerAt) * 3f;
+        try { _road.WalkTo(past, 0.3f, 0.25f); }
         catch (Xunit.Sdk.XunitException) { }
     }
 

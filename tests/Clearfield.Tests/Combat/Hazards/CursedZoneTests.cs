@@ -131,6 +131,30 @@ public sealed class CursedZoneTests : IDisposable
     }
 
     [Fact]
+    public void The_second_crystal_site_takes_nothing_from_a_player_standing_by_the_trader_the_rug_the_citizen_or_the_portal_only_from_one_in_it()
+    {
+        _road.Data.MachineModel.BuildEntity(EntityType.Crystal_1);
+        EnterCity();
+        var link = _road.Find<BuildingLink>(l => l._buildingEntity?.BuildingSetup.EntityType == EntityType.Crystal_2);
+        var site = link.SpawnedSite!;
+        foreach (var price in link._buildingEntity!.BuildingSetup.Prices) _road.Inventory.Add(price.resource, price.count, true);
+        var trader = Clearfield.Content.Npc.TownsfolkPlacements.CityTraderAt;
+        var citizen = Clearfield.Content.Npc.TownsfolkPlacements.CitizenAt;
+        // At the counter, just off it, on the quick-sell rug, beside the citizen, where the return portal sets him down.
+        foreach (var spot in new[] { trader + new Vector3(0f, 0f, -1.4f), trader + new Vector3(0f, 0f, -0.4f), trader + new Vector3(2.6f, 0f, -1.4f),
+                     citizen + new Vector3(-1f, 0f, -0.6f), Clearfield.Content.Scenes.CityScene.ReturnPortalAt })
+        {
+            _road.WalkTo(spot, 0.3f, 10f);
+            _road.Seconds(3f);
+            Assert.True(site.CalculateBuildPercent() == 0, $"the site took from a player standing at {spot}");
+            Brix.Core.Core.Instance!.DialogService.CloseAllDialogs();
+        }
+        _road.WalkTo(link.Transform.Position, 0.4f);
+        _road.Seconds(3f);
+        Assert.True(site.CalculateBuildPercent() > 0, "standing in the site paid nothing");
+    }
+
+    [Fact]
     public void Brambles_wither_once_when_the_circle_reaches_past_them_and_not_at_exactly_their_distance()
     {
         var zone = EnterCity();

@@ -148,7 +148,9 @@ public class FramePiecesInScenesTests
             road.Until(() => checker.IsVisible.Value, 2, "the cave mouth to be seen");
             Assert.True(checker._hidableObject!.ActiveSelf);
 
-            // Walking on into the mouth: the player stops there (the joystick let go) and the scene fades to Main_2.
+            // Walking on into the mouth between its rocks: the player stops there (the joystick let go) and the
+            // scene fades to Main_2.
+            road.WalkTo(cave.Transform.Position + new Vector3(0f, 0f, 1f), 0.5f);
             var movement = road.Player.ComponentsContainer.GetComponent<PlayerMovement>();
             road.Runtime.Input.SimulateKey(Key.W, true);
             road.Until(() => !movement.Enabled, 3, "the player to stop at the mouth");

@@ -79,6 +79,30 @@ public class BlacksmithTests
     }
 
     [Fact]
+    public void A_player_who_stays_by_him_after_the_first_item_lands_goes_on_paying_for_the_next()
+    {
+        using var t = new TownFixture();
+        var f = t.Npc;
+        var smith = Forge(t);
+        f.Inventory.Add(ItemName.Wood, 8, true);
+        f.Inventory.Add(ItemName.Stone, 10, true);
+        double pickaxes = f.Inventory.GetItemCount(ItemName.Pickaxe);
+        smith.Interact(f.Player);
+        t.Seconds(10f);
+        Assert.Equal(pickaxes + 1, f.Inventory.GetItemCount(ItemName.Pickaxe));
+        Assert.Equal(ItemName.Sword, smith.CraftableItems[0].ItemName);
+        // Never stopped: the stone left after the pickaxe went into the sword.
+        Assert.Equal(0, f.Inventory.GetItemCount(ItemName.Stone));
+        Assert.Equal(11d, f.Datas.BlacksmithModel.GetResourcePrices("sword").First(p => p.resource == ItemName.Stone).count);
+
+        // Once he walks off, the next item waits for his return.
+        smith.StopInteract();
+        f.Inventory.Add(ItemName.Stone, 5, true);
+        t.Seconds(3f);
+        Assert.Equal(5, f.Inventory.GetItemCount(ItemName.Stone));
+    }
+
+    [Fact]
     public void After_the_last_item_the_window_stays_shut_and_standing_by_him_does_nothing()
     {
         using var t = new TownFixture();

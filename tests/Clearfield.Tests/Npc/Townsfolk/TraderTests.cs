@@ -116,29 +116,6 @@ public class TraderTests
     }
 
     [Fact]
-    public void Townsfolk_hear_the_players_body_not_the_reach_of_what_he_carries()
-    {
-        using var t = new TownFixture();
-        var f = t.Npc;
-        var body = Body(f);
-        var reach = new Entity(t.Runtime, "ToolReach", body.Entity);
-        var sphere = reach.AddComponent<SphereCollider>();
-        sphere.Radius = 3f;
-        sphere.IsTrigger = true;
-        var detector = TownsfolkTemplates.Detector(t.Runtime, new Entity(t.Runtime, "Npc"), "Zone", Vector3.Zero, new Vector3(1f, 2f, 1f));
-        int entered = 0;
-        detector.PlayerEntered += _ => entered++;
-        t.Seconds(0.1f);
-
-        body.Position = new Vector3(0f, 0f, -2.5f); // only the reach overlaps the zone
-        t.Seconds(0.2f);
-        Assert.Equal(0, entered);
-        body.Position = Vector3.Zero;
-        t.Seconds(0.2f);
-        Assert.Equal(1, entered);
-    }
-
-    [Fact]
     public void The_fast_trade_sign_comes_a_second_after_the_traders_talk()
     {
         using var t = new TownFixture();

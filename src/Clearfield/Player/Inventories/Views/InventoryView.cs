@@ -8,14 +8,23 @@ using Clearfield.Players.Equipment;
 
 namespace Clearfield.Players.Inventories;
 
-/// <summary>Floating "+ N" over the player or a worker for each gain of its inventory, in whole units crossed.</summary>
+/// <summary>
+/// Floating "+ N" over the player or a worker for each gain of its inventory, in whole units crossed. Gains of one
+/// item that follow each other within <see cref="MergeSeconds"/> (a quick sale, a machine's stream) add up in one
+/// text rather than stacking a text each.
+/// </summary>
 public sealed class InventoryView : Behaviour
 {
+    public const float MergeSeconds = 0.6f;
+
     public object? _textTemplate;
     public Transform? _spawnPoint;
     private ISignalBusService? _signalBusService;
     private Inventory? _inventory;
     private Action<ItemName, double>? _onIncreased;
+    private ItemName _lastItem;
+    private double _runningGain;
+    private float _lastGainAt = float.NegativeInfinity;
 
     public void Init(Inventory inventory, ISignalBusService? signalBus = null)
     {
@@ -36,8 +45,14 @@ public sealed class InventoryView : Behaviour
     {
         if (item is ItemName.Sword or ItemName.Axe || _inventory == null) return;
         var gained = GainedUnits(_inventory.GetItemCount(item), count);
+        float now = Time.UnscaledNow;
+        bool follows = item == _lastItem && now - _lastGainAt <= MergeSeconds;
+        _runningGain = follows ? _runningGain + gained : gained;
+        _lastItem = item;
+        _lastGainAt = now;
         var position = _spawnPoint != null ? _spawnPoint.Position : Transform.Position + Vector3.UnitY;
-        _signalBusService?.Fire(new ShowTextAnimationSignal("+ " + gained.ToString(System.Globalization.CultureInfo.InvariantCulture), position, _textTemplate));
+        var text = "+ " + _runningGain.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _signalBusService?.Fire(new ShowTextAnimationSignal(text, position, _textTemplate) { MergeKey = (this, item) });
     }
 
     private void Unsubscribe()

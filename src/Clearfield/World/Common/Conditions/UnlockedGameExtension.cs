@@ -9,38 +9,21 @@ namespace Clearfield.World;
 
 /// <summary>Holds while the game extension is unlocked; announces its first unlock.</summary>
 [AssetType]
-public sealed class UnlockedGameExtension : IUnlockCondition
+public sealed class UnlockedGameExtension : ModelWatchingCondition<GameExtensionService>
 {
     [JsonProperty] private GameExtension _desiredGameExtension;
-    private GameExtensionService? _service;
-    private GameExtensionService? _hooked;
 
     public UnlockedGameExtension() { }
 
     public UnlockedGameExtension(GameExtension desired) => _desiredGameExtension = desired;
 
-    public event Action? ConditionExecuted;
+    public override bool CanUnlock() => IsInitialized && ModelOf(Data!).IsUnlockedGameExtension(_desiredGameExtension);
 
-    public void Init()
-    {
-        ServiceLocator.Global.Get(out _service);
-        Unhook();
-        _hooked = _service;
-        _hooked!.GameExtensionUnlocked += OnUnlocked;
-    }
+    protected override GameExtensionService ModelOf(ProjectDatasContainer data) =>
+        ServiceLocator.Global.Get<GameExtensionService>();
 
-    public bool CanUnlock() => _service != null && _service.IsUnlockedGameExtension(_desiredGameExtension);
+    protected override void Hook(GameExtensionService service) => service.GameExtensionUnlocked += OnUnlocked;
+    protected override void Unhook(GameExtensionService service) => service.GameExtensionUnlocked -= OnUnlocked;
 
-    private void OnUnlocked(GameExtension extension)
-    {
-        if (extension != _desiredGameExtension) return;
-        Unhook();
-        ConditionExecuted?.Invoke();
-    }
-
-    private void Unhook()
-    {
-        if (_hooked != null) _hooked.GameExtensionUnlocked -= OnUnlocked;
-        _hooked = null;
-    }
+    private void OnUnlocked(GameExtension extension) => Announce(extension == _desiredGameExtension);
 }

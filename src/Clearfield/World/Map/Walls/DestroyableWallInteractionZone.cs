@@ -37,12 +37,12 @@ public sealed class DestroyableWallInteractionZone : Behaviour, IInteractable, I
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<Player>() != null) InteractionStarted?.Invoke();
+        if (other.GetComponent<Player>() != null) InteractionStarted?.Invoke();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponentInParent<Player>() != null) InteractionFinished?.Invoke();
+        if (other.GetComponent<Player>() != null) InteractionFinished?.Invoke();
     }
 
     public void Interact(Player player)

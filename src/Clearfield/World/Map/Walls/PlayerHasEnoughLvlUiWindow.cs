@@ -39,7 +39,7 @@ public sealed class PlayerHasEnoughLvlUiWindow : ConditionUIWindow
     {
         if (_projectDatasContainer == null || _playerLvlViewCondition == null) return;
         if (_projectDatasContainer.PlayerModel.GetLVL() < DesiredLvl) return;
-        if (other.GetComponentInParent<Player>() == null) return;
+        if (other.GetComponent<Player>() == null) return;
         UnhookLevel();
         UnhookTrigger();
         _projectDatasContainer.UnlockConditionsModel.AddUnlockCondition(_playerLvlViewCondition.SaveKey);
