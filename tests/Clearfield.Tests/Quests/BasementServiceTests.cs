@@ -207,11 +207,16 @@ public sealed class BasementServiceTests : IDisposable
         Group(1, Enemy(EnemyCompositeIdentifier.wizard, 1));
         var service = new BasementService(_save.Service);
         await service.GenerateQuest();
+        var old = service.QuestTransaction.GetQuestData();
         service.EnterPointIndex = 2;
         _save.Service.ClearLocalData(false);
         Assert.False(service.QuestTransaction.IsQuestValid());
         Assert.Equal(-1, service.EnterPointIndex);
         Assert.True(service.CanAcceptQuest());
+        // A step still counted on the old quest (its basement was open) reaches no save.
+        old.IncreaseProgress(1).NotifyProgressChanging();
+        Assert.False(_save.Model<BasementProgressModel>().TryGetQuestData(out _));
+        Assert.False(service.QuestTransaction.IsQuestValid());
     }
 
     [Fact]
