@@ -78,10 +78,10 @@ public static class CityScene
         // The blacksmith, the trader, the townsfolk with their spots and the quest giver.
         var townsfolk = Npc.TownsfolkPlacements.City(world, BasementAt);
 
-        // The basement entrance, the gate to the main world and the return portal of a teleport.
+        // The basement house with the spots its entrance opens at, the gate to the main world and the return portal.
         SceneKit.Block("BasementHouse", BasementAt + new Vector3(0f, 1f, 1.2f), new Vector3(3f, 2f, 0.6f), Color.FromHex("#6E625A"), world);
-        WorldPieces.PortalGate("BasementEntrance", BasementAt, SceneName.Basement, world);
         SceneKit.Sign("Basement", BasementAt + new Vector3(0f, 3.2f, 0f), 26f);
+        Quests.BasementCityPlacements.City(world, hud, BasementAt);
         var mainGate = WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
