@@ -7,7 +7,7 @@ namespace Clearfield.Bench;
 
 /// <summary>
 /// Benchmarks (not tests): each case builds a scene headless, warms up, then measures frames.
-/// Usage: dotnet run --project bench/Clearfield.Bench -c Release -- [case ...]   (no case: all)
+/// Usage: dotnet run --project bench/Clearfield.Bench -c Release -- [--warmup N] [--frames N] [case ...]   (no case: all)
 /// </summary>
 public static class Program
 {
@@ -30,13 +30,26 @@ public static class Program
         ["combat-40"] = () => new CombatCase(),
         ["living-world"] = () => new LivingWorldCase(),
         ["fog-snow"] = () => new FogSnowCase(),
-        ["main-window-stand"] = () => new MainWindowCase(walk: false),
-        ["main-window-walk"] = () => new MainWindowCase(walk: true),
+        ["main-window-stand"] = () => new WindowCase("Main", walk: false),
+        ["main-window-walk"] = () => new WindowCase("Main", walk: true),
+        ["main-window-stand-1080"] = () => new WindowCase("Main", walk: false, 1080, 1920),
+        ["main-window-raw"] = () => new RawDrawCase(),
+        ["city-window-stand"] = () => new WindowCase("City_Preview", walk: false),
+        ["city-window-walk"] = () => new WindowCase("City_Preview", walk: true),
+        ["main-build"] = () => new SceneBuildCase("Main"),
     };
 
     public static int Main(string[] args)
     {
-        var names = args.Length > 0 ? args : Cases.Keys.ToArray();
+        int warmup = 120, frames = 600;
+        var names = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int f) && f > 0) frames = f;
+            else if (args[i] == "--warmup" && i + 1 < args.Length && int.TryParse(args[++i], out int w) && w >= 0) warmup = w;
+            else names.Add(args[i]);
+        }
+        if (names.Count == 0) names.AddRange(Cases.Keys);
         foreach (var name in names)
         {
             if (!Cases.TryGetValue(name, out var make))
@@ -45,19 +58,24 @@ public static class Program
                 return 2;
             }
             using var bench = make();
-            var result = Measure(bench);
-            Console.WriteLine($"{name,-20} median {result.median:F3} ms  p99 {result.p99:F3} ms  alloc {result.bytesPerFrame:F0} B/frame");
+            var result = Measure(bench, warmup, frames);
+            Console.WriteLine($"{name,-22} median {result.median:F3} ms  p99 {result.p99:F3} ms  max {result.max:F3} ms  alloc {result.bytesPerFrame:F0} B/frame  cpu {result.cpuPerFrame:F3} ms/frame ({result.threadPerFrame:F3} on the frame's thread)");
+            if (result.summary != null) Console.WriteLine(result.summary);
         }
         return 0;
     }
 
-    private static (double median, double p99, double bytesPerFrame) Measure(BenchCase bench, int warmup = 120, int frames = 600)
+    private static (double median, double p99, double max, double bytesPerFrame, double cpuPerFrame, double threadPerFrame, string? summary) Measure(BenchCase bench, int warmup, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), "clearfield-bench-" + Guid.NewGuid().ToString("N"));
         using var runtime = new EngineRuntime(new EngineOptions { DataPath = dir, LogToConsole = false, Platform = bench.CreatePlatform() });
         bench.Setup(runtime);
         for (int i = 0; i < warmup; i++) bench.Frame(runtime);
         var times = new double[frames];
+        bench.BeginMeasure();
+        Callgrind.Instrument(true);
+        var cpuBefore = Environment.CpuUsage.TotalTime;
+        double threadBefore = ThreadClock.Milliseconds();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -66,9 +84,14 @@ public static class Program
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Callgrind.Instrument(false);
+        // Every thread of the process, the software renderer's included: steadier than wall time on a busy machine.
+        double cpu = (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds / frames;
+        double thread = (ThreadClock.Milliseconds() - threadBefore) / frames;
+        var summary = bench.Finish(runtime);
         Array.Sort(times);
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return (times[frames / 2], times[(int)(frames * 0.99)], (double)allocated / frames);
+        return (times[frames / 2], times[(int)(frames * 0.99)], times[frames - 1], (double)allocated / frames, cpu, thread, summary);
     }
 }
 
@@ -79,6 +102,12 @@ public abstract class BenchCase : IDisposable
     public virtual IPlatform? CreatePlatform() => null;
     public abstract void Setup(EngineRuntime runtime);
     public virtual void Frame(EngineRuntime runtime) => runtime.Step(1f / 60f);
+
+    /// <summary>Called between the warm-up and the measured frames.</summary>
+    public virtual void BeginMeasure() { }
+
+    /// <summary>Called after the measured frames, while the runtime still runs; a line of the case's own figures, or null.</summary>
+    public virtual string? Finish(EngineRuntime runtime) => null;
 
     public void Dispose()
     {

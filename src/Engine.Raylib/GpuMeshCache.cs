@@ -8,9 +8,9 @@ using Mesh = Raylib_cs.Mesh;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// GPU copies of engine meshes, uploaded on first draw and again whenever a mesh's version changes, plus merged
-/// meshes for instance batches (one per chunk). Copies not drawn for a while are released, so meshes of destroyed
-/// things do not pile up.
+/// GPU copies of engine meshes, uploaded on first draw and refreshed whenever a mesh's version changes (in place
+/// while the counts stay, so cutting grass allocates nothing), plus merged meshes for instance batches (one per
+/// chunk). Copies not drawn for a while are released, so meshes of destroyed things do not pile up.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -28,6 +28,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public Mesh Gpu;
         public int Version;
         public int LastUsed;
+        public int[] Triangles;
+        public int TriangleCount;
     }
 
     private struct ChunkEntry
@@ -35,6 +37,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public Mesh Gpu;
         public int Version;
         public int MeshVersion;
+        public int Shown;
         public bool Uploaded;
         public bool Empty;
     }
@@ -54,16 +57,30 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (_meshes.TryGetValue(mesh, out var entry))
         {
-            if (entry.Version == mesh.Version)
+            if (entry.Version != mesh.Version)
             {
-                entry.LastUsed = _frame;
-                _meshes[mesh] = entry;
-                gpu = entry.Gpu;
-                return true;
+                // A mesh edited in place (a patch being cut) keeps its shape: its buffers are rewritten where they are.
+                if (entry.Gpu.VertexCount != mesh.VertexCount || !ReferenceEquals(entry.Triangles, mesh.Triangles) || entry.TriangleCount != mesh.Triangles.Length)
+                {
+                    Raylib.UnloadMesh(entry.Gpu);
+                    _meshes.Remove(mesh);
+                    return TryUpload(mesh, out gpu);
+                }
+                Fill(entry.Gpu, mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uv, mesh.Triangles, mesh.Bounds, default, default, default, indices: false);
+                Refresh(entry.Gpu);
+                entry.Version = mesh.Version;
+                UploadsThisFrame++;
             }
-            Raylib.UnloadMesh(entry.Gpu);
-            _meshes.Remove(mesh);
+            entry.LastUsed = _frame;
+            _meshes[mesh] = entry;
+            gpu = entry.Gpu;
+            return true;
         }
+        return TryUpload(mesh, out gpu);
+    }
+
+    private bool TryUpload(EngineMesh mesh, out Mesh gpu)
+    {
         if (mesh.VertexCount == 0 || mesh.Triangles.Length == 0) { gpu = default; return false; }
         if (mesh.VertexCount > ushort.MaxValue)
         {
@@ -71,8 +88,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             gpu = default;
             return false;
         }
-        gpu = Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uv, mesh.Triangles, mesh.Bounds, null, null, null);
-        _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
+        gpu = Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uv, mesh.Triangles, mesh.Bounds, default, default, default, 1);
+        _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame, Triangles = mesh.Triangles, TriangleCount = mesh.Triangles.Length };
         UploadsThisFrame++;
         return true;
     }
@@ -93,15 +110,28 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             gpu = e.Gpu;
             return !e.Empty;
         }
+        var src = batch.Mesh;
+        int start = chunk * InstancedRenderer.ChunkSize, end = Math.Min(batch.Count, start + InstancedRenderer.ChunkSize);
+        var visible = batch.Visible.Slice(start, end - start);
+        var matrices = batch.Matrices.Slice(start, end - start);
+        var tints = batch.Tints.Slice(start, end - start);
+        int shown = 0;
+        foreach (bool v in visible) if (v) shown++;
+        // Blades turned to stubble keep the chunk's counts: the merged buffers are rewritten in place.
+        if (e.Uploaded && !e.Empty && e.MeshVersion == batch.Mesh.Version && e.Shown == shown)
+        {
+            e.Version = batch.ChunkVersion(chunk);
+            Fill(e.Gpu, src.Vertices, src.Normals, src.Colors, src.Uv, src.Triangles, src.Bounds, matrices, tints, visible, indices: false);
+            Refresh(e.Gpu);
+            UploadsThisFrame++;
+            gpu = e.Gpu;
+            return true;
+        }
         if (e.Uploaded && !e.Empty) Raylib.UnloadMesh(e.Gpu);
         e.Uploaded = true;
         e.Version = batch.ChunkVersion(chunk);
         e.MeshVersion = batch.Mesh.Version;
-        var src = batch.Mesh;
-        int start = chunk * InstancedRenderer.ChunkSize, end = Math.Min(batch.Count, start + InstancedRenderer.ChunkSize);
-        var visible = batch.Visible;
-        int shown = 0;
-        for (int i = start; i < end; i++) if (visible[i]) shown++;
+        e.Shown = shown;
         long verts = (long)shown * src.VertexCount;
         if (shown == 0 || src.VertexCount == 0) { e.Empty = true; return false; }
         if (verts > ushort.MaxValue)
@@ -110,66 +140,84 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             e.Empty = true;
             return false;
         }
-        var matrices = batch.Matrices.Slice(start, end - start).ToArray();
-        var tints = batch.Tints.Slice(start, end - start).ToArray();
-        var shownMask = visible.Slice(start, end - start).ToArray();
-        gpu = Upload(src.Vertices, src.Normals, src.Colors, src.Uv, src.Triangles, src.Bounds, matrices, tints, shownMask);
+        gpu = Upload(src.Vertices, src.Normals, src.Colors, src.Uv, src.Triangles, src.Bounds, matrices, tints, visible, shown);
         e.Gpu = gpu;
         e.Empty = false;
         UploadsThisFrame++;
         return true;
     }
 
+    /// <summary>
+    /// A new GPU mesh of <paramref name="copies"/> copies of the source; with no instances, the source as it is.
+    /// </summary>
     private static Mesh Upload(Vector3[] sv, Vector3[] sn, EngineColor[] sc, Vector2[] suv, int[] tris, Bounds bounds,
-        Matrix4x4[]? instances, EngineColor[]? tints, bool[]? shown)
+        ReadOnlySpan<Matrix4x4> instances, ReadOnlySpan<EngineColor> tints, ReadOnlySpan<bool> shown, int copies)
     {
-        int copies = 1;
-        if (instances != null)
-        {
-            copies = 0;
-            foreach (var s in shown!) if (s) copies++;
-        }
-        int vc = sv.Length;
-        var m = new Mesh(vc * copies, tris.Length / 3 * copies);
+        var m = new Mesh(sv.Length * copies, tris.Length / 3 * copies);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
         m.AllocTexCoords();
         m.AllocIndices();
+        Fill(m, sv, sn, sc, suv, tris, bounds, instances, tints, shown, indices: true);
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>Sends the mesh's vertex arrays (not its indices) to the buffers it already has.</summary>
+    private static void Refresh(Mesh m)
+    {
+        int n = m.VertexCount;
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+    }
+
+    /// <summary>
+    /// Writes the source into the mesh's CPU arrays: once, or once for each shown instance placed by its matrix and
+    /// tinted (an empty <paramref name="instances"/> means the source as it is).
+    /// </summary>
+    private static void Fill(Mesh m, Vector3[] sv, Vector3[] sn, EngineColor[] sc, Vector2[] suv, int[] tris, Bounds bounds,
+        ReadOnlySpan<Matrix4x4> instances, ReadOnlySpan<EngineColor> tints, ReadOnlySpan<bool> shown, bool indices)
+    {
+        bool instanced = !shown.IsEmpty;
+        int vc = sv.Length;
         var verts = m.VerticesAs<Vector3>();
         var norms = m.NormalsAs<Vector3>();
         var cols = m.ColorsAs<Raylib_cs.Color>();
         var uvs = m.TexCoordsAs<Vector2>();
         var idx = m.IndicesAs<ushort>();
         int copy = 0;
-        for (int k = 0; k < (instances?.Length ?? 1); k++)
+        for (int k = 0; k < (instanced ? shown.Length : 1); k++)
         {
-            if (shown != null && !shown[k]) continue;
-            var mat = instances?[k] ?? Matrix4x4.Identity;
-            var tint = tints?[k] ?? EngineColor.White;
+            if (instanced && !shown[k]) continue;
+            var mat = instanced ? instances[k] : Matrix4x4.Identity;
+            var tint = instanced ? tints[k] : EngineColor.White;
             int vb = copy * vc;
             for (int i = 0; i < vc; i++)
             {
                 // Positions and normals stay in engine space; the model matrix carries the Z mirror.
                 var n = i < sn.Length ? sn[i] : Vector3.UnitY;
-                verts[vb + i] = instances != null ? Vector3.Transform(sv[i], mat) : sv[i];
-                norms[vb + i] = instances != null ? Vector3.Normalize(Vector3.TransformNormal(n, mat)) : n;
+                verts[vb + i] = instanced ? Vector3.Transform(sv[i], mat) : sv[i];
+                norms[vb + i] = instanced ? Vector3.Normalize(Vector3.TransformNormal(n, mat)) : n;
                 cols[vb + i] = Convert.ToRl((i < sc.Length ? sc[i] : EngineColor.White) * tint);
                 uvs[vb + i] = i < suv.Length ? suv[i] : PlanarUv(sv[i], bounds);
             }
-            // The Z mirror keeps the on-screen order of each triangle, and OpenGL's front faces are the opposite of
-            // the engine's, so each triangle is written reversed.
-            int ib = copy * tris.Length;
-            for (int i = 0; i + 2 < tris.Length; i += 3)
+            if (indices)
             {
-                idx[ib + i] = (ushort)(vb + tris[i]);
-                idx[ib + i + 1] = (ushort)(vb + tris[i + 2]);
-                idx[ib + i + 2] = (ushort)(vb + tris[i + 1]);
+                // The Z mirror keeps the on-screen order of each triangle, and OpenGL's front faces are the opposite
+                // of the engine's, so each triangle is written reversed.
+                int ib = copy * tris.Length;
+                for (int i = 0; i + 2 < tris.Length; i += 3)
+                {
+                    idx[ib + i] = (ushort)(vb + tris[i]);
+                    idx[ib + i + 1] = (ushort)(vb + tris[i + 2]);
+                    idx[ib + i + 2] = (ushort)(vb + tris[i + 1]);
+                }
             }
             copy++;
         }
-        Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
     /// <summary>Meshes without UVs get them projected on their two widest axes, so quads and planes map 0..1.</summary>

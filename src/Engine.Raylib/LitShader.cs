@@ -8,7 +8,8 @@ namespace Engine.RaylibBackend;
 /// renderer), lights there, and encodes back. <c>exposure</c> scales the light so that ground facing up under the
 /// sun and sky comes out at its authored colour (never brighter); light that still sums above one (a face turned
 /// to the sun, a torch) rolls off toward white along a shoulder that keeps the hue instead of clipping a channel. The same program draws the game's special materials,
-/// picked by <c>mode</c>: 0 lit, 1 unlit, 2 ground-indicator fill ("_Duration" 0..1, "_StartColor", "_EndColor",
+/// picked by <c>MODE</c>, defined when the program is built (<see cref="FragmentFor"/>), so each program carries only
+/// its own branch: 0 lit, 1 unlit, 2 ground-indicator fill ("_Duration" 0..1, "_StartColor", "_EndColor",
 /// "_BorderColor", "_BorderSize", "_Radial"), 3 dissolve cut-out ("_CutoutCenter", "_CutoutRadius", "_CutoutRadius2",
 /// "_EdgeColor"), 4 scrolling beam ("_Tiling", "_ScrollSpeed", "_CoreColor").
 /// </summary>
@@ -40,7 +41,29 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The fragment program of one mode.</summary>
+    public static string FragmentFor(int mode) =>
+        WithShoulder(Fragment).Replace("#version 330\n", $"#version 330\n#define MODE {mode}\n");
+
+    /// <summary>Puts <see cref="Shoulder"/> where a program's source marks it ("// SHOULDER").</summary>
+    public static string WithShoulder(string source) => source.Replace("// SHOULDER", Shoulder);
+
+    /// <summary>
+    /// Values up to the knee stay as they are; above it the brightest channel eases toward one and the others scale
+    /// with it, so an over-lit colour keeps its hue.
+    /// </summary>
+    private const string Shoulder = """
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.9;
+            float peak = max(c.r, max(c.g, c.b));
+            if (peak <= knee) return c;
+            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
+            return c * (eased / peak);
+        }
+        """;
+
+    private const string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -58,7 +81,6 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform float mode;
         uniform float exposure;
         uniform float time;
         uniform vec4 param0;
@@ -72,22 +94,13 @@ internal static class LitShader
         out vec4 finalColor;
         vec3 toLinear(vec3 c) { return c * c; }
         vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
-        // Values up to the knee stay as they are; above it the brightest channel eases toward one and the others
-        // scale with it, so an over-lit colour keeps its hue.
-        vec3 shoulder(vec3 c)
-        {
-            const float knee = 0.9;
-            float peak = max(c.r, max(c.g, c.b));
-            if (peak <= knee) return c;
-            float eased = knee + (1.0 - knee) * (1.0 - exp(-(peak - knee) / (1.0 - knee)));
-            return c * (eased / peak);
-        }
+        // SHOULDER
         void main()
         {
             vec2 uv = fragUv * uvTransform.zw + uvTransform.xy;
             vec4 texel = texture(texture0, uv);
             vec4 base = tint * fragColor * texel;
-            int m = int(mode + 0.5);
+            const int m = MODE;
             vec3 extra = emission;
             if (m == 2)
             {

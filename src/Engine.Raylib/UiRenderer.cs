@@ -110,9 +110,34 @@ public sealed class UiRenderer : IOverlayPass, IDisposable
 
     private static Rectangle Rl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>
+    /// An icon under a negative scale (a switcher's arrow flipped to point back): drawn in its rect made positive,
+    /// mirrored about the rect's centre. Mirroring turns the triangles' winding, so culling is off meanwhile.
+    /// </summary>
+    private static void DrawMirroredIcon(Image img, Rect r, RlColor color)
+    {
+        bool flipX = r.Width < 0, flipY = r.Height < 0;
+        var box = new Rect(flipX ? r.X + r.Width : r.X, flipY ? r.Y + r.Height : r.Y, MathF.Abs(r.Width), MathF.Abs(r.Height));
+        var c = box.Center;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(flipX ? 2f * c.X : 0f, flipY ? 2f * c.Y : 0f, 0f);
+        Rlgl.Scalef(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f);
+        UiIconPainter.Draw(img.Icon, box, color);
+        Rlgl.PopMatrix();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     private void DrawImage(Image img, RectTransform rt, RlColor color)
     {
         var r = rt.ScreenRect;
+        if (img.Icon != IconShape.None && (r.Width < 0 || r.Height < 0))
+        {
+            DrawMirroredIcon(img, r, color);
+            return;
+        }
         if (img.Icon != IconShape.None)
         {
             if (img.Type == ImageType.Filled && img.FillAmount < 1f)

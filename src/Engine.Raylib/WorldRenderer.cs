@@ -22,13 +22,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly RenderTextureRegistry _targets;
     private readonly PixelTextureCache _pixels = new();
     private ShaderGlobals? _globals;
-    private Shader _shader;
+    // The "_ST" names of global textures, made once rather than for every draw.
+    private readonly Dictionary<string, string> _mappingNames = new();
+    // The per-pixel programs, one per special mode (0 lit, 1 unlit, 2 ground indicator, 3 dissolve, 4 beam), and
+    // the cheap per-vertex lit pair that draws everything lit that no point light reaches.
+    private readonly LitProgram[] _perPixel = new LitProgram[5];
+    private readonly LitProgram _vertexLit;
+    private readonly LitProgram _vertexLitTextured;
+    private readonly LitProgram[] _programs;
+    private LitProgram _program;
     private Material _material;
     private readonly Texture2D _white;
     private readonly Texture2D _blob;
-    private readonly int _locTint, _locEmission, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFog,
-        _locFogRange, _locView, _locMode, _locExposure, _locTime, _locParam0, _locParam1, _locColor2, _locColor3, _locUv, _locPointCount,
-        _locPointPos, _locPointColor, _locPointRange, _locModel;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _overlays = new();
     private readonly FarToNear _farToNear = new();
@@ -36,6 +41,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _pointRange = new float[LitShader.MaxPointLights];
     private readonly float[] _pointDist = new float[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointAt = new Vector3[LitShader.MaxPointLights];
+    private int _pointCount;
     private float _time;
 
     public WorldRenderer(EngineRuntime runtime, RenderTextureRegistry targets)
@@ -43,34 +50,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes = new GpuMeshCache(runtime.Log);
         _textures = new TextureCache(runtime.Resources.ContentRoot, runtime.Log);
         _targets = targets;
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locModel = Raylib.GetShaderLocation(_shader, "matModel");
-        _locTint = Raylib.GetShaderLocation(_shader, "tint");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locEquator = Raylib.GetShaderLocation(_shader, "ambientEquator");
-        _locGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locFog = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locView = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locMode = Raylib.GetShaderLocation(_shader, "mode");
-        _locExposure = Raylib.GetShaderLocation(_shader, "exposure");
-        _locTime = Raylib.GetShaderLocation(_shader, "time");
-        _locParam0 = Raylib.GetShaderLocation(_shader, "param0");
-        _locParam1 = Raylib.GetShaderLocation(_shader, "param1");
-        _locColor2 = Raylib.GetShaderLocation(_shader, "color2");
-        _locColor3 = Raylib.GetShaderLocation(_shader, "color3");
-        _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
-        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
-        _locPointPos = Raylib.GetShaderLocation(_shader, "pointPos");
-        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
-        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+        for (int mode = 0; mode < _perPixel.Length; mode++) _perPixel[mode] = new LitProgram(LitShader.Vertex, LitShader.FragmentFor(mode));
+        var (vs, fs) = VertexLitShader.Program(textured: false);
+        _vertexLit = new LitProgram(vs, fs);
+        (vs, fs) = VertexLitShader.Program(textured: true);
+        _vertexLitTextured = new LitProgram(vs, fs);
+        _programs = [.. _perPixel, _vertexLit, _vertexLitTextured];
+        _program = _vertexLit;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _material.Shader = _program.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _blob = MakeBlobTexture();
     }
@@ -145,7 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(near, MathF.Max(near + 1f, cam.FarClip));
         Raylib.BeginMode3D(rlCam);
         Rlgl.DisableBackfaceCulling();
-        SetFrameUniforms(world, rlCam.Position, cam.Transform.Position);
+        SetFrameUniforms(world, rlCam.Position, cam.Transform.Position, rlCam.FovY, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         _transparent.Clear();
         _overlays.Clear();
         int mask = cam.CullingMask;
@@ -156,10 +144,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var r = renderers[i];
             if ((mask & (1 << r.Entity.Layer)) == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
-            if (!InView(cam, r.Mesh.Bounds, m)) continue;
+            if (!InView(cam, r.Mesh.Bounds, m, out var centre, out float radius)) continue;
             if (r.Overlays.Count > 0) _overlays.Add(r);
             if (r.SharedMaterial.Transparent) { _transparent.Add(r); continue; }
-            DrawMesh(r.Mesh, r.SharedMaterial, m);
+            DrawMesh(r.Mesh, r.SharedMaterial, m, centre, radius);
         }
 
         var batches = world.Instanced;
@@ -167,12 +155,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var b = batches[i];
             if ((mask & (1 << b.Entity.Layer)) == 0 || b.Count == 0) continue;
-            Bind(b.Material);
             for (int c = 0; c < b.ChunkCount; c++)
             {
                 var bounds = b.ChunkBounds(c);
-                if (!cam.SphereInView(bounds.Center, bounds.Extents.Length())) continue;
-                if (_meshes.TryGetChunk(b, c, out var gpu)) Raylib.DrawMesh(gpu, _material, Convert.ToRlMatrix(Matrix4x4.Identity));
+                float radius = bounds.Extents.Length();
+                if (!cam.SphereInView(bounds.Center, radius)) continue;
+                if (!_meshes.TryGetChunk(b, c, out var gpu)) continue;
+                Bind(b.Material, bounds.Center, radius);
+                Raylib.DrawMesh(gpu, _material, Convert.ToRlMatrix(Matrix4x4.Identity));
             }
         }
 
@@ -182,8 +172,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var r = _overlays[i];
             var m = r.Transform.LocalToWorldMatrix;
+            InView(cam, r.Mesh.Bounds, m, out var centre, out float radius);
             for (int k = 0; k < r.Overlays.Count; k++)
-                if (r.Overlays[k].Color.A > 0.001f) DrawMesh(r.Mesh, r.Overlays[k], m);
+                if (r.Overlays[k].Color.A > 0.001f) DrawMesh(r.Mesh, r.Overlays[k], m, centre, radius);
         }
         // Transparent things last, far to near, without writing depth so they don't hide each other.
         _farToNear.Eye = cam.Transform.Position;
@@ -193,7 +184,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var r = _transparent[i];
             var mat = r.SharedMaterial;
             if (mat.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
-            DrawMesh(r.Mesh, mat, r.Transform.LocalToWorldMatrix);
+            var m = r.Transform.LocalToWorldMatrix;
+            InView(cam, r.Mesh.Bounds, m, out var centre, out float radius);
+            DrawMesh(r.Mesh, mat, m, centre, radius);
             if (mat.Additive) Raylib.EndBlendMode();
         }
         DrawParticles(world, cam, rlCam);
@@ -204,15 +197,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return rlCam;
     }
 
-    private static bool InView(EngineCamera cam, Bounds local, Matrix4x4 m)
+    /// <summary>Whether the mesh's bounding sphere, placed by <paramref name="m"/>, is in view; the sphere either way.</summary>
+    private static bool InView(EngineCamera cam, Bounds local, Matrix4x4 m, out Vector3 centre, out float radius)
     {
-        var centre = Vector3.Transform(local.Center, m);
+        centre = Vector3.Transform(local.Center, m);
         float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-        return cam.SphereInView(centre, local.Extents.Length() * scale);
+        radius = local.Extents.Length() * scale;
+        return cam.SphereInView(centre, radius);
     }
 
-    private void SetFrameUniforms(RenderWorld world, Vector3 viewPos, Vector3 eye)
+    private void SetFrameUniforms(RenderWorld world, Vector3 viewPos, Vector3 eye, float fovY, int width, int height)
     {
         var s = world.Settings;
         Vector3 sunDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
@@ -242,29 +237,41 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (_pointDist[slot] <= d) continue;
             }
             _pointPos[slot] = Convert.ToRl(p);
+            _pointAt[slot] = p;
             _pointColor[slot] = Linear(l.Color) * l.Intensity;
             _pointRange[slot] = l.Range;
             _pointDist[slot] = d;
         }
         sunColor *= SunWeight;
+        _pointCount = points;
         var sky = Linear(s.AmbientSky);
-        Raylib.SetShaderValue(_shader, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSky, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locEquator, Linear(s.AmbientEquator), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locGround, Linear(s.AmbientGround), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locExposure, Exposure(sky, sunColor, sunDir), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locFog, Convert.Rgb(s.FogColor), ShaderUniformDataType.Vec3);
+        var equator = Linear(s.AmbientEquator);
+        var ground = Linear(s.AmbientGround);
+        float exposure = Exposure(sky, sunColor, sunDir);
+        var fog = Convert.Rgb(s.FogColor);
         var range = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e6f, 1e7f);
-        Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locView, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locTime, _time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locPointCount, points, ShaderUniformDataType.Int);
-        if (points > 0)
+        // What the per-vertex program needs to find a pixel's distance to the eye from where it lands on screen.
+        float tanUp = MathF.Tan(fovY * MathF.PI / 360f);
+        var eyeRays = new Vector4(2f / width, 2f / height, tanUp * width / height, tanUp);
+        foreach (var p in _programs)
         {
-            Raylib.SetShaderValueV(_shader, _locPointPos, _pointPos, ShaderUniformDataType.Vec3, points);
-            Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, points);
-            Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, points);
+            var shader = p.Shader;
+            Raylib.SetShaderValue(shader, p.SunDir, sunDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Sky, sky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Equator, equator, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Ground, ground, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Exposure, exposure, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, p.Fog, fog, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.FogRange, range, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, p.View, viewPos, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.EyeRays, eyeRays, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, p.Time, _time, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, p.PointCount, points, ShaderUniformDataType.Int);
+            if (points == 0 || p.PointPos < 0) continue;
+            Raylib.SetShaderValueV(shader, p.PointPos, _pointPos, ShaderUniformDataType.Vec3, points);
+            Raylib.SetShaderValueV(shader, p.PointColor, _pointColor, ShaderUniformDataType.Vec3, points);
+            Raylib.SetShaderValueV(shader, p.PointRange, _pointRange, ShaderUniformDataType.Float, points);
         }
     }
 
@@ -292,51 +299,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return best;
     }
 
-    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial mat, Matrix4x4 world)
+    private void DrawMesh(Engine.Rendering.Mesh mesh, EngineMaterial mat, Matrix4x4 world, Vector3 centre, float radius)
     {
         if (!_meshes.TryGet(mesh, out RlMesh gpu)) return;
-        Bind(mat);
+        Bind(mat, centre, radius);
         Raylib.DrawMesh(gpu, _material, Convert.ToRlMatrix(world));
     }
 
-    private static float ModeOf(string shader) => shader switch
+    private static int ModeOf(string shader) => shader switch
     {
-        "Unlit" => 1f,
-        "GroundIndicator" => 2f,
-        "Dissolve" => 3f,
-        "Beam" => 4f,
-        _ => 0f,
+        "Unlit" => 1,
+        "GroundIndicator" => 2,
+        "Dissolve" => 3,
+        "Beam" => 4,
+        _ => 0,
     };
 
-    /// <summary>Per-material uniforms and texture.</summary>
-    private void Bind(EngineMaterial mat, bool forceUnlit = false)
+    /// <summary>Whether a point light's reach touches the sphere.</summary>
+    private bool PointLightReaches(Vector3 centre, float radius)
     {
-        float mode = ModeOf(mat.Shader);
-        if (forceUnlit && mode == 0f) mode = 1f;
-        Raylib.SetShaderValue(_shader, _locTint, Convert.Rgba(mat.Color), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locEmission, Convert.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Float);
-
-        switch (mode)
+        for (int i = 0; i < _pointCount; i++)
         {
-            case 2f:
-                float fill = mat.HasProperty("_Duration") ? mat.GetFloat("_Duration") : mat.GetFloat("_Fill");
-                var border = mat.HasProperty("_BorderSize") ? mat.GetVector("_BorderSize").X : mat.GetFloat("_Border", 0.04f);
-                SetParams(new Vector4(Math.Clamp(fill, 0f, 1f), mat.GetFloat("_Radial"), border, 0f),
-                    Convert.Rgba(Prop(mat, "_BorderColor", mat.Color)), Prop(mat, "_StartColor", Engine.Rendering.Color.Red));
-                Raylib.SetShaderValue(_shader, _locColor3, Convert.Rgba(Prop(mat, "_EndColor", Prop(mat, "_FillColor", Engine.Rendering.Color.Red))), ShaderUniformDataType.Vec4);
-                break;
-            case 3f:
-                var c = mat.GetVector("_CutoutCenter");
-                float r = mat.GetFloat("_CutoutRadius");
-                SetParams(new Vector4(c.X, c.Y, -c.Z, r), new Vector4(mat.GetFloat("_CutoutRadius2", r), 0f, 0f, 0f),
-                    mat.HasProperty("_EdgeColor") ? mat.GetColor("_EdgeColor") : Engine.Rendering.Color.Black);
-                break;
-            case 4f:
-                SetParams(new Vector4(mat.GetFloat("_Tiling", 4f), mat.GetFloat("_ScrollSpeed", 2f), 0f, 0f), default,
-                    mat.HasProperty("_CoreColor") ? mat.GetColor("_CoreColor") : Engine.Rendering.Color.Black);
-                break;
+            float reach = _pointRange[i] + radius;
+            if (Vector3.DistanceSquared(_pointAt[i], centre) < reach * reach) return true;
         }
+        return false;
+    }
+
+    /// <summary>
+    /// Picks the program for the material (lit things no point light reaches take the per-vertex one) and sets its
+    /// per-material uniforms and texture; the world sphere is what the draw covers.
+    /// </summary>
+    private void Bind(EngineMaterial mat, Vector3 centre, float radius, bool forceUnlit = false)
+    {
+        int mode = ModeOf(mat.Shader);
+        if (forceUnlit && mode == 0) mode = 1;
+
         var tex = _white;
         bool fromFile = false;
         var o = mat.TextureOffset;
@@ -344,11 +342,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (mat.RenderTexture != null && TryGetTexture(mat.RenderTexture, out var rt)) tex = rt;
         else if (mat.GlobalTexture != null && TryGetGlobal(mat.GlobalTexture, ref o, ref sc, out var g)) tex = g;
         else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var t)) { tex = t; fromFile = true; }
+        var p = mode != 0 || PointLightReaches(centre, radius) ? _perPixel[mode] : tex.Id == _white.Id ? _vertexLit : _vertexLitTextured;
+        _program = p;
+        _material.Shader = p.Shader;
+        var shader = p.Shader;
+        Raylib.SetShaderValue(shader, p.Tint, Convert.Rgba(mat.Color), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, p.Emission, Convert.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
+
+        switch (mode)
+        {
+            case 2:
+                float fill = mat.HasProperty("_Duration") ? mat.GetFloat("_Duration") : mat.GetFloat("_Fill");
+                var border = mat.HasProperty("_BorderSize") ? mat.GetVector("_BorderSize").X : mat.GetFloat("_Border", 0.04f);
+                SetParams(new Vector4(Math.Clamp(fill, 0f, 1f), mat.GetFloat("_Radial"), border, 0f),
+                    Convert.Rgba(Prop(mat, "_BorderColor", mat.Color)), Prop(mat, "_StartColor", Engine.Rendering.Color.Red));
+                Raylib.SetShaderValue(shader, p.Color3, Convert.Rgba(Prop(mat, "_EndColor", Prop(mat, "_FillColor", Engine.Rendering.Color.Red))), ShaderUniformDataType.Vec4);
+                break;
+            case 3:
+                var c = mat.GetVector("_CutoutCenter");
+                float r = mat.GetFloat("_CutoutRadius");
+                SetParams(new Vector4(c.X, c.Y, -c.Z, r), new Vector4(mat.GetFloat("_CutoutRadius2", r), 0f, 0f, 0f),
+                    mat.HasProperty("_EdgeColor") ? mat.GetColor("_EdgeColor") : Engine.Rendering.Color.Black);
+                break;
+            case 4:
+                SetParams(new Vector4(mat.GetFloat("_Tiling", 4f), mat.GetFloat("_ScrollSpeed", 2f), 0f, 0f), default,
+                    mat.HasProperty("_CoreColor") ? mat.GetColor("_CoreColor") : Engine.Rendering.Color.Black);
+                break;
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         // Engine UVs start at the bottom-left. Render targets and CPU pictures are stored bottom row first and match;
         // image files are stored top row first, so their v is turned over.
         var uv = fromFile ? new Vector4(o.X, 1f - o.Y, sc.X, -sc.Y) : new Vector4(o.X, o.Y, sc.X, sc.Y);
-        Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, p.Uv, uv, ShaderUniformDataType.Vec4);
     }
 
     private bool TryGetTexture(RenderTexture texture, out Texture2D result) =>
@@ -360,7 +385,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         result = default;
         var texture = _globals?.GetRenderTexture(name);
         if (texture == null || !TryGetTexture(texture, out result)) return false;
-        var st = _globals!.GetVector(name + "_ST");
+        if (!_mappingNames.TryGetValue(name, out var mapping)) _mappingNames[name] = mapping = name + "_ST";
+        var st = _globals!.GetVector(mapping);
         if (st.X != 0f || st.Y != 0f)
         {
             scale = new Vector2(st.X, st.Y);
@@ -374,9 +400,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void SetParams(Vector4 p0, Vector4 p1, Engine.Rendering.Color c2)
     {
-        Raylib.SetShaderValue(_shader, _locParam0, p0, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locParam1, p1, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locColor2, Convert.Rgba(c2), ShaderUniformDataType.Vec4);
+        var p = _program;
+        Raylib.SetShaderValue(p.Shader, p.Param0, p0, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Param1, p1, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Color2, Convert.Rgba(c2), ShaderUniformDataType.Vec4);
     }
 
     private static void DrawParticles(RenderWorld world, EngineCamera cam, Camera3D rl)
@@ -464,15 +491,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var lines = world.Lines;
         if (lines.Count == 0) return;
         int mask = cam.CullingMask;
-        Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValueMatrix(_shader, _locModel, Matrix4x4.Identity);
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             int n = line.PositionCount;
             if ((mask & (1 << line.Entity.Layer)) == 0 || n < 2) continue;
             var mat = line.Material;
-            Bind(mat, forceUnlit: true);
+            Bind(mat, default, 0f, forceUnlit: true);
+            Raylib.BeginShaderMode(_program.Shader);
+            Raylib.SetShaderValueMatrix(_program.Shader, _program.Model, Matrix4x4.Identity);
             uint texId = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
             if (mat.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
             float total = 0f;
@@ -509,8 +536,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
             if (mat.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+            Raylib.EndShaderMode();
         }
-        Raylib.EndShaderMode();
     }
 
     /// <summary>Labels where the engine's label layout put them this frame, clear of the interface and each other.</summary>
@@ -538,7 +565,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _textures.Dispose();
         _pixels.Dispose();
         Raylib.UnloadTexture(_blob);
-        Raylib.UnloadShader(_shader);
+        foreach (var p in _programs) p.Unload();
     }
 
     private sealed class FarToNear : IComparer<MeshRenderer>

@@ -36,6 +36,23 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void Quest_plus_one_past_the_target_still_finishes_the_basement_quest()
+    {
+        using var f = new PresentationFixture();
+        var holder = ServiceLocator.Global.Get<Clearfield.Quests.Basement.BasementService>().QuestTransaction;
+        var quest = new Clearfield.Quests.Basement.CollectResourcesQuestData { CurrentProgressSteps = 1, NeededProgressSteps = 2 };
+        quest.SetBasementName("Basement_Crypt");
+        holder.Install(quest);
+        var dialog = f.Open<DebugDialog>();
+        dialog._btnBasementIncreaseProgress!.OnClick.Invoke();
+        Assert.Equal(Clearfield.Quests.Basement.BasementQuestWorkingStatus.wait_to_receive_finish_reward, holder.Status);
+        // An overshoot is still done, never stuck in progress.
+        dialog._btnBasementIncreaseProgress.OnClick.Invoke();
+        Assert.Equal(3, quest.CurrentProgressSteps);
+        Assert.Equal(Clearfield.Quests.Basement.BasementQuestWorkingStatus.wait_to_receive_finish_reward, holder.Status);
+    }
+
+    [Fact]
     public void Clear_experience_leaves_level_1_with_one_experience_item()
     {
         using var f = new PresentationFixture();

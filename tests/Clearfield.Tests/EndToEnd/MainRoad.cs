@@ -25,9 +25,10 @@ public sealed class MainRoad : IDisposable
     private readonly HashSet<Key> _held = new();
     private readonly List<string> _errors = new();
 
-    public MainRoad(string dataPath)
+    /// <param name="newGame">Play the opening (intros, arrival); otherwise the save has it behind the player.</param>
+    public MainRoad(string dataPath, bool newGame = false, ManualWallClock? clock = null)
     {
-        Game = new GameRuntime(dataPath);
+        Game = new GameRuntime(dataPath, clock: clock);
         // Drops scatter and free points are drawn at random; a fixed seed makes every run walk the same road.
         Clearfield.Frame.Utilities.GameRandom.Current.Reseed(20261227);
         Runtime.Log.Logged += e =>
@@ -36,6 +37,7 @@ public sealed class MainRoad : IDisposable
         };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
+        if (!newGame) Opening.Skip();
         ServiceLocator.Global.Get<Brix.Dialog.IDialogService>().DialogShown += t => _shown.Add(t.Name + " at " + (Player != null ? PlayerAt.ToString() : "?"));
     }
 
@@ -222,9 +224,13 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         if (condition()) return;
-        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt} by {Player.CurrentInteractable}" +
-            $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
+        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {Player?.Transform.Position} by {Player?.CurrentInteractable}" +
+            $" ({Player?.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
     }
+
+    /// <summary>Fights the enemy until it dies.</summary>
+    public void Fight(Clearfield.Combat.Enemies.Enemy enemy, float seconds) =>
+        Fight(enemy, () => enemy.IsDead, seconds, $"{enemy.Entity.Name} to fall");
 
     /// <summary>Quits as a player closing the window would: the focus goes (a save pass) and the run ends.</summary>
     public void Dispose()

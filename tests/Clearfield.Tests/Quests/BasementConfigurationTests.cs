@@ -112,7 +112,10 @@ public sealed class BasementConfigurationTests : IDisposable
         Assert.NotEmpty(GdBasementCollectResourceQuestConfig.GetInstance(true).ResourceListSetup.PossibleItems);
         Assert.NotEmpty(GdBasementEnemyQuestConfig.GetInstance(true).EnemySetup);
 
-        var result = await new TargetEnemyGroupBasementQuestGenerator().Generate(null!);
+        // The group's configuration loads on the engine loop.
+        var generation = new TargetEnemyGroupBasementQuestGenerator().Generate(null!);
+        Assert.True(_game.Runtime.RunUntil(() => generation.IsCompleted, 120), "the generation never ended");
+        var result = await generation;
         Assert.True(result.Success);
         var quest = (DefeatEnemyGroupQuestData)result.QuestData!;
         Assert.NotNull(basements.GetPropertiesInstance(quest.GetBasementName()));

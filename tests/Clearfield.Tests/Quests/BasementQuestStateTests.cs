@@ -85,7 +85,7 @@ public sealed class BasementQuestStateTests : IDisposable
     }
 
     [Fact]
-    public void The_status_follows_the_steps_and_every_change_is_saved()
+    public void The_status_follows_the_steps_finishes_at_the_target_or_past_it_and_every_change_is_saved()
     {
         var model = _save.Model<BasementProgressModel>();
         var holder = new CurrentBasementQuestTransaction(model);
@@ -95,12 +95,14 @@ public sealed class BasementQuestStateTests : IDisposable
         holder.Install(quest);
         quest.IncreaseProgress(1).NotifyProgressChanging();
         quest.IncreaseProgress(1).NotifyProgressChanging();
+        // A step past the target (an overshoot) keeps the quest finished; it never falls back to in progress.
         quest.IncreaseProgress(1).NotifyProgressChanging();
         Assert.Equal(new[]
         {
             BasementQuestWorkingStatus.received, BasementQuestWorkingStatus.in_progress,
-            BasementQuestWorkingStatus.wait_to_receive_finish_reward, BasementQuestWorkingStatus.in_progress,
+            BasementQuestWorkingStatus.wait_to_receive_finish_reward,
         }, statuses);
+        Assert.Equal(BasementQuestWorkingStatus.wait_to_receive_finish_reward, holder.Status);
         Assert.True(model.TryGetQuestData(out var saved));
         Assert.Equal(3, saved.CurrentProgressSteps);
     }

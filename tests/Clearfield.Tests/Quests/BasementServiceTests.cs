@@ -12,7 +12,12 @@ public sealed class BasementServiceTests : IDisposable
 {
     private SaveHarness _save = new();
 
-    public BasementServiceTests() => GameRandom.Current.Reseed(7);
+    public BasementServiceTests()
+    {
+        GameRandom.Current.Reseed(7);
+        // A group fight unless a test says otherwise.
+        Configurator();
+    }
 
     public void Dispose() => _save.Dispose();
 
@@ -21,6 +26,14 @@ public sealed class BasementServiceTests : IDisposable
         var state = ConfigAssetCache.Of(_save.Runtime).StateOf(typeof(T));
         state.CachedInstance = asset;
         state.ReferenceCount = 1000;
+    }
+
+    /// <summary>The service's tuning with only these kinds to draw from (none: the group fight).</summary>
+    private void Configurator(params BasementQuestType[] kinds)
+    {
+        var config = new BasementConfigurator();
+        foreach (var kind in kinds) config.BasementQuestDropDatas.Add(new BasementQuestDropData { QuestType = kind, Percent = 1 });
+        Inject(config);
     }
 
     private static GdBasementEnemySetup Enemy(EnemyCompositeIdentifier id, int cost) => new() { EnemyCompositeIdentifier = id, EnemyCost = cost };
@@ -99,11 +112,70 @@ public sealed class BasementServiceTests : IDisposable
         var service = new BasementService(_save.Service);
         var statuses = new List<BasementQuestWorkingStatus>();
         service.QuestTransaction.QuestStatusChanged += statuses.Add;
-        await service.GenerateQuest();
+        Assert.False(await service.GenerateQuest());
+        Assert.Contains(_save.Logs, l => l.Level == Engine.LogLevel.Warning && l.Message.Contains("no defeat_group_of_enemies quest"));
         Assert.False(service.QuestTransaction.IsQuestValid());
         Assert.Equal(0, _save.Model<BasementProgressModel>().AcceptQuestTicks);
         Assert.Empty(statuses);
         Assert.True(service.CanAcceptQuest());
+    }
+
+    [Fact]
+    public async Task A_failed_generation_leaves_an_older_quest_held_but_reports_failure()
+    {
+        Basements(Basement("Crypt", 10));
+        Group(1, Enemy(EnemyCompositeIdentifier.wizard, 1));
+        var service = new BasementService(_save.Service);
+        Assert.True(await service.GenerateQuest());
+        var older = service.QuestTransaction.GetQuestData();
+        Basements(Basement("Tiny", 0));
+        // An unbound quest of the other kinds comes back with a failed attempt too: it must not be installed.
+        Configurator(BasementQuestType.treasure);
+        Assert.False(await service.GenerateQuest());
+        Assert.Same(older, service.QuestTransaction.GetQuestData());
+        Assert.Equal(BasementQuestWorkingStatus.not_installed, service.QuestTransaction.Status);
+    }
+
+    [Fact]
+    public async Task A_second_request_while_a_generation_waits_for_its_assets_joins_it()
+    {
+        Basements(Basement("Crypt", 10));
+        // The group's configuration is not loaded yet: the generation waits for it over frames.
+        var service = new BasementService(_save.Service);
+        var installed = 0;
+        service.QuestTransaction.QuestChanged += _ => installed++;
+        var first = service.GenerateQuest();
+        var second = service.GenerateQuest();
+        Assert.False(first.IsCompleted);
+        Assert.Same(first, second);
+        Assert.True(service.IsGenerating);
+        Assert.True(_save.Runtime.RunUntil(() => first.IsCompleted, 120), "the generation never ended");
+        Assert.True(await first);
+        Assert.Equal(1, installed);
+        Assert.NotSame(first, service.GenerateQuest());
+    }
+
+    [Theory]
+    [InlineData(BasementQuestType.treasure, typeof(TreasureQuestData))]
+    [InlineData(BasementQuestType.collect_resources, typeof(CollectResourcesQuestData))]
+    [InlineData(BasementQuestType.none, typeof(DefeatEnemyGroupQuestData))]
+    public async Task The_kind_is_drawn_from_the_configured_weights_and_a_group_fight_without_any(BasementQuestType kind, Type dataClass)
+    {
+        var records = Basement("Any", 10);
+        records.AvailableQuestTypes.AddRange(new[] { BasementQuestType.treasure, BasementQuestType.collect_resources });
+        records.MaxResourceCapacity = 5;
+        Basements(records);
+        Group(1, Enemy(EnemyCompositeIdentifier.wizard, 1));
+        Inject(new GdBasementTreasureQuestConfig());
+        var collect = new GdBasementCollectResourceQuestConfig();
+        collect.ResourceListSetup.ConstResourcesCount = 2;
+        collect.ResourceListSetup.PossibleItems.Add(ItemName.Wood);
+        Inject(collect);
+        if (kind == BasementQuestType.none) Configurator();
+        else Configurator(kind);
+        var service = new BasementService(_save.Service);
+        Assert.True(await service.GenerateQuest());
+        Assert.IsType(dataClass, service.QuestTransaction.GetQuestData());
     }
 
     [Fact]
@@ -135,11 +207,16 @@ public sealed class BasementServiceTests : IDisposable
         Group(1, Enemy(EnemyCompositeIdentifier.wizard, 1));
         var service = new BasementService(_save.Service);
         await service.GenerateQuest();
+        var old = service.QuestTransaction.GetQuestData();
         service.EnterPointIndex = 2;
         _save.Service.ClearLocalData(false);
         Assert.False(service.QuestTransaction.IsQuestValid());
         Assert.Equal(-1, service.EnterPointIndex);
         Assert.True(service.CanAcceptQuest());
+        // A step still counted on the old quest (its basement was open) reaches no save.
+        old.IncreaseProgress(1).NotifyProgressChanging();
+        Assert.False(_save.Model<BasementProgressModel>().TryGetQuestData(out _));
+        Assert.False(service.QuestTransaction.IsQuestValid());
     }
 
     [Fact]

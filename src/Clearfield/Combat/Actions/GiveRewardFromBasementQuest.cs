@@ -7,7 +7,11 @@ using TaskStatus = Clearfield.Frame.Shared.TaskStatus;
 
 namespace Clearfield.Combat.Actions;
 
-/// <summary>Pays a finished basement quest: a reward chest drops by the player, then the quest is closed.</summary>
+/// <summary>
+/// Pays a finished basement quest: a reward chest drops by the player, then the quest is closed. Its task runs it on
+/// every update while the actions beside it (the card's scale animation) still run, so it pays once per start, and
+/// only for a quest that waits for its reward.
+/// </summary>
 public sealed class GiveRewardFromBasementQuest : IGameAction
 {
     public const float SpawnRadius = 10f;
@@ -17,9 +21,11 @@ public sealed class GiveRewardFromBasementQuest : IGameAction
     private BasementService? _basementService;
     private ChestSpawner? _spawner;
     private Player? _player;
+    private bool _paid;
 
     public void OnStart()
     {
+        _paid = false;
         var global = ServiceLocator.Global;
         global.TryGetService(out _basementService);
         global.TryGetService(out _spawner);
@@ -28,6 +34,11 @@ public sealed class GiveRewardFromBasementQuest : IGameAction
 
     public TaskStatus ExecuteAction()
     {
+        if (_paid) return TaskStatus.Success;
+        _paid = true;
+        var holder = _basementService?.QuestTransaction;
+        if (holder == null || !holder.IsQuestValid() || holder.Status != BasementQuestWorkingStatus.wait_to_receive_finish_reward)
+            return TaskStatus.Success;
         var config = GdBasementTreasureQuestConfig.GetInstance(true);
         List<Frame.Models.TaskReward> rewards;
         try

@@ -52,7 +52,12 @@ public static class ChestTemplates
         chest.Animation = animation;
         chest.ChestCollider = root.GetComponent<BoxCollider>();
         if (chest is GameChest game) game._playerDetector = detector;
-        else if (chest is QuestChest quest) quest._playerDetector = detector;
+        else if (chest is QuestChest quest)
+        {
+            quest._playerDetector = detector;
+            // The basement quest panel's pointer looks for the treasure by this marker.
+            root.AddComponent<Clearfield.Quests.Guides.ObjectFinder>().SetEntityType(Clearfield.Frame.Enums.EntityType.Resource);
+        }
         return root;
     }
 

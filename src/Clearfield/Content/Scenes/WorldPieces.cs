@@ -3,6 +3,8 @@ using Clearfield.Content.Equipment;
 using Clearfield.Content.World;
 using Clearfield.Content.World.Map;
 using Clearfield.Frame.Enums;
+using Clearfield.Frame.Locator;
+using Clearfield.Frame.Models;
 using Clearfield.Frame.Portals;
 using Clearfield.Players;
 using Clearfield.Presentation.Portals;
@@ -30,7 +32,11 @@ public static class WorldPieces
     {
         var rt = EngineRuntime.Require();
         var centre = p.Centre;
-        var chunk = ChunkTemplate.Build(p.Id, centre, p.Cover, parent, (int)p.Id);
+        // A chunk the save already has open builds no grass or snow: it would be thrown away as the chunk boots.
+        // Asked only of a running global locator: building a scene must not bootstrap the core kit early.
+        bool open = ServiceLocator.LiveGlobal is { } global && global.TryGetService<ProjectDatasContainer>(out var data)
+            && data.ChunksModel.GetByID(p.Id) is { ac: true };
+        var chunk = ChunkTemplate.Build(p.Id, centre, p.Cover, parent, (int)p.Id, open);
         var (groundColor, accent) = MainWorldLayout.Palette(p.Biome);
         StripPlaceholderScenery(chunk);
         var ground = chunk.Entity.Transform.Find("Ground")?.Entity.GetComponent<MeshRenderer>();
@@ -43,6 +49,7 @@ public static class WorldPieces
             var spot = new Entity("Spot " + node.Item, chunk.Entity);
             spot.Transform.LocalPosition = new Vector3(node.X, 0f, node.Z);
             var resource = ResourceTemplates.SpawnNode(rt, kind, $"{p.Id}_{i}", spot.Transform.Position, spot.Transform);
+            Quests.JourneyKit.Marker(resource.Entity, EntityType.None, node.Item);
             chunk._chunkEnvironment._siblingResources.Add(resource);
             chunk._chunkEnvironment._environmentItems.Add(spot.AddComponent<PopUpDisplayedItem>());
         }

@@ -38,6 +38,9 @@ public sealed class ServiceLocator : Behaviour
         }
     }
 
+    /// <summary>The global locator if one already runs; unlike <see cref="Global"/> it never bootstraps one.</summary>
+    public static ServiceLocator? LiveGlobal => IsLive(Registry.Global) ? Registry.Global : null;
+
     /// <summary>Runs before the first scene: forgets every locator of the current runtime.</summary>
     public static void ResetStatics() => Registry.Reset();
 

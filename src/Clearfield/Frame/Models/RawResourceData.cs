@@ -25,6 +25,21 @@ public sealed class RawResourceData : ProgressModel
         MarkAsDirty();
     }
 
+    public bool TryGet(string id, out RawResourceSubModel record)
+    {
+        record = Find(id)!;
+        return record != null;
+    }
+
+    /// <summary>Forgets a node's record, so it comes back at full health.</summary>
+    public void Remove(string id)
+    {
+        var record = Find(id);
+        if (record == null) return;
+        GetList().Remove(record);
+        MarkAsDirty();
+    }
+
     public List<RawResourceSubModel> GetList() => Models ??= new List<RawResourceSubModel>();
 
     public int GetDataCount() => GetList().Count;

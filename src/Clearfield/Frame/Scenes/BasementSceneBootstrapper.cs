@@ -19,7 +19,8 @@ namespace Clearfield.Frame.Scenes;
 /// over later frames: takes (or generates) the current quest, builds that quest's basement from its template,
 /// creates the player from the player template and points the camera at it. Components that start meanwhile must
 /// not expect the basement or its player yet. Plays no music. Destroying it destroys the basement it made. A basement
-/// that cannot be built (its template fails to load) is logged and the player goes back to the city.
+/// that cannot be built (no quest can be given, or its template fails to load) is logged and the player goes
+/// back to the city.
 /// </summary>
 public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 {
@@ -60,7 +61,7 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
 
     private async Task StartBasement()
     {
-        Player player;
+        Player? player;
         try
         {
             player = await BuildBasementWithPlayer();
@@ -69,12 +70,16 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
         {
             // A basement without its template has no floor and no player: go back to the city, where the player is.
             Log.Error($"The basement could not be built ({ex.Message}); going back to the city.");
-            if (_basementInstance != null && _basementInstance.IsAlive) _basementInstance.Entity.Destroy();
-            _basementInstance = null;
-            if (IsAlive) new SceneLoader().LoadScene((int)SceneName.City_Preview, (Action?)null);
+            BackToTheCity();
             return;
         }
         if (!IsAlive) return;
+        if (player == null)
+        {
+            Log.Warning("No basement quest could be given; going back to the city.");
+            BackToTheCity();
+            return;
+        }
 
         if (_virtualCamera != null)
         {
@@ -91,14 +96,18 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
         _playerActiveBonusesView?.Init();
     }
 
-    private async Task<Player> BuildBasementWithPlayer()
+    /// <summary>The basement and its player; none when no quest could be given.</summary>
+    private async Task<Player?> BuildBasementWithPlayer()
     {
         ServiceLocator.Global.Get(out _basementService);
         var service = _basementService!;
         var transaction = service.QuestTransaction;
+        // A failed generation leaves any older quest held: the basement must not start on that one.
         if (transaction.Status == BasementQuestWorkingStatus.not_installed
             || !transaction.IsQuestValid() || string.IsNullOrEmpty(transaction.GetQuestData().GetBasementName()))
-            await service.GenerateQuest();
+        {
+            if (!await service.GenerateQuest()) return null;
+        }
 
         var questData = transaction.GetQuestData();
         var properties = BasementPropertiesConfig.GetInstance(true);
@@ -125,6 +134,13 @@ public sealed class BasementSceneBootstrapper : ServiceLocatorSceneBootstrapper
         _basementInstance.Initialize(questData, player);
         player.Transform.LocalPosition = Vector3.Zero;
         return player;
+    }
+
+    private void BackToTheCity()
+    {
+        if (_basementInstance != null && _basementInstance.IsAlive) _basementInstance.Entity.Destroy();
+        _basementInstance = null;
+        if (IsAlive) new SceneLoader().LoadScene((int)SceneName.City_Preview, (Action?)null);
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
 using Brix.Data;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Models;
+using Clearfield.Frame.Utilities;
 using Engine;
 using Newtonsoft.Json;
 
@@ -18,6 +19,7 @@ public class BasementService : IDisposable
     private readonly BasementConfigurator _basementConfigurator;
     private readonly CurrentBasementQuestTransaction _currentBasementQuestTransaction;
     private BasementProgressModel _progressModel;
+    private Task<bool>? _generation;
 
     public BasementService(IDataService dataService)
     {
@@ -37,17 +39,41 @@ public class BasementService : IDisposable
         set => _progressModel.EnterPointIndex = value;
     }
 
-    public async Task GenerateQuest()
+    /// <summary>
+    /// Generates and installs a new quest; true when one was installed. A call while a generation runs joins that one
+    /// instead of starting a second, whose result would otherwise replace the first when it ends.
+    /// </summary>
+    public Task<bool> GenerateQuest()
     {
-        using var generator = BasementQuestType.defeat_group_of_enemies.CreateGenerator();
+        if (_generation is { IsCompleted: false }) return _generation;
+        return _generation = RunGeneration();
+    }
+
+    public bool IsGenerating => _generation is { IsCompleted: false };
+
+    private async Task<bool> RunGeneration()
+    {
+        var kind = DrawQuestType();
+        using var generator = kind.CreateGenerator();
         GenerationCompleteArg? result = null;
         for (int attempt = 0; attempt < MaxGenerationAttempts; attempt++)
         {
             result = await generator.Generate(this);
             if (result.Success) break;
         }
-        if (result is { Success: true }) _progressModel.AcceptQuestTicks = Clock.UtcNow.Ticks;
-        Configure(result);
+        bool success = result is { Success: true };
+        if (success) _progressModel.AcceptQuestTicks = Clock.UtcNow.Ticks;
+        else Log.Warning($"BasementService: no {kind} quest could be bound to a basement after {MaxGenerationAttempts} attempts; none was given.");
+        Configure(success ? result : null);
+        return success && _currentBasementQuestTransaction.IsQuestValid();
+    }
+
+    /// <summary>The kind of the next quest, by the configured weights; a group fight when none are configured.</summary>
+    private BasementQuestType DrawQuestType()
+    {
+        var drops = _basementConfigurator.BasementQuestDropDatas;
+        var drawn = drops.Count > 0 ? WeightRandom.GetByWeight(drops) : null;
+        return drawn is { QuestType: not BasementQuestType.none } ? drawn.QuestType : BasementQuestType.defeat_group_of_enemies;
     }
 
     /// <summary>Only without a quest, and once the cooldown since the last generation has run out.</summary>

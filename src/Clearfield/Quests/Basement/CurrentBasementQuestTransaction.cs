@@ -78,9 +78,11 @@ public sealed class CurrentBasementQuestTransaction
         ApplyStatusRule(_questData);
     }
 
+    // At least, not equal: a step past the target (two enemies dying in one frame, a debug "+1") still finishes the
+    // quest instead of leaving it in progress for good.
     private void ApplyStatusRule(BasementQuestData data)
     {
-        if (data.CurrentProgressSteps == data.NeededProgressSteps) SetStatus(BasementQuestWorkingStatus.wait_to_receive_finish_reward);
+        if (data.IsComplete) SetStatus(BasementQuestWorkingStatus.wait_to_receive_finish_reward);
         else if (data.CurrentProgressSteps != 0) SetStatus(BasementQuestWorkingStatus.in_progress);
         else SetStatus(BasementQuestWorkingStatus.received);
     }

@@ -19,7 +19,7 @@ using Player = Clearfield.Players.Player;
 /// standing (health above 0) or depleted (health 0: components off, pieces hidden, respawn bar when respawnable).
 /// A respawner or the next bootstrap heals a node whose last hit is older than its respawn time.
 /// </summary>
-public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, IDisposable
+public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, IDisposable, Engine.Pooling.IPoolable
 {
     public const double WorkerDamage = 0.3f;
     public const float WorkerHearingDistance = 20f;
@@ -268,5 +268,14 @@ public class Resource : Behaviour, IInteractable, IDamageable, IBootstrappable, 
     public void Dispose()
     {
         Deactivated = null;
+    }
+
+    public void OnSpawned() { }
+
+    // A node taken from the pool again (a basement's quest nodes) is a new node: it reads its health anew.
+    public void OnDespawned()
+    {
+        IsInitialized = false;
+        _previousHealth = 0;
     }
 }

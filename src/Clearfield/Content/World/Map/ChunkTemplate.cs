@@ -35,8 +35,11 @@ public static class ChunkTemplate
              ?? throw new InvalidOperationException($"No world window template '{Presentation.HudTemplates.WindowPath}'.")).Instantiate());
     }
 
-    /// <summary>A chunk of <see cref="Size"/> m centred on <paramref name="position"/>.</summary>
-    public static ObjectChunk Build(ChunksID id, Vector3 position, ChunkCover cover, Entity? parent = null, int seed = 0)
+    /// <summary>
+    /// A chunk of <see cref="Size"/> m centred on <paramref name="position"/>. An <paramref name="open"/> chunk (the
+    /// save says so) gets no cover patches or blades: its unlocking stuff is dropped as soon as it boots.
+    /// </summary>
+    public static ObjectChunk Build(ChunksID id, Vector3 position, ChunkCover cover, Entity? parent = null, int seed = 0, bool open = false)
     {
         var root = new Entity("Chunk " + id, parent);
         root.Transform.Position = position;
@@ -87,11 +90,11 @@ public static class ChunkTemplate
         puff.ShapeRadius = Size / 2f;
         chunk._chunkSnowRemover._clearingParticle = puff;
 
-        chunk._unlockingStuff = BuildUnlockingStuff(root, cover, seed ^ (int)id);
+        chunk._unlockingStuff = BuildUnlockingStuff(root, cover, seed ^ (int)id, open);
         return chunk;
     }
 
-    private static ChunkUnlockingStuff BuildUnlockingStuff(Entity root, ChunkCover cover, int seed)
+    private static ChunkUnlockingStuff BuildUnlockingStuff(Entity root, ChunkCover cover, int seed, bool open)
     {
         var stuffEntity = new Entity("UnlockingStuff", root);
         var stuff = stuffEntity.AddComponent<ChunkUnlockingStuff>();
@@ -142,6 +145,7 @@ public static class ChunkTemplate
         // Snow takes its look from the scene's snow surface: sparkle, and wet where the gun melted it.
         if (snow) material.GlobalTexture = SnowArea.GlobalEffectRT;
         material.SetColor(GrassVFXHandler.AlbedoColor, snow ? SnowWhite : Color.FromHex("#7CCB45"));
+        if (open) return stuff;
         float patchSize = Size / PatchesPerSide;
         int index = 0;
         for (int px = 0; px < PatchesPerSide; px++)
@@ -209,19 +213,23 @@ public static class ChunkTemplate
         return bush;
     }
 
-    /// <summary>A thin three-sided blade, base at the origin, tip at height 1.</summary>
+    /// <summary>
+    /// A blade as one flat triangle across X facing -Z (toward the camera), base at the origin, tip at height 1. Its
+    /// normals fan out, the base corners turned to their sides and the tip up, so the light runs softly across and
+    /// up the blade the way it would over a rounded one; a single triangle is what a software renderer can afford
+    /// tens of thousands of.
+    /// </summary>
     public static Mesh BladeMesh()
     {
         var b = new MeshBuilder();
-        var tip = new Vector3(0f, 1f, 0f);
-        var p0 = new Vector3(-0.5f, 0f, -0.3f);
-        var p1 = new Vector3(0.5f, 0f, -0.3f);
-        var p2 = new Vector3(0f, 0f, 0.55f);
-        var inside = new Vector3(0f, 0.2f, 0f);
-        b.Triangle(p0, p1, tip, inside);
-        b.Triangle(p1, p2, tip, inside);
-        b.Triangle(p2, p0, tip, inside);
-        return b.Build("Blade");
+        b.Triangle(new Vector3(-0.5f, 0f, 0f), new Vector3(0.5f, 0f, 0f), new Vector3(0f, 1f, 0f), new Vector3(0f, 0.3f, 1f));
+        var mesh = b.Build("Blade");
+        var vertices = mesh.Vertices;
+        var normals = new Vector3[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            normals[i] = Vector3.Normalize(vertices[i].Y > 0.5f ? new Vector3(0.4f, 0.5f, -0.8f) : vertices[i].X < 0f ? new Vector3(-1f, -0.1f, 0.5f) : new Vector3(1f, 0.2f, -0.6f));
+        mesh.Normals = normals;
+        return mesh;
     }
 
     private static Entity Shape(string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, Entity parent)

@@ -19,6 +19,9 @@ public abstract class BasementQuestData
 
     public event Action? ProgressChanged;
 
+    /// <summary>The steps reached the target (or passed it).</summary>
+    [JsonIgnore] public bool IsComplete => CurrentProgressSteps >= NeededProgressSteps;
+
     public string GetBasementName() => _basementName;
 
     public void SetBasementName(string name) => _basementName = name ?? string.Empty;

@@ -2,7 +2,7 @@ using Clearfield.Frame.Enums;
 
 namespace Clearfield.Quests.Basement;
 
-/// <summary>The quest-data class and the generator class of each quest kind.</summary>
+/// <summary>The quest-data class, the generator and the executor of each quest kind.</summary>
 public static class BasementQuestTypeExtension
 {
     public static Type ToQuestDataType(this BasementQuestType type) => type switch
@@ -20,6 +20,25 @@ public static class BasementQuestTypeExtension
         BasementQuestType.defeat_tatget_enemy => typeof(TargetEnemyBasementQuestGenerator),
         BasementQuestType.defeat_group_of_enemies => typeof(TargetEnemyGroupBasementQuestGenerator),
         BasementQuestType.collect_resources => typeof(CollectResourcesQuestGenerator),
+        _ => throw CanNotCast(type),
+    };
+
+    public static Type ToExecutorType(this BasementQuestType type) => type switch
+    {
+        BasementQuestType.treasure => typeof(TreasureBasementExecutor),
+        BasementQuestType.defeat_tatget_enemy => typeof(EnemyBasementExecutor),
+        BasementQuestType.defeat_group_of_enemies => typeof(EnemyGroupBasementExecutor),
+        BasementQuestType.collect_resources => typeof(CollectResourceBasementExecutor),
+        _ => throw CanNotCast(type),
+    };
+
+    /// <summary>A fresh executor of the kind.</summary>
+    public static BasementCompositor CreateExecutor(this BasementQuestType type) => type switch
+    {
+        BasementQuestType.treasure => new TreasureBasementExecutor(),
+        BasementQuestType.defeat_tatget_enemy => new EnemyBasementExecutor(),
+        BasementQuestType.defeat_group_of_enemies => new EnemyGroupBasementExecutor(),
+        BasementQuestType.collect_resources => new CollectResourceBasementExecutor(),
         _ => throw CanNotCast(type),
     };
 

@@ -2,7 +2,10 @@ using Clearfield.Frame.Utilities;
 
 namespace Clearfield.Quests.Basement;
 
-/// <summary>Generates quests of one kind; one instance serves every attempt of a generation request.</summary>
+/// <summary>
+/// Generates quests of one kind; one instance serves every attempt of a generation request. Attempts wait while the
+/// configuration assets load, so a generation may take frames.
+/// </summary>
 public abstract class BasementQuestGenerator : IDisposable
 {
     public const int MaxBindTries = 16;
@@ -12,10 +15,10 @@ public abstract class BasementQuestGenerator : IDisposable
     public abstract Task<GenerationCompleteArg> Generate(BasementService service);
 
     /// <summary>Binds the quest to a random basement that passes the filter; a quest already bound stays bound.</summary>
-    public Task<bool> TryBindBasementObject(BasementQuestData questData, Func<BasementInstanceProperties, bool> predicate)
+    public async Task<bool> TryBindBasementObject(BasementQuestData questData, Func<BasementInstanceProperties, bool> predicate)
     {
-        if (!string.IsNullOrEmpty(questData.GetBasementName())) return Task.FromResult(true);
-        var config = BasementPropertiesConfig.GetInstance(true);
+        if (!string.IsNullOrEmpty(questData.GetBasementName())) return true;
+        var config = await BasementPropertiesConfig.GetInstanceAsync(true);
         try
         {
             var matches = new List<BasementInstanceProperties>();
@@ -26,9 +29,9 @@ public abstract class BasementQuestGenerator : IDisposable
                     if (record != null && predicate(record)) matches.Add(record);
                 if (matches.Count == 0) continue;
                 questData.SetBasementName(WeightRandom.Random(matches).BasementName);
-                return Task.FromResult(true);
+                return true;
             }
-            return Task.FromResult(false);
+            return false;
         }
         finally
         {

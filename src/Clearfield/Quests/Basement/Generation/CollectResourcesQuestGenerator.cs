@@ -10,7 +10,7 @@ public sealed class CollectResourcesQuestGenerator : BasementQuestGenerator
 
     public override async Task<GenerationCompleteArg> Generate(BasementService service)
     {
-        var config = GdBasementCollectResourceQuestConfig.GetInstance(true);
+        var config = await GdBasementCollectResourceQuestConfig.GetInstanceAsync(true);
         try
         {
             var setup = config.ResourceListSetup;

@@ -10,7 +10,7 @@ public sealed class TargetEnemyBasementQuestGenerator : BasementQuestGenerator
 
     public override async Task<GenerationCompleteArg> Generate(BasementService service)
     {
-        var config = GdBasementEnemyQuestConfig.GetInstance(true);
+        var config = await GdBasementEnemyQuestConfig.GetInstanceAsync(true);
         try
         {
             if (config.EnemySetup.Count == 0) throw new InvalidOperationException("GdBasementEnemyQuestConfig: EnemySetup is empty.");

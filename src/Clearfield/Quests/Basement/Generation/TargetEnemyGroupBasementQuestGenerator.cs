@@ -9,7 +9,7 @@ public sealed class TargetEnemyGroupBasementQuestGenerator : BasementQuestGenera
 
     public override async Task<GenerationCompleteArg> Generate(BasementService service)
     {
-        var config = GdBasementEnemyGroupQuestConfig.GetInstance(true);
+        var config = await GdBasementEnemyGroupQuestConfig.GetInstanceAsync(true);
         try
         {
             var setup = config.EnemyListSetup;

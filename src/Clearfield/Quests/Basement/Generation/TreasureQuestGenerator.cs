@@ -10,7 +10,7 @@ public sealed class TreasureQuestGenerator : BasementQuestGenerator
 
     public override async Task<GenerationCompleteArg> Generate(BasementService service)
     {
-        var config = GdBasementTreasureQuestConfig.GetInstance(true);
+        var config = await GdBasementTreasureQuestConfig.GetInstanceAsync(true);
         try
         {
             var bound = await TryBindBasementObject(_questData, p =>

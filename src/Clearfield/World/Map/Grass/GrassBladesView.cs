@@ -16,6 +16,11 @@ public sealed class GrassBladesView : Behaviour
     public int BladesPerPoint = 2;
     public float BladeHeight = 0.45f;
     public float StubbleShare = 0.18f;
+    public float BladeWidth = 0.09f;
+    /// <summary>How far a blade turns from facing the camera, either way (radians).</summary>
+    public float MaxYaw = 0.6f;
+    /// <summary>How far stubble tips back from upright (radians).</summary>
+    public float StubbleLean = 1f;
     public Color BladeColor = Color.FromHex("#5DB83A");
     public Color BladeTipColor = Color.FromHex("#9BDB4D");
     public Color StubbleColor = Color.FromHex("#D8D49A");
@@ -57,11 +62,14 @@ public sealed class GrassBladesView : Behaviour
                     var worldBase = Vector3.Transform(local, patchToWorld);
                     var inArea = Vector3.Transform(worldBase, areaInverse);
                     float h = BladeHeight * (0.75f + 0.5f * (float)rng.NextDouble());
-                    float yaw = (float)rng.NextDouble() * MathF.PI * 2f;
+                    // Blades are flat: turned within a few tens of degrees of the camera, which always looks north.
+                    float yaw = ((float)rng.NextDouble() - 0.5f) * MaxYaw * 2f;
                     float lean = ((float)rng.NextDouble() - 0.5f) * 0.5f;
                     var rotation = Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(yaw);
-                    var standing = Matrix4x4.CreateScale(0.06f, h, 0.06f) * rotation * Matrix4x4.CreateTranslation(inArea);
-                    var stubble = Matrix4x4.CreateScale(0.07f, h * StubbleShare, 0.07f) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(inArea);
+                    var standing = Matrix4x4.CreateScale(BladeWidth, h, BladeWidth) * rotation * Matrix4x4.CreateTranslation(inArea);
+                    // Stubble leans back, away from the camera, so a flat stub still shows its face from above.
+                    var stubble = Matrix4x4.CreateScale(BladeWidth * 1.5f, h * StubbleShare * 1.5f, BladeWidth) * Matrix4x4.CreateRotationX(StubbleLean)
+                        * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(inArea);
                     _localMatrices.Add(standing);
                     _stubbleMatrices.Add(stubble);
                     float t = (float)rng.NextDouble();

@@ -7,23 +7,24 @@ using Engine.RaylibBackend;
 namespace Clearfield.Bench;
 
 /// <summary>
-/// The real main world in the game's own 540x960 window with the interface on top, frame rate uncapped so the
-/// figure is the whole frame's cost (simulation, drawing and the buffer swap). Standing at the start, or walking
-/// north into the grass of the first chunks. Needs a display (Xvfb counts); without one it measures only the
-/// headless simulation and says so.
+/// A real scene in the game's own window with the interface on top, frame rate uncapped so the figure is the whole
+/// frame's cost (simulation, drawing and the buffer swap). Standing at the start, or walking north (in Main, into
+/// the grass of the first chunks; in City_Preview, through the gate into Main, so its longest frame is the
+/// portal's). Needs a display (Xvfb counts); without one it measures only the headless simulation and says so.
 /// </summary>
-public sealed class MainWindowCase(bool walk) : BenchCase
+public class WindowCase(string scene, bool walk, int width = 540, int height = 960) : BenchCase
 {
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     public override IPlatform? CreatePlatform()
     {
-        bool display = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (display)
+        if (HasDisplay)
         {
-            var window = new RaylibPlatform(540, 960, "Clearfield bench");
+            var window = new RaylibPlatform(width, height, "Clearfield bench");
             window.AddOverlay(new UiRenderer());
             return new ScriptedInput(window);
         }
-        Console.Error.WriteLine("main-window: no display, measuring the headless simulation only.");
+        Console.Error.WriteLine($"{scene} window: no display, measuring the headless simulation only.");
         return null;
     }
 
@@ -32,7 +33,7 @@ public sealed class MainWindowCase(bool walk) : BenchCase
         runtime.Platform.SetTargetFrameRate(0);
         runtime.Preferences.SetInt(GdprService.PreferenceKey, (int)GdprState.ACCEPTED);
         ClearfieldGame.Configure(runtime);
-        runtime.Scenes.LoadScene("Main");
+        runtime.Scenes.LoadScene(scene);
         runtime.RunFrames(3);
         if (walk) runtime.Input.SimulateKey(Key.W, true);
     }
