@@ -10,6 +10,7 @@ public static class ContentRegistry
         Consent.GdprTemplate.Register(runtime);
         PlayerCharacter.PlayerTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
+        World.AirplaneTemplate.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Presentation.Dialogs.GameDialogTemplates.Register(runtime);
         Npc.ShopTemplates.Register(runtime);

@@ -56,6 +56,7 @@ public static class MainScene
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
         var caveMouth = FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        Content.World.AirplaneTemplate.Place(s);
         FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
