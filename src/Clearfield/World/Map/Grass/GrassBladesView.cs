@@ -45,6 +45,12 @@ public sealed class GrassBladesView : Behaviour
         var rng = new Random(seed);
         float step = PatchSize / PatchCells, half = PatchSize / 2f;
         var areaInverse = area.Transform.WorldToLocalMatrix;
+        // Sized up front: a chunk carries thousands of blades, and regrowing these was a large share of a scene build.
+        int points = area._meshDeformerGrasses.Count * (PatchCells + 1) * (PatchCells + 1);
+        _localMatrices.EnsureCapacity(points * BladesPerPoint);
+        _stubbleMatrices.EnsureCapacity(points * BladesPerPoint);
+        _points.EnsureCapacity(points);
+        _renderer.EnsureCapacity(points * BladesPerPoint);
 
         foreach (var patch in area._meshDeformerGrasses)
         {
