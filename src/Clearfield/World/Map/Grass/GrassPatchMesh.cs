@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Rendering;
 
@@ -6,6 +7,8 @@ namespace Clearfield.World;
 /// <summary>Builds the cuttable mesh of a patch: a square grid of cells, faceted, its top at a given height.</summary>
 public static class GrassPatchMesh
 {
+    private static readonly ConcurrentDictionary<(int count, Color color), (int[] triangles, Color[] colors)> Shared = new();
+
     /// <summary>
     /// A <paramref name="size"/> x <paramref name="size"/> m grid of <paramref name="cells"/> per side, centred on the
     /// origin. The bumps are a function of the world grid point (<paramref name="worldCentre"/> places the patch), so
@@ -29,8 +32,14 @@ public static class GrassPatchMesh
         int count = cells * cells * 6;
         var vertices = new Vector3[count];
         var normals = new Vector3[count];
-        var colors = new Color[count];
-        var triangles = new int[count];
+        // Every patch of a size and colour has the same colours and indices; nothing edits them in place, so all
+        // its patches share one pair of arrays.
+        var (triangles, colors) = Shared.GetOrAdd((count, color), key =>
+        {
+            var t = new int[key.count];
+            for (int i = 0; i < t.Length; i++) t[i] = i;
+            return (t, Enumerable.Repeat(key.color, key.count).ToArray());
+        });
         var uv = new Vector2[count];
         float step = size / cells, half = size / 2f;
         Vector3 P(int x, int z) => new(x * step - half, heights[x, z], z * step - half);
@@ -48,8 +57,6 @@ public static class GrassPatchMesh
             for (int k = v; k < v + 3; k++)
             {
                 normals[k] = n;
-                colors[k] = color;
-                triangles[k] = k;
                 // UVs in world metres, so a cover's look can sample a map of the whole world (the snow's effect texture).
                 uv[k] = new Vector2(worldCentre.X + vertices[k].X, worldCentre.Y + vertices[k].Z);
             }
