@@ -21,6 +21,7 @@ public static class ContentRegistry
         Npc.TownsfolkTemplates.Register(runtime);
         Npc.HiringDialogTemplate.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
+        Quests.IntroContent.Register(runtime);
         Quests.TutorArrowTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
         // Last: replaces the placeholder debug dialog template.
