@@ -10,6 +10,7 @@ public static class ContentRegistry
         Consent.GdprTemplate.Register(runtime);
         PlayerCharacter.PlayerTemplate.Register(runtime);
         World.WorldTemplates.Register(runtime);
+        World.AirplaneTemplate.Register(runtime);
         Presentation.PresentationContent.Register(runtime);
         Presentation.Dialogs.GameDialogTemplates.Register(runtime);
         Npc.ShopTemplates.Register(runtime);
@@ -21,6 +22,7 @@ public static class ContentRegistry
         Npc.TownsfolkTemplates.Register(runtime);
         Npc.HiringDialogTemplate.Register(runtime);
         Quests.TaskPanelTemplate.Register(runtime);
+        Quests.IntroContent.Register(runtime);
         Quests.TutorArrowTemplate.Register(runtime);
         Combat.EnemyTemplates.Register(runtime);
         // Last: replaces the placeholder debug dialog template.

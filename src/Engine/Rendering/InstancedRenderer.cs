@@ -28,23 +28,30 @@ public sealed class InstancedRenderer : Component
 
     public int Add(Matrix4x4 world, Color? tint = null)
     {
-        if (_count == _matrices.Length)
-        {
-            int size = Math.Max(ChunkSize, _count * 2);
-            Array.Resize(ref _matrices, size);
-            Array.Resize(ref _tints, size);
-            Array.Resize(ref _visible, size);
-            int chunks = size / ChunkSize;
-            Array.Resize(ref _chunkVersions, chunks);
-            Array.Resize(ref _chunkBounds, chunks);
-            Array.Resize(ref _boundsDirty, chunks);
-        }
+        if (_count == _matrices.Length) Grow(Math.Max(ChunkSize, _count * 2));
         int i = _count++;
         _matrices[i] = world;
         _tints[i] = tint ?? Color.White;
         _visible[i] = true;
         Touch(i);
         return i;
+    }
+
+    /// <summary>Makes room for at least <paramref name="capacity"/> instances, so a known count fills without regrowing.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > _matrices.Length) Grow((capacity + ChunkSize - 1) / ChunkSize * ChunkSize);
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _matrices, size);
+        Array.Resize(ref _tints, size);
+        Array.Resize(ref _visible, size);
+        int chunks = size / ChunkSize;
+        Array.Resize(ref _chunkVersions, chunks);
+        Array.Resize(ref _chunkBounds, chunks);
+        Array.Resize(ref _boundsDirty, chunks);
     }
 
     public Matrix4x4 GetMatrix(int index) => _matrices[Check(index)];

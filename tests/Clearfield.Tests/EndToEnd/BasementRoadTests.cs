@@ -39,7 +39,7 @@ public class BasementRoadTests
     {
         var data = Path.Combine(Path.GetTempPath(), "cf-e2e", Guid.NewGuid().ToString("N"));
         var clock = new Engine.ManualWallClock(Support.GameRuntime.Start);
-        var road = new MainRoad(data, clock);
+        var road = new MainRoad(data, clock: clock);
         try
         {
             GiveOnly(kind);
@@ -137,7 +137,7 @@ public class BasementRoadTests
         foreach (var e in road.Errors) _out.WriteLine("ERROR " + e);
         Assert.Empty(road.Errors);
         road.Dispose();
-        var again = new MainRoad(data, clock);
+        var again = new MainRoad(data, clock: clock);
         if (kind != BasementQuestType.none) GiveOnly(kind);
         again.Enter(scene);
         // The scene's components start on its first frames.

@@ -70,7 +70,7 @@ public class LivingWorldTests
             road.Mine("Pa1_0");
             Assert.True(tree.IsDeactivated);
             var respawner = tree.Entity.GetComponentInParent<ObjectChunk>()!.GetComponentInChildren<ResourceRespawner>()!;
-            Assert.Equal(3, respawner.DetectedCount);
+            Assert.Equal(MainWorldLayout.Get(ChunksID.Pa1).Nodes.Length, respawner.DetectedCount);
             road.Seconds(2f);
             Assert.True(tree.IsDeactivated, "it waits for its respawn time");
             road.Game.Clock.Advance(TimeSpan.FromSeconds(tree.Setup.RespawnTime));
@@ -195,6 +195,8 @@ public class LivingWorldTests
             road.WalkTo(MainScene.SnowGunAt, 0.3f);
             road.Until(() => road.Count(ItemName.SnowGun) > 0, 5, "the snow gun to be picked up");
             var into = s1.Transform.Position + new Vector3(-3f, 0f, -3f);
+            // North first, clear of the clearing's stone and the lumberjack's post at its corner.
+            road.WalkTo(new Vector3(0.5f, 0f, 5.5f), 0.5f);
             road.WalkTo(into, 0.5f);
             road.Seconds(1.5f);
             Assert.False(snow.Map!.IsCovered(into), "the gun melted the snow where the player stands");

@@ -25,7 +25,8 @@ public sealed class MainRoad : IDisposable
     private readonly HashSet<Key> _held = new();
     private readonly List<string> _errors = new();
 
-    public MainRoad(string dataPath, ManualWallClock? clock = null)
+    /// <param name="newGame">Play the opening (intros, arrival); otherwise the save has it behind the player.</param>
+    public MainRoad(string dataPath, bool newGame = false, ManualWallClock? clock = null)
     {
         Game = new GameRuntime(dataPath, clock: clock);
         // Drops scatter and free points are drawn at random; a fixed seed makes every run walk the same road.
@@ -36,6 +37,7 @@ public sealed class MainRoad : IDisposable
         };
         Runtime.Scenes.LoadScene(0);
         Runtime.RunFrames(3);
+        if (!newGame) Opening.Skip();
         ServiceLocator.Global.Get<Brix.Dialog.IDialogService>().DialogShown += t => _shown.Add(t.Name + " at " + (Player != null ? PlayerAt.ToString() : "?"));
     }
 
@@ -222,8 +224,8 @@ public sealed class MainRoad : IDisposable
             Runtime.Step(1f / FramesPerSecond);
         }
         if (condition()) return;
-        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {PlayerAt} by {Player.CurrentInteractable}" +
-            $" ({Player.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
+        throw new Xunit.Sdk.XunitException($"Waited {seconds} s for {what}; the player stands at {Player?.Transform.Position} by {Player?.CurrentInteractable}" +
+            $" ({Player?.GetComponentInChildren<Clearfield.Players.States.PlayerStateMachine>(true)?.CurrentState?.GetType().Name}). Errors: {string.Join(" | ", _errors)}");
     }
 
     /// <summary>Fights the enemy until it dies.</summary>

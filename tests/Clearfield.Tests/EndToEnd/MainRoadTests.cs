@@ -31,6 +31,44 @@ public class MainRoadTests
         Clearfield.Frame.Locator.ServiceLocator.Global.Get<Clearfield.Presentation.Audio.AudioInstaller>().AudioController!
             .IsGroupActive(Clearfield.Presentation.Audio.MixerGroup.CommonMusic);
 
+    /// <summary>
+    /// A site's price window stays up while the player stands on it, whatever his other triggers do: a tool's reach
+    /// or the pickup sphere going off and on beside the site is not the player leaving it.
+    /// </summary>
+    [Fact]
+    public void A_sites_prices_stay_up_while_the_players_own_triggers_come_and_go()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "cf-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var road = new MainRoad(data);
+            road.EnterMain();
+            var site = road.Find<BuildingSite>(s => s.EntityType == EntityType.BuildingSawmillMachine);
+            var windows = site.GetComponent<Clearfield.Presentation.Windows.UIWindowSpawner>()!;
+            road.WalkTo(MainScene.SawmillAt + new Vector3(-1.6f, 0f, 0f), 0.3f);
+            road.Until(() => windows.SpawnedWindow != null, 2, "the site's prices");
+            var window = windows.SpawnedWindow!;
+            var triggers = road.Player.Entity.GetComponentsInChildren<Engine.Physics.Collider>(true)
+                .Where(c => c.IsTrigger && c.Entity != road.Player.Entity).ToList();
+            Assert.NotEmpty(triggers);
+            foreach (var trigger in triggers)
+            {
+                trigger.Enabled = false;
+                road.Seconds(0.2f);
+                trigger.Enabled = true;
+                road.Seconds(0.2f);
+            }
+            road.Seconds(0.5f);
+            Assert.Same(window, windows.SpawnedWindow);
+            Assert.Equal(1f, window.Transform.LocalScale.X, 2);
+            Assert.Empty(road.Errors);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     [Fact]
     public void A_new_player_mines_cuts_builds_and_collects_and_finds_it_all_after_a_restart()
     {

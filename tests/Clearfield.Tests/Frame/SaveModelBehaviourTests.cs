@@ -177,7 +177,7 @@ public class SaveModelBehaviourTests
         fresh.SetComplete(1);
         Assert.False(fresh.IsDirty);
         Assert.Equal(0, completed);
-        Assert.Equal("{\"Models\":[{\"taskType\":0,\"_currentProgress\":5.0,\"id\":7,\"isComplete\":false}]}", ModelJson.Serialize(model));
+        Assert.Equal("{\"Models\":[{\"taskType\":0,\"_currentProgress\":5.0,\"id\":7,\"isComplete\":false,\"SubTaskIdentifier\":6}]}", ModelJson.Serialize(model));
     }
 
     [Theory]

@@ -43,13 +43,15 @@ public sealed class EquipmentContentTests : IDisposable
     public void A_fresh_game_starts_with_the_first_tools_and_keeps_them_over_a_restart()
     {
         var inventory = _h.Inventory(InventoryOwner.Player);
-        foreach (var tool in new[] { ItemName.Pickaxe, ItemName.Axe, ItemName.Mower })
+        foreach (var tool in new[] { ItemName.Pickaxe, ItemName.Mower })
             Assert.Equal(1, inventory.GetItemCount(tool));
+        // The axe lies in the clearing for the tutorial to send the player to.
+        Assert.Equal(0, inventory.GetItemCount(ItemName.Axe));
         inventory.Add(ItemName.Wood, 3, true);
 
         _h = _h.Restart();
         var reloaded = _h.Inventory(InventoryOwner.Player);
-        Assert.Equal(1, reloaded.GetItemCount(ItemName.Axe));
+        Assert.Equal(1, reloaded.GetItemCount(ItemName.Pickaxe));
         Assert.Equal(1, reloaded.GetItemCount(ItemName.Mower));
         Assert.Equal(3, reloaded.GetItemCount(ItemName.Wood));
     }
@@ -92,7 +94,7 @@ public sealed class EquipmentContentTests : IDisposable
         handler.Initialize(inventory);
         _h.Step();
 
-        Assert.Equal(new[] { ItemName.Pickaxe, ItemName.Axe, ItemName.Mower },
+        Assert.Equal(new[] { ItemName.Pickaxe, ItemName.Mower },
             handler.Equipments.Where(e => e.IsEquipped).Select(e => e.ItemName));
         handler.Show(ItemName.Mower);
         var mower = (GrassMower)handler.CurrentEquipment!;

@@ -11,7 +11,8 @@ namespace Clearfield.Tests.Presentation;
 
 /// <summary>
 /// A booted game (core kit and global services) with helpers to open dialogs and record signals. The content is the
-/// game's own; a test may replace single config assets (name → JSON), which then boot from a private copy.
+/// game's own; a test may replace single config assets (name → JSON), which then boot from a private copy. The
+/// opening is behind the player (<see cref="Opening"/>) unless the test asks for a new game.
 /// </summary>
 public sealed class PresentationFixture : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class PresentationFixture : IDisposable
     public readonly List<string> Errors = new();
     private readonly string? _contentCopy;
 
-    public PresentationFixture(Dictionary<string, string>? assets = null)
+    public PresentationFixture(Dictionary<string, string>? assets = null, bool newGame = false)
     {
         if (assets != null)
         {
@@ -33,6 +34,7 @@ public sealed class PresentationFixture : IDisposable
         Game = new GameRuntime(contentRoot: _contentCopy);
         Game.Runtime.Scenes.LoadScene(0);
         Game.Runtime.RunFrames(3);
+        if (!newGame) Opening.Skip();
         ServiceLocator.Global.Get(out Inventory).Get(out Bus);
         Game.Runtime.Log.Logged += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
     }

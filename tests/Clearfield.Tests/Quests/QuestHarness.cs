@@ -68,6 +68,39 @@ public sealed class QuestHarness : IDisposable
         state.ReferenceCount = 1000;
     }
 
+    /// <summary>
+    /// A camera with its brain, the tutor's virtual camera, the path finder and the arrow spawner (arrows are bare
+    /// entities), as a scene places them for its panel; call before <see cref="Panel"/>.
+    /// </summary>
+    public Clearfield.Quests.Guides.TutorPathFinder Guides()
+    {
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Engine.Rendering.Camera>();
+        cam.AddComponent<Engine.Cameras.CameraBrain>().DefaultBlend = 2f;
+        var tutorView = new Entity("Tutor Camera");
+        var vcam = tutorView.AddComponent<Engine.Cameras.VirtualCamera>();
+        vcam.Priority = 50;
+        tutorView.SetActive(false);
+        var guides = new Entity("Guides");
+        var finder = guides.AddComponent<Clearfield.Quests.Guides.TutorPathFinder>();
+        finder._virtualCamera = vcam;
+        finder.stopTimeOnTutorPlace = 1f;
+        finder.speedMovingCamera = 0.5f;
+        guides.AddComponent<Clearfield.Quests.Guides.TutorArrowSpawner>()._tutorArrowController = () => new Entity("Arrow");
+        guides.AddComponent<Clearfield.Quests.Guides.ObjectGhostView>();
+        return finder;
+    }
+
+    /// <summary>A scene marker of the tutorial's search.</summary>
+    public static Clearfield.Quests.Guides.ObjectFinder Marker(EntityType entity, System.Numerics.Vector3 at, ItemName item = ItemName.None)
+    {
+        var m = new Entity("Marker " + entity).AddComponent<Clearfield.Quests.Guides.ObjectFinder>();
+        m._entity = entity;
+        m._ItemName = item;
+        m.Transform.Position = at;
+        return m;
+    }
+
     /// <summary>The panel template under a fresh canvas, started.</summary>
     public (TasksView view, TutorController controller) Panel()
     {

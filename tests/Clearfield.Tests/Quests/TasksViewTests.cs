@@ -86,4 +86,37 @@ public sealed class TasksViewTests : IDisposable
         view.RefreshTextAndIcon(TutorUtils.GetFirstAccentedTask()!);
         Assert.Equal("2/3", view._txtProgress!.Value);
     }
+
+    [Fact]
+    public void A_reward_marker_shows_after_a_wait_that_showed_none_and_survives_closing_and_opening()
+    {
+        var (view, _) = _h.Panel();
+        view.SetStateView(TutorTaskState.WaitingGettingReward, false);
+        Assert.False(view._rewardInfo!.ActiveSelf);
+        view.SetStateView(TutorTaskState.WaitingGettingReward, true);
+        Assert.True(view._rewardInfo.ActiveSelf);
+
+        // The accented task really waits: every re-pick of the panel's closing and opening keeps the marker.
+        TutorUtils.SetProgress(1, 10);
+        view.ClosePanel();
+        _h.Seconds(0.5f);
+        view.OpenPanel();
+        _h.Seconds(0.5f);
+        Assert.True(view._rewardInfo.ActiveSelf);
+        Assert.False(view._btnLoops!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_last_task_waiting_for_its_reward_is_shown_although_the_final_task_is_current()
+    {
+        var (view, _) = _h.Panel();
+        var sell = Task(SubTaskIdentifier.sell_wood, TasksType.ObjectBuy, 1, new TaskReward(ItemName.Coin, 1, 1));
+        sell.translateTerm = new Clearfield.Frame.Utilities.CustomTermView { Term = "tutor_open_chunk" };
+        _h.UseChain(sell);
+        TutorUtils.SetProgress(1, 1);
+        TutorUtils.GetFirstActiveTask();
+        Assert.Equal(TutorUtils.tutorFinal, TutorUtils.GetCurrentTask()!.id);
+        view.RefreshTextAndIcon(TutorUtils.GetFirstAccentedTask()!);
+        Assert.Equal(Clearfield.Frame.Utilities.LocalizationTerms.Translate("tutor_open_chunk"), view._txtDescription!.Value);
+    }
 }

@@ -24,8 +24,9 @@ public sealed class TutorUtilsTests : IDisposable
     public void The_authored_chain_builds_at_start_up_with_the_final_task_last()
     {
         var chain = TutorUtils.GetTasksList();
-        Assert.True(chain.Count >= 2);
-        Assert.Equal(TasksType.CollectResources, chain[0].taskType);
+        Assert.Equal(62, chain.Count);
+        Assert.Equal(TasksType.LeavePrison, chain[0].taskType);
+        Assert.Equal(SubTaskIdentifier.destroy_enemies_2, chain[^2].subTaskIdentifier);
         Assert.Equal(777, chain[^1].id);
         Assert.Equal(TasksType.FinishTutor, chain[^1].taskType);
     }
@@ -173,14 +174,15 @@ public sealed class TutorUtilsTests : IDisposable
     }
 
     [Fact]
-    public void A_save_entry_keeps_only_its_four_keys()
+    public void A_save_entry_keeps_its_kind_progress_id_completion_and_sub_task()
     {
         ThreeTasks();
         TutorUtils.AppendProgress(1, 2);
         var json = JObject.Parse(ModelJson.Serialize(_h.Data.TasksModel));
         var entry = (JObject)json["Models"]![0]!;
-        Assert.Equal(new[] { "taskType", "_currentProgress", "id", "isComplete" }, entry.Properties().Select(p => p.Name));
+        Assert.Equal(new[] { "taskType", "_currentProgress", "id", "isComplete", "SubTaskIdentifier" }, entry.Properties().Select(p => p.Name));
         Assert.Equal(0, (int)entry["taskType"]!);
+        Assert.Equal((int)SubTaskIdentifier.craft_sword, (int)entry["SubTaskIdentifier"]!);
     }
 
     [Theory]
@@ -188,4 +190,65 @@ public sealed class TutorUtilsTests : IDisposable
     [InlineData(3, 10, 3)]
     public void A_reward_line_never_shows_more_pieces_than_its_total(int pieces, int total, double shown) =>
         Assert.Equal(shown, new TaskReward(ItemName.Coin, pieces, total).GetRewardCount());
+
+    [Fact]
+    public void Saved_progress_follows_its_sub_task_when_the_chain_is_reordered()
+    {
+        ThreeTasks();
+        TutorUtils.AppendProgress(2, 2);
+        TutorUtils.CompleteTask(3);
+        _h.UseChain(
+            Task(SubTaskIdentifier.leave_prison, TasksType.ConstructBuilding, 1),
+            Task(SubTaskIdentifier.collect_wood, TasksType.OpenChunk, 3, new TaskReward(ItemName.Coin, 5, 10)),
+            Task(SubTaskIdentifier.craft_sword, TasksType.CollectResources, 3, new TaskReward(ItemName.Coin, 5, 10)));
+
+        Assert.Equal(TutorTaskState.Done, TutorUtils.GetActivityTaskState(1));
+        Assert.Equal(2, TutorUtils.GetTaskProgress(2));
+        Assert.Equal(0, TutorUtils.GetTaskProgress(3));
+        // The entries now carry the new places, so writes by id land on the right sub-task.
+        TutorUtils.AppendProgress(3, 1);
+        Assert.Equal(2, TutorUtils.GetTaskProgress(2));
+        Assert.Equal(1, _h.Data.TasksModel.GetEntry(3, SubTaskIdentifier.craft_sword)!.CurrentProgress);
+    }
+
+    [Fact]
+    public void An_entry_saved_before_entries_named_their_sub_task_is_taken_by_its_place()
+    {
+        var legacy = (TasksModel)ModelJson.Deserialize(
+            "{\"Models\":[{\"taskType\":0,\"_currentProgress\":2.0,\"id\":2,\"isComplete\":false}]}", typeof(TasksModel))!;
+        _h.Data.TasksModel.GetList().AddRange(legacy.GetList());
+        ThreeTasks();
+        Assert.Equal(2, TutorUtils.GetTaskProgress(2));
+        Assert.Equal(SubTaskIdentifier.collect_wood, _h.Data.TasksModel.GetList().Single().subTaskIdentifier);
+    }
+
+    [Fact]
+    public void A_wipe_points_the_current_task_into_the_rebuilt_chain()
+    {
+        ThreeTasks();
+        TutorUtils.SetProgress(1, 3);
+        TutorUtils.CompleteTask(1);
+        TutorUtils.GetFirstActiveTask();
+        Assert.Equal(2, TutorUtils.GetCurrentTask()!.id);
+
+        _h.Data.ClearData();
+
+        var current = TutorUtils.GetCurrentTask()!;
+        Assert.Equal(1, current.id);
+        Assert.Contains(current, TutorUtils.GetTasksList());
+        Assert.Equal(0, current.GetProgress());
+    }
+
+    [Fact]
+    public void Reward_lines_are_the_chains_own_and_never_the_assets()
+    {
+        var authored = Task(SubTaskIdentifier.craft_sword, TasksType.CollectResources, 3, new TaskReward(ItemName.Coin, 5, 10));
+        _h.UseChain(authored);
+        var rewards = TutorUtils.GetReward(1);
+        Assert.NotSame(authored.taskRewards, rewards);
+        Assert.NotSame(authored.taskRewards[0], rewards[0]);
+        Assert.Equal((ItemName.Coin, 5.0, 10), (rewards[0].GetRewardType(), rewards[0].GetRewardCount(), rewards[0].GetTotalReward()));
+        rewards.Add(new TaskReward(ItemName.Diamond, 1, 100));
+        Assert.Single(authored.taskRewards);
+    }
 }

@@ -124,12 +124,14 @@ public class WorldComponentTests
     }
 
     [Fact]
-    public void The_airplane_takes_off_with_its_camera_without_the_player_or_the_interface()
+    public void The_airplane_takes_off_with_its_camera_without_the_player_or_the_interface_and_lands_to_give_them_back()
     {
         using var f = new WorldFixture();
         var player = f.MakePlayer(out _);
         ServiceLocator.Global.Rebind(player);
         var top = new Entity(f.Runtime, "TopPanel");
+        var bottom = new Entity(f.Runtime, "BottomPanel").AddComponent<RectTransform>();
+        bottom.AnchoredPosition = new Vector2(0f, 40f);
         var stick = new Entity(f.Runtime, "Joystick").AddComponent<FloatingJoystick>();
         var plane = new Entity(f.Runtime, "Airplane");
         var seat = new Entity(f.Runtime, "PlayerInPlane", plane);
@@ -153,6 +155,7 @@ public class WorldComponentTests
         Assert.False(stick.IsShown);
         f.Run(0.1f);
         Assert.Equal(AirplaneAnimation.PanelsAway, top.Transform.LocalPosition.Y);
+        Assert.Equal(AirplaneAnimation.PanelsAway, bottom.AnchoredPosition.Y);
         f.Run(1f);
         Assert.InRange(propeller.Speed, 500f, 1500f);
         Assert.False(takeOff.HasTakenOff);
@@ -163,6 +166,20 @@ public class WorldComponentTests
         f.Run(AirplaneAnimation.SmokeDelay + 0.1f);
         Assert.True(smoke.ActiveSelf);
         Assert.True(plane.Transform.Position.Y > 0.5f, "the plane climbs away");
+
+        // A journey that cannot go on brings the player down again, with everything the take-off put away.
+        takeOff.Land();
+        f.Run(0.5f);
+        Assert.True(player.Entity.ActiveSelf);
+        Assert.False(seat.ActiveSelf);
+        Assert.False(smoke.ActiveSelf);
+        Assert.True(stick.IsShown);
+        Assert.Equal(0f, top.Transform.LocalPosition.Y);
+        Assert.Equal(40f, bottom.AnchoredPosition.Y);
+        Assert.Equal(Vector3.Zero, plane.Transform.Position);
+        Assert.Equal(0f, propeller.Speed);
+        Assert.True(camera.Priority < AirplaneAnimation.CameraPriority);
+        Assert.False(takeOff.HasTakenOff);
     }
 
     [Fact]

@@ -34,6 +34,21 @@ public static class EnemyAnimations
         .AddEvent(0.55f, AbilityEventNames.AbilityStartEventName)
         .AddEvent(0.9f, AbilityEventNames.AbilityEndEventName);
 
+    /// <summary>
+    /// The scripted skeletons of the intros: standing, walking, a blow and a lazier stance, played by name; nothing
+    /// moves between them by itself.
+    /// </summary>
+    public static AnimatorController BuildPuppet()
+    {
+        var c = new AnimatorController("Puppet");
+        var body = c.AddLayer("Body", 1f);
+        body.DefaultState = body.AddState(Idle, new AnimationClip(Idle, 1.6f, true, IdlePose));
+        body.AddState("Movement", new AnimationClip("Movement", 0.6f, true, RunPose));
+        body.AddState("Movement2", new AnimationClip("Movement2", 0.8f, false, SwingRightPose));
+        body.AddState("Idle2", new AnimationClip("Idle2", 2.4f, true, IdlePose));
+        return c;
+    }
+
     public static AnimatorController Build()
     {
         var c = new AnimatorController("Enemy")

@@ -131,6 +131,9 @@ public static class EnemyTemplates
         enemy._componentContainerMonoLinker = registry;
         enemy._capsuleCollider = capsule;
         enemy._enemySkinType = spec.Skin;
+        // The tutorial's search finds enemies (and bosses) of a task's look by this marker.
+        root.AddComponent<Clearfield.Quests.Guides.ObjectFinder>()._entity =
+            spec.Skin is EnemySkinType.BossSkeleton or EnemySkinType.BossGolem or EnemySkinType.BossWizard ? EntityType.EnemiesBoss : EntityType.Enemies;
         enemy._attackAnimationEventListener = attackEvents;
         enemy.AbilityEventListener = abilityEvents;
         enemy.AbilityCaster = caster;

@@ -22,15 +22,7 @@ public static class PlayerAnimations
     public static AnimatorController BuildController()
     {
         var c = new AnimatorController("Player");
-        c.AddParameter(PlayerAnimation.JoystickInput, AnimatorParameterType.Float)
-            .AddParameter(PlayerAnimation.IsMining, AnimatorParameterType.Bool)
-            .AddParameter(PlayerAnimation.IsSnowCleaning, AnimatorParameterType.Bool)
-            .AddParameter(PlayerAnimation.IsDying, AnimatorParameterType.Bool)
-            .AddParameter(PlayerAnimation.WaterTransition, AnimatorParameterType.Float)
-            .AddParameter(Kick, AnimatorParameterType.Trigger)
-            .AddParameter(SnowCleaning, AnimatorParameterType.Trigger)
-            .AddParameter(Attack2, AnimatorParameterType.Trigger)
-            .AddParameter(Attack3, AnimatorParameterType.Trigger);
+        AddParameters(c);
 
         var idle = new AnimationClip(Idle, 2f, true, IdlePose);
         var run = new AnimationClip(Run, 0.6f, true, RunPose)
@@ -57,10 +49,39 @@ public static class PlayerAnimations
         return c;
     }
 
+    /// <summary>
+    /// The animation set of the intros' scripted runs: running from the start (the run does not wait for the
+    /// joystick) and the fall when the skeleton strikes.
+    /// </summary>
+    public static AnimatorController BuildCutsceneController()
+    {
+        // The same parameters and layers as the default set, so whatever drives the player meanwhile finds them.
+        var c = new AnimatorController("PlayerCutscene");
+        AddParameters(c);
+        var body = c.AddLayer("Base");
+        body.DefaultState = body.AddState(Run, new AnimationClip(Run, 0.6f, true, RunPose));
+        body.AddState(Idle, new AnimationClip(Idle, 2f, true, IdlePose));
+        body.AddState(Clearfield.Quests.Cutscenes.CutsceneCityStartGame.DeathState, new AnimationClip(Die, 1.2f, false, DiePose));
+        AddActionLayer(c, "OnlyTop", 0f);
+        AddActionLayer(c, "FullBody", 1f);
+        return c;
+    }
+
     /// <summary>The default controller with the mining swing replaced by picking by hand.</summary>
     public static AnimatorOverrideController BuildStrawberryOverride(AnimatorController controller) =>
         new(controller) { [Mining] = new AnimationClip(PickStrawberry, 0.9f, true, PickPose).AddEvent(0.1f, PlayerAnimationEvents.StartUseEquipment)
             .AddEvent(0.45f, PlayerAnimationEvents.EnableEquipment).AddEvent(0.8f, PlayerAnimationEvents.StopUseEquipment) };
+
+    private static void AddParameters(AnimatorController c) =>
+        c.AddParameter(PlayerAnimation.JoystickInput, AnimatorParameterType.Float)
+            .AddParameter(PlayerAnimation.IsMining, AnimatorParameterType.Bool)
+            .AddParameter(PlayerAnimation.IsSnowCleaning, AnimatorParameterType.Bool)
+            .AddParameter(PlayerAnimation.IsDying, AnimatorParameterType.Bool)
+            .AddParameter(PlayerAnimation.WaterTransition, AnimatorParameterType.Float)
+            .AddParameter(Kick, AnimatorParameterType.Trigger)
+            .AddParameter(SnowCleaning, AnimatorParameterType.Trigger)
+            .AddParameter(Attack2, AnimatorParameterType.Trigger)
+            .AddParameter(Attack3, AnimatorParameterType.Trigger);
 
     private static void AddActionLayer(AnimatorController c, string name, float weight)
     {

@@ -9,7 +9,8 @@ namespace Clearfield.Content.Quests;
 
 /// <summary>
 /// The tutorial task panel with its controller, for a scene's heads-up canvas: icon, task text, progress bar and
-/// count, the loupe button and the reward marker with its shine strip. Anchored to the top of its parent.
+/// count, the loupe button and the reward marker with its shine strip. Anchored to the top of its parent, in the
+/// gap between the carried resources on the left and the buttons on the right.
 /// </summary>
 public static class TaskPanelTemplate
 {
@@ -22,7 +23,7 @@ public static class TaskPanelTemplate
     public static Entity Build(EngineRuntime rt)
     {
         var root = new Entity(rt, "TasksPanel");
-        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(560, 150), new Vector2(0, -250));
+        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(364, 128), new Vector2(52, -186), new Vector2(0.5f, 1f));
 
         var body = new Entity(rt, "Body", root);
         body.AddComponent<RectTransform>().Stretch();
@@ -32,21 +33,25 @@ public static class TaskPanelTemplate
         var tap = body.AddComponent<Button>();
 
         var iconFrame = new Entity(rt, "IconFrame", body);
-        iconFrame.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(110, 110), new Vector2(16, 0));
+        iconFrame.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(92, 92), new Vector2(12, 0), new Vector2(0f, 0.5f));
         var frame = iconFrame.AddComponent<Image>();
         frame.Color = Color.FromHex("#FFFFFF22");
         frame.CornerRadius = 22;
         frame.RaycastTarget = false;
         var icon = new Entity(rt, "Icon", iconFrame);
-        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(80, 80));
+        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(66, 66));
         var iconImage = icon.AddComponent<Image>();
         iconImage.RaycastTarget = false;
 
-        var shadow = Label(rt, body, "DescriptionShadow", 34, new Vector2(0f, 1f), new Vector2(320, 60), new Vector2(142, -20), Color.FromHex("#00000088"), new Vector2(0f, 1f));
-        var description = Label(rt, body, "Description", 34, new Vector2(0f, 1f), new Vector2(320, 60), new Vector2(140, -18), Color.White, new Vector2(0f, 1f));
+        var shadow = Label(rt, body, "DescriptionShadow", 28, new Vector2(0f, 1f), new Vector2(166, 64), new Vector2(114, -12), Color.FromHex("#00000088"), new Vector2(0f, 1f));
+        var description = Label(rt, body, "Description", 28, new Vector2(0f, 1f), new Vector2(166, 64), new Vector2(112, -10), Color.White, new Vector2(0f, 1f));
+
+        // Task texts run to two lines in the narrow panel.
+        shadow.Wrap = true;
+        description.Wrap = true;
 
         var bar = new Entity(rt, "Progress", body);
-        bar.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(300, 34), new Vector2(140, 22));
+        bar.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(166, 30), new Vector2(112, 16), new Vector2(0f, 0f));
         var barBg = bar.AddComponent<Image>();
         barBg.Color = Color.FromHex("#00000055");
         barBg.CornerRadius = 17;
@@ -60,32 +65,32 @@ public static class TaskPanelTemplate
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fillRect;
         slider.Interactable = false;
-        var countShadow = Label(rt, bar, "CountShadow", 26, new Vector2(0.5f, 0.5f), new Vector2(300, 34), new Vector2(2, -2), Color.FromHex("#00000088"));
-        var count = Label(rt, bar, "Count", 26, new Vector2(0.5f, 0.5f), new Vector2(300, 34), Vector2.Zero, Color.White);
+        var countShadow = Label(rt, bar, "CountShadow", 24, new Vector2(0.5f, 0.5f), new Vector2(166, 30), new Vector2(2, -2), Color.FromHex("#00000088"));
+        var count = Label(rt, bar, "Count", 24, new Vector2(0.5f, 0.5f), new Vector2(166, 30), Vector2.Zero, Color.White);
         countShadow.Alignment = TextAnchor.MiddleCenter;
         count.Alignment = TextAnchor.MiddleCenter;
 
         var loupe = new Entity(rt, "Loupe", body);
-        loupe.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(90, 90), new Vector2(-16, 0));
+        loupe.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(70, 70), new Vector2(-10, 0), new Vector2(1f, 0.5f));
         var loupeImage = loupe.AddComponent<Image>();
         loupeImage.Icon = IconShape.Circle;
         loupeImage.Color = Color.FromHex("#8EC5FF");
         var loupeButton = loupe.AddComponent<Button>();
         var glass = new Entity(rt, "Glass", loupe);
-        glass.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(52, 52));
+        glass.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
         var glassImage = glass.AddComponent<Image>();
         glassImage.Icon = IconShape.Arrow;
         glassImage.Color = Color.White;
         glassImage.RaycastTarget = false;
 
         var reward = new Entity(rt, "RewardInfo", body);
-        reward.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(100, 100), new Vector2(-12, 0));
+        reward.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(80, 80), new Vector2(-6, 0), new Vector2(1f, 0.5f));
         var rewardImage = reward.AddComponent<Image>();
         rewardImage.Icon = IconShape.Star;
         rewardImage.Color = Accent;
         rewardImage.RaycastTarget = false;
         var strip = new Entity(rt, "Shine", reward);
-        strip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(14, 100));
+        strip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(12, 80));
         var stripImage = strip.AddComponent<Image>();
         stripImage.Color = Color.FromHex("#FFFFFF66");
         stripImage.RaycastTarget = false;

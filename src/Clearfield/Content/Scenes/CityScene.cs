@@ -27,6 +27,17 @@ public static class CityScene
     public static readonly Vector3 BasementAt = new(8f, 0f, 7f);
     public static readonly Vector3 ComingSoonAt = new(8.5f, 0f, -12.3f);
 
+    /// <summary>
+    /// The opening of a new game: a run across the southern lawn toward a dark portal in its west corner, then north
+    /// up the street while two skeletons come out after the player.
+    /// </summary>
+    public static readonly Quests.IntroContent.CityLayout Opening = new(
+        RunStart: new Vector3(5.6f, 0f, -9.8f), RunTurn: new Vector3(-1.65f, 0f, -13.2f), RunEnd: new Vector3(-1.65f, 0f, 0.2f),
+        PortalAt: new Vector3(-7.4f, 0f, -13.2f), PortalYaw: 135f,
+        FirstPath: new[] { new Vector3(-6.6f, 0f, -13f), new Vector3(-5f, 0f, -10.5f), new Vector3(-3.4f, 0f, -7.4f), new Vector3(-2.2f, 0f, -4.6f) },
+        SecondPath: new[] { new Vector3(-7.8f, 0f, -12.4f), new Vector3(-6.4f, 0f, -10.8f), new Vector3(-5.2f, 0f, -8.6f), new Vector3(-4.4f, 0f, -6.8f) },
+        Crowd: new[] { new Vector3(-9.2f, 0f, -14f), new Vector3(-9.8f, 0f, -11.6f), new Vector3(-8.6f, 0f, -10.2f) });
+
     public static readonly Color Cobble = Color.FromHex("#C9BFAE");
     public static readonly Color Street = Color.FromHex("#A89C88");
     public static readonly Color Lawn = Color.FromHex("#86B86A");
@@ -71,12 +82,17 @@ public static class CityScene
         SceneKit.Block("BasementHouse", BasementAt + new Vector3(0f, 1f, 1.2f), new Vector3(3f, 2f, 0.6f), Color.FromHex("#6E625A"), world);
         SceneKit.Sign("Basement", BasementAt + new Vector3(0f, 3.2f, 0f), 26f);
         Quests.BasementCityPlacements.City(world, hud, BasementAt);
-        WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
+        var mainGate = WorldPieces.PortalGate("MainGate", MainGateAt, SceneName.Main, world);
         SceneKit.Sign("To the fields", MainGateAt + new Vector3(0f, 3.4f, 0f), 28f);
         var endPoint = ReturnPortal(world);
         Npc.ComingSoonStall.Build(world, ComingSoonAt);
 
+        Quests.IntroContent.City(world, Opening, hud);
+
         var zones = Combat.CursedCity.Build(world, new Vector2(28f, 30f));
+        Quests.JourneyKit.MarkBuildingLinks(world);
+        // The tasks of the main world point a player back in the city at its gate.
+        Quests.JourneyKit.MarkGate(world, mainGate.Entity);
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(30f, 32f), world);
         SceneKit.Bounds(Vector3.Zero, new Vector2(28f, 30f));
         Surroundings.Build(Vector3.Zero, new Vector2(28f, 30f), Surroundings.Look.Meadow with { Ground = Color.FromHex("#7DAF63"), TreeShare = 0.55f }, 5);

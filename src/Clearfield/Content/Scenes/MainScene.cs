@@ -10,7 +10,7 @@ namespace Clearfield.Content.Scenes;
 
 /// <summary>
 /// The main world: the chunks of <see cref="MainWorldLayout"/> around the start clearing, the building chain that
-/// starts there (sawmill, then the storage, the stone machine and the city portal, then the iron and bone machines),
+/// starts there (sawmill, then the storage, the stone machine and the city portal, then the iron, bone and crystal machines),
 /// a converter and a healing campfire on the meadow behind the start, a wall of standing stones along the far edge
 /// and the pond of the swamp.
 /// </summary>
@@ -22,6 +22,7 @@ public static class MainScene
     public static readonly Vector3 SawmillAt = new(3.3f, 0f, -2.2f);
     public static readonly Vector3 StorageAt = new(-2.6f, 0f, -4.2f);
     public static readonly Vector3 StoneMachineAt = new(4f, 0f, -13.5f);
+    public static readonly Vector3 CrystalMachineAt = new(4.3f, 0f, -8.4f);
     public static readonly Vector3 CityPortalAt = new(0.5f, 0f, -16.5f);
     public static readonly Vector3 ConverterAt = new(-4f, 0f, -12.4f);
     public static readonly Vector3 CampfireAt = new(0f, 0f, -9.5f);
@@ -42,8 +43,9 @@ public static class MainScene
         var portal = WorldPieces.CityPortalLink(CityPortalAt, s.Location, pa1.Entity);
         var iron = WorldPieces.Link(EntityType.BuildingIronMachine, s1.Transform.Position + new Vector3(0f, 0f, -1f), s1.Entity);
         var bone = WorldPieces.Link(EntityType.BuildingBoneMachine, c1.Transform.Position, c1.Entity);
+        var crystal = WorldPieces.Link(EntityType.BuildingCrystalMachine, CrystalMachineAt, pa1.Entity);
         sawmill._nextBuildings.AddRange(new[] { storage, stone, portal });
-        stone._nextBuildings.AddRange(new[] { iron, bone });
+        stone._nextBuildings.AddRange(new[] { iron, bone, crystal });
         pa1._chunkEnvironment._buildingLinks.Add(sawmill);
         Npc.TownsfolkPlacements.Main(s, sawmill, storage);
 
@@ -53,11 +55,18 @@ public static class MainScene
         WorldPieces.HealingSpot(CampfireAt, s.World);
         SceneKit.Sign("Clearfield", new Vector3(0f, 3.2f, 5.5f), 34f);
 
-        FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        var caveMouth = FramePieces.SecondMainEntrance(s.Location._chunks.First(c => c.Id == ChunksID.Cave1_1), s.Player.Transform);
+        Content.World.AirplaneTemplate.Place(s);
         FramePieces.Review(s.World);
         StandingStones(s);
         Combat.EnemyPlacements.Main(s);
         Combat.HazardPlacements.Main(s);
+        var chain = Quests.JourneyMain.Build(s, new Dictionary<EntityType, BuildingLink>
+        {
+            [EntityType.BuildingSawmillMachine] = sawmill, [EntityType.BuildingStorage] = storage, [EntityType.BuildingStoneMachine] = stone,
+            [EntityType.BuildingCrystalMachine] = crystal, [EntityType.BuildingIronMachine] = iron, [EntityType.BuildingBoneMachine] = bone,
+            [EntityType.BuildingPortal] = portal,
+        }, caveMouth);
         var extent = Extent();
         int coverSide = (int)MathF.Ceiling(MathF.Max(extent.Size.X, extent.Size.Y) / 4f) * 4 + 4;
         WorldPieces.FogOfWar(extent.Centre, coverSide, s.Player, s.World);
@@ -71,7 +80,7 @@ public static class MainScene
         Surroundings.Build(extent.Centre, extent.Size, Surroundings.Look.Meadow, 3,
             (new Vector3(west - 9f, 0f, extent.Centre.Z), new Vector2(16f, extent.Size.Y + 40f)));
 
-        s.Finish<MainSceneBootstrapper>();
+        s.Finish<MainSceneBootstrapper>()._eventsChain = chain;
     }
 
     /// <summary>The map's outer edge toward the unexplored north: a wall of standing stones.</summary>

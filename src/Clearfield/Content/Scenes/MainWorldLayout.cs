@@ -29,13 +29,15 @@ public static class MainWorldLayout
     {
         // Start: the clearing and the meadow behind it (the scene's respawn chunk).
         new Placement(ChunksID.Pa1, 0, 0, BiomeType.Nature, ChunkCover.Grass, true,
-            new[] { N(ItemName.Wood, -3.2f, 2.6f), N(ItemName.Wood, -3f, -0.6f), N(ItemName.Stone, 3.2f, 2.6f) }),
+            new[] { N(ItemName.Wood, -3.2f, 2.6f), N(ItemName.Wood, -3f, -0.6f), N(ItemName.Stone, 3.2f, 2.6f), N(ItemName.Wood, -4.6f, 4.8f),
+                N(ItemName.Stone, 2f, 4.8f), N(ItemName.Wood, -1.4f, 5f) }),
         new Placement(ChunksID.M1, 0, -1, BiomeType.Nature, ChunkCover.Grass, true,
-            new[] { N(ItemName.Strawberry, -3.5f, 2f), N(ItemName.Carrot, 3.5f, 2.5f) }),
+            new[] { N(ItemName.Strawberry, -3.5f, 2f), N(ItemName.Carrot, 3.5f, 2.5f), N(ItemName.Wood, -5.1f, 4.3f) }),
 
         // Ring 1: Nature and Stone, paid in wood and stone.
         new Placement(ChunksID.Nature1_1, 0, 1, BiomeType.Nature, ChunkCover.Grass, false,
-            new[] { N(ItemName.Wood, -2.8f, 1f), N(ItemName.Wood, 2.8f, -1f), N(ItemName.Stone, 0f, 2.4f), N(ItemName.Stone, -2.6f, -2.4f) }),
+            new[] { N(ItemName.Wood, -2.8f, 1f), N(ItemName.Wood, 2.8f, -1f), N(ItemName.Stone, 0f, 2.4f), N(ItemName.Stone, -2.6f, -2.4f),
+                N(ItemName.Wood, 2.8f, 3.2f) }),
         new Placement(ChunksID.Nature1_2, -1, 0, BiomeType.Nature, ChunkCover.Grass, false,
             new[] { N(ItemName.Wood, -2f, 2f), N(ItemName.FruitTree, 2f, -2f), N(ItemName.Wood, -3f, -3f) }),
         new Placement(ChunksID.Nature1_3, 1, 0, BiomeType.Nature, ChunkCover.Grass, false,
@@ -79,7 +81,7 @@ public static class MainWorldLayout
         new Placement(ChunksID.Lava1_1, 2, 2, BiomeType.Lava, ChunkCover.Snow, false,
             new[] { N(ItemName.LavaTree, -2.5f, 2f), N(ItemName.ObsidianOre, 2.5f, -2f), N(ItemName.LavaCrystal, 0f, 3.5f) }),
         new Placement(ChunksID.C20, 1, 3, BiomeType.Cemetery, ChunkCover.Grass, false,
-            new[] { N(ItemName.SkeletonCrown, 0f, 2f) }),
+            new[] { N(ItemName.SkeletonCrown, 0f, 2f), N(ItemName.PortalPart, 3.4f, 2.8f), N(ItemName.PortalPart, 3f, -3.6f) }),
     };
 
     public static Placement Get(ChunksID id) => Chunks.First(c => c.Id == id);

@@ -26,8 +26,8 @@ using Engine.UI;
 namespace Clearfield.Content.Scenes;
 
 /// <summary>
-/// The pieces every gameplay scene is made of: light and fog, the follow camera, the HUD with its counters and the
-/// city button, the joystick, the player, ground and blocks. Scenes started directly (development) get the core
+/// The pieces every gameplay scene is made of: light and fog, the follow camera, the HUD with its counters, the city
+/// button and the task panel with the tutorial's guides, the joystick, the player, ground and blocks. Scenes started directly (development) get the core
 /// kit and the global services here, as the loader would have made them.
 /// </summary>
 public static class SceneKit
@@ -44,6 +44,8 @@ public static class SceneKit
         public required PlayerActiveBonusesView BonusesView;
         public required GameHud.Parts Parts;
         public PortalTeleportButton? TeleportButton;
+        /// <summary>The task panel and the tutorial's guides.</summary>
+        public Quests.JourneyKit.Parts Journey = null!;
     }
 
     public static void EnsureGlobalServices()
@@ -191,11 +193,13 @@ public static class SceneKit
         var container = containerEntity.AddComponent<UniversalCanvasesContainer>();
         container.UniversalOverlayCanvas = parts.Canvas;
         container.UniversalWorldCanvas = worldRoot.Transform;
-        return new Hud
+        var hud = new Hud
         {
             Canvas = parts.Canvas, Controller = parts.Controller, Container = container, BonusesView = parts.BonusesView,
             TeleportButton = parts.TeleportButton, Parts = parts,
         };
+        hud.Journey = Quests.JourneyKit.Build(hud);
+        return hud;
     }
 
     /// <summary>The overlay canvas of a HUD at the reference resolution, with a stretched "Safe" root for its parts.</summary>

@@ -49,6 +49,7 @@ public static class WorldPieces
             var spot = new Entity("Spot " + node.Item, chunk.Entity);
             spot.Transform.LocalPosition = new Vector3(node.X, 0f, node.Z);
             var resource = ResourceTemplates.SpawnNode(rt, kind, $"{p.Id}_{i}", spot.Transform.Position, spot.Transform);
+            Quests.JourneyKit.Marker(resource.Entity, EntityType.None, node.Item);
             chunk._chunkEnvironment._siblingResources.Add(resource);
             chunk._chunkEnvironment._environmentItems.Add(spot.AddComponent<PopUpDisplayedItem>());
         }

@@ -9,6 +9,7 @@ public enum EntityType
     BuildingCrystalMachine = 42,
     BuildingStoneMachine = 43,
     BuildingIronMachine = 44,
+    BuildingAirplane = 45,
     BuildingPortal = 46,
     BuildingStorage = 47,
     BuildingCitiesCrystal = 48,

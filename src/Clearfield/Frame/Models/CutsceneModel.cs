@@ -21,7 +21,13 @@ public sealed class CutsceneModel : ProgressModel
     /// <summary>Appends without a duplicate check: a replayed timeline records its key again.</summary>
     public void AddKey(string key) => Add(key);
 
-    public bool RemoveKey(string key) => (_keys ??= new List<string>()).Remove(key);
+    /// <summary>Removes the first equal key; the change is saved like every other.</summary>
+    public bool RemoveKey(string key)
+    {
+        if (!(_keys ??= new List<string>()).Remove(key)) return false;
+        MarkAsDirty();
+        return true;
+    }
 
     public void ClearData()
     {

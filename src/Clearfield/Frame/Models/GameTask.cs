@@ -4,8 +4,9 @@ using Newtonsoft.Json;
 namespace Clearfield.Frame.Models;
 
 /// <summary>
-/// One tutorial task. Only its kind, progress, id and completion are saved; everything else comes from the
-/// authored sub-task when the chain is built, and a loaded save entry keeps constructor values for it.
+/// One tutorial task. Its kind, progress, id, completion and sub-task are saved; everything else comes from the
+/// authored sub-task when the chain is built, and a loaded save entry keeps constructor values for it. The sub-task
+/// is what a saved entry belongs to: ids are chain positions and move when the chain is reordered.
 /// </summary>
 public sealed class GameTask
 {
@@ -13,7 +14,7 @@ public sealed class GameTask
     [JsonProperty] private double _currentProgress;
     public long id;
     public bool isComplete;
-    [NonSerialized] public SubTaskIdentifier subTaskIdentifier = SubTaskIdentifier.tutorial_final;
+    [JsonProperty("SubTaskIdentifier")] public SubTaskIdentifier subTaskIdentifier = SubTaskIdentifier.tutorial_final;
     private double _finishProgress;
 
     private bool _dialogActivityState;
@@ -157,4 +158,8 @@ public sealed class GameTask
     public bool IsTaskAccent() => !isComplete;
     public bool HasDialogStart() => !string.IsNullOrEmpty(_startDialog);
     public bool HasDialogEnd() => !string.IsNullOrEmpty(_endDialog);
+
+    /// <summary>True for a save entry written before entries named their sub-task.</summary>
+    [JsonIgnore]
+    public bool IsUnnamedEntry => subTaskIdentifier is SubTaskIdentifier.none or SubTaskIdentifier.tutorial_final;
 }

@@ -25,6 +25,9 @@ public sealed class TaskReward
     public ItemName GetRewardType() => _rewardType;
     public int GetTotalReward() => _totalReward;
 
+    /// <summary>The authored piece count, before it is capped by the total.</summary>
+    public int GetRewardCountRaw() => _rewardCount;
+
     /// <summary>Never more pieces than the total.</summary>
     public double GetRewardCount() => Math.Min(_rewardCount, _totalReward);
 }

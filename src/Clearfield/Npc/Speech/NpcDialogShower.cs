@@ -22,6 +22,7 @@ namespace Clearfield.Npc.Speech;
 public sealed class NpcDialogShower : Behaviour
 {
     public const float BubbleDelay = 0.5f;
+    public const float SpeakerPatience = 3f, SpeakerPoll = 0.25f;
     public const string ClosingDialogKey = "Dialog_key";
 
     public NpcDialogContainerSetup? _npcDialogContainerSetup;
@@ -68,6 +69,12 @@ public sealed class NpcDialogShower : Behaviour
             }
             await Tasks.Delay(BubbleDelay, false, token);
             var speaker = FindSpeaker(speakers, setup.EntityDialogType);
+            // A character raised by the very deed that asked for its words (a stall just built) comes up a moment later.
+            for (float waited = 0f; speaker == null && waited < SpeakerPatience; waited += SpeakerPoll)
+            {
+                await Tasks.Delay(SpeakerPoll, false, token);
+                speaker = FindSpeaker(_bubbleSpeechService?.AllSpeakers, setup.EntityDialogType);
+            }
             if (speaker == null)
             {
                 Log.Error("Can not find speaker");

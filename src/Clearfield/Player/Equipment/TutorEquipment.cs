@@ -148,6 +148,6 @@ public sealed class TutorEquipment : Behaviour, ICollectable
         var spot = _spawnedVFX;
         _spawnedVFX = null;
         if (!spot.IsAlive) return;
-        spot.Transform.DoMoveY(-10f, 0.5f).OnComplete(() => { if (spot.IsAlive) spot.Entity.Destroy(); });
+        spot.Transform.DoMoveY(-10f, 0.5f).OnComplete(() => Clearfield.World.WorldEffects.Release(spot));
     }
 }

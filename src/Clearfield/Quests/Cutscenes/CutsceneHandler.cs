@@ -9,7 +9,9 @@ namespace Clearfield.Quests.Cutscenes;
 
 /// <summary>
 /// Plays its timeline the first time the scene is entered and records the key when the timeline stops, however it
-/// stopped. Listens to the timeline while enabled.
+/// stopped. A key saved already (a run that ended between the cut scene and its task) is announced as watched on
+/// the next frame, so the task waiting for it is completed rather than waiting for a scene that never plays again.
+/// Listens to the timeline while enabled.
 /// </summary>
 public class CutsceneHandler : Behaviour
 {
@@ -19,6 +21,7 @@ public class CutsceneHandler : Behaviour
     private ISignalBusService? _signalBusService;
     private ProjectDatasContainer? _projectDatasContainer;
     private Action<PlayableDirector>? _onStopped;
+    private IDisposable? _announce;
 
     public event Action? CutsceneShowed;
 
@@ -28,12 +31,19 @@ public class CutsceneHandler : Behaviour
         ServiceLocator.Global.TryGetService(out _signalBusService);
         if (_director == null) return;
         if (_projectDatasContainer?.CutsceneModel.IsCutsceneWatched(_key) != true) _director.Play();
+        else
+        {
+            _announce?.Dispose();
+            _announce = Frame.Timers.RX.Delay(0f, () => _signalBusService?.Fire(new CutSceneWatch { CutSceneName = _key }));
+        }
         _onStopped ??= OnStopped;
         _director.Stopped += _onStopped;
     }
 
     protected override void OnDisable()
     {
+        _announce?.Dispose();
+        _announce = null;
         if (_director != null && _onStopped != null) _director.Stopped -= _onStopped;
     }
 

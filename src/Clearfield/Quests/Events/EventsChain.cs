@@ -1,3 +1,4 @@
+using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
 using Clearfield.Quests.Guides;
 using Engine;
@@ -7,6 +8,9 @@ namespace Clearfield.Quests.Events;
 /// <summary>
 /// A scene's little script: once every unlock condition holds, the camera flies to a target, the steps run one
 /// after the other and the camera comes back. Started once by the scene bootstrapper; runs at most once per visit.
+/// With a <see cref="_key"/> its completion is saved (with the watched cut scenes): conditions found met at start
+/// with no completion saved mean a run cut short (the game closed mid-chain), and the chain plays again so its
+/// steps are not lost; a saved completion keeps it quiet for good.
 /// </summary>
 public class EventsChain : Behaviour
 {
@@ -14,6 +18,7 @@ public class EventsChain : Behaviour
     public Transform? _targetForCamera;
     public List<ILinkChain> _links = new();
     public List<IUnlockCondition> _unlockConditions = new();
+    public string _key = string.Empty;
 
     private readonly List<IUnlockCondition> _listened = new();
     private bool _started;
@@ -33,7 +38,11 @@ public class EventsChain : Behaviour
         if (IsInitialized) return;
         IsInitialized = true;
         foreach (var c in _unlockConditions) c.Init();
-        if (AllMet()) return;
+        if (AllMet())
+        {
+            if (!string.IsNullOrEmpty(_key) && !IsSavedAsDone()) Begin();
+            return;
+        }
         foreach (var c in _unlockConditions)
         {
             if (c.CanUnlock()) continue;
@@ -51,9 +60,24 @@ public class EventsChain : Behaviour
     private void OnConditionExecuted()
     {
         if (_started || !AllMet()) return;
+        Begin();
+    }
+
+    private void Begin()
+    {
         _started = true;
         Unsubscribe();
         Running = Run();
+    }
+
+    private bool IsSavedAsDone() =>
+        !string.IsNullOrEmpty(_key) && ServiceLocator.Global.TryGetService(out ProjectDatasContainer data)
+        && data.CutsceneModel.IsCutsceneWatched(_key);
+
+    private void SaveAsDone()
+    {
+        if (string.IsNullOrEmpty(_key) || IsSavedAsDone()) return;
+        if (ServiceLocator.Global.TryGetService(out ProjectDatasContainer data)) data.CutsceneModel.AddKey(_key);
     }
 
     // Driven by hand instead of await: continuations must stay on the game loop, whatever context is current.
@@ -103,6 +127,7 @@ public class EventsChain : Behaviour
     private void Finish(Exception? failure)
     {
         if (failure != null) Log.Exception(failure, this);
+        else SaveAsDone();
         IsRunning = false;
         IsDone = true;
         if (_tutorPathFinder != null && EngineObject.Exists(_tutorPathFinder)) _tutorPathFinder.ReturnToPlayer();

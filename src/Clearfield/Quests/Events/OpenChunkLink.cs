@@ -2,12 +2,12 @@ using Clearfield.World;
 
 namespace Clearfield.Quests.Events;
 
-/// <summary>Opens a chunk and completes at once.</summary>
+/// <summary>Opens a map chunk of the scene (cover gone, nodes revealed, saved open) and completes at once.</summary>
 public sealed class OpenChunkLink : ILinkChain
 {
-    private readonly ChunkController _chunk;
+    private readonly ObjectChunk _chunk;
 
-    public OpenChunkLink(ChunkController chunk) => _chunk = chunk;
+    public OpenChunkLink(ObjectChunk chunk) => _chunk = chunk;
 
     public Task Execute()
     {

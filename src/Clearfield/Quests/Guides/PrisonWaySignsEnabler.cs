@@ -14,7 +14,8 @@ namespace Clearfield.Quests.Guides;
 
 /// <summary>
 /// Lights the prison's way signs one by one: to the sword after the opening dialog, to the portal once the tutorial
-/// equipment is picked up. Lets go of its timers and subscriptions when destroyed.
+/// equipment is picked up. Each chain waits for its own event: another dialog closing first, or a wood piece picked
+/// up first, leaves it listening. Lets go of its timers and subscriptions when destroyed.
 /// </summary>
 public class PrisonWaySignsEnabler : Behaviour
 {
@@ -54,16 +55,18 @@ public class PrisonWaySignsEnabler : Behaviour
 
     private void OnDialogClosed(ClosedNpcDialogSignal signal)
     {
+        if (signal.DialogKey != KeyDialogPrison1) return;
         if (_onDialog != null) _signalBus?.Unsubscribe(_onDialog);
         _onDialog = null;
-        if (signal.DialogKey == KeyDialogPrison1) _swordTimer = ShowChain(_waySignsToSword);
+        _swordTimer = ShowChain(_waySignsToSword);
     }
 
     private void OnCollected(ICollectable item)
     {
+        if (item is not TutorEquipment) return;
         if (_collector != null && _onCollected != null) _collector.Collected -= _onCollected;
         _onCollected = null;
-        if (item is TutorEquipment) _portalTimer = ShowChain(_waySignsToPortal);
+        _portalTimer = ShowChain(_waySignsToPortal);
     }
 
     private static IDisposable? ShowChain(List<ConstantWaySignView> signs)

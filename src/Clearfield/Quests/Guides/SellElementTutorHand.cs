@@ -8,6 +8,7 @@ namespace Clearfield.Quests.Guides;
 /// Hand and spotlight on the sell row whose item the current task sells; the spotlight is only ever raised here. Only a
 /// selling task raises it: the spotlight takes every touch but the sell button's, so raised for a task that merely
 /// names the item (collect wood) it would hold the player in the dialog until they sold what the task wants kept.
+/// The spotlight goes with the hand: left up over a row whose hand is gone, it would keep every other touch away.
 /// </summary>
 public class SellElementTutorHand : TutorHandPoint
 {
@@ -34,6 +35,8 @@ public class SellElementTutorHand : TutorHandPoint
             if (_targetButtonForUnmaskHelper != null) _unmaskHelper?.Show(_targetButtonForUnmaskHelper);
             return;
         }
+        bool wasShown = IsHandShown;
         ShowHand(false);
+        if (wasShown) _unmaskHelper?.Hide();
     }
 }

@@ -16,8 +16,9 @@ using Engine.Rendering;
 namespace Clearfield.Quests.Guides;
 
 /// <summary>
-/// Finds the scene marker nearest to the view for a tutorial task and flies a virtual camera there and back.
-/// Answers the task panel's place requests once started; a fly-to runs until <see cref="ReturnToPlayer"/>.
+/// Finds the scene marker nearest to the view for a tutorial task and flies a virtual camera there and back. A fly
+/// that pauses the game holds one pause request of its own and gives back exactly that one on return, so other
+/// holders (a dialog, an intro) keep theirs. A fly-to runs until <see cref="ReturnToPlayer"/>.
 /// </summary>
 public class TutorPathFinder : Behaviour
 {
@@ -26,12 +27,8 @@ public class TutorPathFinder : Behaviour
     public VirtualCamera? _virtualCamera;
     public float stopTimeOnTutorPlace = 1f;
     public float speedMovingCamera = 1f;
-    /// <summary>The panel whose place requests this finder answers; searched in the scene when empty.</summary>
-    public TutorController? _tutorController;
-    public TutorArrowSpawner? _tutorArrowSpawner;
 
     private PauseService? _pauseService;
-    private ISignalBusService? _signalBus;
     private Camera _camera = null!;
     private CameraBrain? _brain;
     private float _defaultSpeedCameraMoving = 2f;
@@ -45,54 +42,26 @@ public class TutorPathFinder : Behaviour
     private Vector3 _tutorObjectPosition;
     private bool _isFindObject;
     private IDisposable? _scheduledReturn;
-    private Action<GameTask>? _onPlaceShown;
+    private bool _holdsPause;
 
     public bool IsWorkingAnimation { get; private set; }
     public ObjectFinder? SelectedObjectFinder => _selectedObjectFinder;
+    public Transform? PlaceTransform => _tutorPlaceTransformPosition;
 
     protected override void Start()
     {
         ServiceLocator.Global.TryGetService(out _pauseService);
-        ServiceLocator.Global.TryGetService(out _signalBus);
         _camera = Camera.Main ?? throw new ArgumentException("Can not receive Camera");
         _brain = _camera.GetComponent<CameraBrain>();
         if (_brain != null) _defaultSpeedCameraMoving = _brain.DefaultBlend;
-        _tutorController ??= Runtime.Scenes.FindObjectOfType<TutorController>();
-        _tutorArrowSpawner ??= GetComponent<TutorArrowSpawner>() ?? Runtime.Scenes.FindObjectOfType<TutorArrowSpawner>();
-        if (_tutorController != null)
-        {
-            _onPlaceShown = ShowPlace;
-            _tutorController.PlaceShown += _onPlaceShown;
-        }
     }
 
     protected override void OnDestroy()
     {
         _scheduledReturn?.Dispose();
-        if (_tutorController != null && _onPlaceShown != null) _tutorController.PlaceShown -= _onPlaceShown;
+        _scheduledReturn = null;
+        ReleasePause();
     }
-
-    /// <summary>The panel asked to show where the task is done: arrow over the place, and the fly-to when wanted.</summary>
-    public void ShowPlace(GameTask task)
-    {
-        if (IsWorkingAnimation) return;
-        Initialize(task);
-        Log.Info("_pathFinder.Initialize");
-        if (!_isFindObject) return;
-        _signalBus?.Fire(new CloseTutorArrow());
-        _tutorArrowSpawner?.Setup(_tutorObjectPosition + ArrowOffset(task), task.GetTutorArrowTime());
-        if (!task.IsNeedCameraTransition) return;
-        _pauseService?.SetPause(true);
-        MoveToTutorObject();
-    }
-
-    private static Vector3 ArrowOffset(GameTask task)
-    {
-        var setup = TutorSetup.GetInstance(true);
-        try { return setup.GetTaskInfo(task.subTaskIdentifier)?.arrowOffsetPosition ?? Vector3.Zero; }
-        finally { setup.Release(); }
-    }
-
     public void Initialize(GameTask gameTask)
     {
         _gameTask = gameTask;
@@ -105,13 +74,14 @@ public class TutorPathFinder : Behaviour
         _tutorPlaceTransformPosition = null;
 
         var entity = gameTask.GetEntityType();
+        if (SearchesByEntity(entity))
+        {
+            foreach (var m in _markerObjects) if (m.GetEntity() == entity) Consider(m);
+            _markerObjects.Clear();
+            return;
+        }
         switch (entity)
         {
-            case >= EntityType.BuildingSawmillMachine and <= EntityType.BuildingCitiesCrystal:
-            case EntityType.NPCBlacksmith or EntityType.NPCCitizens or EntityType.NPCTrader or EntityType.NPCEngineer:
-            case EntityType.Portal or EntityType.CaveEntrance or EntityType.Crystal_4:
-                foreach (var m in _markerObjects) if (m.GetEntity() == entity) Consider(m);
-                break;
             case EntityType.Chunk or EntityType.Wall:
                 var chunk = gameTask.GetChunkID();
                 foreach (var m in _markerObjects)
@@ -126,8 +96,9 @@ public class TutorPathFinder : Behaviour
                 foreach (var m in _markerObjects)
                 {
                     if (m.GetEntity() is not (EntityType.Enemies or EntityType.EnemiesBoss)) continue;
-                    var enemy = m.GetComponent<SkeletonEnemy>();
-                    if (enemy == null || enemy.GetEnemyType() != skin) continue;
+                    var enemy = m.GetComponent<Enemy>();
+                    // A wave task names no look: any enemy is the place to go.
+                    if (enemy == null || (skin != EnemySkinType.none && enemy.GetEnemyType() != skin)) continue;
                     Consider(m);
                 }
                 break;
@@ -139,9 +110,16 @@ public class TutorPathFinder : Behaviour
         _markerObjects.Clear();
     }
 
-    // Strictly nearer on the ground plane only, so the first of equally near markers wins.
+    /// <summary>Kinds found by a marker of the same kind: buildings, townsfolk, portals and the crystals; other tasks go by their item, wall or enemy.</summary>
+    public static bool SearchesByEntity(EntityType entity) => entity is >= EntityType.BuildingSawmillMachine and <= EntityType.BuildingCitiesCrystal
+        or EntityType.NPCBlacksmith or EntityType.NPCCitizens or EntityType.NPCTrader or EntityType.NPCEngineer
+        or EntityType.Portal or EntityType.CaveEntrance or EntityType.Crystal_4;
+
+    // Strictly nearer on the ground plane only, so the first of equally near markers wins. Rebuilding the city
+    // points at a crystal still to raise, not at one that stands.
     private void Consider(ObjectFinder marker)
     {
+        if (_gameTask?.taskType == TasksType.RebuildCity && marker.GetComponent<BuildingLink>()?._buildingEntity?.IsBuilt == true) return;
         var p = marker.Transform.Position;
         double dx = p.X - _playerPosition.X, dz = p.Z - _playerPosition.Z;
         var d = Math.Sqrt(dx * dx + dz * dz);
@@ -157,20 +135,26 @@ public class TutorPathFinder : Behaviour
 
     public Vector3 GetPlacePosition() => _tutorObjectPosition;
 
-    public void MoveToTutorObject()
+    /// <summary>Flies to the found marker; with <paramref name="pause"/> the game is paused until the camera is back.</summary>
+    public void MoveToTutorObject(bool pause = false)
     {
-        if (_tutorPlaceTransformPosition != null) MoveToTutorObjectByTransform(_tutorPlaceTransformPosition);
+        if (_tutorPlaceTransformPosition != null) MoveToTutorObjectByTransform(_tutorPlaceTransformPosition, pause);
     }
 
-    public void MoveToTutorObjectByTransform(Transform targetTransform) => Fly(targetTransform, _isFindObject);
+    public void MoveToTutorObjectByTransform(Transform targetTransform, bool pause = false) => Fly(targetTransform, _isFindObject, pause);
 
     /// <summary>A fly-to whose owner sends the camera back itself (no return is scheduled). False when busy.</summary>
-    public bool MoveToTransformUntilReturned(Transform targetTransform) => Fly(targetTransform, false);
+    public bool MoveToTransformUntilReturned(Transform targetTransform) => Fly(targetTransform, false, false);
 
-    private bool Fly(Transform target, bool scheduleReturn)
+    private bool Fly(Transform target, bool scheduleReturn, bool pause)
     {
         if (IsWorkingAnimation) return false;
         IsWorkingAnimation = true;
+        if (pause && _pauseService != null && !_holdsPause)
+        {
+            _holdsPause = true;
+            _pauseService.SetPause(true);
+        }
         if (_brain != null) _brain.DefaultBlend = speedMovingCamera;
         if (_virtualCamera != null)
         {
@@ -192,8 +176,15 @@ public class TutorPathFinder : Behaviour
         _scheduledReturn = null;
         IsWorkingAnimation = false;
         _virtualCamera?.Entity.SetActive(false);
-        _pauseService?.ForcePauseOff();
+        ReleasePause();
         if (_brain != null) _brain.DefaultBlend = _defaultSpeedCameraMoving;
+    }
+
+    private void ReleasePause()
+    {
+        if (!_holdsPause) return;
+        _holdsPause = false;
+        _pauseService?.SetPause(false);
     }
 
     public void SetDefaultBlendTime(float seconds)

@@ -53,9 +53,10 @@ public class TutorShiningPlace : Behaviour
             system.StartColor = system.StartColor with { R = _colorShiningPlace.R, G = _colorShiningPlace.G, B = _colorShiningPlace.B };
     }
 
+    // The effect came from the pool and goes back to it.
     private void Stop()
     {
-        if (_spawnedVFX != null && _spawnedVFX.IsAlive) _spawnedVFX.Entity.Destroy();
+        World.WorldEffects.Release(_spawnedVFX);
         _spawnedVFX = null;
     }
 
@@ -63,5 +64,6 @@ public class TutorShiningPlace : Behaviour
     {
         _firstCheck?.Dispose();
         if (_onRecheck != null) _signalBus?.Unsubscribe(_onRecheck);
+        Stop();
     }
 }

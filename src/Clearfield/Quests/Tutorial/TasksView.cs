@@ -43,6 +43,7 @@ public class TasksView : Behaviour
     public float _scaleSpeed = 0.2f;
 
     private TutorTaskState _tutorStateView = TutorTaskState.InProgress;
+    private bool _rewardShown;
     private Vector3 _defaultLocalScale = Vector3.One;
     private IDisposable? _disposable;
     private IDisposable? _scheduledOpen;
@@ -87,10 +88,17 @@ public class TasksView : Behaviour
         _tutorSetup = null;
     }
 
+    /// <summary>
+    /// Shows the reward marker while the task waits for its reward. A wait shown without the marker (a task that
+    /// pays nothing and completes itself) does not count as shown: a task right behind it that does wait for its
+    /// reward gets its marker.
+    /// </summary>
     public void SetStateView(TutorTaskState _state, bool isNeedShowRewardBtn)
     {
-        if (_state == _tutorStateView) return;
+        bool showReward = _state == TutorTaskState.WaitingGettingReward && isNeedShowRewardBtn;
+        if (_state == _tutorStateView && (_state != TutorTaskState.WaitingGettingReward || showReward == _rewardShown)) return;
         _tutorStateView = _state;
+        _rewardShown = showReward;
         switch (_state)
         {
             case TutorTaskState.InProgress:
@@ -134,11 +142,13 @@ public class TasksView : Behaviour
     public void SetTranslateWithValue(string keyTranslate, string insertedValue) =>
         SetDescription(TextUtils.GetSafeTermTranslation(keyTranslate, insertedValue));
 
-    /// <summary>Icon, text form, term, item, upgrade and finish all come from the accented task.</summary>
+    /// <summary>
+    /// Icon, text form, term, item, upgrade and finish all come from the accented task. The last authored task still
+    /// waiting for its reward is shown as such although the current task is already the final one.
+    /// </summary>
     public void RefreshTextAndIcon(GameTask accentedTask)
     {
-        var current = TutorUtils.GetCurrentTask();
-        if (current == null || current.id == TutorUtils.tutorFinal || accentedTask == null) return;
+        if (accentedTask == null || accentedTask.id == TutorUtils.tutorFinal || TutorUtils.GetCurrentTask() == null) return;
         EnsureServices();
         SetSprite(_tutorSetup?.GetTaskInfo(accentedTask.subTaskIdentifier)?.taskIcon);
         var term = accentedTask.GetTranslateTerm();

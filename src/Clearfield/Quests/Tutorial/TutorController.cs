@@ -16,16 +16,23 @@ namespace Clearfield.Quests.Tutorial;
 
 /// <summary>
 /// Drives the tutorial chain while a gameplay scene runs: credits the current task from signals and the player's
-/// inventory, keeps the task panel in step, pays claimed rewards in one chest and completes reward-less tasks by
-/// itself. Subscribes when it starts and lets go of everything when destroyed.
+/// inventory, credits each newly current task with what is already true, keeps the task panel in step, pays claimed
+/// rewards in one chest, completes reward-less tasks by itself and sends the guide arrow and the camera to the next
+/// task's place. Subscribes when it starts and lets go of everything when destroyed.
 /// </summary>
 public class TutorController : Behaviour
 {
     public const float SpawnRadius = 10f, DeadRadius = 5f, SpawnHeight = 10f;
+    public const float BusyCameraRetry = 0.5f;
 
     public Engine.UI.Button? _btnTask;
     public Engine.UI.Button? _btnLoupe;
     public TasksView? _view;
+    public Guides.TutorPathFinder? _pathFinder;
+    public Guides.TutorArrowSpawner? _tutorArrowSpawner;
+    public Guides.ObjectGhostView? _ghostView;
+    /// <summary>The scene's chunks, for chunk tasks; searched in the scene when left empty.</summary>
+    public World.LocationController? _locationController;
 
     public float _delayToSwitchCamera = 1f;
     public float delayToSwitchCameraAfterChest = 3f;
@@ -37,6 +44,7 @@ public class TutorController : Behaviour
     private float _moveCameraDelay = 1f;
     private IDisposable? _scheduledShowPlace;
     private bool _started;
+    private GameTask? _creditedTask;
 
     private ProjectDatasContainer _projectDatasContainer = null!;
     private GameExtensionService _gameExtensionService = null!;
@@ -53,8 +61,8 @@ public class TutorController : Behaviour
     public GameTask? AccentedTask => _accentedTask;
     public float MoveCameraDelay => _moveCameraDelay;
 
-    /// <summary>Raised when a fly-to would start (the guide that performs it lives elsewhere).</summary>
-    public event Action<GameTask>? PlaceShown;
+    /// <summary>Raised when the arrow goes up over a task's place (the place, the task).</summary>
+    public event Action<System.Numerics.Vector3, GameTask>? PlaceShown;
 
     protected override void Start()
     {
@@ -66,6 +74,11 @@ public class TutorController : Behaviour
         global.Get(out _signalBus);
         global.Get(out _chestSpawner);
         _tutorSetup = TutorSetup.GetInstance(true);
+        if (_locationController == null || !EngineObject.Exists(_locationController))
+            _locationController = Runtime.Scenes.FindObjectOfType<World.LocationController>();
+        _pathFinder ??= Runtime.Scenes.FindObjectOfType<Guides.TutorPathFinder>();
+        _tutorArrowSpawner ??= Runtime.Scenes.FindObjectOfType<Guides.TutorArrowSpawner>();
+        _ghostView ??= Runtime.Scenes.FindObjectOfType<Guides.ObjectGhostView>();
 
         _tasksAnalyticSender = new TasksAnalyticSender();
         _tasksAnalyticSender.Initialize(this);
@@ -78,7 +91,7 @@ public class TutorController : Behaviour
         TutorUtils.GetFirstActiveTask();
         _accentedTask = TutorUtils.GetFirstAccentedTask();
         _currentTaskType = _accentedTask?.taskType ?? TasksType.none;
-        RecheckCompleteStateCurrentTask();
+        CreditOnChange();
         RefreshPanelView();
         _activeTask = TutorUtils.GetActualTask();
         RecheckActualTask();
@@ -174,7 +187,10 @@ public class TutorController : Behaviour
     private void OnEnterLocation(EnterLocation s)
     {
         Log.Info("EnterLocation " + s.sceneName);
-        if (Is(TasksType.EnterLocationCity, out var t) && s.sceneName == SceneName.City_Preview) Append(t, 1, true);
+        if (s.sceneName != SceneName.City_Preview) return;
+        if (Is(TasksType.EnterLocationCity, out var t)) Append(t, 1, true);
+        // Coming back to the city from a far world; finished tasks are left alone like every other deed.
+        else if (!TutorUtils.IsTutorFinished() && Is(TasksType.ReturnToCity, out t)) Append(t, 1, true);
     }
 
     private void OnSpendResourcesForConstruct(SpendResourcesForConstruct s)
@@ -248,7 +264,11 @@ public class TutorController : Behaviour
     {
         if (TutorUtils.IsTutorFinished()) return;
         var t = Current;
-        if (t != null && t.taskType is TasksType.ObjectPickUp or TasksType.CollectResources && item == t.GetItemName()) Append(t, count, false);
+        if (t == null || item != t.GetItemName()) return;
+        if (t.taskType is TasksType.ObjectPickUp or TasksType.CollectResources) Append(t, count, false);
+        // A find task is credited on its arrival with what is held; one found later must count too, or it waits
+        // for ever for an item the player already carries.
+        else if (t.taskType == TasksType.ObjectFind) Append(t, 1, true);
     }
 
     private void OnDestroyingWalls(DestroyingWalls s)
@@ -259,6 +279,13 @@ public class TutorController : Behaviour
     private void OnEnemyDied(EnemyDied s)
     {
         if (TutorUtils.IsTutorFinished()) return;
+        if (Is(TasksType.DestroyEnemies, out var wave))
+        {
+            // A wave counts every enemy, or only those of the task's look when it names one.
+            var skin = wave.GetEnemySkinType();
+            if (skin == EnemySkinType.none || skin == s.EnemySkinType) Append(wave, 1, true);
+            return;
+        }
         if (!Is(TasksType.DestroyEnemy, out var t)) return;
         Log.Info("obj " + s.EnemySkinType + "  |  obj " + s.EnemyDiedType);
         if (s.EnemySkinType == t.GetEnemySkinType()) Append(t, 1, false);
@@ -294,11 +321,22 @@ public class TutorController : Behaviour
 
     // ---- credit on change ----
 
-    private void RecheckCompleteStateCurrentTask()
+    /// <summary>
+    /// Credits the current task with what is already true, once per task that becomes current. Keyed on the task
+    /// rather than its kind: a building task after another building task (its building already standing) must be
+    /// credited as well, or it waits for a construction that already happened.
+    /// </summary>
+    private void CreditOnChange()
     {
         var t = Current;
-        if (t == null) return;
-        switch (_currentTaskType)
+        if (t == null || ReferenceEquals(t, _creditedTask)) return;
+        _creditedTask = t;
+        RecheckCompleteStateCurrentTask(t);
+    }
+
+    private void RecheckCompleteStateCurrentTask(GameTask t)
+    {
+        switch (t.taskType)
         {
             case TasksType.ObjectFind:
             case TasksType.ObjectPickUp:
@@ -331,13 +369,20 @@ public class TutorController : Behaviour
                 if (chunk != null && chunk.GetState()) TutorUtils.AppendProgress(t.id, 1);
                 break;
             case TasksType.DestroyEnemy:
-                var enemies = _projectDatasContainer.EnemyModel;
-                if ((t.GetEnemySkinType() == EnemySkinType.BossWizard && enemies.GetByID("WizardBoss").t != 0)
-                    || (t.GetEnemySkinType() == EnemySkinType.BossGolem && enemies.GetByID("GolemBoss").t != 0))
-                    TutorUtils.AppendProgress(t.id, 1);
+                var boss = BossKey(t.GetEnemySkinType());
+                if (boss != null && _projectDatasContainer.EnemyModel.GetByID(boss).t != 0) TutorUtils.AppendProgress(t.id, 1);
                 break;
         }
     }
+
+    /// <summary>The save key of a boss point: a boss beaten before its task came up has its death time saved there.</summary>
+    private static string? BossKey(EnemySkinType skin) => skin switch
+    {
+        EnemySkinType.BossSkeleton => "SkeletonBoss",
+        EnemySkinType.BossGolem => "GolemBoss",
+        EnemySkinType.BossWizard => "WizardBoss",
+        _ => null,
+    };
 
     // ---- panel ----
 
@@ -373,9 +418,9 @@ public class TutorController : Behaviour
             _signalBus.Fire(new CloseGhostView());
             OnTaskStart(_accentedTask);
             _currentTaskType = _accentedTask.taskType;
-            RecheckCompleteStateCurrentTask();
             _signalBus.Fire(new HintSignal { isOpen = true, hintType = HelperType.hand });
         }
+        CreditOnChange();
         RefreshPanelView();
     }
 
@@ -415,6 +460,13 @@ public class TutorController : Behaviour
         _view.SetStateView(TutorUtils.GetActivityTaskState(_accentedTask.id), true);
         _view.SetTaskView((long)_accentedTask.GetProgress(), (long)_accentedTask.GetFinishProgress());
         _view.RefreshTextAndIcon(_accentedTask);
+        // The cut scene's task kept the panel shut; the task after it is shown and guided like any other.
+        var next = _accentedTask;
+        RecheckActualTask();
+        CreditOnChange();
+        if (!ReferenceEquals(_accentedTask, next) || _activeTask == null) return;
+        _view.TryOpenWindow(next.taskType, _activeTask.HasDialogStart());
+        AutoMoveCameraToTutorObject();
     }
 
     // ---- tap, claim, auto-completion ----
@@ -437,15 +489,57 @@ public class TutorController : Behaviour
         }
     }
 
-    /// <summary>Shows where the accented task is done. The guide arrow and camera fly-to are not part of this build.</summary>
+    /// <summary>
+    /// Shows where the accented task is done: the arrow over the nearest marker of the task (for a chunk task, the
+    /// chunk's spawn point) and, when the task wants it, the camera's flight there with the game paused meanwhile.
+    /// A building still to be raised shows as a translucent preview.
+    /// </summary>
     public void ShowPlace()
     {
         Log.Info("Show place");
         var current = TutorUtils.GetCurrentTask();
         if (current == null || current.taskType == TasksType.FinishTutor) return;
+        if (_pathFinder == null || !EngineObject.Exists(_pathFinder) || _pathFinder.IsWorkingAnimation) return;
         var accented = TutorUtils.GetFirstAccentedTask();
-        if (!ReferenceEquals(current, accented)) return;
-        PlaceShown?.Invoke(accented);
+        if (accented == null || !ReferenceEquals(current, accented)) return;
+
+        _pathFinder.Initialize(accented);
+        Log.Info("_pathFinder.Initialize");
+        var place = _pathFinder.GetPlacePosition();
+        Transform? flyTo = _pathFinder.PlaceTransform;
+        bool found = _pathFinder.IsFinding();
+        if (current.taskType == TasksType.OpenChunk)
+        {
+            var chunk = _locationController?.GetChunkController(accented.GetChunkID());
+            if (chunk == null)
+            {
+                Log.Warning("Chunk not found on scene");
+                return;
+            }
+            flyTo = chunk.PlayerSpawnPoint ?? chunk.Transform;
+            place = flyTo.Position;
+            found = true;
+            chunk.InteractionView?.Display(3f);
+        }
+        if (!found) return;
+
+        _signalBus.Fire(new CloseTutorArrow());
+        _tutorArrowSpawner?.Setup(place + ArrowOffset(accented), accented.GetTutorArrowTime());
+        if (accented.taskType == TasksType.ConstructBuilding) ShowGhost(_pathFinder.SelectedObjectFinder);
+        PlaceShown?.Invoke(place, accented);
+        if (!current.IsNeedCameraTransition || flyTo == null) return;
+        _pathFinder.MoveToTutorObjectByTransform(flyTo, pause: true);
+    }
+
+    private System.Numerics.Vector3 ArrowOffset(GameTask task) =>
+        _tutorSetup?.GetTaskInfo(task.subTaskIdentifier)?.arrowOffsetPosition ?? System.Numerics.Vector3.Zero;
+
+    private void ShowGhost(Guides.ObjectFinder? marker)
+    {
+        if (_ghostView == null || marker == null) return;
+        var building = marker.GetComponent<World.BuildingLink>()?._buildingEntity;
+        if (building == null || building.IsBuilt) return;
+        _ghostView.SpawnAndChangeMaterial(building.Entity, TasksType.ConstructBuilding);
     }
 
     private void AutoMoveCameraToTutorObject()
@@ -454,7 +548,22 @@ public class TutorController : Behaviour
         if (accented == null || !accented.AutoMovingCamera) return;
         if (_activeTask == null || _activeTask.HasDialogStart()) return;
         _scheduledShowPlace?.Dispose();
-        _scheduledShowPlace = RX.Delay(_moveCameraDelay, ShowPlace);
+        _scheduledShowPlace = RX.Delay(_moveCameraDelay, ShowPlaceWhenFree);
+    }
+
+    /// <summary>
+    /// The scheduled showing of a new task's place: while the camera is away on another flight (an events chain, a
+    /// chunk's opening) it waits for the camera instead of being lost, so the new task still gets its arrow.
+    /// </summary>
+    private void ShowPlaceWhenFree()
+    {
+        _scheduledShowPlace = null;
+        if (_pathFinder != null && EngineObject.Exists(_pathFinder) && _pathFinder.IsWorkingAnimation)
+        {
+            _scheduledShowPlace = RX.Delay(BusyCameraRetry, ShowPlaceWhenFree);
+            return;
+        }
+        ShowPlace();
     }
 
     private void AutoCheckTutorTaskAfterEndingPrevious()
@@ -467,15 +576,18 @@ public class TutorController : Behaviour
 
         TutorUtils.GetFirstActiveTask();
         _accentedTask = TutorUtils.GetFirstAccentedTask();
-        if (_accentedTask != null && _accentedTask.taskType != _currentTaskType)
-        {
-            _currentTaskType = _accentedTask.taskType;
-            RecheckCompleteStateCurrentTask();
-        }
+        if (_accentedTask != null && _accentedTask.taskType != _currentTaskType) _currentTaskType = _accentedTask.taskType;
+        // The panel's opening below asks whether the new task opens with a dialog, so the actual task is taken
+        // (and its dialog shown) first; the task just completed would leave the panel shut for the whole next task.
+        var next = _accentedTask;
+        RecheckActualTask();
+        CreditOnChange();
+        // Credited to its finish, the next task completed itself inside that call and saw to the panel.
+        if (!ReferenceEquals(_accentedTask, next)) return;
         RefreshPanelView();
         AutoMoveCameraToTutorObject();
 
-        var next = _accentedTask;
+        next = _accentedTask;
         if (next == null || _view == null) return;
         if (next.IsNeedHideTask()) _view.ClosePanel();
         else if (_activeTask == null) TechLogs.Log("_activeTask is null or _accentedTask is null", TechLogs.LogType.attention);
@@ -508,7 +620,7 @@ public class TutorController : Behaviour
         }
         var player = Runtime.Scenes.FindObjectOfType<Player>();
         _chestSpawner.Spawn(ChestType.TutorChest, player, rewards, SpawnRadius, DeadRadius, SpawnHeight);
-        RecheckCompleteStateCurrentTask();
+        CreditOnChange();
         _moveCameraDelay = delayToSwitchCameraAfterChest;
     }
 

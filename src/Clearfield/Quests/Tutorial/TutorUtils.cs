@@ -18,10 +18,16 @@ public static class TutorUtils
 
     public static IReadOnlyDictionary<long, int> TaskDictionary => S.TaskDictionary;
 
+    /// <summary>
+    /// Rebuilds the chain over the save and points the current task into the new chain: a cache left on a task of
+    /// the old list (after a wipe) would keep answering with progress nobody can write any more.
+    /// </summary>
     public static void Initialize()
     {
         SetDefaultState();
         LoadTasksFromBD();
+        S.CurrentGameTask = null;
+        GetFirstActiveTask();
     }
 
     public static void SetDefaultState()
@@ -43,7 +49,7 @@ public static class TutorUtils
                 list.Add(new GameTask(taskId, info.SubTaskIdentifier, info.translateTerm.Term, info.isHide,
                     info.autoMoveCamera, info.IsCameraTransition, info.TutorArrowTime, info.entityType, info.itemName,
                     info.chunksID, info.enemyTaskType, info.enemySkinType, info.taskType, info.finishProgress,
-                    info.taskRewards, info.upgrade, info.perkType, info.startTutorDialog, info.endTutorDialog,
+                    CopyRewards(info.taskRewards), info.upgrade, info.perkType, info.startTutorDialog, info.endTutorDialog,
                     info.extension, info.analyticKey));
             }
             list.Add(FinalTask("AnalyticKey1"));
@@ -58,13 +64,24 @@ public static class TutorUtils
         for (int i = 0; i < list.Count; i++) s.TaskDictionary[list[i].id] = i;
     }
 
+    // The chain's reward lines are its own: a change to a task's list must never reach the asset, which outlives it.
+    private static List<TaskReward> CopyRewards(List<TaskReward>? lines)
+    {
+        var copy = new List<TaskReward>(lines?.Count ?? 0);
+        if (lines == null) return copy;
+        foreach (var line in lines)
+            if (line != null) copy.Add(new TaskReward(line.GetRewardType(), line.GetRewardCountRaw(), line.GetTotalReward()));
+        return copy;
+    }
+
+    /// <summary>Saved progress belongs to a sub-task, wherever the chain has put it.</summary>
     public static void LoadTasksFromBD()
     {
         var s = S;
         var model = s.ProjectDatasContainer.TasksModel;
         foreach (var task in s.TasksList)
         {
-            var saved = model.GetByIDPerformance(task.id);
+            var saved = model.GetEntry(task.id, task.subTaskIdentifier);
             if (saved == null || task.taskType == TasksType.none) continue;
             task.SetupAfterLoading(saved.CurrentProgress, saved.isComplete);
         }
@@ -158,7 +175,7 @@ public static class TutorUtils
         task.SetProgress(task.GetFinishProgress());
         var model = S.ProjectDatasContainer.TasksModel;
         model.SetProgress(id, task.subTaskIdentifier, task.GetFinishProgress());
-        model.SetComplete(id);
+        model.SetComplete(id, task.subTaskIdentifier);
     }
 
     /// <summary>True when no chain task carries the identifier.</summary>

@@ -8,13 +8,15 @@ using Engine.Input;
 using Engine.Reactive;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Clearfield.World;
 
 /// <summary>
 /// The airplane's take-off: the player boards (the player object hides, its stand-in in the plane shows), the plane's
 /// camera takes over, the interface's top and bottom panels move away and the joystick goes, the propeller spins up
-/// over two seconds of real time, then the plane flies off and, a moment later, trails smoke. It is not undone.
+/// over two seconds of real time, then the plane flies off and, a moment later, trails smoke. It is not undone, except
+/// by <see cref="Land"/> when the journey that follows cannot go on.
 /// </summary>
 public sealed class AirplaneAnimation : Behaviour
 {
@@ -35,14 +37,25 @@ public sealed class AirplaneAnimation : Behaviour
 
     private IDisposable? _engineStream;
     private IDisposable? _smokeDelay;
+    private readonly List<(Entity Panel, float Y)> _movedPanels = new();
+    private Clearfield.Players.Player? _boarded;
+    private Vector3 _restPosition;
+    private Quaternion _restRotation;
 
     public bool HasTakenOff { get; private set; }
+
+    /// <summary>How long the flight away lasts once the plane has taken off.</summary>
+    public float FlightSeconds => _planeAnimation?.DefaultClip?.Length ?? _flightDuration;
 
     public void PlayAnimation()
     {
         _playerInPlane?.SetActive(true);
         if (_virtualCamera != null) _virtualCamera.Priority = CameraPriority;
-        if (ServiceLocator.Global.TryGetService(out Clearfield.Players.Player player) && player != null) player.Entity.SetActive(false);
+        if (ServiceLocator.Global.TryGetService(out Clearfield.Players.Player player) && player != null)
+        {
+            _boarded = player;
+            player.Entity.SetActive(false);
+        }
         HideInterface();
         var engine = _engine;
         _engineStream?.Dispose();
@@ -57,7 +70,9 @@ public sealed class AirplaneAnimation : Behaviour
     {
         foreach (var name in new[] { "TopPanel", "BottomPanel" })
         {
-            if (Runtime.Scenes.FindEntity(name) is { } panel) panel.Transform.DoLocalMoveY(PanelsAway, 0f);
+            if (Runtime.Scenes.FindEntity(name) is not { } panel) continue;
+            _movedPanels.Add((panel, PanelY(panel)));
+            SetPanelY(panel, PanelsAway);
         }
         Runtime.Scenes.FindEntity("Floating Joystick")?.SetActive(false);
         foreach (var joystick in Runtime.Scenes.FindObjectsOfType<FloatingJoystick>()) joystick.Hide();
@@ -67,7 +82,14 @@ public sealed class AirplaneAnimation : Behaviour
     {
         if (!IsAlive) return;
         HasTakenOff = true;
-        if (_planeAnimation?.DefaultClip is { } clip) _planeAnimation.Play(clip.Name);
+        var flying = _planeAnimation != null ? _planeAnimation.Transform : Transform;
+        _restPosition = flying.LocalPosition;
+        _restRotation = flying.LocalRotation;
+        if (_planeAnimation?.DefaultClip is { } clip)
+        {
+            if (_planeAnimation.GetClip(clip.Name) == null) _planeAnimation.AddClip(clip);
+            _planeAnimation.Play(clip.Name);
+        }
         else Transform.DoMove(Transform.Position + _flightOffset, _flightDuration).SetEase(Ease.InQuad).SetLink(this);
         _smokeDelay?.Dispose();
         _smokeDelay = RX.Delay(SmokeDelay, () =>
@@ -75,6 +97,53 @@ public sealed class AirplaneAnimation : Behaviour
             foreach (var smoke in _smokeParticles)
                 if (EngineObject.Exists(smoke)) smoke.Entity.SetActive(true);
         });
+    }
+
+    /// <summary>
+    /// Brings everything back as it was before boarding: the plane on its spot with its engine and smoke off, the
+    /// player, the panels and the joystick back, the plane's camera handed back.
+    /// </summary>
+    public void Land()
+    {
+        _engineStream?.Dispose();
+        _smokeDelay?.Dispose();
+        Tween.KillTarget(Transform);
+        if (_engine != null && _engine.IsAlive) _engine.Speed = 0f;
+        if (_planeAnimation != null && _planeAnimation.IsAlive) _planeAnimation.Stop();
+        if (HasTakenOff)
+        {
+            var flying = _planeAnimation != null ? _planeAnimation.Transform : Transform;
+            flying.LocalPosition = _restPosition;
+            flying.LocalRotation = _restRotation;
+        }
+        HasTakenOff = false;
+        foreach (var smoke in _smokeParticles)
+            if (EngineObject.Exists(smoke)) smoke.Entity.SetActive(false);
+        _playerInPlane?.SetActive(false);
+        if (_virtualCamera != null) _virtualCamera.Priority = 0;
+        foreach (var (panel, y) in _movedPanels)
+            if (EngineObject.Exists(panel)) SetPanelY(panel, y);
+        _movedPanels.Clear();
+        Runtime.Scenes.FindEntity("Floating Joystick")?.SetActive(true);
+        foreach (var joystick in Runtime.Scenes.FindObjectsOfType<FloatingJoystick>()) joystick.Show();
+        if (_boarded != null && EngineObject.Exists(_boarded)) _boarded.Entity.SetActive(true);
+        _boarded = null;
+    }
+
+    // An interface panel is placed by its anchored position (the layout rewrites its transform); anything else by its
+    // local position.
+    private static float PanelY(Entity panel) =>
+        panel.GetComponent<RectTransform>() is { } rect ? rect.AnchoredPosition.Y : panel.Transform.LocalPosition.Y;
+
+    private static void SetPanelY(Entity panel, float y)
+    {
+        if (panel.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            return;
+        }
+        var at = panel.Transform.LocalPosition;
+        panel.Transform.LocalPosition = new Vector3(at.X, y, at.Z);
     }
 
     protected override void OnDestroy()

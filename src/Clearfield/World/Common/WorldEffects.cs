@@ -32,4 +32,13 @@ public static class WorldEffects
             Log.Warning(ex.Message);
         }
     }
+
+    /// <summary>Gives a spawned effect back to its pool (destroys it when it came from no pool).</summary>
+    public static void Release(Component? effect)
+    {
+        if (effect == null || !EngineObject.Exists(effect)) return;
+        var pool = Engine.Pooling.ObjectPool.Of(effect.Runtime);
+        if (pool.IsSpawned(effect.Entity)) pool.Despawn(effect.Entity);
+        else effect.Entity.Destroy();
+    }
 }

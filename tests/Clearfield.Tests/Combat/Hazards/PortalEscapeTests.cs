@@ -121,7 +121,9 @@ public sealed class PrisonEscapeTests : IDisposable
         var guard = point.SpawnedEnemy!;
         var escape = guard.GetComponent<EnemyStartMoveToPortalCondition>()!;
         var portal = _road.Find<Clearfield.Frame.Portals.Portal>(_ => true);
-        var snowGun = _road.Find<TutorEquipment>(t => t.Setup.ItemName == ItemName.SnowGun);
+        // The yard holds no snow gun of its own: one is laid beside the guard to be picked up mid-fight.
+        var snowGun = Clearfield.Content.Scenes.WorldPieces.ToolPickup(ItemName.SnowGun, new Vector3(0f, 0f, 3.5f));
+        _road.Seconds(0.1f);
         var sword = _road.Find<TutorEquipment>(t => t.Setup.ItemName == ItemName.Sword);
         var blows = new List<double>();
         var playerHits = new List<double>();

@@ -91,9 +91,23 @@ public class SpeechTests
         Shower(t, Container(("nobody", EntityType.NPCBlacksmith, true, 1)));
         t.Seconds(0.1f);
         t.Npc.Bus.Fire(new ShowNpcDialogSignal(key));
-        t.Seconds(1f);
+        t.Seconds(NpcDialogShower.BubbleDelay + NpcDialogShower.SpeakerPatience + 0.5f);
         Assert.Contains(error, t.Npc.Logs);
         Assert.Empty(Bubbles(t));
+    }
+
+    [Fact]
+    public void A_speaker_raised_just_after_its_words_were_asked_for_still_gets_its_bubble()
+    {
+        using var t = new TownFixture();
+        Shower(t, Container(("hello", EntityType.NPCTrader, true, 1)));
+        t.Seconds(0.1f);
+        t.Npc.Bus.Fire(new ShowNpcDialogSignal("hello"));
+        t.Seconds(1.2f);
+        Speaker(t, EntityType.NPCTrader);
+        t.Seconds(0.6f);
+        Assert.Single(Bubbles(t));
+        Assert.DoesNotContain("Can not find speaker", t.Npc.Logs);
     }
 
     [Fact]

@@ -111,4 +111,11 @@ public sealed class PlayerRig : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>The axe a new game's player picks up in the clearing, for tests that chop trees.</summary>
+    public void GiveAxe()
+    {
+        Clearfield.Frame.Locator.ServiceLocator.Global.Get<Clearfield.Players.Inventories.Inventory>().Add(Clearfield.Frame.Enums.ItemName.Axe, 1, true);
+        Runtime.RunFrames(1);
+    }
 }

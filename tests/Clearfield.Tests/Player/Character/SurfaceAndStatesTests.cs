@@ -104,6 +104,7 @@ public class SurfaceAndStatesTests
     public void A_player_that_stops_beside_a_tree_turns_to_it_and_mines(float treeX, float treeZ, float walkRight, bool inViewAtFirst)
     {
         using var rig = new PlayerRig();
+        rig.GiveAxe();
         if (walkRight > 0f) rig.Hold(Key.D);
         var tree = ResourceTemplates.SpawnNode(rig.Runtime, ResourceKind.All.First(k => k.Item == ItemName.Wood), "rig-tree",
             new Vector3(treeX, 0f, treeZ), autoInit: true);
@@ -124,9 +125,26 @@ public class SurfaceAndStatesTests
     }
 
     [Fact]
+    public void A_tree_in_reach_before_the_axe_is_in_hand_is_chopped_as_soon_as_it_is()
+    {
+        using var rig = new PlayerRig();
+        var tree = ResourceTemplates.SpawnNode(rig.Runtime, ResourceKind.All.First(k => k.Item == ItemName.Wood), "rig-tree",
+            new Vector3(0f, 0f, 1.2f), autoInit: true);
+        rig.Run(1f);
+        Assert.Same(tree, rig.Player.CurrentInteractable);
+        Assert.Equal(tree.Setup.DefaultHealth, tree.CurrentHealth);
+
+        rig.GiveAxe();
+        rig.Run(2.5f);
+        Assert.True(tree.CurrentHealth < tree.Setup.DefaultHealth, "the tree was never struck once the axe came");
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void A_player_beside_a_tree_mines_it_though_a_farther_one_came_in_reach_last()
     {
         using var rig = new PlayerRig();
+        rig.GiveAxe();
         var wood = ResourceKind.All.First(k => k.Item == ItemName.Wood);
         var near = ResourceTemplates.SpawnNode(rig.Runtime, wood, "near-tree", new Vector3(-0.9f, 0f, -0.35f), autoInit: true);
         rig.Run(0.2f);

@@ -57,4 +57,32 @@ public sealed class CutsceneHandlerTests : IDisposable
         Assert.True(_h.Data.CutsceneModel.RemoveKey("mine"));
         Assert.True(_h.Data.CutsceneModel.IsCutsceneWatched("mine"));
     }
+
+    [Fact]
+    public void A_cut_scene_watched_before_still_completes_the_task_waiting_for_it()
+    {
+        _h.Data.CutsceneModel.AddKey("portal_arrival");
+        _h.UseChain(
+            QuestHarness.Task(Clearfield.Frame.Enums.SubTaskIdentifier.watch_cutscene_portal, Clearfield.Frame.Enums.TasksType.WatchCutScene, 1),
+            QuestHarness.Task(Clearfield.Frame.Enums.SubTaskIdentifier.picup_axe, Clearfield.Frame.Enums.TasksType.ObjectPickUp, 1));
+        _h.Panel();
+        var (_, director) = Place("portal_arrival");
+        _h.Runtime.RunFrames(2);
+        Assert.Equal(PlayState.Stopped, director.State);
+        Assert.Equal(Clearfield.Quests.Tutorial.TutorTaskState.Done, Clearfield.Quests.Tutorial.TutorUtils.GetActivityTaskState(1));
+        Assert.Equal(2, Clearfield.Quests.Tutorial.TutorUtils.GetCurrentTask()!.id);
+    }
+
+    [Fact]
+    public void Removing_a_key_is_saved()
+    {
+        var model = _h.Data.CutsceneModel;
+        model.AddKey("a");
+        model.PutData("{}");
+        Assert.False(model.IsDirty);
+        Assert.False(model.RemoveKey("b"));
+        Assert.False(model.IsDirty);
+        Assert.True(model.RemoveKey("a"));
+        Assert.True(model.IsDirty);
+    }
 }

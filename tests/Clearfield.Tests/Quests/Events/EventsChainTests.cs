@@ -148,4 +148,26 @@ public sealed class EventsChainTests : IDisposable
         Assert.Empty(_log);
         Assert.False(_finder.IsWorkingAnimation);
     }
+
+    [Fact]
+    public void A_keyed_chain_saves_its_completion_and_one_cut_short_plays_again()
+    {
+        _chain._key = "events_main";
+        _chain._unlockConditions.Add(new Flag { Met = true });
+        _chain._links.Add(new Mark(this, "chunk"));
+        // Conditions met but no completion saved: the last visit ended mid-chain.
+        _chain.Init();
+        Assert.True(_chain.IsDone);
+        Assert.Single(_log);
+        Assert.True(_h.Data.CutsceneModel.IsCutsceneWatched("events_main"));
+
+        var again = new Entity("Again").AddComponent<EventsChain>();
+        again._key = "events_main";
+        again._tutorPathFinder = _finder;
+        again._unlockConditions.Add(new Flag { Met = true });
+        again._links.Add(new Mark(this, "chunk"));
+        again.Init();
+        Assert.Single(_log);
+        Assert.Null(again.Running);
+    }
 }

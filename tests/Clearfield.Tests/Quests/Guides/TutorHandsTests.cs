@@ -147,16 +147,22 @@ public sealed class TutorHandsTests : IDisposable
         Assert.Equal(5, lit[44]);
     }
 
-    [Fact]
-    public void A_place_shines_from_its_start_sub_task_until_its_finish_sub_task()
+    /// <summary>A place that shines from the first of two tasks until the second, the first one current.</summary>
+    private TutorShiningPlace ShiningPlace()
     {
-        var first = QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.ObjectBuy, 1);
-        var second = QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectBuy, 1);
-        _h.UseChain(first, second);
+        _h.UseChain(QuestHarness.Task(SubTaskIdentifier.leave_prison, TasksType.ObjectBuy, 1),
+            QuestHarness.Task(SubTaskIdentifier.picup_sword, TasksType.ObjectBuy, 1));
         TutorUtils.GetFirstActiveTask();
         var place = new Entity("Place").AddComponent<TutorShiningPlace>();
         place._onStarShining = SubTaskIdentifier.leave_prison;
         place._onFinishShining = SubTaskIdentifier.picup_sword;
+        return place;
+    }
+
+    [Fact]
+    public void A_place_shines_from_its_start_sub_task_until_its_finish_sub_task()
+    {
+        var place = ShiningPlace();
         _h.Runtime.RunFrames(1);
         _h.Seconds(0.9f);
         Assert.False(place.IsShining);
@@ -246,5 +252,70 @@ public sealed class TutorHandsTests : IDisposable
         dialogs.TryGetDialog<Clearfield.Presentation.Dialogs.SellDialog>(out var dialog);
         Assert.False(dialog!.Elements.Single()._sellElementTutorHand!.IsHandShown);
         Assert.False(dialog._unmaskHelper!._mask!.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_spotlight_goes_down_with_its_hand_once_the_task_has_sold_enough()
+    {
+        OneTask(TasksType.SellProducts, item: ItemName.Wood, finish: 2);
+        var canvas = new Entity("Hud");
+        canvas.AddComponent<Canvas>();
+        var button = new Entity("Sell", canvas);
+        button.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(100, 40);
+        var maskEntity = new Entity("Mask", canvas);
+        maskEntity.AddComponent<RectTransform>().Stretch();
+        var helper = canvas.AddComponent<UnmaskHelper>();
+        helper._mask = maskEntity.AddComponent<CutoutMask>();
+        var hand = Hand<SellElementTutorHand>();
+        hand.Setup(ItemName.Wood, button.AddComponent<Button>(), helper);
+        Assert.True(maskEntity.ActiveSelf);
+
+        TutorUtils.SetProgress(1, 2);
+        _h.Bus.Fire(new HintSignal());
+        Assert.False(hand.IsHandShown);
+        Assert.False(maskEntity.ActiveSelf);
+    }
+
+    [Fact]
+    public void Way_signs_wait_for_their_own_dialog_and_their_own_pickup()
+    {
+        var toSword = new Entity("SignSword").AddComponent<ConstantWaySignView>();
+        var toPortal = new Entity("SignPortal").AddComponent<ConstantWaySignView>();
+        var enabler = new Entity("Enabler").AddComponent<PrisonWaySignsEnabler>();
+        enabler._waySignsToSword.Add(toSword);
+        enabler._waySignsToPortal.Add(toPortal);
+        var player = Clearfield.Content.PlayerCharacter.PlayerTestScene.SpawnPlayer(System.Numerics.Vector3.Zero);
+        Clearfield.Frame.Scenes.SceneBootstrapSteps.BindPlayer(ServiceLocator.Global, player);
+        var collector = player.GetComponentInChildren<Clearfield.Players.Inventories.ItemCollector>(true)!;
+        _h.Runtime.RunFrames(1);
+
+        _h.Bus.Fire(new ClosedNpcDialogSignal { DialogKey = "someone_else" });
+        collector.Collect(new Entity("Wood piece").AddComponent<Clearfield.World.Nodes.ResourcePart>());
+        _h.Seconds(0.5f);
+        Assert.False(toSword.IsEnabled);
+        Assert.False(toPortal.IsEnabled);
+
+        _h.Bus.Fire(new ClosedNpcDialogSignal { DialogKey = PrisonWaySignsEnabler.KeyDialogPrison1 });
+        collector.Collect(new Entity("Sword").AddComponent<Clearfield.Players.Equipment.TutorEquipment>());
+        _h.Seconds(0.5f);
+        Assert.True(toSword.IsEnabled);
+        Assert.True(toPortal.IsEnabled);
+    }
+
+    [Fact]
+    public void A_shining_place_gives_its_effect_back_to_the_pool()
+    {
+        var place = ShiningPlace();
+        _h.Seconds(1.2f);
+        var template = ServiceLocator.Global.Get<Clearfield.Frame.Factories.VFXFactory>().GetFactoryItem(Clearfield.Frame.Factories.VFXType.PlaceShining)!;
+        var pool = Engine.Pooling.ObjectPool.Of(_h.Runtime);
+        int idle = pool.IdleCount(template);
+        Assert.True(place.IsShining);
+
+        TutorUtils.CompleteTask(1);
+        TutorUtils.GetFirstActiveTask();
+        _h.Bus.Fire(new TutorRecheck());
+        _h.Runtime.RunFrames(1);
+        Assert.Equal(idle + 1, pool.IdleCount(template));
     }
 }

@@ -111,8 +111,8 @@ public sealed class TutorPathFinderTests : IDisposable
         var target = Marker(EntityType.Portal, new Vector3(10, 0, 10));
         var other = new Entity("Other").Transform;
         _finder.Initialize(Task(EntityType.Portal));
-        pause.SetPause(true);
-        _finder.MoveToTutorObject();
+        _finder.MoveToTutorObject(pause: true);
+        Assert.True(pause.IsPaused);
         Assert.True(_finder.IsWorkingAnimation);
         Assert.True(_virtual.Entity.ActiveSelf);
         Assert.Same(target.Transform, _virtual.LookAt);
@@ -128,6 +128,27 @@ public sealed class TutorPathFinderTests : IDisposable
         Assert.False(_virtual.Entity.ActiveSelf);
         Assert.False(pause.IsPaused);
         Assert.Equal(2f, _brain.DefaultBlend);
+    }
+
+    [Fact]
+    public void The_return_gives_back_only_the_fly_to_pause_and_leaves_other_holders_theirs()
+    {
+        var pause = _h.Global.Get<PauseService>();
+        Marker(EntityType.Portal, new Vector3(10, 0, 10));
+        pause.SetPause(true); // a dialog, an intro
+        _finder.Initialize(Task(EntityType.Portal));
+        _finder.MoveToTutorObject(pause: true);
+        _finder.ReturnToPlayer();
+        _finder.ReturnToPlayer();
+        Assert.True(pause.IsPaused);
+        pause.SetPause(false);
+        Assert.False(pause.IsPaused);
+
+        // Removed mid-flight, the finder still gives its request back.
+        _finder.MoveToTutorObject(pause: true);
+        _finder.Entity.Destroy();
+        _h.Runtime.RunFrames(1);
+        Assert.False(pause.IsPaused);
     }
 
     [Fact]

@@ -56,9 +56,26 @@ public sealed class ResourceCollectState : InteractionState
             var hints = HintFactorySetup.GetInstance(true);
             _hintHandler.ShowHint(hints.GetFactoryValue(_equipmentHandler.GetDesiredEquipment(current)));
             hints.Release();
+            // The tool may be on its way (picked up beside the node): mining starts the moment it is in hand.
+            _checkCurrentInteractInFieldOfView = RX.LoopedTimer(CheckInterval, CheckInterval, WaitForTool);
             return;
         }
-        _equipmentHandler.StartUseEquipment();
+        BeginMining(parts);
+    }
+
+    private void WaitForTool()
+    {
+        if (_equipmentHandler == null || !_equipmentHandler.HasDesiredEquipment(Player.CurrentInteractable)) return;
+        _checkCurrentInteractInFieldOfView?.Dispose();
+        _checkCurrentInteractInFieldOfView = null;
+        _hintHandler?.HideHint();
+        _hintShowed = false;
+        BeginMining(Player.ComponentsContainer);
+    }
+
+    private void BeginMining(Clearfield.Frame.Components.ComponentContainer parts)
+    {
+        _equipmentHandler!.StartUseEquipment();
         _fieldOfViewChecker = new FieldOfViewChecker();
         _movement = parts.GetComponent<PlayerMovement>();
         _turning?.Dispose();

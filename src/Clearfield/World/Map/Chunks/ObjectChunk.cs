@@ -85,6 +85,13 @@ public sealed class ObjectChunk : Behaviour, IBootstrappable, IDisposable
         Initialized = true;
     }
 
+    /// <summary>Opens the chunk at once, as if cleared and paid (a scripted gift); nothing when it is open or unbooted.</summary>
+    public void Open()
+    {
+        if (!Initialized) return;
+        OnChunkUnlocked();
+    }
+
     private void ClearSnowIfOpen()
     {
         _snowRemoverDelay = null;

@@ -13,7 +13,7 @@ namespace Clearfield.World;
 /// price, conditions and saved state (a scene that uses it calls it); <see cref="Open"/> saves it open, announces it
 /// and shows its environment. Operations that need the loaded state do nothing before <see cref="Initialize"/>.
 /// </summary>
-public sealed class ChunkController : Behaviour
+public sealed class ChunkController : Behaviour, Clearfield.Quests.Events.ILinkChain
 {
     public ChunksID _id;
     public ChunkView? _chunkView;

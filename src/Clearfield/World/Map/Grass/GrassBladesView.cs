@@ -28,8 +28,10 @@ public sealed class GrassBladesView : Behaviour
     private GrassArea? _area;
     private InstancedRenderer? _renderer;
     private readonly List<Matrix4x4> _localMatrices = new();
-    private readonly List<Matrix4x4> _stubbleMatrices = new();
-    private readonly Dictionary<(MeshDeformerGrass patch, int x, int z), (int first, int count)> _points = new();
+    // A stub's matrix is made when its blade is cut; until then only where it stands is kept (most never are cut).
+    private readonly List<(Vector3 at, float height, float yaw)> _stubbleFeet = new();
+    // A patch's first blade: the blades of grid point (x, z) follow at ((x * (cells + 1)) + z) * BladesPerPoint.
+    private readonly Dictionary<MeshDeformerGrass, int> _firstBlade = new();
     private int _seenAreaVersion = -1;
 
     public InstancedRenderer? Renderer => _renderer;
@@ -45,16 +47,22 @@ public sealed class GrassBladesView : Behaviour
         var rng = new Random(seed);
         float step = PatchSize / PatchCells, half = PatchSize / 2f;
         var areaInverse = area.Transform.WorldToLocalMatrix;
+        // Sized up front: a chunk carries thousands of blades, and regrowing these was a large share of a scene build.
+        int points = area._meshDeformerGrasses.Count * (PatchCells + 1) * (PatchCells + 1);
+        _localMatrices.EnsureCapacity(points * BladesPerPoint);
+        _stubbleFeet.EnsureCapacity(points * BladesPerPoint);
+        _firstBlade.EnsureCapacity(area._meshDeformerGrasses.Count);
+        _renderer.EnsureCapacity(points * BladesPerPoint);
 
         foreach (var patch in area._meshDeformerGrasses)
         {
             if (patch == null) continue;
             var patchToWorld = patch.Transform.LocalToWorldMatrix;
             patch.VertexCut += OnVertexCut;
+            _firstBlade[patch] = _localMatrices.Count;
             for (int x = 0; x <= PatchCells; x++)
             for (int z = 0; z <= PatchCells; z++)
             {
-                int first = _localMatrices.Count;
                 for (int k = 0; k < BladesPerPoint; k++)
                 {
                     float jx = ((float)rng.NextDouble() - 0.5f) * step, jz = ((float)rng.NextDouble() - 0.5f) * step;
@@ -67,11 +75,8 @@ public sealed class GrassBladesView : Behaviour
                     float lean = ((float)rng.NextDouble() - 0.5f) * 0.5f;
                     var rotation = Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(yaw);
                     var standing = Matrix4x4.CreateScale(BladeWidth, h, BladeWidth) * rotation * Matrix4x4.CreateTranslation(inArea);
-                    // Stubble leans back, away from the camera, so a flat stub still shows its face from above.
-                    var stubble = Matrix4x4.CreateScale(BladeWidth * 1.5f, h * StubbleShare * 1.5f, BladeWidth) * Matrix4x4.CreateRotationX(StubbleLean)
-                        * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(inArea);
                     _localMatrices.Add(standing);
-                    _stubbleMatrices.Add(stubble);
+                    _stubbleFeet.Add((inArea, h, yaw));
                     float t = (float)rng.NextDouble();
                     var tint = new Color(
                         BladeColor.R + (BladeTipColor.R - BladeColor.R) * t,
@@ -79,7 +84,6 @@ public sealed class GrassBladesView : Behaviour
                         BladeColor.B + (BladeTipColor.B - BladeColor.B) * t);
                     _renderer.Add(standing * area.Transform.LocalToWorldMatrix, tint);
                 }
-                _points[(patch, x, z)] = (first, BladesPerPoint);
             }
         }
         _seenAreaVersion = area.Transform.Version;
@@ -94,9 +98,17 @@ public sealed class GrassBladesView : Behaviour
         var toWorld = _area.Transform.LocalToWorldMatrix;
         for (int i = 0; i < _renderer.Count; i++)
         {
-            var local = _renderer.GetTint(i) == StubbleColor ? _stubbleMatrices[i] : _localMatrices[i];
+            var local = _renderer.GetTint(i) == StubbleColor ? StubbleMatrix(i) : _localMatrices[i];
             _renderer.SetMatrix(i, local * toWorld);
         }
+    }
+
+    /// <summary>A cut blade in the area's space: stubble leans back, away from the camera, so a flat stub still shows its face from above.</summary>
+    private Matrix4x4 StubbleMatrix(int i)
+    {
+        var (at, h, yaw) = _stubbleFeet[i];
+        return Matrix4x4.CreateScale(BladeWidth * 1.5f, h * StubbleShare * 1.5f, BladeWidth) * Matrix4x4.CreateRotationX(StubbleLean)
+            * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
     }
 
     protected override void OnDestroy()
@@ -111,13 +123,14 @@ public sealed class GrassBladesView : Behaviour
         if (_renderer == null || _area == null || patch.MeshData == null) return;
         var local = patch.MeshData.MeshVertexes[index];
         var (x, z) = GrassPatchMesh.GridOf(local, PatchSize, PatchCells);
-        if (!_points.TryGetValue((patch, x, z), out var range)) return;
+        if ((uint)x > (uint)PatchCells || (uint)z > (uint)PatchCells || !_firstBlade.TryGetValue(patch, out int patchFirst)) return;
+        int first = patchFirst + (x * (PatchCells + 1) + z) * BladesPerPoint;
         var toWorld = _area.Transform.LocalToWorldMatrix;
-        for (int i = range.first; i < range.first + range.count; i++)
+        for (int i = first; i < first + BladesPerPoint; i++)
         {
             if (_renderer.GetTint(i) == StubbleColor) continue;
             _renderer.SetTint(i, StubbleColor);
-            _renderer.SetMatrix(i, _stubbleMatrices[i] * toWorld);
+            _renderer.SetMatrix(i, StubbleMatrix(i) * toWorld);
             StubbleCount++;
         }
     }

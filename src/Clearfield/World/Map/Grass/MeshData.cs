@@ -23,6 +23,8 @@ public sealed class MeshData : Component
     /// <summary>Takes the renderer's mesh as this patch's own (again, when the template set it after creation).</summary>
     public void Take(MeshRenderer? renderer)
     {
+        // Taken already (the template takes it before Awake runs): copying the vertices again would only make garbage.
+        if (renderer != null && renderer == _meshFilter && renderer.Mesh == Mesh && BaseMeshVertexes.Length == Mesh.Vertices.Length) return;
         _meshFilter = renderer;
         if (renderer == null) return;
         Mesh = renderer.Mesh.IsReadOnlyShared ? renderer.Mesh.Copy() : renderer.Mesh;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -25,9 +26,22 @@ public sealed class MeshDeformer : Behaviour
     protected override void Start()
     {
         _meshData = GetComponent<MeshData>();
-        if (_meshData == null) return;
-        _originalVertices = (Vector3[])_meshData.BaseMeshVertexes.Clone();
-        _vertexVelocities = new Vector3[_originalVertices.Length];
+    }
+
+    /// <summary>
+    /// The rest shape and velocities, made when something first moves the patch: a scene has hundreds of patches
+    /// and most are never pushed, so they cost nothing until then.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(_meshData))]
+    private bool EnsureSprings()
+    {
+        if (_meshData == null) return false;
+        if (_originalVertices.Length == 0 && _meshData.BaseMeshVertexes.Length > 0)
+        {
+            _originalVertices = (Vector3[])_meshData.BaseMeshVertexes.Clone();
+            _vertexVelocities = new Vector3[_originalVertices.Length];
+        }
+        return true;
     }
 
     protected override void FixedUpdate()
@@ -47,7 +61,7 @@ public sealed class MeshDeformer : Behaviour
 
     public void AddDeformingForce(Vector3 point, float force)
     {
-        if (!_needUpdateVertex || _meshData == null) return;
+        if (!_needUpdateVertex || !EnsureSprings()) return;
         _needDeform = true;
         var local = Transform.InverseTransformPoint(point);
         for (int i = 0; i < _meshData.MeshVertexes.Length && i < _vertexVelocities.Length; i++) AddForceToVertex(i, local, force);
@@ -55,7 +69,8 @@ public sealed class MeshDeformer : Behaviour
 
     public void AddForceToVertex(int i, Vector3 point, float force)
     {
-        var toVertex = _meshData!.MeshVertexes[i] - point;
+        if (!EnsureSprings() || (uint)i >= (uint)_vertexVelocities.Length) return;
+        var toVertex = _meshData.MeshVertexes[i] - point;
         float attenuated = force / (1f + toVertex.LengthSquared());
         var direction = toVertex.LengthSquared() > 0 ? Vector3.Normalize(toVertex) : Vector3.Zero;
         _vertexVelocities[i] += direction * attenuated * Time.DeltaTime;
@@ -63,7 +78,8 @@ public sealed class MeshDeformer : Behaviour
 
     public void UpdateVertex(int i)
     {
-        var vertices = _meshData!.MeshVertexes;
+        if (!EnsureSprings() || (uint)i >= (uint)_vertexVelocities.Length) return;
+        var vertices = _meshData.MeshVertexes;
         float dt = Time.DeltaTime;
         var velocity = _vertexVelocities[i];
         var displacement = (vertices[i] - _originalVertices[i]) * _uniformScale;
@@ -76,7 +92,7 @@ public sealed class MeshDeformer : Behaviour
     /// <summary>Sets the rest position of one vertex.</summary>
     public void UpdateVertexByIndex(int index, Vector3 vector3)
     {
-        if ((uint)index < (uint)_originalVertices.Length) _originalVertices[index] = vector3;
+        if (EnsureSprings() && (uint)index < (uint)_originalVertices.Length) _originalVertices[index] = vector3;
     }
 
     public void ActiveUpdateVertexes() => _needUpdateVertex = true;
