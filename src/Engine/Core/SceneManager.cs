@@ -185,7 +185,13 @@ public sealed class SceneManager
     {
         // A scene unloaded while it builds is not built further.
         if (!_loaded.Contains(staged.Scene)) _steps.Clear();
-        if (_steps.Count > 0) RunStep(staged, _steps.Dequeue());
+        if (_steps.Count > 0)
+        {
+            RunStep(staged, _steps.Dequeue());
+            // The old scene's garbage and the build's own are collected while the screen is still covered, not in
+            // the first frames the player sees.
+            if (_steps.Count == 0) GC.Collect();
+        }
         else
         {
             _staged = null;

@@ -31,7 +31,7 @@ public static class MainScene
     // Chunks built in one step of a load spread over frames: a few milliseconds each.
     private const int ChunksPerStep = 6;
 
-    /// <summary>The chunks a few at a time, then the buildings, the placements and the rest, each a step of its own.</summary>
+    /// <summary>The chunks a few at a time, then the buildings, the placements, the enemies and hazards and the rest, each a step of its own.</summary>
     public static void Build(Scene scene)
     {
         var scenes = EngineRuntime.Require().Scenes;
@@ -49,6 +49,7 @@ public static class MainScene
         ToSecondMainLoader caveMouth = null!;
         scenes.BuildLater(() => links = Buildings(s));
         scenes.BuildLater(() => caveMouth = Placements(s));
+        scenes.BuildLater(() => Guards(s));
         scenes.BuildLater(() => Finish(s, links, caveMouth));
     }
 
@@ -77,7 +78,7 @@ public static class MainScene
         };
     }
 
-    /// <summary>The pickups, the converter, the campfire, the plane, the stones, the enemies and hazards; the cave's mouth.</summary>
+    /// <summary>The pickups, the converter, the campfire, the plane, the review sign and the stones; the cave's mouth.</summary>
     private static ToSecondMainLoader Placements(LocationScene s)
     {
         // The chunk opener waits at the clearing's edge, in front of the first grass.
@@ -90,9 +91,13 @@ public static class MainScene
         Content.World.AirplaneTemplate.Place(s);
         FramePieces.Review(s.World);
         StandingStones(s);
+        return caveMouth;
+    }
+
+    private static void Guards(LocationScene s)
+    {
         Combat.EnemyPlacements.Main(s);
         Combat.HazardPlacements.Main(s);
-        return caveMouth;
     }
 
     private static void Finish(LocationScene s, Dictionary<EntityType, BuildingLink> links, ToSecondMainLoader caveMouth)
