@@ -34,7 +34,10 @@ public class WindowCase(string scene, bool walk, int width = 540, int height = 9
         runtime.Preferences.SetInt(GdprService.PreferenceKey, (int)GdprState.ACCEPTED);
         ClearfieldGame.Configure(runtime);
         runtime.Scenes.LoadScene(scene);
-        runtime.RunFrames(3);
+        runtime.RunFrames(1);
+        // A new game's city plays the opening, which ends in the prison: the walk is a returning player's.
+        if (runtime.Scenes.FindObjectOfType<Clearfield.Quests.Cutscenes.CutsceneCityStartGame>() is { } intro) intro.Entity.Destroy();
+        runtime.RunFrames(2);
         if (walk) runtime.Input.SimulateKey(Key.W, true);
     }
 

@@ -10,11 +10,14 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// GPU copies of engine meshes, uploaded on first draw and refreshed whenever a mesh's version changes (in place
 /// while the counts stay, so cutting grass allocates nothing), plus merged meshes for instance batches (one per
-/// chunk). Copies not drawn for a while are released, so meshes of destroyed things do not pile up.
+/// chunk). Copies not drawn for a while are released, so meshes of destroyed things do not pile up. New copies are
+/// made at most <see cref="NewUploadsPerFrame"/> a frame and what waits is not drawn yet: a freshly loaded world
+/// fills in over its first frames, behind the fade that uncovers it, instead of stalling one frame.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int StaleFrames = 300;
+    public const int NewUploadsPerFrame = 64;
     private readonly Dictionary<EngineMesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<InstancedRenderer, ChunkEntry[]> _chunks = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> _warned = new(ReferenceEqualityComparer.Instance);
@@ -22,6 +25,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly List<InstancedRenderer> _staleBatches = new();
     private readonly EngineLog _log;
     private int _frame;
+    private int _newThisFrame;
 
     private struct Entry
     {
@@ -50,6 +54,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         _frame++;
         UploadsThisFrame = 0;
+        _newThisFrame = 0;
         if (_frame % 120 == 0) Sweep();
     }
 
@@ -81,7 +86,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private bool TryUpload(EngineMesh mesh, out Mesh gpu)
     {
-        if (mesh.VertexCount == 0 || mesh.Triangles.Length == 0) { gpu = default; return false; }
+        if (mesh.VertexCount == 0 || mesh.Triangles.Length == 0 || _newThisFrame >= NewUploadsPerFrame) { gpu = default; return false; }
         if (mesh.VertexCount > ushort.MaxValue)
         {
             if (_warned.Add(mesh)) _log.Warning($"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; split it below 65536 to draw it.");
@@ -91,6 +96,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu = Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uv, mesh.Triangles, mesh.Bounds, default, default, default, 1);
         _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame, Triangles = mesh.Triangles, TriangleCount = mesh.Triangles.Length };
         UploadsThisFrame++;
+        _newThisFrame++;
         return true;
     }
 
@@ -127,6 +133,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             gpu = e.Gpu;
             return true;
         }
+        if (!e.Uploaded && _newThisFrame >= NewUploadsPerFrame) return false;
         if (e.Uploaded && !e.Empty) Raylib.UnloadMesh(e.Gpu);
         e.Uploaded = true;
         e.Version = batch.ChunkVersion(chunk);
@@ -144,6 +151,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         e.Gpu = gpu;
         e.Empty = false;
         UploadsThisFrame++;
+        _newThisFrame++;
         return true;
     }
 

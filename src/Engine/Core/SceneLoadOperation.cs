@@ -20,6 +20,8 @@ public sealed class SceneLoadOperation
     public bool AllowSceneActivation { get; set; } = true;
     public Scene? Scene { get; internal set; }
     public event Action<SceneLoadOperation>? Completed;
+    /// <summary>Loaded without waiting: a build's later steps all run in the activation frame.</summary>
+    internal bool Immediate { get; set; }
 
     internal void Complete(Scene scene)
     {

@@ -7,6 +7,11 @@ namespace Engine;
 /// outside every update pass. A single-mode load tears down every loaded scene except the persistent one (entities
 /// marked to survive loads), then builds the new scene in one creation batch, makes it active and raises
 /// <see cref="ActiveSceneChanged"/> and <see cref="SceneLoaded"/>.
+/// A builder may hand parts of its work to <see cref="BuildLater"/>. An asynchronous load runs those steps one per
+/// frame (the old scene is gone, the caller's fade covers the screen) and then, in a frame of its own, wakes the
+/// batch and raises <see cref="SceneLoaded"/>: no single frame carries a whole large build. An immediate load
+/// (<see cref="LoadScene(string, LoadSceneMode)"/>) runs every step at once. Until the last step the scene is not
+/// loaded, its Awakes wait, and everything created meanwhile, by any code, wakes with it; other loads wait their turn.
 /// </summary>
 public sealed class SceneManager
 {
@@ -17,6 +22,11 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> _operations = new();
     private readonly List<(Scene scene, Action? done)> _unloads = new();
     private Scene? _building;
+    private readonly Queue<Action> _steps = new();
+    private Staged? _staged;
+
+    /// <summary>An asynchronous load whose build is spread over frames.</summary>
+    private sealed record Staged(SceneLoadOperation Op, SceneDefinition Def, Scene Scene);
 
     internal SceneManager(EngineRuntime runtime)
     {
@@ -76,16 +86,25 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads at the end of this frame without waiting for progress.</summary>
-    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => Immediate(LoadSceneAsync(buildIndex, mode));
+
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Immediate(LoadSceneAsync(name, mode));
+
+    private static void Immediate(SceneLoadOperation? op)
     {
-        var op = LoadSceneAsync(buildIndex, mode);
-        if (op != null) op.Progress = 0.9f;
+        if (op == null) return;
+        op.Progress = 0.9f;
+        op.Immediate = true;
     }
 
-    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    /// <summary>
+    /// From a scene's build: work to run after the build so far, in order (a step may add further steps). An
+    /// asynchronous load runs one step per frame; an immediate load runs them all before the scene wakes.
+    /// </summary>
+    public void BuildLater(Action step)
     {
-        var op = LoadSceneAsync(name, mode);
-        if (op != null) op.Progress = 0.9f;
+        if (_building == null) throw new InvalidOperationException("BuildLater is only for the build of a scene.");
+        _steps.Enqueue(step);
     }
 
     public void UnloadSceneAsync(Scene scene, Action? done = null) => _unloads.Add((scene, done));
@@ -121,6 +140,11 @@ public sealed class SceneManager
         }
         _unloads.Clear();
 
+        if (_staged != null)
+        {
+            Continue(_staged);
+            return;
+        }
         if (_operations.Count == 0) return;
         // Only the first queued load advances; later ones wait their turn like a real streaming queue.
         var op = _operations[0];
@@ -147,23 +171,60 @@ public sealed class SceneManager
             ActiveScene = scene;
             ActiveSceneChanged?.Invoke(old, scene);
         }
-        _building = scene;
         _runtime.Lifecycle.BeginBatch();
+        var staged = new Staged(op, def, scene);
+        RunStep(staged, () => def.Build(scene));
+        if (op.Immediate)
+            while (_steps.Count > 0) RunStep(staged, _steps.Dequeue());
+        if (_steps.Count > 0) _staged = staged;
+        else Finish(staged);
+    }
+
+    /// <summary>The next step of a build spread over frames; when none is left, the scene wakes in this frame.</summary>
+    private void Continue(Staged staged)
+    {
+        // A scene unloaded while it builds is not built further.
+        if (!_loaded.Contains(staged.Scene)) _steps.Clear();
+        if (_steps.Count > 0)
+        {
+            RunStep(staged, _steps.Dequeue());
+            // The old scene's garbage and the build's own are collected while the screen is still covered, not in
+            // the first frames the player sees.
+            if (_steps.Count == 0) GC.Collect();
+        }
+        else
+        {
+            _staged = null;
+            Finish(staged);
+        }
+    }
+
+    private void RunStep(Staged staged, Action step)
+    {
+        _building = staged.Scene;
+        try { step(); }
+        catch (Exception ex)
+        {
+            // The build stops where it failed; what it made so far stays and wakes.
+            _steps.Clear();
+            _runtime.Log.Exception(ex, null, $"Building scene '{staged.Def.Name}' failed");
+        }
+        finally { _building = null; }
+    }
+
+    private void Finish(Staged staged)
+    {
+        var scene = staged.Scene;
         try
         {
-            def.Build(scene);
-            foreach (var root in scene.Roots) Wiring.Check(root, _runtime.Log, $"scene '{def.Name}'");
+            foreach (var root in scene.Roots) Wiring.Check(root, _runtime.Log, $"scene '{staged.Def.Name}'");
         }
-        catch (Exception ex) { _runtime.Log.Exception(ex, null, $"Building scene '{def.Name}' failed"); }
-        finally
-        {
-            _building = null;
-            _runtime.Lifecycle.EndBatch();
-        }
+        catch (Exception ex) { _runtime.Log.Exception(ex, null, $"Building scene '{staged.Def.Name}' failed"); }
+        finally { _runtime.Lifecycle.EndBatch(); }
         scene.IsLoaded = true;
-        try { SceneLoaded?.Invoke(scene, op.Mode); }
+        try { SceneLoaded?.Invoke(scene, staged.Op.Mode); }
         catch (Exception ex) { _runtime.Log.Exception(ex, null, "A scene-loaded handler failed"); }
-        op.Complete(scene);
+        staged.Op.Complete(scene);
     }
 
     private void UnloadNow(Scene scene)
@@ -267,5 +328,10 @@ public sealed class SceneManager
         foreach (var s in _loaded.ToArray()) UnloadNow(s);
         foreach (var root in Persistent.Roots.ToArray()) root.Destroy();
         _runtime.Lifecycle.FlushDestroys();
+        if (_staged == null) return;
+        // A build cut short by the end of the runtime: its batch closes with nothing left alive to wake.
+        _staged = null;
+        _steps.Clear();
+        _runtime.Lifecycle.EndBatch();
     }
 }

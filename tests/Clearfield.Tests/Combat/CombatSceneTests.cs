@@ -35,7 +35,7 @@ public sealed class CombatSceneTests : IDisposable
     private void Enter(SceneName scene)
     {
         new SceneLoader().LoadScene((int)scene, (Action?)null);
-        for (int i = 0; i < 600 && Runtime.Scenes.ActiveScene.Name != scene.ToString(); i++) Runtime.Step(1f / 60f);
+        for (int i = 0; i < 600 && (Runtime.Scenes.ActiveScene.Name != scene.ToString() || !Runtime.Scenes.ActiveScene.IsLoaded); i++) Runtime.Step(1f / 60f);
         Runtime.RunFrames(30);
     }
 

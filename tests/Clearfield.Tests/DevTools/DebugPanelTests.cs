@@ -254,7 +254,7 @@ public class DebugPanelTests
         Assert.Single(portals);
         f.Run(0.3f);
         Assert.Equal(before, f.Runtime.Scenes.ActiveScene.Name);
-        f.Runtime.RunUntil(() => f.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Prison), 600);
+        f.Runtime.RunUntil(() => f.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Prison) && f.Runtime.Scenes.ActiveScene.IsLoaded, 600);
         Assert.Equal(nameof(SceneName.Prison), f.Runtime.Scenes.ActiveScene.Name);
         Assert.Single(portals);
     }

@@ -64,7 +64,7 @@ public class AirplaneRoadTests
                 Assert.Contains(animation._smokeParticles, p => p.Entity.ActiveSelf);
 
                 // The city: the player arrives on foot, shown, with the whole interface, and walks.
-                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 20, "the flight to end in the city");
+                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && road.Runtime.Scenes.ActiveScene.IsLoaded, 20, "the flight to end in the city");
                 var fader = ServiceLocator.Global.Get<Clearfield.Presentation.Fader.UIFader>();
                 road.Until(() => fader.Alpha == 0f, 5, "the city to be uncovered");
                 var arrived = ServiceLocator.Global.Get<Player>();

@@ -92,7 +92,7 @@ public class BasementRoadTests
             // Up the stairs, and the entrance is gone while the reward waits.
             var exit = bootstrapper.BasementInstance!._exitTrigger;
             road.WalkTo(exit.Transform.Position, 0.3f, 20f, () => exit.IsDispatched);
-            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 30, "the city to load");
+            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && road.Runtime.Scenes.ActiveScene.IsLoaded, 30, "the city to load");
             road.Until(() => ServiceLocator.Global.Get<UIFader>().Alpha == 0f, 5, "the city to be uncovered");
             road.UsePlayer(ServiceLocator.Global.Get<Clearfield.Players.Player>());
             Assert.Null(road.Find<BasementInviteHandler>(_ => true).CurrentEnter);
@@ -156,7 +156,7 @@ public class BasementRoadTests
     {
         road.WalkTo(new Vector3(entrance.X, 0f, 3f), 0.8f);
         road.WalkTo(entrance, 0.3f, 20f, () => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Basement));
-        road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Basement), 30, "the basement to load");
+        road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Basement) && road.Runtime.Scenes.ActiveScene.IsLoaded, 30, "the basement to load");
         road.Until(() => ServiceLocator.Global.Get<UIFader>().Alpha == 0f, 5, "the basement to be uncovered");
         var bootstrapper = road.Find<Clearfield.Frame.Scenes.BasementSceneBootstrapper>(_ => true);
         road.Until(() => bootstrapper.SpawnedPlayer != null, 10, "the basement's player");

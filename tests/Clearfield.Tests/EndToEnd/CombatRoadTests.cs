@@ -67,7 +67,7 @@ public class CombatRoadTests
             road.Inventory.Add(ItemName.Sword, 1, true);
             ServiceLocator.Global.Get<Perks>().AppendPerkEffect(Perk.SwordDamage, 1.5);
             new SceneLoader().LoadScene((int)SceneName.BossFight, (Action?)null);
-            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.BossFight), 30, "the boss arena to load");
+            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.BossFight) && road.Runtime.Scenes.ActiveScene.IsLoaded, 30, "the boss arena to load");
             road.Until(() => ServiceLocator.Global.Get<UIFader>().Alpha == 0f, 5, "the arena to be uncovered");
             road.UsePlayer(ServiceLocator.Global.Get<Clearfield.Players.Player>());
 

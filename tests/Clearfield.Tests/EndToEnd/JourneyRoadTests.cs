@@ -148,7 +148,7 @@ public class JourneyRoadTests
                     break;
                 case TasksType.UsePortal:
                     Through(Arrow("the portal"));
-                    _road.Until(() => Rt.Scenes.ActiveScene.Name != nameof(SceneName.Prison), 20, "the next scene");
+                    _road.Until(() => Rt.Scenes.ActiveScene.Name != nameof(SceneName.Prison) && Rt.Scenes.ActiveScene.IsLoaded, 20, "the next scene");
                     _road.Until(() => ServiceLocator.Global.Get<Clearfield.Presentation.Fader.UIFader>().Alpha == 0f, 10, "the next scene to show");
                     _road.UsePlayer(ServiceLocator.Global.Get<Clearfield.Players.Player>());
                     Watch();
@@ -261,9 +261,9 @@ public class JourneyRoadTests
                 var consent = road.Find<Clearfield.Frame.Consent.GdprView>(_ => true);
                 road.Tap(consent._acceptButton!);
                 bot.Watch();
-                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 20, "the city");
+                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && road.Runtime.Scenes.ActiveScene.IsLoaded, 20, "the city");
                 road.Until(() => road.Runtime.Scenes.FindObjectOfType<Clearfield.Quests.Cutscenes.CutsceneCityStartGame>() != null, 5, "the city intro");
-                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Prison), 40, "the intro to end in the prison");
+                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Prison) && road.Runtime.Scenes.ActiveScene.IsLoaded, 40, "the intro to end in the prison");
                 road.UsePlayer(ServiceLocator.Global.Get<Clearfield.Players.Player>());
                 bot.Watch();
                 // The prison's opening ends with the old prisoner's words: the one dialog of the way, read to its end with
@@ -294,7 +294,7 @@ public class JourneyRoadTests
             using (var road = new MainRoad(data, newGame: true))
             {
                 // Consent is remembered: the game goes straight to the city, where the panel shows the next task.
-                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 20, "the city");
+                road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && road.Runtime.Scenes.ActiveScene.IsLoaded, 20, "the city");
                 road.Seconds(2f);
                 Assert.Null(road.Runtime.Scenes.FindObjectOfType<Clearfield.Quests.Cutscenes.CutsceneCityStartGame>());
                 var controller = road.Find<TutorController>(_ => true);

@@ -57,7 +57,7 @@ public sealed class MainRoad : IDisposable
     public void Enter(SceneName scene)
     {
         new SceneLoader().LoadScene((int)scene, (Action?)null);
-        Until(() => Runtime.Scenes.ActiveScene.Name == scene.ToString(), 30, $"the scene {scene} to load");
+        Until(() => Runtime.Scenes.ActiveScene.Name == scene.ToString() && Runtime.Scenes.ActiveScene.IsLoaded, 30, $"the scene {scene} to load");
         var fader = ServiceLocator.Global.Get<UIFader>();
         Until(() => fader.Alpha == 0f, 5, $"the scene {scene} to be uncovered");
         Player = ServiceLocator.Global.Get<Clearfield.Players.Player>();

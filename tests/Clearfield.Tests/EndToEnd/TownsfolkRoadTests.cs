@@ -138,7 +138,7 @@ public class TownsfolkRoadTests
             // In the city a townsperson tells the newcomer about the town in a bubble over his head.
             road.WalkTo(TownsfolkPlacements.TraderAt + new Vector3(0f, 0f, -4f), 0.5f);
             new SceneLoader().LoadScene((int)SceneName.City_Preview, (Action?)null);
-            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 30, "the city to load");
+            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && road.Runtime.Scenes.ActiveScene.IsLoaded, 30, "the city to load");
             road.Until(() => ServiceLocator.Global.Get<UIFader>().Alpha == 0f, 5, "the city to be uncovered");
             var citizen = road.Find<NpcUnit>(_ => true);
             var talks = new List<NpcInteractionSignal>();

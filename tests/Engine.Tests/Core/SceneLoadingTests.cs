@@ -52,6 +52,90 @@ public class SceneLoadingTests : IDisposable
         Assert.Same(keeper, Rt.Scenes.FindEntity("keeper"));
     }
 
+    private sealed class Waker : Behaviour
+    {
+        public static int Awoken;
+        protected override void Awake() => Awoken++;
+    }
+
+    /// <summary>A scene of three parts, two of them handed to later steps; the log records what happened when.</summary>
+    private List<string> RegisterStaged(bool failSecond = false)
+    {
+        var log = new List<string>();
+        Waker.Awoken = 0;
+        Rt.Scenes.Register("S", _ =>
+        {
+            new Entity("first").AddComponent<Waker>();
+            Rt.Scenes.BuildLater(() =>
+            {
+                if (failSecond) throw new InvalidOperationException("broken part");
+                new Entity("second").AddComponent<Waker>();
+                Rt.Scenes.BuildLater(() => new Entity("third").AddComponent<Waker>());
+            });
+        });
+        Rt.Scenes.SceneLoaded += (s, _) => log.Add($"loaded {s.Name} awoken {Waker.Awoken}");
+        return log;
+    }
+
+    [Theory]
+    [InlineData(false, 5)] // an asynchronous load: two frames of progress, then the build, each later step and the wake, a frame each
+    [InlineData(true, 1)]  // an immediate load builds and wakes in one frame
+    public void A_build_handed_to_later_steps_wakes_whole_once_its_last_step_ran(bool immediate, int framesBeforeWake)
+    {
+        var log = RegisterStaged();
+        SceneLoadOperation? op = null;
+        if (immediate) Rt.Scenes.LoadScene("S");
+        else op = Rt.Scenes.LoadSceneAsync("S")!;
+        for (int frame = 1; frame < framesBeforeWake; frame++)
+        {
+            Rt.Step(0.016f);
+            if (frame < 2) continue;
+            Assert.Equal("S", Rt.Scenes.ActiveScene.Name);
+            Assert.False(Rt.Scenes.ActiveScene.IsLoaded);
+            Assert.False(op!.IsDone);
+            Assert.Equal(0, Waker.Awoken);
+        }
+        Rt.Step(0.016f);
+        Assert.True(Rt.Scenes.ActiveScene.IsLoaded);
+        Assert.Equal(new[] { "loaded S awoken 3" }, log);
+        foreach (var name in new[] { "first", "second", "third" }) Assert.NotNull(Rt.Scenes.FindEntity(name));
+        if (op != null) Assert.True(op.IsDone);
+    }
+
+    [Fact]
+    public void A_failing_step_is_logged_ends_the_build_and_the_scene_wakes_with_what_was_built()
+    {
+        var log = RegisterStaged(failSecond: true);
+        var op = Rt.Scenes.LoadSceneAsync("S")!;
+        Rt.RunFrames(4);
+        Assert.True(op.IsDone);
+        Assert.Equal(new[] { "loaded S awoken 1" }, log);
+        Assert.Null(Rt.Scenes.FindEntity("second"));
+        Assert.Equal(1, Rt.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Later_steps_belong_to_a_build_only()
+    {
+        Assert.Throws<InvalidOperationException>(() => Rt.Scenes.BuildLater(() => { }));
+    }
+
+    [Fact]
+    public void A_load_queued_during_a_staged_build_waits_until_that_scene_is_up()
+    {
+        var log = RegisterStaged();
+        Rt.Scenes.Register("T", _ => new Entity("inT"));
+        Rt.Scenes.LoadSceneAsync("S");
+        Rt.RunFrames(2);
+        Rt.Scenes.LoadScene("T");
+        Rt.RunFrames(3);
+        Assert.Equal(new[] { "loaded S awoken 3" }, log);
+        Assert.Equal("S", Rt.Scenes.ActiveScene.Name);
+        Rt.Step(0.016f);
+        Assert.Equal("T", Rt.Scenes.ActiveScene.Name);
+        Assert.NotNull(Rt.Scenes.FindEntity("inT"));
+    }
+
     [Fact]
     public void Unknown_build_index_is_refused_with_an_error()
     {

@@ -28,11 +28,33 @@ public static class MainScene
     public static readonly Vector3 CampfireAt = new(0f, 0f, -9.5f);
     public static readonly Vector3 SnowGunAt = new(0f, 0f, 3f);
 
+    // Chunks built in one step of a load spread over frames: a few milliseconds each.
+    private const int ChunksPerStep = 6;
+
+    /// <summary>The chunks a few at a time, then the buildings, the placements, the enemies and hazards and the rest, each a step of its own.</summary>
     public static void Build(Scene scene)
     {
+        var scenes = EngineRuntime.Require().Scenes;
         var s = LocationScene.Begin(Spawn, Color.FromHex("#C9C1A8"), Color.FromHex("#BFD8C9"));
-        foreach (var placement in MainWorldLayout.Chunks) s.AddChunk(placement);
+        var chunks = MainWorldLayout.Chunks;
+        for (int from = 0; from < chunks.Count; from += ChunksPerStep)
+        {
+            int first = from;
+            scenes.BuildLater(() =>
+            {
+                for (int i = first; i < Math.Min(chunks.Count, first + ChunksPerStep); i++) s.AddChunk(chunks[i]);
+            });
+        }
+        Dictionary<EntityType, BuildingLink> links = null!;
+        ToSecondMainLoader caveMouth = null!;
+        scenes.BuildLater(() => links = Buildings(s));
+        scenes.BuildLater(() => caveMouth = Placements(s));
+        scenes.BuildLater(() => Guards(s));
+        scenes.BuildLater(() => Finish(s, links, caveMouth));
+    }
 
+    private static Dictionary<EntityType, BuildingLink> Buildings(LocationScene s)
+    {
         var pa1 = s.Location._chunks.First(c => c.Id == ChunksID.Pa1);
         var s1 = s.Location._chunks.First(c => c.Id == ChunksID.S1);
         var c1 = s.Location._chunks.First(c => c.Id == ChunksID.C1);
@@ -48,7 +70,17 @@ public static class MainScene
         stone._nextBuildings.AddRange(new[] { iron, bone, crystal });
         pa1._chunkEnvironment._buildingLinks.Add(sawmill);
         Npc.TownsfolkPlacements.Main(s, sawmill, storage);
+        return new Dictionary<EntityType, BuildingLink>
+        {
+            [EntityType.BuildingSawmillMachine] = sawmill, [EntityType.BuildingStorage] = storage, [EntityType.BuildingStoneMachine] = stone,
+            [EntityType.BuildingCrystalMachine] = crystal, [EntityType.BuildingIronMachine] = iron, [EntityType.BuildingBoneMachine] = bone,
+            [EntityType.BuildingPortal] = portal,
+        };
+    }
 
+    /// <summary>The pickups, the converter, the campfire, the plane, the review sign and the stones; the cave's mouth.</summary>
+    private static ToSecondMainLoader Placements(LocationScene s)
+    {
         // The chunk opener waits at the clearing's edge, in front of the first grass.
         WorldPieces.ToolPickup(ItemName.SnowGun, SnowGunAt, s.World);
         WorldPieces.Converter(ConverterAt, s.World);
@@ -59,14 +91,18 @@ public static class MainScene
         Content.World.AirplaneTemplate.Place(s);
         FramePieces.Review(s.World);
         StandingStones(s);
+        return caveMouth;
+    }
+
+    private static void Guards(LocationScene s)
+    {
         Combat.EnemyPlacements.Main(s);
         Combat.HazardPlacements.Main(s);
-        var chain = Quests.JourneyMain.Build(s, new Dictionary<EntityType, BuildingLink>
-        {
-            [EntityType.BuildingSawmillMachine] = sawmill, [EntityType.BuildingStorage] = storage, [EntityType.BuildingStoneMachine] = stone,
-            [EntityType.BuildingCrystalMachine] = crystal, [EntityType.BuildingIronMachine] = iron, [EntityType.BuildingBoneMachine] = bone,
-            [EntityType.BuildingPortal] = portal,
-        }, caveMouth);
+    }
+
+    private static void Finish(LocationScene s, Dictionary<EntityType, BuildingLink> links, ToSecondMainLoader caveMouth)
+    {
+        var chain = Quests.JourneyMain.Build(s, links, caveMouth);
         var extent = Extent();
         int coverSide = (int)MathF.Ceiling(MathF.Max(extent.Size.X, extent.Size.Y) / 4f) * 4 + 4;
         WorldPieces.FogOfWar(extent.Centre, coverSide, s.Player, s.World);

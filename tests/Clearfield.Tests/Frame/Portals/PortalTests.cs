@@ -69,7 +69,7 @@ public class PortalTests
         g.Player.SetPosition(SideScene.Spawn);
         g.Rt.RunFrames(2);
         g.Player.SetPosition(portal.Transform.Position);
-        g.Until(() => g.Rt.Scenes.ActiveScene.Name == nameof(SceneName.Main), 300, "the main world");
+        g.Until(() => g.Rt.Scenes.ActiveScene.Name == nameof(SceneName.Main) && g.Rt.Scenes.ActiveScene.IsLoaded, 300, "the main world");
 
         Assert.Equal(1, uses);
         Assert.Equal(0, inventory.GetItemCount(ItemName.Sand));
@@ -88,7 +88,7 @@ public class PortalTests
         g.Player.SetPosition(spot);
         g.Rt.RunFrames(2);
         g.Find<PortalTeleportButton>()._buttonForTeleport!.Press();
-        g.Until(() => g.Rt.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 300, "the city");
+        g.Until(() => g.Rt.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && g.Rt.Scenes.ActiveScene.IsLoaded, 300, "the city");
         g.Rt.RunFrames(2);
 
         var endPoint = g.Find<PortalTeleportEndPoint>();
@@ -98,7 +98,7 @@ public class PortalTests
         Assert.True(Vector3.Distance(endPoint._playerPosition!.Position, g.Player.Transform.Position) < 0.5f);
 
         g.Player.SetPosition(endPoint._colliderToChangeScene!.Transform.Position);
-        g.Until(() => g.Rt.Scenes.ActiveScene.Name == nameof(SceneName.Prison), 300, "the prison again");
+        g.Until(() => g.Rt.Scenes.ActiveScene.Name == nameof(SceneName.Prison) && g.Rt.Scenes.ActiveScene.IsLoaded, 300, "the prison again");
         g.Rt.RunFrames(3);
         Assert.False(g.Data.PortalTeleportModel.IsTeleportActive());
         Assert.True(Vector3.Distance(spot, g.Player.Transform.Position) < 0.3f, $"the player stands at {g.Player.Transform.Position}");
@@ -163,7 +163,7 @@ public class PortalTests
         g.Player.SetPosition(SideScene.Spawn);
         g.Rt.RunFrames(2);
         g.Player.SetPosition(portal.Transform.Position);
-        g.Until(() => g.Rt.Scenes.ActiveScene.Name == target.ToString(), 300, "the portal's target");
+        g.Until(() => g.Rt.Scenes.ActiveScene.Name == target.ToString() && g.Rt.Scenes.ActiveScene.IsLoaded, 300, "the portal's target");
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class FramePiecesInScenesTests
     private static void Travel(MainRoad road, SceneName scene)
     {
         new SceneLoader().LoadScene((int)scene, (Action?)null);
-        road.Until(() => road.Runtime.Scenes.ActiveScene.Name == scene.ToString(), 30, $"{scene} to load");
+        road.Until(() => road.Runtime.Scenes.ActiveScene.Name == scene.ToString() && road.Runtime.Scenes.ActiveScene.IsLoaded, 30, $"{scene} to load");
         road.Seconds(0.5f);
     }
 
@@ -158,7 +158,7 @@ public class FramePiecesInScenesTests
             var stoppedAt = road.PlayerAt;
             road.Seconds(0.3f);
             Assert.True(Vector3.Distance(stoppedAt, road.PlayerAt) < 0.05f, "the player walked on under the fade");
-            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Main_2), 10, "Main_2 to load");
+            road.Until(() => road.Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Main_2) && road.Runtime.Scenes.ActiveScene.IsLoaded, 10, "Main_2 to load");
             Assert.Equal(SceneName.Main_2, Assert.Single(entered));
             Assert.Empty(road.Errors);
         });

@@ -112,7 +112,7 @@ public class SceneBootstrapperTests
         rt.Resources.RegisterTemplate(BasementSceneBootstrapper.AssetPath + name, _ => throw new InvalidOperationException("the template is broken"));
 
         rt.Scenes.LoadScene(nameof(SceneName.Basement));
-        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview), 300), "never left the broken basement");
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == nameof(SceneName.City_Preview) && rt.Scenes.ActiveScene.IsLoaded, 300), "never left the broken basement");
         rt.RunFrames(3);
 
         var player = ServiceLocator.Global.Get<Clearfield.Players.Player>();

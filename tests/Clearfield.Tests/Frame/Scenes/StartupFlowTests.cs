@@ -66,7 +66,7 @@ public class StartupFlowTests
             rt.RunFrames(33);
             Assert.Equal(1f, fader.Alpha);
             Assert.Equal("Loader", rt.Scenes.ActiveScene.Name);
-            Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview", 200));
+            Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview" && rt.Scenes.ActiveScene.IsLoaded, 200));
             Assert.Equal(1f, bar.Value);
             Assert.True(rt.RunUntil(() => fader.Alpha == 0f, 60));
             Assert.Equal(new[] { SceneName.City_Preview }, entered);
@@ -79,7 +79,7 @@ public class StartupFlowTests
             var rt = game.Runtime;
             StartLoader(rt);
             Assert.Null(rt.Scenes.FindEntity("GDPR"));
-            Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview", 300));
+            Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview" && rt.Scenes.ActiveScene.IsLoaded, 300));
         }
         Directory.Delete(data, true);
     }
@@ -97,7 +97,7 @@ public class StartupFlowTests
         rt.Input.SimulatePointer(centre, false);
         rt.Step(1f / 60f);
         Assert.Equal(GdprState.ACCEPTED, new GdprService(null).GetGdprState);
-        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview", 300));
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "City_Preview" && rt.Scenes.ActiveScene.IsLoaded, 300));
     }
 
     [Fact]
