@@ -16,6 +16,11 @@ public sealed class Canvas : Component
     /// <summary>The camera of a screen-space-camera or world-space canvas; the main camera when unset.</summary>
     public Camera? WorldCamera { get; set; }
     public float PlaneDistance { get; set; } = 100f;
+    /// <summary>
+    /// For a world-space canvas that marks something (a quest star over a head): world labels keep clear of its
+    /// pieces as they do of the screen-space interface, rather than being drawn over it.
+    /// </summary>
+    public bool KeepsWorldLabelsClear { get; set; }
 
     /// <summary>Canvas units per screen pixel inverse: one canvas unit is this many pixels (set by the scaler).</summary>
     public float ScaleFactor { get; internal set; } = 1f;

@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// The screen rects of the visible screen-space interface pieces (counters, buttons, panels) from the latest layout
 /// pass: what world labels and world windows keep clear of. Pieces that show nothing (empty texts, faded out) are
-/// skipped, and so are backdrops larger than <see cref="BackdropShare"/> of the screen (dialog dims, fades).
+/// skipped, and so are backdrops larger than <see cref="BackdropShare"/> of the screen (dialog dims, fades). World
+/// labels also ask for the world-space markers that keep them clear (<see cref="Canvas.KeepsWorldLabelsClear"/>).
 /// </summary>
 internal sealed class ScreenObstacles
 {
@@ -12,7 +13,7 @@ internal sealed class ScreenObstacles
     private readonly List<Graphic> _graphics = new();
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the rects, each enlarged by <paramref name="inflate"/>.</summary>
-    public void Collect(UiSystem ui, List<Rect> into, float inflate)
+    public void Collect(UiSystem ui, List<Rect> into, float inflate, bool worldMarkers = false)
     {
         into.Clear();
         var screen = ui.ScreenSize;
@@ -21,7 +22,8 @@ internal sealed class ScreenObstacles
         for (int i = 0; i < list.Count; i++)
         {
             var rt = list[i];
-            if (!rt.IsLaidOut || rt.RootCanvas == null || rt.RootCanvas.RenderMode == RenderMode.WorldSpace) continue;
+            if (!rt.IsLaidOut || rt.RootCanvas == null) continue;
+            if (rt.RootCanvas.RenderMode == RenderMode.WorldSpace && !(worldMarkers && rt.RootCanvas.KeepsWorldLabelsClear)) continue;
             var r = rt.ScreenRect;
             if (r.Width <= 0f || r.Height <= 0f || r.Width * r.Height > backdrop) continue;
             if (!ShowsSomething(rt)) continue;

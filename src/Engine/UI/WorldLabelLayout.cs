@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>
 /// Places every world <see cref="TextLabel"/> on the screen once a frame, after the interface is laid out: a label
 /// whose spot is in view is kept wholly on the screen, clear of the screen-space interface (counters, buttons,
-/// panels) and of the labels placed before it, nearest the camera first. A label pushed out of its place moves
+/// panels), of the world-space markers that ask for it and of the labels placed before it, nearest the camera first. A label pushed out of its place moves
 /// just below or above what it met; one that finds no free place is not drawn this frame rather than drawn over
 /// something. The backend draws each placed label centred on <see cref="TextLabel.ScreenCentre"/>.
 /// </summary>
@@ -50,7 +50,7 @@ public sealed class WorldLabelLayout : IDisposable
             _order.Add(label);
         }
         if (_order.Count == 0) return;
-        _screenObstacles.Collect(ui, _obstacles, Margin / 2f);
+        _screenObstacles.Collect(ui, _obstacles, Margin / 2f, worldMarkers: true);
         _order.Sort(_byDepth);
         for (int i = 0; i < _order.Count; i++)
         {

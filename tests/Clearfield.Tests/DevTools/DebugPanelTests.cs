@@ -260,6 +260,33 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void A_new_quest_drawn_in_the_basement_rebuilds_it_and_one_drawn_elsewhere_stays_put()
+    {
+        using var f = new PresentationFixture();
+        var portals = f.Record<UsePortal>();
+        var service = ServiceLocator.Global.Get<Clearfield.Quests.Basement.BasementService>();
+        var dialog = f.Open<DebugDialog>();
+        dialog._btnBasementNew!.OnClick.Invoke();
+        f.Runtime.RunUntil(() => service.QuestTransaction.IsQuestValid() && !service.IsGenerating, 600);
+        f.Run(1f);
+        Assert.Empty(portals);
+
+        f.Runtime.Scenes.LoadScene(nameof(SceneName.Basement));
+        f.Runtime.RunUntil(() => f.Runtime.Scenes.FindObjectsOfType<Clearfield.Frame.Scenes.BasementSceneBootstrapper>().FirstOrDefault()?.BasementInstance != null, 600);
+        var old = f.Runtime.Scenes.FindObjectsOfType<Clearfield.Frame.Scenes.BasementSceneBootstrapper>()[0].BasementInstance;
+        var quest = service.QuestTransaction.GetQuestData();
+        dialog = f.Open<DebugDialog>();
+        dialog._btnBasementNew!.OnClick.Invoke();
+        f.Runtime.RunUntil(() => !ReferenceEquals(quest, service.QuestTransaction.GetQuestData()) && !service.IsGenerating, 600);
+        Assert.Single(portals);
+        f.Runtime.RunUntil(() => f.Runtime.Scenes.FindObjectsOfType<Clearfield.Frame.Scenes.BasementSceneBootstrapper>().FirstOrDefault()?.BasementInstance is { } b
+                                 && !ReferenceEquals(b, old), 900);
+        var rebuilt = f.Runtime.Scenes.FindObjectsOfType<Clearfield.Frame.Scenes.BasementSceneBootstrapper>()[0].BasementInstance;
+        Assert.NotSame(old, rebuilt);
+        Assert.Equal(nameof(SceneName.Basement), f.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Frame_rate_buttons_set_the_target()
     {
         using var f = new PresentationFixture();

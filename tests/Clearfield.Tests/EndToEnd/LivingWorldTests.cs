@@ -190,7 +190,8 @@ public class LivingWorldTests
             Assert.All(s1.GetComponentsInChildren<MeshDeformerGrass>(), patch => Assert.Equal(SnowArea.GlobalEffectRT,
                 patch.GetComponent<MeshRenderer>()!.SharedMaterial.GlobalTexture));
             Assert.True(Texel(snow, s1.Transform.Position).R > 220, "snow is white");
-            Assert.Equal(0, Texel(snow, MainScene.Spawn).A == 255 ? Texel(snow, MainScene.Spawn).R : -1);
+            // The open start chunk is cleared of snow (it has no snow patch, so its texels paint no look of their own).
+            Assert.False(snow.Map!.IsCovered(MainScene.Spawn), "the open start chunk has no snow");
 
             road.WalkTo(MainScene.SnowGunAt, 0.3f);
             road.Until(() => road.Count(ItemName.SnowGun) > 0, 5, "the snow gun to be picked up");

@@ -87,4 +87,27 @@ public class WorldLabelLayoutTests
         s.Ui.Frame();
         Assert.False(label.IsPlaced);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_label_steps_off_a_world_marker_that_asks_for_it_and_keeps_its_place_by_any_other(bool keepsClear)
+    {
+        using var s = new Scene();
+        // A 90-unit star at 0.01 m a unit over the same spot as the label, as a quest giver's star over a forge sign.
+        var marker = new Entity(s.Ui.Runtime, "Star");
+        var canvas = marker.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.KeepsWorldLabelsClear = keepsClear;
+        marker.AddComponent<RectTransform>().SizeDelta = new Vector2(90, 90);
+        marker.Transform.LocalScale = new Vector3(0.01f);
+        marker.Transform.Position = new Vector3(0f, 0f, 10f);
+        var icon = new Entity(s.Ui.Runtime, "Icon", marker);
+        icon.AddComponent<RectTransform>().Stretch();
+        icon.AddComponent<Image>();
+        var label = s.Label("Forge", new Vector3(0f, 0f, 10f));
+        s.Ui.Frame();
+        var star = icon.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(label.IsPlaced);
+        Assert.Equal(!keepsClear, Overlap(s.RectOf(label), star));
+    }
 }

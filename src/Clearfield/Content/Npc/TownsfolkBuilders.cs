@@ -228,7 +228,10 @@ public static class TownsfolkBuilders
 
         var canvas = Empty(rt, "QuestIcon", root, new Vector3(0f, TownsfolkRig.HeadTop + 0.7f, 0f));
         canvas.Transform.LocalScale = new Vector3(HudTemplates.WorldCanvasScale);
-        canvas.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        // The star (or clock) and its card keep world labels off them: they stand over the city's signs.
+        var iconCanvas = canvas.AddComponent<Canvas>();
+        iconCanvas.RenderMode = RenderMode.WorldSpace;
+        iconCanvas.KeepsWorldLabelsClear = true;
         canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(90, 90);
         canvas.AddComponent<RotateToCamera>();
         var iconEntity = new Entity(rt, "Icon", canvas);

@@ -32,7 +32,8 @@ public static class BasementPanels
     {
         var rt = EngineRuntime.Require();
         var root = new Entity(rt, "BasementTask", hud.Parts.Safe);
-        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(364, 116), new Vector2(52, -326), new Vector2(0.5f, 1f));
+        // Just under the counters, so the room the basement camera frames below stays in sight.
+        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(364, 116), new Vector2(52, -176), new Vector2(0.5f, 1f));
         var body = new Entity(rt, "Panel", root);
         body.AddComponent<RectTransform>().Stretch();
         var bg = body.AddComponent<Image>();

@@ -15,6 +15,9 @@ namespace Clearfield.Content.Scenes;
 /// </summary>
 public static class BasementScene
 {
+    public static readonly Vector3 FollowOffset = new(0f, 17f, -9f);
+    public static readonly Vector3 LookAtOffset = new(0f, 0f, 3f);
+
     public static void Register(EngineRuntime runtime) => Quests.BasementTemplates.Register(runtime);
 
     public static void Build(Scene scene)
@@ -22,6 +25,10 @@ public static class BasementScene
         SceneKit.EnsureGlobalServices();
         SceneKit.Lighting(Color.FromHex("#8C8797"), Color.FromHex("#2A2630"), 14f, 40f, 0.8f);
         var camera = SceneKit.FollowCamera(Vector3.Zero);
+        // The cellar is small and the counters and the quest panel cover the top of the screen: the camera stands
+        // higher and looks a few metres ahead of the player, so the room shows whole below them.
+        camera.FollowOffset = FollowOffset;
+        camera.LookAtOffset = LookAtOffset;
         var hud = SceneKit.BuildHud(false);
         Quests.BasementPanels.QuestPanel(hud);
         SceneKit.Joystick();

@@ -36,6 +36,9 @@ public sealed class PortalTeleportModel : ProgressModel
 
     public bool IsTeleportActive() => _isActiveTeleport;
 
+    /// <summary>Whether a portal stored a target that no scene has used yet.</summary>
+    public bool HasTeleportData => _portalTeleportData != null;
+
     /// <summary>The stored target, or a throw-away empty one.</summary>
     public PortalTeleportData GetTeleportData() => _portalTeleportData ?? new PortalTeleportData();
 }

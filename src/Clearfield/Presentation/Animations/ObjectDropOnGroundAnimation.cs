@@ -3,6 +3,7 @@ using Clearfield.World;
 using Clearfield.World.Nodes;
 using Engine;
 using Engine.Async;
+using Engine.Physics;
 using Engine.Pooling;
 using Engine.Tweening;
 
@@ -15,7 +16,10 @@ namespace Clearfield.Presentation.Animations;
 public sealed class ObjectDropOnGroundAnimation
 {
     public const float RotateInFlightDuration = 0.8f;
-    private InCirclePointFinderByRaycast? _finder;
+    /// <summary>How far a landing spot keeps from whatever stands in the way (a wall, a crate), in metres.</summary>
+    public const float WallClearance = 0.6f;
+    /// <summary>The height over the player's ground the free spot is searched at: low enough that walls block it.</summary>
+    public const float SearchHeight = 0.3f;
 
     public Vector3 LastTargetPoint { get; private set; }
 
@@ -33,11 +37,14 @@ public sealed class ObjectDropOnGroundAnimation
                     ?? throw new ArgumentException($"Template '{resourcePart.Path}' has no {nameof(ResourcePart)}.", nameof(resourcePart));
         piece.Init(cost, isNeedDespawn, false, isRewardResourcePart, isOnlyView);
 
-        _finder ??= new InCirclePointFinderByRaycast();
-        var found = _finder.FindFreePointInCircle(spawnPoint.Position, spawnRadius, deadRadius, 15, 10f);
+        // The spot is sought on the ground the pieces land on, not at the source's height: from a flying enemy or a
+        // raised chest lid the rays passed over a cellar's walls and threw pieces out of reach.
+        var source = spawnPoint.Position;
+        var from = new Vector3(source.X, player.Position.Y + SearchHeight, source.Z);
+        var found = InCircleSampler.Find(from, spawnRadius, deadRadius, 15, 10f, 0, static (_, p, c) => IsClear(p, c));
         LastTargetPoint = found;
         var animation = piece.PartAnimation;
-        var landing = found == spawnPoint.Position
+        var landing = found == from
             ? player.Position
             : new Vector3(found.X, player.Position.Y + piece.Setup.TargetPositionY, found.Z);
         if (animation != null)
@@ -52,5 +59,19 @@ public sealed class ObjectDropOnGroundAnimation
         }
         spawnedResources?.Add(piece);
         await Tasks.NextFrame();
+    }
+
+    /// <summary>
+    /// A ray from the centre reaches the spot, and nothing stands within the clearance of it along either axis, so a
+    /// piece never lands against a wall.
+    /// </summary>
+    private static bool IsClear(Vector3 point, Vector3 centre)
+    {
+        var delta = point - centre;
+        float distance = delta.Length();
+        if (distance <= 0f) return true;
+        if (Physics.Raycast(centre, delta / distance, distance)) return false;
+        return !Physics.Raycast(point, Vector3.UnitX, WallClearance) && !Physics.Raycast(point, -Vector3.UnitX, WallClearance)
+               && !Physics.Raycast(point, Vector3.UnitZ, WallClearance) && !Physics.Raycast(point, -Vector3.UnitZ, WallClearance);
     }
 }

@@ -112,7 +112,7 @@ public class DebugDialog : CustomDialogView
         Bind(_btnBasementNew, () =>
         {
             Log.Info("BasementNew");
-            _basement?.GenerateQuest();
+            _ = NewBasementQuest();
         });
         Bind(_btnBasementClear, () =>
         {
@@ -328,6 +328,24 @@ public class DebugDialog : CustomDialogView
     {
         var brain = Runtime.Scenes.FindObjectOfType<CameraBrain>();
         return brain?.ActiveVirtualCamera ?? Runtime.Scenes.FindObjectOfType<VirtualCamera>();
+    }
+
+    /// <summary>
+    /// Draws a new basement quest. The room below is built for the quest it was entered with, so a new quest drawn
+    /// down there rebuilds it: otherwise the old enemies would stay under the new quest's panel.
+    /// </summary>
+    private async Task NewBasementQuest()
+    {
+        if (_basement == null) return;
+        bool inBasement = Runtime.Scenes.ActiveScene.Name == nameof(SceneName.Basement);
+        try
+        {
+            if (await _basement.GenerateQuest() && inBasement) JumpTo(SceneName.Basement);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, this);
+        }
     }
 
     private void ReloadActiveScene() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);

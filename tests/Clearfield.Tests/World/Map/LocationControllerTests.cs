@@ -78,6 +78,14 @@ public class LocationControllerTests
         }
     }
 
+    [Fact]
+    public void No_portal_record_on_a_fresh_save_is_no_warning()
+    {
+        // A fresh save's scene model and the empty record both read Loader; that is no record.
+        var (f, _, _) = Start("Main", _ => { });
+        using (f) Assert.DoesNotContain("Teleport data is null", f.Warnings);
+    }
+
     [Theory]
     [InlineData("Prison", 0f, 0f)]      // Pa1
     [InlineData("Main", 60f, 40f)]     // nearest open is C20: respawn at C19

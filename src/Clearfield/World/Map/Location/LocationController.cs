@@ -135,7 +135,7 @@ public sealed class LocationController : Behaviour
 
         var teleports = _projectDatasContainer.PortalTeleportModel;
         var teleport = teleports.GetTeleportData();
-        if (teleport.PortalSceneName == _projectDatasContainer.SceneModel.Get())
+        if (teleports.HasTeleportData && teleport.PortalSceneName == _projectDatasContainer.SceneModel.Get())
         {
             if (teleport.TeleportPosition == null) Log.Warning("Teleport data is null");
             else position = new Vector3(teleport.TeleportPosition.X, teleport.TeleportPosition.Y, teleport.TeleportPosition.Z);

@@ -133,8 +133,9 @@ public sealed class SnowArea : Behaviour
     });
 
     /// <summary>
-    /// The look of the cover: untouched snow near white with a faint blue grain, melted snow a wet slate blue, and
-    /// no snow opaque black.
+    /// The look of the cover: snow near white with a faint blue grain, melted snow a wet slate blue. Only closed snow
+    /// patches sample the texture; a cleared texel under one lies in the rim an opened neighbour's enlarged remover
+    /// reaches, where that snow still stands, so it keeps the snow look (black there read as a hole in the world).
     /// </summary>
     public static void Paint(SnowSurfaceMap map, RenderTexture target, int x0, int y0, int x1, int y1)
     {
@@ -148,21 +149,16 @@ public sealed class SnowArea : Behaviour
             int i = (y * target.Width + x) * 4;
             switch (map[x, y])
             {
-                case SnowSurfaceMap.Snow:
-                    float grain = Grain(x, y);
-                    pixels[i] = (byte)(232 + grain * 20f);
-                    pixels[i + 1] = (byte)(238 + grain * 16f);
-                    pixels[i + 2] = 255;
-                    break;
                 case SnowSurfaceMap.Melted:
                     pixels[i] = 150;
                     pixels[i + 1] = 172;
                     pixels[i + 2] = 198;
                     break;
                 default:
-                    pixels[i] = 0;
-                    pixels[i + 1] = 0;
-                    pixels[i + 2] = 0;
+                    float grain = Grain(x, y);
+                    pixels[i] = (byte)(232 + grain * 20f);
+                    pixels[i + 1] = (byte)(238 + grain * 16f);
+                    pixels[i + 2] = 255;
                     break;
             }
             pixels[i + 3] = 255;
