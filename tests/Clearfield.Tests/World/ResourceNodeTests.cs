@@ -72,7 +72,7 @@ public class ResourceNodeTests
     }
 
     [Fact]
-    public void A_node_left_down_outside_every_respawner_takes_its_full_bar_away()
+    public void A_node_left_down_keeps_a_stump_under_its_bar_and_outside_every_respawner_takes_the_full_bar_away()
     {
         using var f = new WorldFixture();
         var player = f.MakePlayer(out _);
@@ -82,6 +82,8 @@ public class ResourceNodeTests
         f.Runtime.RunFrames(30);
         var bar = view.SpawnedBar!;
         Assert.True(bar.Entity.ActiveSelf);
+        // The bar hangs over a stump, not over bare ground.
+        Assert.Contains(node.Entity.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => r.Entity.ActiveInHierarchy && r.Enabled);
 
         f.Clock.Advance(TimeSpan.FromSeconds(node.Setup.RespawnTime + 1));
         f.Runtime.RunFrames(40);
