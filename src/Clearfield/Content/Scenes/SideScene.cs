@@ -32,6 +32,7 @@ public static class SideScene
         }
         WorldPieces.HealingSpot(new Vector3(-4f, 0f, -4f), s.World);
         WorldPieces.PortalGate("BackToMain", GateAt, SceneName.Main, s.World);
+        s.Location._defeatScene = SceneName.Main;
         SceneKit.Sign(name.ToString(), new Vector3(0f, 3.4f, GateAt.Z));
         SceneKit.Floor("Floor", Vector3.Zero, new Vector2(22f, 22f), s.World);
         Combat.EnemyPlacements.Side(name, s);

@@ -2,6 +2,7 @@ using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Portals;
 using Clearfield.Frame.Scenes;
+using Clearfield.Frame.Shared;
 using Clearfield.Npc.Chests;
 using Clearfield.Players;
 using Engine;
@@ -26,6 +27,7 @@ public class Basement : Behaviour
     private Player? _player;
     private BasementCompositor? _executor;
     private Action? _onExit;
+    private Action<IDeactivatable>? _onDefeated;
 
     public BasementQuestData? QuestData { get; private set; }
     public Player? Player => _player;
@@ -43,11 +45,18 @@ public class Basement : Behaviour
         executor.Initialize(service, _placingArea, _objectParent);
         _onExit = OnExit;
         _exitTrigger.PlayerTriggered += _onExit;
+        // The cellar has one spawn and its enemies stand round it: a beaten player goes back up the stairs
+        // instead of reviving in front of them. The quest keeps its progress.
+        _onDefeated = _ => OnExit();
+        player.Deactivated += _onDefeated;
     }
 
     private void OnExit()
     {
-        if (_onExit != null) _exitTrigger.PlayerTriggered -= _onExit;
+        if (_onExit == null) return;
+        _exitTrigger.PlayerTriggered -= _onExit;
+        _onExit = null;
+        if (_player != null && _onDefeated != null) _player.Deactivated -= _onDefeated;
         if (_player != null && _player.IsAlive) PlayerFreeze.Freeze(_player);
         new SceneLoader().LoadSceneWithFade(ExitFadeTime, SceneName.City_Preview, null, null);
     }
@@ -55,6 +64,7 @@ public class Basement : Behaviour
     protected override void OnDestroy()
     {
         if (_onExit != null && EngineObject.Exists(_exitTrigger)) _exitTrigger.PlayerTriggered -= _onExit;
+        if (_player != null && _onDefeated != null) _player.Deactivated -= _onDefeated;
         _executor?.Dispose();
     }
 }

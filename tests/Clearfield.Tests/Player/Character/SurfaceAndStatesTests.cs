@@ -242,6 +242,27 @@ public class SurfaceAndStatesTests
         Assert.True(source.IsDisposed || !EngineObject.Exists(gun));
     }
 
+    [Fact]
+    public void A_player_with_the_snow_gun_turns_to_an_enemy_behind_and_burns_it()
+    {
+        Goblin? enemy = null;
+        EnemyHitbox? box = null;
+        using var rig = new PlayerRig(() =>
+        {
+            var e = new Entity("Goblin");
+            e.Transform.Position = new Vector3(0.4f, 0.5f, -1.8f);
+            enemy = e.AddComponent<Goblin>();
+            box = Hitbox(e, Vector3.Zero);
+        });
+        var gun = rig.Player.GetComponentInChildren<SnowGun>()!;
+        gun.Equip();
+        gun.DamageInterval = 0.5f;
+        rig.Interactions.AddInteraction(enemy!);
+        Assert.IsType<SlicingEnemyState>(rig.Machine.CurrentState);
+        rig.Run(3f);
+        Assert.True(box!.Hits > 0, "the flame never reached the enemy behind the player");
+    }
+
     private static EnemyHitbox Hitbox(Entity enemy, Vector3 offset)
     {
         var e = new Entity("Hitbox", enemy);

@@ -1,3 +1,4 @@
+using Clearfield.Combat.Enemies;
 using Clearfield.Frame.Enums;
 using Clearfield.Players.Equipment;
 using Clearfield.Players.States;
@@ -8,6 +9,7 @@ namespace Clearfield.Players;
 /// <summary>
 /// Fighting an enemy with the snow gun: the gun is shown and its damage-over-time source may hurt while the state
 /// runs; without a gun its icon is shown. The source keeps its own rhythm, so entering does not restart the interval.
+/// Standing still, the player turns to the enemy: the flame only burns what lies in front of it.
 /// </summary>
 public sealed class SlicingEnemyState : InteractionState
 {
@@ -16,6 +18,7 @@ public sealed class SlicingEnemyState : InteractionState
     private PlayerAnimation? _animation;
     private bool _hintShowed;
     private SnowGun? _grassMower;
+    private PlayerMovement? _movement;
 
     public override void Enter(PlayerStateMachine stateMachine)
     {
@@ -24,6 +27,7 @@ public sealed class SlicingEnemyState : InteractionState
         _equipmentHandler = parts.GetComponent<EquipmentHandler>();
         _hintHandler = parts.GetComponent<HintHandler>();
         _animation = parts.GetComponent<PlayerAnimation>();
+        _movement = parts.GetComponent<PlayerMovement>();
         _grassMower = null;
         var current = Player.CurrentInteractable;
         if (_equipmentHandler.HasDesiredEquipment(current))
@@ -38,6 +42,13 @@ public sealed class SlicingEnemyState : InteractionState
         var hints = HintFactorySetup.GetInstance(true);
         _hintHandler.ShowHint(hints.GetFactoryValue(ItemName.SnowGun));
         hints.Release();
+    }
+
+    public override void Update()
+    {
+        if (_grassMower == null || _movement == null || Player.CurrentInteractable is not Enemy enemy || !IsPlayerStopped()) return;
+        if (!ReferenceEquals(_movement.RotateTarget, enemy.Transform)) _movement.SetRotateTarget(enemy.Transform);
+        _movement.RotateToTarget();
     }
 
     public override void Exit()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearfield.Frame.Enums;
 using Clearfield.Frame.Locator;
 using Clearfield.Frame.Models;
+using Clearfield.Frame.Scenes;
 using Clearfield.Frame.Shared;
 using Engine;
 
@@ -18,6 +19,11 @@ public sealed class LocationController : Behaviour
 {
     public List<ObjectChunk> _chunks = new();
     public Player? _player;
+    /// <summary>
+    /// Where a beaten player goes from a fighting ground without chunks. Its enemies stand by the one spawn, so
+    /// reviving there would only hand the player back to what just killed them.
+    /// </summary>
+    public SceneName? _defeatScene;
 
     private ProjectDatasContainer? _projectDatasContainer;
     private Player? _hookedPlayer;
@@ -153,7 +159,8 @@ public sealed class LocationController : Behaviour
         // A fighting ground without chunks has one place to come back to: its own spawn.
         if (_chunks.Count == 0)
         {
-            RespawnAtDefault();
+            if (_defeatScene is { } scene) LeaveBeaten(scene);
+            else RespawnAtDefault();
             return;
         }
         if (!TryGetRespawnChunk(out var chunk))
@@ -170,6 +177,14 @@ public sealed class LocationController : Behaviour
         }
         _player.SetPosition(point);
     }
+
+    private void LeaveBeaten(SceneName scene)
+    {
+        UnhookPlayer();
+        new SceneLoader().LoadSceneWithFade(DefeatFadeTime, scene, null, null, RespawnAtDefault);
+    }
+
+    public const float DefeatFadeTime = 0.5f;
 
     private void RespawnAtDefault()
     {
