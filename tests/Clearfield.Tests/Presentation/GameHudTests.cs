@@ -100,4 +100,20 @@ public class GameHudTests
         var text = Assert.Single(texts.Texts);
         Assert.Equal("+ 3", text.Value);
     }
+
+    [Fact]
+    public void The_walk_hint_covers_no_hud_button()
+    {
+        using var f = InScene(SceneName.Prison);
+        var hint = f.Runtime.Scenes.FindEntity("JoystickHint")!;
+        hint.SetActive(true);
+        f.Runtime.RunFrames(1);
+        var area = hint.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(area.Width > 0);
+        foreach (var button in f.Runtime.Scenes.FindObjectsOfType<Button>().Where(b => b.Entity.ActiveInHierarchy))
+        {
+            var overlap = area.Intersect(button.Entity.GetComponent<RectTransform>()!.ScreenRect);
+            Assert.True(overlap.Width * overlap.Height == 0, "the walk hint covers " + button.Entity.Name);
+        }
+    }
 }

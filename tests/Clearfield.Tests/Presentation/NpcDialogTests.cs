@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clearfield.Frame.Signals;
 using Clearfield.Npc.Dialogs;
 using Clearfield.Presentation.Dialogs.Npc;
@@ -77,5 +78,26 @@ public class NpcDialogTests
         var dialog = f.Open<NpcDialog>(Conversation("talk", false, false));
         Assert.False(dialog._alternativeNpcDialogItemView!.Entity.ActiveSelf);
         Assert.True(dialog._npcDialogItemView!.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_line_or_a_portrait_continues_and_each_speaker_keeps_one_shirt()
+    {
+        using var f = new PresentationFixture();
+        var dialog = f.Open<NpcDialog>(Conversation("talk", false, true));
+        f.Run(1.5f);
+        f.Runtime.Scenes.FindObjectOfType<Clearfield.Frame.Consent.GdprView>()?.Entity.SetActive(false);
+        var events = Engine.UI.EventSystem.Of(f.Runtime);
+        var line = dialog._dialogText!.Entity.Transform.Parent!.Entity.GetComponent<Engine.UI.RectTransform>()!;
+        var portrait = dialog._npcDialogItemView!._npcDialogIcon!.Entity.GetComponent<Engine.UI.RectTransform>()!;
+        var bg = dialog._bgIcon!.Entity.GetComponent<Engine.UI.RectTransform>();
+        // Off the arrow, the text box and the portraits must not swallow the tap meant to go on.
+        Assert.Same(bg, events.Raycast(line.ScreenRect.Center - new Vector2(line.ScreenRect.Width * 0.3f, 0)));
+        Assert.Same(bg, events.Raycast(portrait.ScreenRect.Center));
+
+        var main = dialog._npcDialogItemView!._figure!.Color;
+        var second = dialog._alternativeNpcDialogItemView!._figure!.Color;
+        Assert.NotEqual(main, second);
+        Assert.Equal(NpcDialogItemView.ShirtColor("Guide"), main);
     }
 }

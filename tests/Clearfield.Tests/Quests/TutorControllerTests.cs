@@ -47,6 +47,24 @@ public sealed class TutorControllerTests : IDisposable
         Assert.Equal(TutorTaskState.Done, TutorUtils.GetActivityTaskState(2));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_flies_to_a_place_off_screen_even_when_the_task_asks_for_no_flight(bool offScreen)
+    {
+        _h.UseChain(With(Task(SubTaskIdentifier.picup_axe, TasksType.ObjectPickUp, 1), s => s.itemName = ItemName.Axe));
+        var finder = _h.Guides();
+        _h.Runtime.RunFrames(1);
+        var eye = Engine.Rendering.Camera.Main!.Transform;
+        Marker(EntityType.None, eye.Position + eye.Forward * (offScreen ? -10f : 10f), ItemName.Axe);
+        var (_, controller) = _h.Panel();
+
+        controller.OnClickInfoPanel();
+
+        Assert.Equal(offScreen, finder.IsWorkingAnimation);
+        Assert.Single(_h.Runtime.Scenes.FindObjectsOfType<Clearfield.Quests.Guides.TutorArrowController>());
+    }
+
     [Fact]
     public void A_tap_on_a_task_in_progress_puts_the_arrow_over_its_place_and_flies_there_paused()
     {

@@ -72,6 +72,27 @@ public class ResourceNodeTests
     }
 
     [Fact]
+    public void A_node_left_down_keeps_a_stump_under_its_bar_and_outside_every_respawner_takes_the_full_bar_away()
+    {
+        using var f = new WorldFixture();
+        var player = f.MakePlayer(out _);
+        var node = Node(f, ItemName.Wood, "tree-alone");
+        while (node.CurrentHealth > 0) node.Interact(player);
+        var view = node._resourceRespawnerView!;
+        f.Runtime.RunFrames(30);
+        var bar = view.SpawnedBar!;
+        Assert.True(bar.Entity.ActiveSelf);
+        // The bar hangs over a stump, not over bare ground.
+        Assert.Contains(node.Entity.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => r.Entity.ActiveInHierarchy && r.Enabled);
+
+        f.Clock.Advance(TimeSpan.FromSeconds(node.Setup.RespawnTime + 1));
+        f.Runtime.RunFrames(40);
+        Assert.True(node.IsDeactivated);
+        Assert.Null(view.SpawnedBar);
+        Assert.False(bar.Entity.ActiveSelf);
+    }
+
+    [Fact]
     public void A_saved_record_keeps_its_health_whatever_its_id_and_a_new_node_starts_full()
     {
         using var f = new WorldFixture();

@@ -69,7 +69,8 @@ public static class JourneyKit
         var holder = new Entity(rt, "JoystickTutor", safe);
         holder.AddComponent<RectTransform>().Stretch();
         var hint = new Entity(rt, "JoystickHint", holder);
-        hint.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.24f), new Vector2(500, 200), Vector2.Zero);
+        // Above the bottom-right buttons (City, Sell, backpack), which it would otherwise cover.
+        hint.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.36f), new Vector2(500, 200), Vector2.Zero);
         var bg = hint.AddComponent<Image>();
         bg.Color = Color.FromHex("#27303DB0");
         bg.CornerRadius = 40;

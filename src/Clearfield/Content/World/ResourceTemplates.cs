@@ -70,6 +70,10 @@ public static class ResourceTemplates
         var mesh = Empty(rt, "Mesh", root, Vector3.Zero);
         var pivot = Empty(rt, "Pivot", root, Vector3.Zero);
         var pieces = BuildPieces(rt, mesh, kind);
+        // A low stump, hidden inside the standing node, that stays when every piece is gone: the respawn bar then
+        // hangs over something and the spot reads as a node growing back, not as bare ground.
+        Part(rt, "Stump", root, PrimitiveType.Cylinder, kind.Shape == NodeShape.Tree ? kind.Accent : kind.Main,
+            new Vector3(0, 0.08f, 0), new Vector3(0.5f, 0.16f, 0.5f));
 
         var hitboxEntity = Empty(rt, "Hitbox", root, new Vector3(0, 0.8f, 0));
         hitboxEntity.Layer = Layers.IgnoreRaycast;

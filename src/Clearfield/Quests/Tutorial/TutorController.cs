@@ -484,7 +484,7 @@ public class TutorController : Behaviour
                 ClaimRewardIgNeedAndShowDialog();
                 break;
             case TutorTaskState.InProgress:
-                ShowPlace();
+                ShowPlace(tapped: true);
                 break;
         }
     }
@@ -492,9 +492,10 @@ public class TutorController : Behaviour
     /// <summary>
     /// Shows where the accented task is done: the arrow over the nearest marker of the task (for a chunk task, the
     /// chunk's spawn point) and, when the task wants it, the camera's flight there with the game paused meanwhile.
-    /// A building still to be raised shows as a translucent preview.
+    /// A building still to be raised shows as a translucent preview. A tap on the panel flies there too when the
+    /// place is off screen, or the arrow would stand where the player cannot see it and the tap would seem lost.
     /// </summary>
-    public void ShowPlace()
+    public void ShowPlace(bool tapped = false)
     {
         Log.Info("Show place");
         var current = TutorUtils.GetCurrentTask();
@@ -527,8 +528,16 @@ public class TutorController : Behaviour
         _tutorArrowSpawner?.Setup(place + ArrowOffset(accented), accented.GetTutorArrowTime());
         if (accented.taskType == TasksType.ConstructBuilding) ShowGhost(_pathFinder.SelectedObjectFinder);
         PlaceShown?.Invoke(place, accented);
-        if (!current.IsNeedCameraTransition || flyTo == null) return;
+        if (flyTo == null || !(current.IsNeedCameraTransition || tapped && IsOffScreen(place))) return;
         _pathFinder.MoveToTutorObjectByTransform(flyTo, pause: true);
+    }
+
+    private static bool IsOffScreen(System.Numerics.Vector3 place)
+    {
+        var camera = Engine.Rendering.Camera.Main;
+        if (camera == null) return false;
+        var v = camera.WorldToViewportPoint(place);
+        return v.Z <= 0f || v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f;
     }
 
     private System.Numerics.Vector3 ArrowOffset(GameTask task) =>

@@ -7,7 +7,11 @@ using Engine.Tweening;
 
 namespace Clearfield.World;
 
-/// <summary>Shows a depleted node's respawn bar and keeps its fill in step with the respawn time.</summary>
+/// <summary>
+/// Shows a depleted node's respawn bar and keeps its fill in step with the respawn time. Once full the bar goes:
+/// a respawner brings the node back about then, and a node outside every respawner stays down until the scene is
+/// loaded again, where a full bar would float over the bare ground for good.
+/// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns when it is disabled or destroyed.")]
 public sealed class ResourceRespawnerView : Behaviour
 {
@@ -55,7 +59,11 @@ public sealed class ResourceRespawnerView : Behaviour
         double percent = resource.GetPercentToRespawn();
         if (percent >= 1)
         {
+            _spawnedResourceRespawnBar?.ChangeFillAmount(1f, null);
+            // Still popping up: it goes once it can.
+            if (!_canHide && _spawnedResourceRespawnBar != null) return;
             _refreshing = null;
+            Hide();
             return;
         }
         _spawnedResourceRespawnBar?.ChangeFillAmount((float)percent, null);

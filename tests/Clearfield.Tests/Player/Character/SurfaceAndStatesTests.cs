@@ -141,6 +141,24 @@ public class SurfaceAndStatesTests
     }
 
     [Fact]
+    public void A_plant_wanting_a_tool_not_in_hand_does_not_keep_the_player_from_the_tree_beside_it()
+    {
+        using var rig = new PlayerRig();
+        rig.GiveAxe();
+        var tree = ResourceTemplates.SpawnNode(rig.Runtime, ResourceKind.All.First(k => k.Item == ItemName.Wood), "rig-tree",
+            new Vector3(-0.9f, 0f, 0.6f), autoInit: true);
+        rig.Run(0.2f);
+        var plant = ResourceTemplates.SpawnNode(rig.Runtime, ResourceKind.All.First(k => k.Item == ItemName.Carrot), "rig-plant",
+            new Vector3(0.9f, 0f, 0.6f), autoInit: true);
+        for (int i = 0; i < 30 && rig.Player.CurrentInteractable != plant; i++) rig.Runtime.Step(PlayerRig.Dt);
+        Assert.Same(plant, rig.Player.CurrentInteractable);
+
+        rig.Run(2.5f);
+        Assert.True(tree.CurrentHealth < tree.Setup.DefaultHealth, "the tree was never struck while the plant waited for its sickle");
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void A_player_beside_a_tree_mines_it_though_a_farther_one_came_in_reach_last()
     {
         using var rig = new PlayerRig();

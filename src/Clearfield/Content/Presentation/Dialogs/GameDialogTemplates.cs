@@ -251,6 +251,8 @@ public static class GameDialogTemplates
         view._renderPlace = place;
         view._alternativeRenderPlace = altPlace;
         var box = Box(rt, panel, "TextBox", PanelColor, Bottom, new Vector2(680, 260), new Vector2(0, 130), 28);
+        // A tap on the line itself (not only on the small arrow) goes through to the full-screen continue button.
+        box.RaycastTarget = false;
         var text = Label(rt, box.Entity, "Line", "", 30, Center, new Vector2(620, 200), Vector2.Zero, TextAnchor.UpperLeft);
         text.RichText = true;
         view._dialogText = text;
@@ -267,8 +269,10 @@ public static class GameDialogTemplates
         e.AddComponent<RectTransform>().Place(anchor, new Vector2(200, 240), position);
         var view = e.AddComponent<NpcDialogItemView>();
         var portrait = Box(rt, e, "Portrait", Color.FromHex("#8E9AAF"), Center, new Vector2(180, 180), new Vector2(0, 20), 90);
-        Icon(rt, portrait.Entity, "Face", IconShape.Circle, Color.FromHex("#F1C27D"), Center, 120, Vector2.Zero);
+        portrait.RaycastTarget = false;
+        view._figure = Icon(rt, portrait.Entity, "Figure", IconShape.Worker, Color.White, Center, 130, new Vector2(0, -6));
         var nameBox = Box(rt, e, "NameBox", Accent, Bottom, new Vector2(200, 50), new Vector2(0, 0), 25);
+        nameBox.RaycastTarget = false;
         var nameText = Label(rt, nameBox.Entity, "Name", "", 26, Center, new Vector2(190, 46), Vector2.Zero);
         view._npcDialogIcon = portrait;
         view._npcName = nameText;

@@ -65,7 +65,9 @@ public sealed class ResourceCollectState : InteractionState
 
     private void WaitForTool()
     {
-        if (_equipmentHandler == null || !_equipmentHandler.HasDesiredEquipment(Player.CurrentInteractable)) return;
+        if (_equipmentHandler == null) return;
+        // Meanwhile a node beside the player that the tools in hand can mine is taken instead.
+        if (!_equipmentHandler.HasDesiredEquipment(Player.CurrentInteractable) && !(IsPlayerStopped() && TakeNearestNodeInReach())) return;
         _checkCurrentInteractInFieldOfView?.Dispose();
         _checkCurrentInteractInFieldOfView = null;
         _hintHandler?.HideHint();
@@ -115,14 +117,16 @@ public sealed class ResourceCollectState : InteractionState
     /// <summary>
     /// Among equals the machine chooses the latest node to come in reach, often one a few steps off while another
     /// stands right beside the player. Standing still with the chosen node beyond the tool's reach, the player takes
-    /// the nearest listed node that is within it and that its tools can mine.
+    /// the nearest listed node that is within it and that its tools can mine. So does a player whose chosen node
+    /// wants a tool not in hand, wherever that node stands.
     /// </summary>
-    private void TakeNearestNodeInReach()
+    private bool TakeNearestNodeInReach()
     {
-        if (Player.CurrentInteractable is not Resource chosen || _equipmentHandler == null) return;
+        if (Player.CurrentInteractable is not Resource chosen || _equipmentHandler == null) return false;
         var at = Player.Transform.Position;
         float best = HorizontalDistance(at, chosen.Transform.Position);
-        if (best <= TurnReach) return;
+        if (!_equipmentHandler.HasDesiredEquipment(chosen)) best = float.MaxValue;
+        else if (best <= TurnReach) return false;
         Resource? nearest = null;
         var list = InteractionsHandler.Interactions;
         for (int i = 0; i < list.Count; i++)
@@ -133,7 +137,9 @@ public sealed class ResourceCollectState : InteractionState
             best = d;
             nearest = node;
         }
-        if (nearest != null && best <= TurnReach) Player.CurrentInteractable = nearest;
+        if (nearest == null || best > TurnReach) return false;
+        Player.CurrentInteractable = nearest;
+        return true;
     }
 
     private void Check()

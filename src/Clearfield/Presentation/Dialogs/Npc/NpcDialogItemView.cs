@@ -1,21 +1,40 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace Clearfield.Presentation.Dialogs.Npc;
 
-/// <summary>One speaker side of the conversation: lights up while its speaker talks and dims while silent.</summary>
+/// <summary>
+/// One speaker side of the conversation: lights up while its speaker talks and dims while silent. The figure in the
+/// portrait wears a shirt colour picked from the speaker's name, so each speaker keeps one look in every talk.
+/// </summary>
 public class NpcDialogItemView : Behaviour
 {
     public const float SilentPortraitScale = 0.8f;
 
+    private static readonly Color[] ShirtColors =
+    {
+        Color.FromHex("#3E7CB1"), Color.FromHex("#C8553D"), Color.FromHex("#5B8E3E"), Color.FromHex("#8E5BB1"),
+        Color.FromHex("#D9A441"), Color.FromHex("#3FA7A0"), Color.FromHex("#B1466E"), Color.FromHex("#6D6A75"),
+    };
+
     public List<ItemAnimation> _itemAnimations = new();
     public Image? _npcDialogIcon;
     public Text? _npcName, _npcNameShadow;
+    public Image? _figure;
+
+    public static Color ShirtColor(string npcName)
+    {
+        int hash = 17;
+        foreach (char ch in npcName) hash = unchecked(hash * 31 + ch);
+        return ShirtColors[(int)((uint)hash % (uint)ShirtColors.Length)];
+    }
 
     public void Initialize(string npcName)
     {
+        if (_figure != null) _figure.Color = ShirtColor(npcName);
         if (_npcName != null) _npcName.Value = npcName;
         if (_npcNameShadow != null) _npcNameShadow.Value = npcName;
     }
