@@ -21,7 +21,7 @@ public static class MainScene
     /// <summary>Positions of the start's buildings, for the tests and the tutorial.</summary>
     public static readonly Vector3 SawmillAt = new(3.3f, 0f, -2.2f);
     public static readonly Vector3 StorageAt = new(-2.6f, 0f, -4.2f);
-    public static readonly Vector3 StoneMachineAt = new(4f, 0f, -13.5f);
+    public static readonly Vector3 StoneMachineAt = new(4.2f, 0f, -16.6f);
     public static readonly Vector3 CrystalMachineAt = new(4.3f, 0f, -8.4f);
     public static readonly Vector3 CityPortalAt = new(0.5f, 0f, -16.5f);
     public static readonly Vector3 ConverterAt = new(-4f, 0f, -12.4f);
