@@ -158,7 +158,7 @@ public sealed class CombatSceneTests : IDisposable
                 Assert.True(Runtime.Resources.LoadTemplate(path) != null, $"{kind.Setup}: weapon '{path}'");
         }
         Assert.Equal(Enum.GetValues<EnemySkinType>().Where(s => s != EnemySkinType.none).ToHashSet(),
-            EnemyTemplates.Specs.Select(s => s.Skin).ToHashSet());
+            EnemyTemplates.Blueprints.Select(s => s.Skin).ToHashSet());
         Assert.Empty(_errors);
     }
 

@@ -27,7 +27,7 @@ public static class EnemyTemplates
 {
     public enum Kind { Melee, Range, Catch }
 
-    public sealed record Spec(string Path, string Name, EnemySkinType Skin, Kind Kind, float Scale, Func<Entity, EnemyLooks.Body> Look);
+    public sealed record Blueprint(string Path, string Name, EnemySkinType Skin, Kind Kind, float Scale, Func<Entity, EnemyLooks.Body> Look);
 
     public const string SkeletonPath = "Enemies/Skeleton";
     public const string RatPath = "Enemies/Rat";
@@ -40,22 +40,22 @@ public static class EnemyTemplates
     public const string RunawayRatPath = "Enemies/RunawayRat";
     public const float TurnRadiansPerSecond = 10f;
 
-    public static readonly IReadOnlyList<Spec> Specs = new[]
+    public static readonly IReadOnlyList<Blueprint> Blueprints = new[]
     {
-        new Spec(SkeletonPath, "Skeleton", EnemySkinType.Skeleton, Kind.Melee, 1f, m => EnemyLooks.Skeleton(m)),
-        new Spec(RatPath, "Rat", EnemySkinType.Rat, Kind.Melee, 1f, EnemyLooks.Rat),
-        new Spec(MushroomPath, "Mushroom", EnemySkinType.Mushroom, Kind.Melee, 1f, EnemyLooks.Mushroom),
-        new Spec(SlimePath, "Slime", EnemySkinType.Mushroom, Kind.Range, 1f, EnemyLooks.Slime),
-        new Spec(DragonPath, "Dragon", EnemySkinType.Dragon, Kind.Range, 1.1f, EnemyLooks.Dragon),
-        new Spec(BossSkeletonPath, "SkeletonKing", EnemySkinType.BossSkeleton, Kind.Melee, 2.1f, EnemyLooks.BossSkeleton),
-        new Spec(BossGolemPath, "LavaGolem", EnemySkinType.BossGolem, Kind.Melee, 1.9f, EnemyLooks.BossGolem),
-        new Spec(BossWizardPath, "Wizard", EnemySkinType.BossWizard, Kind.Range, 1.8f, EnemyLooks.BossWizard),
-        new Spec(RunawayRatPath, "RunawayRat", EnemySkinType.Rat, Kind.Catch, 1f, EnemyLooks.Rat),
+        new Blueprint(SkeletonPath, "Skeleton", EnemySkinType.Skeleton, Kind.Melee, 1f, m => EnemyLooks.Skeleton(m)),
+        new Blueprint(RatPath, "Rat", EnemySkinType.Rat, Kind.Melee, 1f, EnemyLooks.Rat),
+        new Blueprint(MushroomPath, "Mushroom", EnemySkinType.Mushroom, Kind.Melee, 1f, EnemyLooks.Mushroom),
+        new Blueprint(SlimePath, "Slime", EnemySkinType.Mushroom, Kind.Range, 1f, EnemyLooks.Slime),
+        new Blueprint(DragonPath, "Dragon", EnemySkinType.Dragon, Kind.Range, 1.1f, EnemyLooks.Dragon),
+        new Blueprint(BossSkeletonPath, "SkeletonKing", EnemySkinType.BossSkeleton, Kind.Melee, 2.1f, EnemyLooks.BossSkeleton),
+        new Blueprint(BossGolemPath, "LavaGolem", EnemySkinType.BossGolem, Kind.Melee, 1.9f, EnemyLooks.BossGolem),
+        new Blueprint(BossWizardPath, "Wizard", EnemySkinType.BossWizard, Kind.Range, 1.8f, EnemyLooks.BossWizard),
+        new Blueprint(RunawayRatPath, "RunawayRat", EnemySkinType.Rat, Kind.Catch, 1f, EnemyLooks.Rat),
     };
 
     public static void Register(EngineRuntime runtime)
     {
-        foreach (var spec in Specs) runtime.Resources.RegisterTemplate(spec.Path, rt => Build(rt, spec));
+        foreach (var blueprint in Blueprints) runtime.Resources.RegisterTemplate(blueprint.Path, rt => Build(rt, blueprint));
         EnemyWeaponTemplates.Register(runtime);
         IndicatorTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
@@ -64,22 +64,22 @@ public static class EnemyTemplates
         PrisonEscape.Register(runtime);
     }
 
-    public static Entity BuildSkeleton(EngineRuntime runtime) => Build(runtime, Specs[0]);
+    public static Entity BuildSkeleton(EngineRuntime runtime) => Build(runtime, Blueprints[0]);
 
-    public static Entity Build(EngineRuntime runtime, Spec spec)
+    public static Entity Build(EngineRuntime runtime, Blueprint blueprint)
     {
         int enemyLayer = Layers.NameToLayer("Enemy");
-        var root = new Entity(runtime, spec.Name) { Layer = enemyLayer };
+        var root = new Entity(runtime, blueprint.Name) { Layer = enemyLayer };
         var model = new Entity(runtime, "Model", root);
-        model.Transform.LocalScale = new Vector3(spec.Scale);
+        model.Transform.LocalScale = new Vector3(blueprint.Scale);
         var animator = model.AddComponent<Animator>();
         animator.Controller = EnemyAnimations.Build();
         var animation = model.AddComponent<Clearfield.Combat.Enemies.Animation>();
         animation._animator = animator;
         var abilityEvents = model.AddComponent<AbilityEventListener>();
         var attackEvents = model.AddComponent<AttackAnimationEventListener>();
-        var look = spec.Look(model);
-        float height = look.Height * spec.Scale, radius = look.Radius * spec.Scale;
+        var look = blueprint.Look(model);
+        float height = look.Height * blueprint.Scale, radius = look.Radius * blueprint.Scale;
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;
@@ -87,7 +87,7 @@ public static class EnemyTemplates
         capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.Mass = 60f * spec.Scale * spec.Scale;
+        body.Mass = 60f * blueprint.Scale * blueprint.Scale;
         root.AddComponent<BlobShadow>();
 
         var hitboxEntity = new Entity(runtime, "Hitbox", root) { Layer = enemyLayer };
@@ -104,7 +104,7 @@ public static class EnemyTemplates
 
         var movement = root.AddComponent<EnemyMovement>();
         movement._animator = animator;
-        SkeletonEnemy enemy = spec.Kind switch
+        SkeletonEnemy enemy = blueprint.Kind switch
         {
             Kind.Range => root.AddComponent<RangeEnemy>(),
             Kind.Catch => root.AddComponent<CatchEnemy>(),
@@ -130,10 +130,10 @@ public static class EnemyTemplates
         hitbox.ParticlePoint = particlePoint.Transform;
         enemy._componentContainerMonoLinker = registry;
         enemy._capsuleCollider = capsule;
-        enemy._enemySkinType = spec.Skin;
+        enemy._enemySkinType = blueprint.Skin;
         // The tutorial's search finds enemies (and bosses) of a task's look by this marker.
         root.AddComponent<Clearfield.Quests.Guides.ObjectFinder>()._entity =
-            spec.Skin is EnemySkinType.BossSkeleton or EnemySkinType.BossGolem or EnemySkinType.BossWizard ? EntityType.EnemiesBoss : EntityType.Enemies;
+            blueprint.Skin is EnemySkinType.BossSkeleton or EnemySkinType.BossGolem or EnemySkinType.BossWizard ? EntityType.EnemiesBoss : EntityType.Enemies;
         enemy._attackAnimationEventListener = attackEvents;
         enemy.AbilityEventListener = abilityEvents;
         enemy.AbilityCaster = caster;
@@ -150,11 +150,11 @@ public static class EnemyTemplates
             WeaponParentRightHand = look.HandR,
         };
 
-        enemy._enemyBehaviorTreeDataContainer = Lists(root, spec.Kind, enemy, afkSender, caster, animator, dying);
-        tree.Asset = spec.Kind == Kind.Catch ? EnemyTreeAsset.CreateFleeing() : EnemyTreeAsset.Create();
+        enemy._enemyBehaviorTreeDataContainer = Lists(root, blueprint.Kind, enemy, afkSender, caster, animator, dying);
+        tree.Asset = blueprint.Kind == Kind.Catch ? EnemyTreeAsset.CreateFleeing() : EnemyTreeAsset.Create();
         root.AddComponent<EnemyTreeStarter>().Tree = tree;
 
-        BuildHealthBar(runtime, root, enemy, height + 0.45f * MathF.Max(1f, spec.Scale * 0.8f), spec.Scale);
+        BuildHealthBar(runtime, root, enemy, height + 0.45f * MathF.Max(1f, blueprint.Scale * 0.8f), blueprint.Scale);
         if (enemy is CatchEnemy catcher) AddCatchCircle(runtime, root, catcher, model);
         return root;
     }

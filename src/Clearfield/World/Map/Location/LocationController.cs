@@ -17,6 +17,8 @@ using Clearfield.Players;
 /// </summary>
 public sealed class LocationController : Behaviour
 {
+    public const float DefeatFadeTime = 0.5f;
+
     public List<ObjectChunk> _chunks = new();
     public Player? _player;
     /// <summary>
@@ -156,7 +158,7 @@ public sealed class LocationController : Behaviour
     private void OnPlayerDeactivated(IDeactivatable _)
     {
         if (_player == null) return;
-        // A fighting ground without chunks has one place to come back to: its own spawn.
+        // A fighting ground without chunks has one place to come back to, its own spawn, unless it sends the beaten home.
         if (_chunks.Count == 0)
         {
             if (_defeatScene is { } scene) LeaveBeaten(scene);
@@ -183,8 +185,6 @@ public sealed class LocationController : Behaviour
         UnhookPlayer();
         new SceneLoader().LoadSceneWithFade(DefeatFadeTime, scene, null, null, RespawnAtDefault);
     }
-
-    public const float DefeatFadeTime = 0.5f;
 
     private void RespawnAtDefault()
     {
