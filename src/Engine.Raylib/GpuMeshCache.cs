@@ -33,7 +33,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public int Version;
         public int LastUsed;
         public int[] Triangles;
-        public int TriangleCount;
     }
 
     private struct ChunkEntry
@@ -65,7 +64,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (entry.Version != mesh.Version)
             {
                 // A mesh edited in place (a patch being cut) keeps its shape: its buffers are rewritten where they are.
-                if (entry.Gpu.VertexCount != mesh.VertexCount || !ReferenceEquals(entry.Triangles, mesh.Triangles) || entry.TriangleCount != mesh.Triangles.Length)
+                if (entry.Gpu.VertexCount != mesh.VertexCount || !ReferenceEquals(entry.Triangles, mesh.Triangles))
                 {
                     Raylib.UnloadMesh(entry.Gpu);
                     _meshes.Remove(mesh);
@@ -94,7 +93,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             return false;
         }
         gpu = Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uv, mesh.Triangles, mesh.Bounds, default, default, default, 1);
-        _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame, Triangles = mesh.Triangles, TriangleCount = mesh.Triangles.Length };
+        _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame, Triangles = mesh.Triangles };
         UploadsThisFrame++;
         _newThisFrame++;
         return true;

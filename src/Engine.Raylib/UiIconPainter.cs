@@ -136,13 +136,13 @@ internal static class UiIconPainter
     /// <summary>A convex polygon as a fan from its first corner.</summary>
     private static void Poly(RlColor col, Vector2 a, Vector2 b, Vector2 c) => Tri(a, b, c, col);
 
-    private static void Poly(RlColor col, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    internal static void Poly(RlColor col, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         Tri(a, b, c, col);
         Tri(a, c, d, col);
     }
 
-    private static void Poly(RlColor col, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 e)
+    internal static void Poly(RlColor col, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 e)
     {
         Poly(col, a, b, c, d);
         Tri(a, d, e, col);

@@ -64,8 +64,8 @@ internal static class UiItemIconPainter
                 return true;
             case IconShape.Axe:
                 Raylib.DrawLineEx(V(-0.55f, 0.88f), V(0.25f, -0.8f), W(0.17f), P(150, 96, 50));
-                DrawQuad(P(176, 184, 196), V(0.08f, -0.72f), V(0.78f, -0.68f), V(0.72f, 0.08f), V(0.0f, -0.25f));
-                DrawQuad(P(222, 228, 236), V(0.66f, -0.66f), V(0.8f, -0.66f), V(0.74f, 0.06f), V(0.6f, 0.02f));
+                UiIconPainter.Poly(P(176, 184, 196), V(0.08f, -0.72f), V(0.78f, -0.68f), V(0.72f, 0.08f), V(0.0f, -0.25f));
+                UiIconPainter.Poly(P(222, 228, 236), V(0.66f, -0.66f), V(0.8f, -0.66f), V(0.74f, 0.06f), V(0.6f, 0.02f));
                 return true;
             case IconShape.Sword:
                 Raylib.DrawLineEx(V(-0.3f, 0.3f), V(0.62f, -0.62f), W(0.22f), P(214, 222, 234));
@@ -160,8 +160,8 @@ internal static class UiItemIconPainter
                 Raylib.DrawCircleV(V(-0.28f, -0.3f), 0.14f * h, new RlColor((byte)255, (byte)255, (byte)255, tint.A));
                 return true;
             case IconShape.Pile:
-                Poly5(P(200, 200, 200), V(-0.92f, 0.62f), V(-0.5f, 0.0f), V(0f, -0.42f), V(0.5f, 0f), V(0.92f, 0.62f));
-                Poly5(P(255, 255, 255), V(-0.45f, 0.1f), V(-0.2f, -0.2f), V(0f, -0.34f), V(0.25f, -0.15f), V(0.05f, 0.05f));
+                UiIconPainter.Poly(P(200, 200, 200), V(-0.92f, 0.62f), V(-0.5f, 0.0f), V(0f, -0.42f), V(0.5f, 0f), V(0.92f, 0.62f));
+                UiIconPainter.Poly(P(255, 255, 255), V(-0.45f, 0.1f), V(-0.2f, -0.2f), V(0f, -0.34f), V(0.25f, -0.15f), V(0.05f, 0.05f));
                 Raylib.DrawCircleV(V(0.45f, 0.35f), 0.07f * h, P(170, 170, 170));
                 Raylib.DrawCircleV(V(-0.35f, 0.4f), 0.06f * h, P(170, 170, 170));
                 return true;
@@ -195,8 +195,8 @@ internal static class UiItemIconPainter
                 return true;
             }
             case IconShape.RuneStone:
-                Poly5(P(200, 200, 200), V(0f, -0.92f), V(0.62f, -0.35f), V(0.48f, 0.85f), V(-0.48f, 0.85f), V(-0.62f, -0.35f));
-                Poly5(P(235, 235, 235), V(0f, -0.92f), V(0.62f, -0.35f), V(0.2f, -0.1f), V(-0.2f, -0.1f), V(-0.62f, -0.35f));
+                UiIconPainter.Poly(P(200, 200, 200), V(0f, -0.92f), V(0.62f, -0.35f), V(0.48f, 0.85f), V(-0.48f, 0.85f), V(-0.62f, -0.35f));
+                UiIconPainter.Poly(P(235, 235, 235), V(0f, -0.92f), V(0.62f, -0.35f), V(0.2f, -0.1f), V(-0.2f, -0.1f), V(-0.62f, -0.35f));
                 Raylib.DrawLineEx(V(0f, -0.35f), V(0f, 0.55f), W(0.09f), new RlColor((byte)255, (byte)255, (byte)255, tint.A));
                 Raylib.DrawLineEx(V(0f, -0.05f), V(0.28f, -0.3f), W(0.09f), new RlColor((byte)255, (byte)255, (byte)255, tint.A));
                 Raylib.DrawLineEx(V(0f, 0.25f), V(-0.28f, 0.02f), W(0.09f), new RlColor((byte)255, (byte)255, (byte)255, tint.A));
@@ -257,19 +257,19 @@ internal static class UiItemIconPainter
                 return true;
             }
             case IconShape.Shard:
-                DrawQuad(P(200, 200, 200), V(0f, -0.95f), V(0.4f, -0.25f), V(0f, 0.88f), V(-0.4f, -0.25f));
+                UiIconPainter.Poly(P(200, 200, 200), V(0f, -0.95f), V(0.4f, -0.25f), V(0f, 0.88f), V(-0.4f, -0.25f));
                 UiIconPainter.Tri(V(0f, -0.95f), V(0.4f, -0.25f), V(0f, -0.05f), P(255, 255, 255));
-                DrawQuad(P(160, 160, 160), V(-0.55f, -0.45f), V(-0.3f, 0.05f), V(-0.5f, 0.75f), V(-0.8f, 0.1f));
-                DrawQuad(P(180, 180, 180), V(0.6f, -0.35f), V(0.82f, 0.1f), V(0.55f, 0.78f), V(0.36f, 0.12f));
+                UiIconPainter.Poly(P(160, 160, 160), V(-0.55f, -0.45f), V(-0.3f, 0.05f), V(-0.5f, 0.75f), V(-0.8f, 0.1f));
+                UiIconPainter.Poly(P(180, 180, 180), V(0.6f, -0.35f), V(0.82f, 0.1f), V(0.55f, 0.78f), V(0.36f, 0.12f));
                 return true;
             case IconShape.Ore:
             {
-                Poly5(new RlColor((byte)104, (byte)100, (byte)108, tint.A), V(-0.88f, 0.62f), V(-0.62f, -0.22f), V(-0.1f, -0.68f), V(0.58f, -0.46f), V(0.9f, 0.62f));
-                DrawQuad(new RlColor((byte)136, (byte)132, (byte)140, tint.A), V(-0.62f, -0.22f), V(-0.1f, -0.68f), V(0.18f, -0.15f), V(-0.32f, 0.08f));
+                UiIconPainter.Poly(new RlColor((byte)104, (byte)100, (byte)108, tint.A), V(-0.88f, 0.62f), V(-0.62f, -0.22f), V(-0.1f, -0.68f), V(0.58f, -0.46f), V(0.9f, 0.62f));
+                UiIconPainter.Poly(new RlColor((byte)136, (byte)132, (byte)140, tint.A), V(-0.62f, -0.22f), V(-0.1f, -0.68f), V(0.18f, -0.15f), V(-0.32f, 0.08f));
                 var nugget = P(255, 255, 255);
-                DrawQuad(nugget, V(-0.45f, 0.12f), V(-0.2f, -0.05f), V(-0.05f, 0.2f), V(-0.32f, 0.38f));
-                DrawQuad(nugget, V(0.2f, -0.3f), V(0.42f, -0.38f), V(0.5f, -0.12f), V(0.26f, -0.05f));
-                DrawQuad(nugget, V(0.22f, 0.22f), V(0.5f, 0.15f), V(0.6f, 0.42f), V(0.3f, 0.5f));
+                UiIconPainter.Poly(nugget, V(-0.45f, 0.12f), V(-0.2f, -0.05f), V(-0.05f, 0.2f), V(-0.32f, 0.38f));
+                UiIconPainter.Poly(nugget, V(0.2f, -0.3f), V(0.42f, -0.38f), V(0.5f, -0.12f), V(0.26f, -0.05f));
+                UiIconPainter.Poly(nugget, V(0.22f, 0.22f), V(0.5f, 0.15f), V(0.6f, 0.42f), V(0.3f, 0.5f));
                 return true;
             }
             default:
@@ -278,19 +278,6 @@ internal static class UiItemIconPainter
     }
 
     private static Vector2 Dir(float radians) => new(MathF.Cos(radians), MathF.Sin(radians));
-
-    private static void DrawQuad(RlColor col, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        UiIconPainter.Tri(a, b, c, col);
-        UiIconPainter.Tri(a, c, d, col);
-    }
-
-    /// <summary>A convex five-cornered polygon as a fan from its first corner.</summary>
-    private static void Poly5(RlColor col, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 e)
-    {
-        DrawQuad(col, a, b, c, d);
-        UiIconPainter.Tri(a, d, e, col);
-    }
 
     private static void DrawStar(Vector2 centre, float radius, RlColor col)
     {

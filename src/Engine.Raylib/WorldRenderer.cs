@@ -34,8 +34,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Material _material;
     private readonly Texture2D _white;
     private readonly Texture2D _blob;
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<MeshRenderer> _overlays = new();
+    // Renderers the opaque pass found in view, kept with what it worked out for them for the later passes.
+    private readonly List<Visible> _transparent = new();
+    private readonly List<Visible> _overlays = new();
     private readonly FarToNear _farToNear = new();
     private readonly Vector3[] _pointPos = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
@@ -145,8 +146,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if ((mask & (1 << r.Entity.Layer)) == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!InView(cam, r.Mesh.Bounds, m, out var centre, out float radius)) continue;
-            if (r.Overlays.Count > 0) _overlays.Add(r);
-            if (r.SharedMaterial.Transparent) { _transparent.Add(r); continue; }
+            if (r.Overlays.Count > 0) _overlays.Add(new Visible(r, m, centre, radius));
+            if (r.SharedMaterial.Transparent) { _transparent.Add(new Visible(r, m, centre, radius)); continue; }
             DrawMesh(r.Mesh, r.SharedMaterial, m, centre, radius);
         }
 
@@ -170,9 +171,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawShadows(world, cam);
         for (int i = 0; i < _overlays.Count; i++)
         {
-            var r = _overlays[i];
-            var m = r.Transform.LocalToWorldMatrix;
-            InView(cam, r.Mesh.Bounds, m, out var centre, out float radius);
+            var (r, m, centre, radius) = _overlays[i];
             for (int k = 0; k < r.Overlays.Count; k++)
                 if (r.Overlays[k].Color.A > 0.001f) DrawMesh(r.Mesh, r.Overlays[k], m, centre, radius);
         }
@@ -181,11 +180,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _transparent.Sort(_farToNear);
         for (int i = 0; i < _transparent.Count; i++)
         {
-            var r = _transparent[i];
+            var (r, m, centre, radius) = _transparent[i];
             var mat = r.SharedMaterial;
             if (mat.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
-            var m = r.Transform.LocalToWorldMatrix;
-            InView(cam, r.Mesh.Bounds, m, out var centre, out float radius);
             DrawMesh(r.Mesh, mat, m, centre, radius);
             if (mat.Additive) Raylib.EndBlendMode();
         }
@@ -568,14 +565,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var p in _programs) p.Unload();
     }
 
-    private sealed class FarToNear : IComparer<MeshRenderer>
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 Model, Vector3 Centre, float Radius);
+
+    private sealed class FarToNear : IComparer<Visible>
     {
         public Vector3 Eye;
 
         // Layers that lie over the world (the fog of war) take a later queue and draw after everything nearer.
-        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        public int Compare(Visible x, Visible y)
         {
-            int queue = a!.SharedMaterial.RenderQueue.CompareTo(b!.SharedMaterial.RenderQueue);
+            MeshRenderer a = x.Renderer, b = y.Renderer;
+            int queue = a.SharedMaterial.RenderQueue.CompareTo(b!.SharedMaterial.RenderQueue);
             return queue != 0 ? queue : Vector3.DistanceSquared(b.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, Eye));
         }
     }

@@ -16,6 +16,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
+    /// <summary>Whether the two share area (touching edges do not count).</summary>
+    public bool Overlaps(Rect o) => X < o.XMax && o.X < XMax && Y < o.YMax && o.Y < YMax;
+
     public Rect Intersect(Rect other)
     {
         float x0 = MathF.Max(X, other.X), y0 = MathF.Max(Y, other.Y);

@@ -31,6 +31,14 @@ internal sealed class ScreenObstacles
         }
     }
 
+    /// <summary>The index of the first obstacle <paramref name="r"/> overlaps, or -1.</summary>
+    public static int FirstOverlap(List<Rect> obstacles, Rect r)
+    {
+        for (int i = 0; i < obstacles.Count; i++)
+            if (r.Overlaps(obstacles[i])) return i;
+        return -1;
+    }
+
     private bool ShowsSomething(RectTransform rt)
     {
         _graphics.Clear();

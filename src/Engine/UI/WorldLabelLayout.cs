@@ -76,7 +76,7 @@ public sealed class WorldLabelLayout : IDisposable
         rect = Clamp(rect, screen);
         for (int move = 0; move < MaxMoves; move++)
         {
-            int hit = FirstOverlap(rect);
+            int hit = ScreenObstacles.FirstOverlap(_obstacles, rect);
             if (hit < 0) return Fits(rect, screen);
             var obstacle = _obstacles[hit];
             var below = rect with { Y = obstacle.YMax + Margin };
@@ -85,7 +85,7 @@ public sealed class WorldLabelLayout : IDisposable
             if (!belowFits && !aboveFits) return false;
             rect = belowFits && (!aboveFits || MathF.Abs(below.Center.Y - anchor.Y) <= MathF.Abs(above.Center.Y - anchor.Y)) ? below : above;
         }
-        return FirstOverlap(rect) < 0 && Fits(rect, screen);
+        return ScreenObstacles.FirstOverlap(_obstacles, rect) < 0 && Fits(rect, screen);
     }
 
     private static Rect Clamp(Rect r, Vector2 screen)
@@ -97,16 +97,6 @@ public sealed class WorldLabelLayout : IDisposable
 
     private static bool Fits(Rect r, Vector2 screen) =>
         r.X >= Margin - 0.01f && r.Y >= Margin - 0.01f && r.XMax <= screen.X - Margin + 0.01f && r.YMax <= screen.Y - Margin + 0.01f;
-
-    private int FirstOverlap(Rect r)
-    {
-        for (int i = 0; i < _obstacles.Count; i++)
-        {
-            var o = _obstacles[i];
-            if (r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax) return i;
-        }
-        return -1;
-    }
 
     public void Dispose() => _hook.Dispose();
 

@@ -46,7 +46,7 @@ internal sealed class WorldWindowPlacement
             var rect = drawList[_starts[w]].ScreenRect;
             if (rect.Width < 1f || rect.Height < 1f) continue;
             if (rect.XMax < 0f || rect.X > screen.X || rect.YMax < 0f || rect.Y > screen.Y) continue;
-            if (FirstOverlap(rect) < 0) continue;
+            if (ScreenObstacles.FirstOverlap(_obstacles, rect) < 0) continue;
             if (!TryFree(rect, screen, out var freed)) continue;
             var delta = freed.Min - rect.Min;
             for (int i = _starts[w]; i < _ends[w]; i++)
@@ -83,19 +83,9 @@ internal sealed class WorldWindowPlacement
         var c = candidate.Center;
         if (c.X < 0f || c.X > screen.X || c.Y < 0f || c.Y > screen.Y) return;
         float distance = Vector2.DistanceSquared(candidate.Min, origin.Min);
-        if (distance >= best || FirstOverlap(candidate) >= 0) return;
+        if (distance >= best || ScreenObstacles.FirstOverlap(_obstacles, candidate) >= 0) return;
         freed = candidate;
         best = distance;
-    }
-
-    private int FirstOverlap(Rect r)
-    {
-        for (int i = 0; i < _obstacles.Count; i++)
-        {
-            var o = _obstacles[i];
-            if (r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax) return i;
-        }
-        return -1;
     }
 
     private static Rect Offset(Rect r, Vector2 by) => r with { X = r.X + by.X, Y = r.Y + by.Y };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearfield.Content.Presentation.Dialogs;
 using Clearfield.Content.Scenes;
 using Clearfield.Quests.Basement;
 using Clearfield.Quests.Guides;
@@ -104,7 +105,7 @@ public static class BasementPanels
         loupeImage.Color = Color.FromHex("#8EC5FF");
         var loupeButton = loupe.AddComponent<Button>();
         loupe.AddComponent<Clearfield.Presentation.Buttons.ScaleTouchButton>();
-        Icon(rt, loupe, "Glass", IconShape.Arrow, Color.White, 48);
+        PanelKit.Icon(rt, loupe, "Glass", IconShape.Arrow, Color.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
 
         var tabEntity = new Entity(rt, "Switcher", content);
         tabEntity.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(tab, height - 12), Vector2.Zero, new Vector2(1f, 0.5f));
@@ -112,8 +113,8 @@ public static class BasementPanels
         tabBg.Color = Tab;
         tabBg.CornerRadius = 22;
         var switcher = tabEntity.AddComponent<Button>();
-        Icon(rt, tabEntity, "Badge", IconShape.Star, Bar, 40, new Vector2(0.5f, 0.72f));
-        var tabArrow = Icon(rt, tabEntity, "Arrow", IconShape.Arrow, Color.White, 36, new Vector2(0.5f, 0.3f));
+        PanelKit.Icon(rt, tabEntity, "Badge", IconShape.Star, Bar, new Vector2(0.5f, 0.72f), 40, Vector2.Zero);
+        var tabArrow = PanelKit.Icon(rt, tabEntity, "Arrow", IconShape.Arrow, Color.White, new Vector2(0.5f, 0.3f), 36, Vector2.Zero);
 
         var view = panel.AddComponent<BasementTasksInformerView>();
         view._content = contentRect;
@@ -149,7 +150,7 @@ public static class BasementPanels
         frameImage.Color = Color.FromHex("#FFFFFF22");
         frameImage.CornerRadius = 20;
         frameImage.RaycastTarget = false;
-        var icon = Icon(rt, frame, "Icon", IconShape.Sword, Color.White, 60);
+        var icon = PanelKit.Icon(rt, frame, "Icon", IconShape.Sword, Color.White, new Vector2(0.5f, 0.5f), 60, Vector2.Zero);
 
         var shadow = Label(rt, parent, "NameShadow", 30, new Vector2(112, -16), textWidth, Color.FromHex("#00000088"));
         var name = Label(rt, parent, "Name", 30, new Vector2(110, -14), textWidth, Color.White);
@@ -201,16 +202,5 @@ public static class BasementPanels
         t.BestFitMinSize = 14;
         t.Color = colour;
         return t;
-    }
-
-    private static Image Icon(EngineRuntime rt, Entity parent, string name, IconShape shape, Color colour, float size, Vector2? anchor = null)
-    {
-        var e = new Entity(rt, name, parent);
-        e.AddComponent<RectTransform>().Place(anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size));
-        var image = e.AddComponent<Image>();
-        image.Icon = shape;
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return image;
     }
 }

@@ -276,18 +276,6 @@ public static class SceneKit
         return panel;
     }
 
-    public static Text Label(Entity parent, string name, string value, float size)
-    {
-        var e = new Entity(name, parent);
-        e.AddComponent<RectTransform>().Stretch();
-        var t = e.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = false;
-        return t;
-    }
-
     /// <summary>A solid block the player collides with.</summary>
     public static Entity Block(string name, Vector3 position, Vector3 size, Color color, Entity? parent = null)
     {

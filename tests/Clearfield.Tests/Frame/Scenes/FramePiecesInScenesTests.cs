@@ -14,6 +14,7 @@ using Clearfield.Frame.Services;
 using Clearfield.Frame.Signals;
 using Clearfield.Frame.Utilities;
 using Clearfield.Players;
+using Clearfield.Players.Inventories;
 using Clearfield.Presentation.Dialogs;
 using Clearfield.Presentation.Icons;
 using Clearfield.Quests.Tutorial;

@@ -13,7 +13,6 @@ public sealed class EnemyBasementExecutor : BasementCompositor
     private Player? _player;
     private DefeatEnemyQuestData? _defeatEnemyQuestData;
     private BasementEnemySpawner? _basementEnemySpawner;
-    private BasementPlacingAreaCombiner? _placingAreaCombiner;
     private Action? _onCleared;
 
     public BasementEnemySpawner? Spawner => _basementEnemySpawner;
@@ -22,7 +21,6 @@ public sealed class EnemyBasementExecutor : BasementCompositor
     {
         _spawner = ComponentContainer.GetComponent<TemplateOf<BasementEnemySpawner>>().Template;
         _player = ComponentContainer.GetComponent<Player>();
-        _placingAreaCombiner = placingArea;
         var quest = _defeatEnemyQuestData = basementService.QuestTransaction.GetQuestData<DefeatEnemyQuestData>()
             ?? throw new InvalidOperationException("The held basement quest is not a single-enemy quest.");
         bool placed = PlaceSaved(placingArea, quest.EnemySpawnPosition, out var at);

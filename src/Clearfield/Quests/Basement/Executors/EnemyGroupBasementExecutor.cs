@@ -17,7 +17,6 @@ public sealed class EnemyGroupBasementExecutor : BasementCompositor
     private Player? _player;
     private DefeatEnemyGroupQuestData? _defeatEnemyGroupQuestData;
     private BasementEnemySpawner? _basementEnemySpawner;
-    private BasementPlacingAreaCombiner? _placingAreaCombiner;
     private Action<Enemy>? _onReduced;
     private Action? _onCleared;
 
@@ -27,7 +26,6 @@ public sealed class EnemyGroupBasementExecutor : BasementCompositor
     {
         _spawner = ComponentContainer.GetComponent<TemplateOf<BasementEnemySpawner>>().Template;
         _player = ComponentContainer.GetComponent<Player>();
-        _placingAreaCombiner = placingArea;
         var quest = _defeatEnemyGroupQuestData = basementService.QuestTransaction.GetQuestData<DefeatEnemyGroupQuestData>()
             ?? throw new InvalidOperationException("The held basement quest is not a group quest.");
         if (PlaceSaved(placingArea, quest.SpawnerPosition, out var at)) quest.NotifyProgressChanging();

@@ -23,7 +23,6 @@ public sealed class TreasureBasementExecutor : BasementCompositor
     private QuestChest? _spawnedChest;
     private TreasureQuestData? _treasureQuestData;
     private BasementEnemySpawner? _basementEnemySpawner;
-    private BasementPlacingAreaCombiner? _placingAreaCombiner;
     private Action<Enemy>? _onReduced;
     private Action? _onCleared;
     private Action? _onOpened;
@@ -36,7 +35,6 @@ public sealed class TreasureBasementExecutor : BasementCompositor
         _questChest = ComponentContainer.GetComponent<TemplateOf<QuestChest>>().Template;
         _spawner = ComponentContainer.GetComponent<TemplateOf<BasementEnemySpawner>>().Template;
         var player = _currentPlayer = ComponentContainer.GetComponent<Player>();
-        _placingAreaCombiner = placingArea;
         var quest = _treasureQuestData = basementService.QuestTransaction.GetQuestData<TreasureQuestData>()
             ?? throw new InvalidOperationException("The held basement quest is not a treasure quest.");
         if (PlaceSaved(placingArea, quest.TreasureSpawnPosition, out var at)) quest.NotifyProgressChanging();

@@ -19,7 +19,6 @@ public class BasementTaskController : Behaviour
     private BasementQuestData? _basementQuestData;
     private Action<BasementQuestData>? _onQuestChanged;
     private Action? _onProgress;
-    private Action<PanelState>? _onPanelState;
     private Action? _onTap;
 
     public BasementQuestData? ShownQuest => _basementQuestData;
@@ -30,10 +29,8 @@ public class BasementTaskController : Behaviour
         var holder = _basementService!.QuestTransaction;
         _onQuestChanged = OnQuestChanged;
         _onProgress = Refresh;
-        _onPanelState = _ => { };
         _onTap = ShowQuestTarget;
         holder.QuestChanged += _onQuestChanged;
-        _view.ChangingPanelState += _onPanelState;
         _btnTask.OnClick.AddListener(_onTap);
         if (holder.IsQuestValid()) Take(holder.GetQuestData());
         else _view.Entity.SetActive(false);
@@ -78,7 +75,6 @@ public class BasementTaskController : Behaviour
     {
         if (_basementService != null && _onQuestChanged != null) _basementService.QuestTransaction.QuestChanged -= _onQuestChanged;
         if (_basementQuestData != null) _basementQuestData.ProgressChanged -= _onProgress;
-        if (EngineObject.Exists(_view) && _onPanelState != null) _view.ChangingPanelState -= _onPanelState;
         if (_onTap != null) _btnTask.OnClick.RemoveListener(_onTap);
     }
 }
