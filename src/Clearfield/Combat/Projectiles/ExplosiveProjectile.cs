@@ -80,10 +80,10 @@ public class ExplosiveProjectile : Behaviour
         for (int i = 0; i < count; i++)
         {
             var collider = _colliders[i];
-            if (!DamageableContainerSetup.CanAttackUnit(collider, stats.DamageableContainerSetup)) continue;
             var damageable = DamageableContainerSetup.FindDamageable(collider.Entity);
+            if (!DamageableContainerSetup.CanAttack(damageable, stats.DamageableContainerSetup)) continue;
             // A target with several colliders in the blast is one target.
-            if (damageable == null || DamageByFov.Contains(_struck, damageable)) continue;
+            if (DamageByFov.Contains(_struck, damageable)) continue;
             _struck.Add(damageable);
             damageable.TakeDamage(_damage);
         }

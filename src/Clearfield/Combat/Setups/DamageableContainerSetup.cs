@@ -27,12 +27,12 @@ public sealed class DamageableContainerSetup
     }
 
     /// <summary>True when the unit's entity carries an <see cref="IDamageable"/> whose class the filter lists.</summary>
-    public static bool CanAttackUnit<T>(T unit, DamageableContainerSetup? damageableContainerSetup) where T : Component
-    {
-        if (damageableContainerSetup == null || unit == null) return false;
-        var damageable = FindDamageable(unit.Entity);
-        return damageable != null && damageableContainerSetup.Allows(damageable);
-    }
+    public static bool CanAttackUnit<T>(T unit, DamageableContainerSetup? damageableContainerSetup) where T : Component =>
+        unit != null && CanAttack(FindDamageable(unit.Entity), damageableContainerSetup);
+
+    /// <summary>The same test for a damageable already found, so a caller that needs it looks it up once.</summary>
+    public static bool CanAttack([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IDamageable? damageable, DamageableContainerSetup? damageableContainerSetup) =>
+        damageable != null && damageableContainerSetup != null && damageableContainerSetup.Allows(damageable);
 
     public static IDamageable? FindDamageable(Entity entity) => entity.GetComponent<IDamageable>();
 }

@@ -98,7 +98,7 @@ public class BeamLaser : Behaviour
             _length.X = MainTextureLength * distance;
             _length.Z = NoiseTextureLength * distance;
             var damageable = DamageableContainerSetup.FindDamageable(hit.Entity);
-            if (damageable != null && DamageableContainerSetup.CanAttackUnit(hit.Collider, _damageableContainerSetup))
+            if (DamageableContainerSetup.CanAttack(damageable, _damageableContainerSetup))
             {
                 damageable.TakeDamage(_damage);
                 CurrentInteractedObject = damageable as Component;

@@ -212,7 +212,7 @@ public static class TownsfolkBuilders
         unit._entityType = EntityType.NPCCitizens;
         unit._key = key;
         unit._dialogKey = dialogKey;
-        unit._npcSkin = model.Transform.Find("Body")!.Entity.AddComponent<VisibilityRelay>();
+        unit._npcSkin = model.Transform.Find("Body")!.Entity.AddComponent<Clearfield.Frame.Utilities.RendererVisibilityRelay>();
         return unit;
     }
 

@@ -138,7 +138,9 @@ public class Blacksmith : Behaviour, IInteractable
         PlayPaymentPiece(item);
         _audioInstaller?.SoundPlayer.PlaySoundByType(SoundType.ResourcePartFlying);
         _projectDatasContainer?.BlacksmithModel.Set(crafting.SaveKey.Value, crafting.Prices);
-        foreach (var line in crafting.Prices) _blacksmithView?.UpdateView(line.resource, line.count);
+        // Only the arrived item's line changed.
+        foreach (var line in crafting.Prices)
+            if (line.resource == item) _blacksmithView?.UpdateView(line.resource, line.count);
         if (!crafting.IsPaid) return;
 
         StopAppending();

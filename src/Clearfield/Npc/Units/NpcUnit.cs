@@ -23,7 +23,7 @@ public class NpcUnit : Behaviour, IInteractable
     public EntityType _entityType = EntityType.NPCCitizens;
     public string _key = "";
     public string _dialogKey = "";
-    public VisibilityRelay? _npcSkin;
+    public Clearfield.Frame.Utilities.RendererVisibilityRelay? _npcSkin;
     public Entity? _enviroment;
     public bool _needConditionShow;
     public CompletedTutorTask _completedTutorTaskCondition = new();

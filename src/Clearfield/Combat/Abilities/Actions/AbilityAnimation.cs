@@ -59,7 +59,7 @@ public class AbilityAnimation : Behaviour
     {
         var damageable = DamageableContainerSetup.FindDamageable(other.Entity);
         if (damageable == null || DamageByFov.Contains(_damaged, damageable)) return;
-        if (!DamageableContainerSetup.CanAttackUnit(other, _damageableContainerSetup)) return;
+        if (!DamageableContainerSetup.CanAttack(damageable, _damageableContainerSetup)) return;
         _damaged.Add(damageable);
         damageable.TakeDamage(_damage);
     }

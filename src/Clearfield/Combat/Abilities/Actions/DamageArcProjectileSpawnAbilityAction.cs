@@ -49,8 +49,8 @@ public sealed class DamageArcProjectileSpawnAbilityAction : IAbilityAction
         var hand = caster.EnemyWeaponRightHand?.Transform ?? caster.Transform;
         var projectile = Pool.Spawn(template, hand).GetComponent<DamagedProjectileArcLogic>();
         if (projectile == null) return;
-        projectile.InitIndicator(data.IndicatorDataSetup, data.ObstacleLayers);
-        projectile.LaunchProjectile(aim, _jumpPower, _duration, _ease, _flyingDelay);
+        // Sets the indicator up too.
         projectile.InitDamage((float)caster.CurrentDamage, data.IndicatorDataSetup, data.ObstacleLayers, caster.EnemyCharacterSetup.AttakedUnits);
+        projectile.LaunchProjectile(aim, _jumpPower, _duration, _ease, _flyingDelay);
     }
 }

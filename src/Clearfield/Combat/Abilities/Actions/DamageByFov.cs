@@ -50,9 +50,9 @@ public sealed class DamageByFov : IAbilityAction
         {
             var hit = _hits[i];
             if (!_fieldOfView.Check(castPoint, hit.Transform, _layerObstacles, radius, angle)) continue;
-            if (!DamageableContainerSetup.CanAttackUnit(hit, _damageableContainerSetup)) continue;
             var damageable = DamageableContainerSetup.FindDamageable(hit.Entity);
-            if (damageable == null || ReferenceEquals(damageable, sender) || Contains(_struck, damageable)) continue;
+            if (!DamageableContainerSetup.CanAttack(damageable, _damageableContainerSetup)) continue;
+            if (ReferenceEquals(damageable, sender) || Contains(_struck, damageable)) continue;
             _struck.Add(damageable);
             damageable.TakeDamage(damage);
         }

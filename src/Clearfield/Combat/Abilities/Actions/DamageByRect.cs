@@ -59,12 +59,12 @@ public sealed class DamageByRect : IAbilityAction
         for (int i = 0; i < _hits.Count; i++)
         {
             var hit = _hits[i];
-            if (!DamageableContainerSetup.CanAttackUnit(hit, _damageableContainerSetup)) continue;
+            var damageable = DamageableContainerSetup.FindDamageable(hit.Entity);
+            if (!DamageableContainerSetup.CanAttack(damageable, _damageableContainerSetup)) continue;
             // The nearest point of the collider to the cast point tells whether it starts before the obstacle.
             float along = Vector3.Dot(hit.ClosestPoint(origin) - origin, forward);
             if (along > reach) continue;
-            var damageable = DamageableContainerSetup.FindDamageable(hit.Entity);
-            if (damageable == null || ReferenceEquals(damageable, sender) || DamageByFov.Contains(_struck, damageable)) continue;
+            if (ReferenceEquals(damageable, sender) || DamageByFov.Contains(_struck, damageable)) continue;
             _struck.Add(damageable);
             damageable.TakeDamage(damage);
         }
